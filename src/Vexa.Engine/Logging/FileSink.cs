@@ -1,0 +1,43 @@
+namespace Vexa.Engine.Logging;
+
+/// <summary>Appends lines to a file in the data folder; the previous run's log is kept beside it.</summary>
+public sealed class FileSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter? writer;
+
+    public FileSink(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (File.Exists(path))
+            {
+                File.Move(path, path + ".old", overwrite: true);
+            }
+
+            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (IOException)
+        {
+            writer = null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            writer = null;
+        }
+    }
+
+    public void Write(LogLevel level, string line)
+    {
+        try
+        {
+            writer?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A full disk must not stop the game.
+        }
+    }
+
+    public void Dispose() => writer?.Dispose();
+}
