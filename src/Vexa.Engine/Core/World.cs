@@ -1,0 +1,453 @@
+using System.Numerics;
+using Vexa.Engine.Logging;
+using Vexa.Engine.Scenes;
+using Vexa.Engine.Storage;
+using Vexa.Engine.Timing;
+
+namespace Vexa.Engine;
+
+/// <summary>
+/// The runtime: objects, scenes, time, input, resources, the store and the device services. A host (the
+/// desktop window, the headless runner or a test) feeds it input and frame time through <see cref="Step"/>.
+///
+/// One frame, in this order:
+/// 1. input snapshot;
+/// 2. a pending scene change; awake and enable of new objects, then start of those not started;
+///    then the systems' early step (pointer events);
+/// 3. fixed steps (as many as are due): behaviours' fixed steps, then physics and contact callbacks;
+/// 4. behaviours' update; coroutines resumed by null and timed waits; delayed calls;
+/// 5. behaviours' late update; the systems' late step (tweens, particles, layout);
+/// 6. drawing (by the host), coroutines waiting for the end of the frame, pending destroys.
+/// </summary>
+public sealed class World
+{
+    private const int MaxFixedStepsPerFrame = 8;
+    private readonly List<GameObject> objects = [];
+    private readonly List<GameObject> pendingDestroy = [];
+    private readonly List<Component> pendingComponentDestroy = [];
+    private readonly List<(GameObject Target, double DueAt)> delayedDestroy = [];
+    private readonly List<IWorldSystem> systems = [];
+
+    public World(PreferenceStore? prefs = null, Log? log = null, int seed = 0)
+    {
+        Log = log ?? new Log();
+        Prefs = prefs ?? new PreferenceStore();
+        Random = new GameRandom(seed);
+        Lifecycle = new LifecycleManager(this);
+        Coroutines = new CoroutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public Time Time { get; } = new();
+
+    public Input Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public Application Application { get; } = new();
+
+    public ResourceRegistry Resources { get; } = new();
+
+    public Services Services { get; } = new();
+
+    public PreferenceStore Prefs { get; }
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public InvokeScheduler Invokes { get; }
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public IReadOnlyList<IWorldSystem> Systems => systems;
+
+    /// <summary>Errors thrown by game code and caught by the frame loop.</summary>
+    public int UnhandledExceptions { get; private set; }
+
+    internal LifecycleManager Lifecycle { get; }
+
+    public int BehaviourCount => Lifecycle.BehaviourCount;
+
+    public void AddSystem(IWorldSystem system) => systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame. <paramref name="draw"/> is the host's drawing, called at step 6.</summary>
+    public void Step(float realDeltaTime, InputFrame? input = null, Action? draw = null)
+    {
+        Time.BeginFrame(realDeltaTime);
+        if (input is not null)
+        {
+            Input.Apply(input);
+        }
+
+        var completed = Scenes.ApplyPending();
+        Lifecycle.RunStarts();
+        completed?.Complete();
+        foreach (var system in systems)
+        {
+            system.EarlyUpdate();
+        }
+
+        RunFixedSteps();
+
+        Lifecycle.Step(BehaviourSteps.Update);
+        Coroutines.ResumeUpdate();
+        Invokes.Run();
+
+        Lifecycle.Step(BehaviourSteps.LateUpdate);
+        foreach (var system in systems)
+        {
+            system.LateUpdate();
+        }
+
+        draw?.Invoke();
+        Coroutines.ResumeEndOfFrame();
+        ApplyDestroys();
+    }
+
+    // Objects ----------------------------------------------------------------------------------
+
+    /// <summary>Creates an object in the active scene (or its parent's scene), optionally with a rectangle transform.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool rect = false)
+    {
+        var go = new GameObject(this, name, parent?.GameObject.Scene ?? Scenes.ActiveScene, rect);
+        objects.Add(go);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return go;
+    }
+
+    /// <summary>Creates a user-interface object with a rectangle transform.</summary>
+    public GameObject CreateUiObject(string name, Transform? parent = null) => CreateObject(name, parent, rect: true);
+
+    /// <summary>Runs <paramref name="build"/> as one build: the awake steps of what it creates run after it returns.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    public GameObject Instantiate(Template template) => Build(() => template.Build(this));
+
+    /// <summary>Builds a copy of a template at a world position and rotation, under an optional parent.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Build(() =>
+        {
+            var root = template.Build(this);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            return root;
+        });
+
+    /// <summary>Marks an object for destruction at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
+    public void Destroy(GameObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            delayedDestroy.Add((target, Time.GameTime + delay));
+            return;
+        }
+
+        if (!target.IsPendingDestroy)
+        {
+            target.IsPendingDestroy = true;
+            pendingDestroy.Add(target);
+        }
+    }
+
+    /// <summary>Removes one component at the end of this frame (a transform cannot be removed).</summary>
+    public void Destroy(Component? target)
+    {
+        if (target is null || target is Transform || target.State == Engine.Lifecycle.Destroyed)
+        {
+            return;
+        }
+
+        pendingComponentDestroy.Add(target);
+    }
+
+    /// <summary>Keeps an object (and everything below it) alive across scene changes.</summary>
+    public void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        MoveToScene(root.GameObject, Scenes.KeptScene);
+    }
+
+    internal void MoveToScene(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        foreach (var child in go.Transform.Children)
+        {
+            MoveToScene(child.GameObject, scene);
+        }
+    }
+
+    // Finding ----------------------------------------------------------------------------------
+
+    /// <summary>The first component of a type on an active object (or any object), in creation order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            var c = go.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            foreach (var c in go.Components)
+            {
+                if (c is T t && c.State != Engine.Lifecycle.Destroyed)
+                {
+                    list.Add(t);
+                }
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in objects)
+        {
+            if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy)
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag) =>
+        objects.FindAll(go => !go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy);
+
+    /// <summary>The first active object with the name, or null.</summary>
+    public GameObject? Find(string name) => objects.Find(go => !go.IsDestroyed && go.Name == name && go.ActiveInHierarchy);
+
+    // Application events -----------------------------------------------------------------------
+
+    public void SendFocus(bool hasFocus)
+    {
+        Application.IsFocused = hasFocus;
+        Broadcast(b => b.OnApplicationFocus(hasFocus));
+    }
+
+    public void SendPause(bool paused)
+    {
+        Application.IsPaused = paused;
+        Broadcast(b => b.OnApplicationPause(paused));
+    }
+
+    public void SendQuit() => Broadcast(static b => b.OnApplicationQuit());
+
+    private void Broadcast(Action<Behaviour> call)
+    {
+        foreach (var b in Lifecycle.Behaviours.ToArray())
+        {
+            if (b.State != Engine.Lifecycle.Destroyed && b.GameObject.ActiveInHierarchy)
+            {
+                Guard(b, c => call((Behaviour)c));
+            }
+        }
+    }
+
+    // Internals --------------------------------------------------------------------------------
+
+    internal void Guard(Component c, Action<Component> step)
+    {
+        try
+        {
+            step(c);
+        }
+        catch (Exception e)
+        {
+            ReportException(c, e);
+        }
+    }
+
+    internal void ReportException(Component owner, Exception e)
+    {
+        UnhandledExceptions++;
+        Log.Error($"{owner.GetType().Name} - Exception: {e.Message}");
+        Log.Write(LogLevel.Info, e.StackTrace ?? string.Empty);
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            var go = objects[i];
+            if (!go.IsDestroyed && go.Scene == scene && go.Transform.Parent is null)
+            {
+                Lifecycle.DestroyNow(go);
+            }
+        }
+
+        objects.RemoveAll(static go => go.IsDestroyed);
+        pendingDestroy.RemoveAll(static go => go.IsDestroyed);
+        Lifecycle.Sweep();
+        foreach (var system in systems)
+        {
+            system.SceneChanged();
+        }
+    }
+
+    internal void BuildScene(Scene scene, SceneDefinition definition)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            definition.Build(this);
+        }
+        catch (Exception e)
+        {
+            UnhandledExceptions++;
+            Log.Error($"SceneManager - Exception: building '{scene.Name}' failed: {e.Message}");
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    internal void ObjectGone(GameObject go)
+    {
+        foreach (var system in systems)
+        {
+            system.ObjectDestroyed(go);
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var frameDelta = Time.DeltaTime;
+        var fixedDt = Time.FixedDeltaTime;
+        var steps = 0;
+        while (Time.FixedAccumulator + 1e-9 >= fixedDt)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                // Far behind: drop the backlog rather than spiral.
+                Time.FixedAccumulator = 0;
+                break;
+            }
+
+            Time.FixedAccumulator -= fixedDt;
+            Time.EnterFixedStep();
+            Lifecycle.Step(BehaviourSteps.FixedUpdate);
+            foreach (var system in systems)
+            {
+                system.FixedStep(fixedDt);
+            }
+
+            Time.LeaveFixedStep(frameDelta);
+            steps++;
+        }
+    }
+
+    private void ApplyDestroys()
+    {
+        if (delayedDestroy.Count > 0)
+        {
+            var now = Time.GameTime + 1e-7;
+            for (var i = delayedDestroy.Count - 1; i >= 0; i--)
+            {
+                if (now >= delayedDestroy[i].DueAt)
+                {
+                    Destroy(delayedDestroy[i].Target);
+                    delayedDestroy.RemoveAt(i);
+                }
+            }
+        }
+
+        if (pendingComponentDestroy.Count > 0)
+        {
+            foreach (var c in pendingComponentDestroy)
+            {
+                Lifecycle.DestroyComponentNow(c, removeEntry: true);
+            }
+
+            pendingComponentDestroy.Clear();
+        }
+
+        if (pendingDestroy.Count > 0)
+        {
+            // A destroy step may destroy more; those go at the end of the next frame.
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var go in batch)
+            {
+                Lifecycle.DestroyNow(go);
+            }
+
+            objects.RemoveAll(static go => go.IsDestroyed);
+        }
+
+        Lifecycle.Sweep();
+    }
+}

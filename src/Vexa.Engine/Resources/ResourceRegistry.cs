@@ -1,0 +1,94 @@
+namespace Vexa.Engine;
+
+/// <summary>
+/// Resources by path: templates and other entries registered in code, then files under the assets folder
+/// (text as <see cref="TextAsset"/>, sounds as <see cref="AudioClip"/>, videos as <see cref="VideoClip"/>).
+/// An unknown path gives null.
+/// </summary>
+public sealed class ResourceRegistry
+{
+    private static readonly string[] TextExtensions = [".json", ".txt"];
+    private static readonly string[] AudioExtensions = [".wav", ".ogg", ".mp3"];
+    private static readonly string[] VideoExtensions = [".mp4", ".webm", ".ogv", ".gif", ".vxv"];
+    private readonly Dictionary<string, object> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object?> fileCache = new(StringComparer.Ordinal);
+
+    /// <summary>The assets folder, or null when only registered entries exist (tests).</summary>
+    public string? AssetsRoot { get; set; }
+
+    public void Register(string path, object entry) => entries[path] = entry;
+
+    public void Register(Template template) => entries[template.Path] = template;
+
+    public void RegisterText(string path, string text) => entries[path] = new TextAsset(path, text);
+
+    public bool Unregister(string path) => entries.Remove(path) | fileCache.Remove(path);
+
+    public object? Load(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        if (entries.TryGetValue(path, out var entry))
+        {
+            return entry;
+        }
+
+        if (fileCache.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        var loaded = LoadFile(path);
+        fileCache[path] = loaded;
+        return loaded;
+    }
+
+    public T? Load<T>(string path) where T : class => Load(path) as T;
+
+    /// <summary>The file behind a resource path, if one exists under the assets folder.</summary>
+    public string? FindFile(string path, IEnumerable<string> extensions)
+    {
+        if (AssetsRoot is null || !IsSafe(path))
+        {
+            return null;
+        }
+
+        foreach (var ext in extensions)
+        {
+            var file = Path.Combine(AssetsRoot, path + ext);
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
+    private object? LoadFile(string path)
+    {
+        if (FindFile(path, TextExtensions) is { } text)
+        {
+            return new TextAsset(path, File.ReadAllText(text));
+        }
+
+        if (FindFile(path, AudioExtensions) is { } audio)
+        {
+            return new AudioClip(Path.GetFileName(path), audio, AudioClip.WavLength(audio));
+        }
+
+        if (FindFile(path, VideoExtensions) is { } video)
+        {
+            return new VideoClip(Path.GetFileName(path), video, 0f);
+        }
+
+        return null;
+    }
+
+    // Resource paths are relative names; anything that could step outside the assets folder is not one.
+    private static bool IsSafe(string path) =>
+        !Path.IsPathRooted(path) && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\', StringComparison.Ordinal) && path.IndexOfAny(Path.GetInvalidPathChars()) < 0;
+}

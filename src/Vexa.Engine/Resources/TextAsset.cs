@@ -1,0 +1,9 @@
+namespace Vexa.Engine;
+
+/// <summary>A text resource (configuration and level files).</summary>
+public sealed class TextAsset(string path, string text)
+{
+    public string Path { get; } = path;
+
+    public string Text { get; } = text;
+}

@@ -1,0 +1,139 @@
+namespace Vexa.Engine.Scenes;
+
+/// <summary>
+/// The build list and the active scene. A load replaces the active scene at the start point of the next
+/// frame (single mode): every object of the old scene is destroyed except those kept across changes.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly List<SceneDefinition> buildList = [];
+    private readonly List<string> entered = [];
+    private readonly World world;
+    private string? pending;
+    private AsyncOperation? pendingAsync;
+    private int asyncFramesLeft;
+
+    internal SceneManager(World world)
+    {
+        this.world = world;
+        ActiveScene = new Scene("(none)", -1);
+        KeptScene = new Scene("DontDestroyOnLoad", -1);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects kept across scene changes.</summary>
+    public Scene KeptScene { get; }
+
+    public IReadOnlyList<SceneDefinition> BuildList => buildList;
+
+    /// <summary>Names of the scenes entered, in order.</summary>
+    public IReadOnlyList<string> Entered => entered;
+
+    /// <summary>Frames an asynchronous load takes before it activates (its progress grows over them).</summary>
+    public int AsyncLoadFrames { get; set; } = 4;
+
+    public bool HasPendingLoad => pending is not null || pendingAsync is not null;
+
+    public void Register(SceneDefinition scene)
+    {
+        if (buildList.Exists(s => s.Name == scene.Name))
+        {
+            throw new InvalidOperationException($"scene '{scene.Name}' is registered twice");
+        }
+
+        buildList.Add(scene);
+    }
+
+    public int IndexOf(string name) => buildList.FindIndex(s => s.Name == name);
+
+    public SceneDefinition? Find(string name) => buildList.Find(s => s.Name == name);
+
+    public void LoadScene(string name)
+    {
+        if (Find(name) is null)
+        {
+            world.Log.Error($"SceneManager - no scene named '{name}' in the build list");
+            return;
+        }
+
+        pending = name;
+        pendingAsync = null;
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count)
+        {
+            world.Log.Error($"SceneManager - no scene at build index {buildIndex}");
+            return;
+        }
+
+        LoadScene(buildList[buildIndex].Name);
+    }
+
+    public AsyncOperation? LoadSceneAsync(string name)
+    {
+        if (Find(name) is null)
+        {
+            world.Log.Error($"SceneManager - no scene named '{name}' in the build list");
+            return null;
+        }
+
+        var op = new AsyncOperation(name);
+        pendingAsync = op;
+        pending = null;
+        asyncFramesLeft = Math.Max(1, AsyncLoadFrames);
+        return op;
+    }
+
+    public AsyncOperation? LoadSceneAsync(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < buildList.Count ? LoadSceneAsync(buildList[buildIndex].Name) : null;
+
+    /// <summary>The frame's start point: carries out a due load. Returns the operation completed, if any.</summary>
+    internal AsyncOperation? ApplyPending()
+    {
+        if (pending is not null)
+        {
+            var name = pending;
+            pending = null;
+            Activate(name);
+            return null;
+        }
+
+        if (pendingAsync is null)
+        {
+            return null;
+        }
+
+        var op = pendingAsync;
+        var total = Math.Max(1, AsyncLoadFrames);
+        if (asyncFramesLeft > 0)
+        {
+            asyncFramesLeft--;
+            op.Progress = 0.9f * (total - asyncFramesLeft) / total;
+            return null;
+        }
+
+        if (!op.AllowSceneActivation)
+        {
+            op.Progress = 0.9f;
+            return null;
+        }
+
+        pendingAsync = null;
+        Activate(op.SceneName);
+        return op;
+    }
+
+    private void Activate(string name)
+    {
+        var definition = Find(name)!;
+        var old = ActiveScene;
+        world.UnloadScene(old);
+        old.IsLoaded = false;
+        ActiveScene = new Scene(definition.Name, buildList.IndexOf(definition));
+        entered.Add(definition.Name);
+        world.BuildScene(ActiveScene, definition);
+    }
+}

@@ -1,0 +1,85 @@
+using Vexa.Engine.Hosting;
+using Vexa.Engine.Scenes;
+
+namespace Vexa.Engine.Tests.Scenes;
+
+public class SceneTests
+{
+    private static Harness Boot(World world) => new Harness(world).Boot(
+    [
+        new SceneDefinition("A", w =>
+        {
+            w.CreateObject("a-object");
+            var kept = w.CreateObject("kept");
+            w.CreateObject("kept-child", kept.Transform);
+            w.DontDestroyOnLoad(kept);
+        }),
+        new SceneDefinition("B", w => w.CreateObject("b-object")),
+    ]);
+
+    [Fact]
+    public void ASingleLoadReplacesTheSceneButKeepsKeptObjects()
+    {
+        var world = new World();
+        var host = Boot(world);
+        host.Step();
+        Assert.Equal("A", world.Scenes.ActiveScene.Name);
+        Assert.Equal(0, world.Scenes.ActiveScene.BuildIndex);
+        var aObject = world.Find("a-object")!;
+
+        world.Scenes.LoadScene(1);
+        Assert.Equal("A", world.Scenes.ActiveScene.Name); // applied at the next frame
+        host.Step();
+        Assert.Equal("B", world.Scenes.ActiveScene.Name);
+        Assert.Equal(1, world.Scenes.ActiveScene.BuildIndex);
+        Assert.True(aObject.IsDestroyed);
+        Assert.NotNull(world.Find("kept"));
+        Assert.NotNull(world.Find("kept-child"));
+        Assert.NotNull(world.Find("b-object"));
+
+        world.Scenes.LoadScene("A");
+        host.Step();
+        Assert.Equal(["A", "B", "A"], world.Scenes.Entered);
+    }
+
+    [Fact]
+    public void AnAsynchronousLoadReportsGrowingProgressAndOneCompletion()
+    {
+        var world = new World();
+        var host = Boot(world);
+        host.Step();
+        var op = world.Scenes.LoadSceneAsync("B")!;
+        var notices = 0;
+        op.Completed += _ => notices++;
+        var progress = new List<float>();
+        while (!op.IsDone && progress.Count < 100)
+        {
+            progress.Add(op.Progress);
+            host.Step();
+        }
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.True(progress.Count >= 3);
+        Assert.True(progress.Zip(progress.Skip(1)).All(p => p.Second > p.First), string.Join(",", progress));
+        Assert.Equal("B", world.Scenes.ActiveScene.Name);
+        host.Step(5);
+        Assert.Equal(1, notices);
+    }
+
+    [Fact]
+    public void UnknownScenesAreRefusedWithALogLine()
+    {
+        var world = new World();
+        var sink = new Vexa.Engine.Logging.MemorySink();
+        world.Log.AddSink(sink);
+        var host = Boot(world);
+        host.Step();
+        world.Scenes.LoadScene("Nowhere");
+        world.Scenes.LoadScene(7);
+        Assert.Null(world.Scenes.LoadSceneAsync("Nowhere"));
+        host.Step();
+        Assert.Equal("A", world.Scenes.ActiveScene.Name);
+        Assert.Equal(3, sink.Lines.Count);
+    }
+}
