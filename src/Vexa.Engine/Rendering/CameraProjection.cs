@@ -1,0 +1,7 @@
+namespace Vexa.Engine;
+
+public enum CameraProjection
+{
+    Perspective,
+    Orthographic,
+}

@@ -1,0 +1,14 @@
+namespace Vexa.Engine;
+
+/// <summary>The primitive shapes the renderer draws. An ellipsoid is a sphere with a non-uniform scale.</summary>
+public enum PrimitiveType
+{
+    Sphere,
+    Cube,
+    Cylinder,
+    Capsule,
+    Plane,
+    Quad,
+    Cone,
+    Torus,
+}
