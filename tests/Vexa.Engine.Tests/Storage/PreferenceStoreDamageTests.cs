@@ -14,16 +14,12 @@ public sealed class PreferenceStoreDamageTests : IDisposable
 
     public PreferenceStoreDamageTests() => log.AddSink(sink);
 
-    public enum Backup
-    {
-        Good,
-        Missing,
-        Damaged,
-    }
+    // What lies beside the damaged file.
+    private static readonly string[] Backups = ["good backup", "no backup", "damaged backup"];
 
     public void Dispose() => folder.Dispose();
 
-    public static TheoryData<string, string, Backup> Damage()
+    public static TheoryData<string, string, string> Damage()
     {
         string[][] files =
         [
@@ -41,11 +37,13 @@ public sealed class PreferenceStoreDamageTests : IDisposable
             ["beyond 32 bits", """{"version":1,"values":{"score":{"i":2147483648}}}"""],
             ["untagged value", """{"version":1,"values":{"score":3}}"""],
             ["two tags", """{"version":1,"values":{"score":{"i":1,"s":"a"}}}"""],
+            ["invalid UTF-8 in a key", "{\"version\":1,\"values\":{\"sc\u00e9\":{\"i\":3}}}"],
+            ["invalid UTF-8 in a text", "{\"version\":1,\"values\":{\"sound\":{\"s\":\"\u00e9\"}}}"],
         ];
-        var data = new TheoryData<string, string, Backup>();
+        var data = new TheoryData<string, string, string>();
         foreach (var file in files)
         {
-            foreach (var backup in Enum.GetValues<Backup>())
+            foreach (var backup in Backups)
             {
                 data.Add(file[0], file[1], backup);
             }
@@ -56,14 +54,17 @@ public sealed class PreferenceStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_damaged_file_is_kept_aside_and_the_backup_or_nothing_is_loaded(string name, string content, Backup backup)
+    public void A_damaged_file_is_kept_aside_and_the_backup_or_nothing_is_loaded(string name, string content, string backup)
     {
         _ = name;
-        File.WriteAllText(folder.File("prefs.json"), content);
+
+        // Latin-1 turns each char into one byte, so a case can hold bytes that are not UTF-8.
+        var bytes = System.Text.Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(folder.File("prefs.json"), bytes);
         var damagedBackup = """{"version":1,"values":{"score":{"q":"private"}}}""";
-        if (backup != Backup.Missing)
+        if (backup != "no backup")
         {
-            File.WriteAllText(folder.File("prefs.json.bak"), backup == Backup.Good ? GoodBackup : damagedBackup);
+            File.WriteAllText(folder.File("prefs.json.bak"), backup == "good backup" ? GoodBackup : damagedBackup);
         }
 
         var store = PreferenceStore.Open(folder.Path, log);
@@ -72,8 +73,8 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         Assert.Contains("prefs.json is damaged", line, StringComparison.Ordinal);
         Assert.Contains("prefs.json.damaged-1", line, StringComparison.Ordinal);
         Assert.DoesNotContain("private", line, StringComparison.Ordinal);
-        Assert.Equal(content, File.ReadAllText(folder.File("prefs.json.damaged-1")));
-        if (backup == Backup.Good)
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File("prefs.json.damaged-1")));
+        if (backup == "good backup")
         {
             Assert.Contains("loaded prefs.json.bak", line, StringComparison.Ordinal);
             Assert.Equal(7, store.GetInt("score"));
@@ -85,7 +86,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
             Assert.Empty(store.Keys);
         }
 
-        if (backup == Backup.Damaged)
+        if (backup == "damaged backup")
         {
             Assert.Equal(damagedBackup, File.ReadAllText(folder.File("prefs.json.bak.damaged-1")));
         }
@@ -96,7 +97,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         var reopened = PreferenceStore.Open(folder.Path, log);
         Assert.Empty(sink.Lines);
         Assert.Equal(store.GetInt("score"), reopened.GetInt("score"));
-        if (backup == Backup.Good)
+        if (backup == "good backup")
         {
             Assert.Equal(GoodBackup, File.ReadAllText(folder.File("prefs.json.bak")));
         }
