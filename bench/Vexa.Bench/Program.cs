@@ -1,0 +1,19 @@
+namespace Vexa.Bench;
+
+/// <summary>Runs one benchmark, named by the first argument: <c>dotnet run -c Release --project bench/Vexa.Bench -- store</c>.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var rest = args.Length > 0 ? args[1..] : [];
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "store":
+                return StoreSaveBench.Run(rest);
+            default:
+                Console.Error.WriteLine("usage: Vexa.Bench <bench> [options]");
+                Console.Error.WriteLine("  store [--saves N] [--keys N] [--dir DIR]   PreferenceStore.Save() latency");
+                return 2;
+        }
+    }
+}

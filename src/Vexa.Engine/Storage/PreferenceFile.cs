@@ -1,0 +1,241 @@
+using System.Buffers;
+using System.Text.Json;
+using Vexa.Engine.Logging;
+
+namespace Vexa.Engine.Storage;
+
+/// <summary>
+/// The store's files in the data folder: <c>prefs.json</c> (the last save), <c>prefs.json.bak</c> (the save
+/// before it) and <c>prefs.json.tmp</c> (a save being written).
+///
+/// A save writes and fsyncs the temporary file, then <see cref="File.Replace(string, string, string?, bool)"/>
+/// makes the backup a second name of the current file (unlink + link on Unix) and renames the temporary file
+/// over the current one; last, the folder is fsynced so the rename survives a power cut. At every instant
+/// <c>prefs.json</c> is a complete file holding the last completed save (or the one being completed, once
+/// the rename has happened), and the backup holds that save or the one before it. A temporary file that
+/// outlives its process belongs to a save that never returned, so it is never a completed save: opening
+/// deletes it.
+///
+/// One process writes the folder at a time.
+/// </summary>
+internal sealed class PreferenceFile
+{
+    public const string FileName = "prefs.json";
+
+    private const long LargestFile = 16 * 1024 * 1024;
+
+    private readonly Log log;
+    private readonly string directory;
+    private readonly string backupPath;
+    private readonly string tempPath;
+    private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private bool primaryPresent;
+    private bool failing;
+
+    public PreferenceFile(string dataDir, Log log)
+    {
+        this.log = log;
+        directory = Path.GetFullPath(dataDir);
+        FilePath = Path.Combine(directory, FileName);
+        backupPath = FilePath + ".bak";
+        tempPath = FilePath + ".tmp";
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Loads the last good save into <paramref name="values"/>. Never throws; damage costs one warning line.
+    /// Returns true when the current file must be written again (it was missing or damaged).
+    /// </summary>
+    public bool Load(Dictionary<string, PreferenceValue> values)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Exception("PreferenceStore", error);
+        }
+
+        TryDelete(tempPath);
+
+        var state = Read(FilePath, values, out var problem);
+        if (state == PreferenceFileState.Valid)
+        {
+            primaryPresent = true;
+            return false;
+        }
+
+        string line;
+        if (state == PreferenceFileState.Missing)
+        {
+            var backupState = Read(backupPath, values, out var backupProblem);
+            if (backupState == PreferenceFileState.Missing)
+            {
+                // First launch.
+                return false;
+            }
+
+            line = backupState == PreferenceFileState.Valid
+                ? $"PreferenceStore - {FilePath} is missing; loaded {FileName}.bak"
+                : $"PreferenceStore - {FilePath} is missing and {FileName}.bak is damaged ({backupProblem}); {KeepAside(backupPath)}; started empty";
+        }
+        else
+        {
+            line = $"PreferenceStore - {FilePath} is damaged ({problem}); {KeepAside(FilePath)}";
+            var backupState = Read(backupPath, values, out var backupProblem);
+            line += backupState switch
+            {
+                PreferenceFileState.Valid => $"; loaded {FileName}.bak",
+                PreferenceFileState.Missing => "; no previous copy, started empty",
+                _ => $"; {FileName}.bak is damaged too ({backupProblem}); {KeepAside(backupPath)}; started empty",
+            };
+        }
+
+        // The next save renames over whatever is left, so a damaged file that could not be moved aside never
+        // becomes the backup in place of a good one.
+        primaryPresent = false;
+        log.Warn(line);
+        return true;
+    }
+
+    /// <summary>Writes every value durably. Never throws: a failure logs one line (until a save works again) and returns false.</summary>
+    public bool Save(Dictionary<string, PreferenceValue> values)
+    {
+        try
+        {
+            buffer.ResetWrittenCount();
+            using (var writer = new Utf8JsonWriter(buffer, PreferenceFormat.WriterOptions))
+            {
+                PreferenceFormat.Write(writer, values);
+            }
+
+            using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                RandomAccess.Write(handle, buffer.WrittenSpan, 0);
+                RandomAccess.FlushToDisk(handle);
+            }
+
+            if (primaryPresent)
+            {
+                try
+                {
+                    File.Replace(tempPath, FilePath, backupPath, ignoreMetadataErrors: true);
+                }
+                catch (FileNotFoundException) when (!File.Exists(FilePath) && File.Exists(tempPath))
+                {
+                    // Someone removed the current file; keep the backup we have.
+                    File.Move(tempPath, FilePath);
+                }
+            }
+            else
+            {
+                File.Move(tempPath, FilePath, overwrite: true);
+            }
+
+            primaryPresent = true;
+            NativeMethods.FlushDirectory(directory);
+            if (failing)
+            {
+                failing = false;
+                log.Info($"PreferenceStore - saving to {FilePath} works again");
+            }
+
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            if (!failing)
+            {
+                failing = true;
+                log.Exception("PreferenceStore", error);
+            }
+
+            TryDelete(tempPath);
+            return false;
+        }
+    }
+
+    private static PreferenceFileState Read(string path, Dictionary<string, PreferenceValue> into, out string problem)
+    {
+        into.Clear();
+        problem = "";
+        byte[] data;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return PreferenceFileState.Missing;
+            }
+
+            if (info.Length > LargestFile)
+            {
+                problem = "too large";
+                return PreferenceFileState.Damaged;
+            }
+
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return PreferenceFileState.Missing;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            problem = "unreadable: " + error.Message;
+            return PreferenceFileState.Damaged;
+        }
+
+        if (PreferenceFormat.TryRead(data, into, out problem))
+        {
+            return PreferenceFileState.Valid;
+        }
+
+        into.Clear();
+        return PreferenceFileState.Damaged;
+    }
+
+    /// <summary>Moves a damaged file to the first free "name.damaged-N" and says where it went.</summary>
+    private static string KeepAside(string path)
+    {
+        const int Attempts = 1000;
+        for (var n = 1; n <= Attempts; n++)
+        {
+            var target = $"{path}.damaged-{n}";
+            if (File.Exists(target))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, target);
+                return "kept it as " + Path.GetFileName(target);
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Taken in the meantime; try the next number.
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                return "could not keep it aside: " + error.Message;
+            }
+        }
+
+        return "could not keep it aside: too many damaged copies";
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A leftover that cannot be removed is overwritten by the next save.
+        }
+    }
+}

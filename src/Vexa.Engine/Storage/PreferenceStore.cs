@@ -1,0 +1,117 @@
+using System.Runtime.InteropServices;
+using Vexa.Engine.Logging;
+
+namespace Vexa.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store: 32-bit integers and texts under case-sensitive keys. A missing key reads
+/// as 0 or ""; a write replaces the value and its type, so reading a key as the other type gives that type's
+/// default. Writes are visible at once; <see cref="Save"/> makes everything written so far durable.
+/// Not thread-safe: the engine runs game code on one thread.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private readonly PreferenceFile? file;
+    private bool dirty;
+
+    /// <summary>A store that lives in memory only; <see cref="Save"/> does nothing. Tests and the test host use it.</summary>
+    public PreferenceStore()
+    {
+    }
+
+    private PreferenceStore(PreferenceFile file)
+    {
+        this.file = file;
+        dirty = file.Load(values);
+    }
+
+    /// <summary>
+    /// Opens the store kept in <c>prefs.json</c> in <paramref name="dataDir"/> (created if missing). Never throws:
+    /// a damaged file is kept aside, the previous good copy or an empty store is used, and one warning says so.
+    /// </summary>
+    public static PreferenceStore Open(string dataDir, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(log);
+        return new PreferenceStore(new PreferenceFile(dataDir, log));
+    }
+
+    /// <summary>Full path of the file behind the store; null for an in-memory store.</summary>
+    public string? FilePath => file?.FilePath;
+
+    /// <summary>The keys, in the order they were first written (for debugging views).</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    public int Count => values.Count;
+
+    /// <summary>True when something was written since the last successful save.</summary>
+    public bool HasUnsavedChanges => dirty;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    public PreferenceKind KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!values.TryGetValue(key, out var value))
+        {
+            return PreferenceKind.None;
+        }
+
+        return value.IsText ? PreferenceKind.Text : PreferenceKind.Int;
+    }
+
+    public int GetInt(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) && !value.IsText ? value.Number : 0;
+    }
+
+    public string GetString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) && value.IsText ? value.Text : "";
+    }
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.FromText(value));
+    }
+
+    /// <summary>
+    /// Makes every write so far durable: when this returns, the values survive a crash or power cut. Skips the
+    /// disk when nothing changed. Never throws; a failed save is logged and retried by the next call.
+    /// </summary>
+    public void Save()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        if (file is null || file.Save(values))
+        {
+            dirty = false;
+        }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out var existed);
+        if (existed && slot == value)
+        {
+            return;
+        }
+
+        slot = value;
+        dirty = true;
+    }
+}
