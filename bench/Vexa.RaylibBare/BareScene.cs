@@ -26,8 +26,8 @@ public sealed class BareScene : IDisposable
     private readonly bool _drawMesh;
     private readonly Camera3D _camera = new()
     {
-        Position = new Vector3(0f, 13f, 19f),
-        Target = new Vector3(0f, 1.2f, 0f),
+        Position = new Vector3(0f, 19f, 21f),
+        Target = new Vector3(0f, 1.5f, 0f),
         Up = Vector3.UnitY,
         FovY = 50f,
         Projection = CameraProjection.Perspective,

@@ -41,7 +41,7 @@ public sealed class OrbitField
         {
             int ring = i / perRing;
             int slot = i % perRing;
-            float radius = 2.5f + 1.6f * ring;
+            float radius = 2f + 1.25f * ring;
             float speed = (ring % 2 == 0 ? 1f : -1f) * (0.9f - 0.15f * ring);
             float angle = MathF.Tau * slot / perRing + speed * t;
             float height = 1.0f + 0.5f * ring + 0.35f * MathF.Sin(2f * t + slot);
