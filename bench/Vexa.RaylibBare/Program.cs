@@ -97,6 +97,9 @@ if (options.ScreenshotTexture is not null && scene is not null)
     Image image = Raylib.LoadImageFromTexture(target.Texture);
     // GL textures are stored bottom row first.
     Raylib.ImageFlipVertical(ref image);
+    // Alpha blending also blends the target's alpha, so anti-aliased text leaves it below 255; an opaque
+    // capture drops the channel.
+    Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
     Raylib.ExportImage(image, options.ScreenshotTexture);
     Raylib.UnloadImage(image);
     Raylib.UnloadRenderTexture(target);
