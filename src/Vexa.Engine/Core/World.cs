@@ -76,6 +76,19 @@ public sealed class World
 
     public void AddSystem(IWorldSystem system) => systems.Add(system);
 
+    /// <summary>The system of a type, made and added on first use (physics, tweens and the like add themselves so).</summary>
+    public T GetOrAddSystem<T>(Func<World, T> create) where T : class, IWorldSystem
+    {
+        if (GetSystem<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        var made = create(this);
+        systems.Add(made);
+        return made;
+    }
+
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
         foreach (var s in systems)
