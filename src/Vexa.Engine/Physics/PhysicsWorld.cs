@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : IWorldSystem
         this.world = world;
         Simulation = new Jitter2.World
         {
-            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
+            Gravity = Physics.DefaultGravity.ToJitter(),
             SubstepCount = 2,
         };
         var filter = new CollisionFilter(this);
