@@ -308,7 +308,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
         var simulated = Simulation.CreateRigidBody();
         simulated.MotionType = c.OwnsBody ? MotionType.Kinematic : MotionType.Static;
-        var body = new PhysicsBody(simulated, c.Transform, null);
+        var body = new PhysicsBody(simulated, c.Transform, null) { Upright = c.OwnsBody };
         simulated.Tag = body;
         bodies.Add(body);
         Join(c, body);
@@ -407,7 +407,7 @@ public sealed class PhysicsWorld : IWorldSystem
             }
             else
             {
-                var rotation = t.Rotation;
+                var rotation = body.RotationOf(t);
                 body.Simulated.Orientation = rotation.ToJitter();
                 body.Simulated.Position = (t.Position + Vector3.Transform(body.ComOffset, rotation)).ToJitter();
                 if (!body.IsStatic)
@@ -417,7 +417,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
                 body.SyncedVersion = t.Version;
                 body.PulledPosition = t.Position;
-                body.PulledRotation = rotation;
+                body.PulledRotation = t.Rotation;
             }
         }
 

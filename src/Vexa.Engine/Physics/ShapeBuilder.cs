@@ -18,7 +18,7 @@ internal sealed class ShapeBuilder
     {
         var t = body.Transform;
         var scale = t.LossyScale;
-        var bodyRotation = t.Rotation;
+        var bodyRotation = body.RotationOf(t);
         var bodyPosition = t.Position;
         var inverse = Quaternion.Inverse(bodyRotation);
         body.BuiltScale = scale;
