@@ -378,6 +378,7 @@ public sealed class PhysicsWorld : IWorldSystem
             DropShape(c);
         }
 
+        body.Rigidbody?.ApplySettings(body.Simulated);
         builder.Build(body);
         foreach (var c in body.Colliders)
         {

@@ -292,15 +292,27 @@ public sealed class Rigidbody : Component
         Physics?.Unregister(this);
     }
 
-    /// <summary>Settings that the new solver body takes from this component.</summary>
+    /// <summary>What a new solver body takes from this component: its settings and the velocity held so far.</summary>
     internal void Configure(RigidBody body)
     {
-        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = useGravity;
-        body.AllowedMotion = ToMotionAxes(constraints);
+        ApplySettings(body);
         body.Velocity = velocity.ToJitter();
         body.AngularVelocity = angularVelocity.ToJitter();
-        ApplyDamping();
+    }
+
+    /// <summary>Settings of the solver body (again after a rebuild: the kinematic flag may have changed).</summary>
+    internal void ApplySettings(RigidBody body)
+    {
+        var motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+        }
+
+        body.AffectedByGravity = useGravity;
+        body.AllowedMotion = ToMotionAxes(constraints);
+        var dt = World.Time.FixedDeltaTime;
+        body.Damping = (Damp(drag, dt), Damp(angularDrag, dt));
     }
 
     /// <summary>Start of a fixed step: gathered pushes become velocity; a kinematic move becomes a velocity too.</summary>
@@ -471,17 +483,15 @@ public sealed class Rigidbody : Component
 
     private void ApplyDamping()
     {
-        if (Body is not { } b)
+        if (Body is { } b)
         {
-            return;
+            var dt = World.Time.FixedDeltaTime;
+            b.Simulated.Damping = (Damp(drag, dt), Damp(angularDrag, dt));
         }
-
-        // The solver damps per step; drag is per second.
-        var dt = World.Time.FixedDeltaTime;
-        b.Simulated.Damping = (Damp(drag, dt), Damp(angularDrag, dt));
-
-        static float Damp(float perSecond, float dt) => Math.Clamp(perSecond * dt / (1f + (perSecond * dt)), 0f, 1f);
     }
+
+    // The solver damps per step; drag is per second.
+    private static float Damp(float perSecond, float dt) => Math.Clamp(perSecond * dt / (1f + (perSecond * dt)), 0f, 1f);
 
     private void BodyChanged()
     {
