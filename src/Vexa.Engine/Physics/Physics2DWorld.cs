@@ -18,10 +18,15 @@ public sealed class Physics2DWorld : IWorldSystem
     private readonly List<Collider2D> pendingColliders = [];
     private readonly List<Physics2DBody> dirty = [];
     private readonly Contact2DTracker contacts;
+    private static bool continuousChosen;
 
     public Physics2DWorld(World world)
     {
         this.world = world;
+        if (!continuousChosen)
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        }
 
         // Gravity is applied per body (it has a scale); the solver's own stays at zero.
         Simulation = new AetherWorld(default(nkast.Aether.Physics2D.Common.Vector2));
@@ -29,6 +34,21 @@ public sealed class Physics2DWorld : IWorldSystem
         Simulation.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         Simulation.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         contacts = new Contact2DTracker(Simulation);
+    }
+
+    /// <summary>
+    /// Continuous collision (the solver's time-of-impact pass) keeps fast bodies from tunnelling through thin
+    /// ones, but that pass allocates on every step, so it is off unless switched on. The solver holds it for the
+    /// whole process, so this does too.
+    /// </summary>
+    public static bool ContinuousCollision
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set
+        {
+            continuousChosen = true;
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
+        }
     }
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
