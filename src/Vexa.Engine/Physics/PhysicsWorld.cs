@@ -156,6 +156,8 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => registry.TryGetCollider(shape.ShapeId, out collider);
 
+    internal bool HasIgnoreRules => ignored.Count > 0;
+
     internal bool IsIgnored(Collider a, Collider b) => ignored.Count > 0 && ignored.Contains(new ColliderPair(a, b));
 
     internal void Register(Rigidbody rb) => registry.Register(rb);

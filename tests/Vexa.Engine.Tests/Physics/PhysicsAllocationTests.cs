@@ -35,7 +35,7 @@ public class PhysicsAllocationTests
     }
 }
 
-/// <summary>A play field of resting, rolling, pushed and swept bodies with a trigger (also for the benchmark).</summary>
+/// <summary>A play field of resting, rolling, pushed and swept bodies with a trigger.</summary>
 public static class PhysicsScene
 {
     public static void Build(World w)

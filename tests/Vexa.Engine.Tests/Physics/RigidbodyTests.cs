@@ -148,8 +148,10 @@ public class RigidbodyTests
         Assert.Equal(Vector3.Zero, rb.Position);
     }
 
-    [Fact]
-    public void DestroyingOrDeactivatingABodyTakesItOutAndWhatRestedOnItFalls()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TakingAColliderOutLetsWhatRestedOnItFallAndPuttingItBackRestoresIt(bool deactivateObject)
     {
         Rigidbody? ball = null;
         GameObject? shelf = null;
@@ -163,18 +165,30 @@ public class RigidbodyTests
         var physics = PhysicsWorld.Of(world);
         Assert.Equal(2, physics.BodyCount);
 
-        shelf!.SetActive(false);
+        SetPresent(false);
         host.RunFor(0.5f);
         Assert.Equal(1, physics.BodyCount);
         Assert.True(ball!.Position.Y < -0.3f);
 
+        SetPresent(true);
+        host.Step();
+        Assert.Equal(2, physics.BodyCount);
+
         world.Destroy(ball.GameObject);
         host.Step(2);
-        Assert.Equal(0, physics.BodyCount);
-
-        shelf.SetActive(true);
-        host.Step();
         Assert.Equal(1, physics.BodyCount);
+
+        void SetPresent(bool present)
+        {
+            if (deactivateObject)
+            {
+                shelf!.SetActive(present);
+            }
+            else
+            {
+                shelf!.GetComponent<BoxCollider>()!.Enabled = present;
+            }
+        }
     }
 
     [Fact]
