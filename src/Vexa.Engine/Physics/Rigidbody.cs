@@ -43,11 +43,16 @@ public sealed class Rigidbody : Component
         get => useGravity;
         set
         {
+            if (useGravity == value)
+            {
+                return;
+            }
+
             useGravity = value;
             if (Body is { } b)
             {
                 b.Simulated.AffectedByGravity = value;
-                b.Simulated.SetActivationState(true);
+                Wake(b);
             }
         }
     }
@@ -94,11 +99,16 @@ public sealed class Rigidbody : Component
         get => constraints;
         set
         {
+            if (constraints == value)
+            {
+                return;
+            }
+
             constraints = value;
             if (Body is { } b)
             {
                 b.Simulated.AllowedMotion = ConstraintAxes.ToMotionAxes(value);
-                b.Simulated.SetActivationState(true);
+                Wake(b);
             }
         }
     }
