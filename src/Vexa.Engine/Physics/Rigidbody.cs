@@ -122,7 +122,10 @@ public sealed class Rigidbody : Component
             if (centerOfMass != value)
             {
                 centerOfMass = value;
-                BodyChanged();
+                if (Body is { } b && !ShapeBuilder.ShiftCenterOfMass(b))
+                {
+                    BodyChanged();
+                }
             }
         }
     }

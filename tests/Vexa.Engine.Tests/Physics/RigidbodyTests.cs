@@ -148,6 +148,44 @@ public class RigidbodyTests
         Assert.Equal(Vector3.Zero, rb.Position);
     }
 
+    [Fact]
+    public void ACentreOfMassSetEveryFrameShiftsInPlaceAndRebuildsKeepTheContact()
+    {
+        ContactLog? log = null;
+        Rigidbody? rb = null;
+        var host = new Harness(new World()).BootScene("Weighted", w =>
+        {
+            PhysicsTests.Box(w, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            var ball = PhysicsTests.Ball(w, "Ball", new Vector3(0, 0.5f, 0));
+            rb = ball.GetComponent<Rigidbody>();
+            log = ball.AddComponent<ContactLog>();
+        });
+        host.RunFor(1f);
+        rb!.CenterOfMass = new Vector3(0, -0.2f, 0);
+        host.RunFor(0.5f);
+
+        var perFrame = new long[120];
+        for (var i = 0; i < perFrame.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rb.CenterOfMass = new Vector3(0.1f * MathF.Sin(i * 0.1f), -0.2f, 0);
+            host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(1, log!.CollisionEnters);
+        Assert.Equal(0, log.CollisionExits);
+        Assert.Equal(rb.CenterOfMass, rb.Transform.InverseTransformPoint(rb.WorldCenterOfMass), new Vector3EqualityTolerance(1e-4f));
+        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+
+        // A rebuilt body (new mass, new size) keeps its contact too.
+        rb.Mass = 3f;
+        rb.GetComponent<SphereCollider>()!.Radius = 0.6f;
+        host.RunFor(0.5f);
+        Assert.Equal((1, 0), (log.CollisionEnters, log.CollisionExits));
+        Assert.Equal(0.6f, rb.Position.Y, 0.05f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
