@@ -16,6 +16,9 @@ internal sealed class Contact2DPair
     /// <summary>Solver contacts between the two fixtures (more than one only for chains).</summary>
     public int Count { get; set; }
 
+    /// <summary>Its last contact ended outside a step; the next step decides whether it goes on.</summary>
+    public bool Held { get; set; }
+
     public void Set(Collider2D a, Collider2D b, bool trigger)
     {
         A = a;
@@ -24,6 +27,7 @@ internal sealed class Contact2DPair
         ForB.Collider = a;
         Trigger = trigger;
         Count = 0;
+        Held = false;
     }
 
     public void Clear()

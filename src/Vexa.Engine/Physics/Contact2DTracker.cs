@@ -6,8 +6,9 @@ namespace Vexa.Engine.Physics;
 
 /// <summary>
 /// Hears the 2D solver's begin and end of contact during a step and delivers the callbacks after it.
-/// Pairs and their callback objects are pooled. Contacts that end because a collider left the simulation
-/// are dropped without an exit call.
+/// Pairs are known by their two colliders and pooled with their callback objects. A contact that ends
+/// outside a step (a fixture rebuilt or removed) is held until the next step: if the colliders touch again
+/// it goes on without a new enter; if a collider left the simulation it is dropped without an exit call.
 /// </summary>
 internal sealed class Contact2DTracker
 {
@@ -15,6 +16,7 @@ internal sealed class Contact2DTracker
     private readonly Stack<Contact2DPair> pool = new();
     private readonly List<(Contact2DPair Pair, bool Began)> events = [];
     private readonly List<Contact2DPair> retired = [];
+    private readonly List<Contact2DPair> held = [];
     private bool stepping;
 
     public Contact2DTracker(nkast.Aether.Physics2D.Dynamics.World simulation)
@@ -27,7 +29,29 @@ internal sealed class Contact2DTracker
 
     public void BeginStep() => stepping = true;
 
-    public void EndStep() => stepping = false;
+    public void EndStep()
+    {
+        stepping = false;
+        for (var i = 0; i < held.Count; i++)
+        {
+            var pair = held[i];
+            pair.Held = false;
+            if (pair.Count > 0)
+            {
+                continue;
+            }
+
+            pairs.Remove(new ColliderPair(pair.A, pair.B));
+            if (pair.A.Registered && pair.B.Registered)
+            {
+                events.Add((pair, false));
+            }
+
+            retired.Add(pair);
+        }
+
+        held.Clear();
+    }
 
     public void Dispatch(World world)
     {
@@ -45,10 +69,21 @@ internal sealed class Contact2DTracker
         ReleaseRetired();
     }
 
-    /// <summary>After a scene change: nothing queued is delivered.</summary>
+    /// <summary>After a scene change: nothing queued is delivered, and pairs whose colliders are gone go.</summary>
     public void Purge()
     {
         events.Clear();
+        for (var i = 0; i < held.Count; i++)
+        {
+            held[i].Held = false;
+            if (held[i].Count == 0)
+            {
+                pairs.Remove(new ColliderPair(held[i].A, held[i].B));
+                retired.Add(held[i]);
+            }
+        }
+
+        held.Clear();
         ReleaseRetired();
     }
 
@@ -61,7 +96,7 @@ internal sealed class Contact2DTracker
             return true;
         }
 
-        var key = new ColliderPair(fa, fb);
+        var key = new ColliderPair(a, b);
         if (!pairs.TryGetValue(key, out var pair))
         {
             pair = pool.Count > 0 ? pool.Pop() : new Contact2DPair();
@@ -69,9 +104,9 @@ internal sealed class Contact2DTracker
             pairs.Add(key, pair);
         }
 
-        if (++pair.Count == 1)
+        if (++pair.Count == 1 && !pair.Held)
         {
-            Fill(pair, contact, fa.Body, fb.Body);
+            Fill(pair, contact, ReferenceEquals(pair.A, a) ? fa.Body : fb.Body, ReferenceEquals(pair.A, a) ? fb.Body : fa.Body, ReferenceEquals(pair.A, a));
             events.Add((pair, true));
         }
 
@@ -80,22 +115,39 @@ internal sealed class Contact2DTracker
 
     private void OnEnd(Contact contact)
     {
-        var key = new ColliderPair(contact.FixtureA, contact.FixtureB);
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+        {
+            return;
+        }
+
+        var key = new ColliderPair(a, b);
         if (!pairs.TryGetValue(key, out var pair) || --pair.Count > 0)
         {
             return;
         }
 
-        pairs.Remove(key);
-        if (stepping)
+        if (!stepping)
         {
-            events.Add((pair, false));
+            if (!pair.Held)
+            {
+                pair.Held = true;
+                held.Add(pair);
+            }
+
+            return;
         }
 
+        if (pair.Held)
+        {
+            return; // decided at the end of the step
+        }
+
+        pairs.Remove(key);
+        events.Add((pair, false));
         retired.Add(pair);
     }
 
-    private static void Fill(Contact2DPair pair, Contact contact, Body bodyA, Body bodyB)
+    private static void Fill(Contact2DPair pair, Contact contact, Body bodyA, Body bodyB, bool aIsFixtureA)
     {
         var va = bodyA.LinearVelocity.ToNumerics();
         var vb = bodyB.LinearVelocity.ToNumerics();
@@ -106,9 +158,9 @@ internal sealed class Contact2DTracker
             return;
         }
 
-        // The solver's normal points from A to B.
+        // The solver's normal points from fixture A to fixture B.
         contact.GetWorldManifold(out AetherVector2 normal, out var points);
-        var n = normal.ToNumerics();
+        var n = aIsFixtureA ? normal.ToNumerics() : -normal.ToNumerics();
         var point = points[0].ToNumerics();
         pair.ForA.Normal = -n;
         pair.ForB.Normal = n;

@@ -39,6 +39,10 @@ public class Physics2DTests
         Assert.True(birdLog.LastNormal.Y > 0.9f, $"normal {birdLog.LastNormal}");
         Assert.Equal(0, birdLog.CollisionExits2D);
 
+        rb.Mass = 3f; // a rebuilt body keeps its contact
+        host.RunFor(0.2f);
+        Assert.Equal((1, 0), (birdLog.CollisionEnters2D, birdLog.CollisionExits2D));
+
         rb.Velocity = new Vector2(0, 8);
         host.RunFor(0.3f);
         Assert.Equal(1, birdLog.CollisionExits2D);
