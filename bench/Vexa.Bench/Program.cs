@@ -10,9 +10,12 @@ internal static class Program
         {
             case "store":
                 return StoreSaveBench.Run(rest);
+            case "frame":
+                return FrameBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Vexa.Bench <bench> [options]");
                 Console.Error.WriteLine("  store [--saves N] [--keys N] [--dir DIR]   PreferenceStore.Save() latency");
+                Console.Error.WriteLine("  frame [--behaviours N] [--frames N]       cost of a headless frame of busy behaviours");
                 return 2;
         }
     }

@@ -282,12 +282,15 @@ public sealed class World
         return list;
     }
 
-    /// <summary>The first active object with the tag, or null.</summary>
+    /// <summary>
+    /// The first active object with the tag, or null. Objects already marked for destruction are passed
+    /// over, so "destroy the old view, build a new one, find its label" finds the new one.
+    /// </summary>
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in objects)
         {
-            if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy)
+            if (go.CompareTag(tag) && go.ActiveInHierarchy && !go.IsBeingDestroyed)
             {
                 return go;
             }
@@ -297,10 +300,10 @@ public sealed class World
     }
 
     public List<GameObject> FindGameObjectsWithTag(string tag) =>
-        objects.FindAll(go => !go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy);
+        objects.FindAll(go => go.CompareTag(tag) && go.ActiveInHierarchy && !go.IsBeingDestroyed);
 
     /// <summary>The first active object with the name, or null.</summary>
-    public GameObject? Find(string name) => objects.Find(go => !go.IsDestroyed && go.Name == name && go.ActiveInHierarchy);
+    public GameObject? Find(string name) => objects.Find(go => go.Name == name && go.ActiveInHierarchy && !go.IsBeingDestroyed);
 
     // Application events -----------------------------------------------------------------------
 

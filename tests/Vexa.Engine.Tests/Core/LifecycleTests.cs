@@ -121,6 +121,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void FindingByTagPassesOverObjectsMarkedForDestruction()
+    {
+        var host = Boot(w => { });
+        var w = host.World;
+        var old = w.CreateObject("old");
+        w.CreateObject("label", old.Transform).Tag = "Label";
+        w.Destroy(old);
+        var fresh = w.CreateObject("fresh");
+        w.CreateObject("label", fresh.Transform).Tag = "Label";
+        Assert.Same(fresh, w.FindWithTag("Label")!.Transform.Parent!.GameObject);
+    }
+
+    [Fact]
     public void AnExceptionInOneBehaviourDoesNotStopTheOthers()
     {
         var host = Boot(w =>
