@@ -1,0 +1,259 @@
+namespace Vexa.Engine.Tweening;
+
+/// <summary>
+/// Runs a world's tweens in the late step of the frame (after the behaviours' late steps). Each tween's
+/// value is computed from the time since it started, its duration and its curve, so it ends exactly on
+/// its target whatever the frame times were. Tween objects are pooled: a frame of running tweens
+/// allocates nothing. Tweens end with their target's object, and so with the scene that held it.
+/// </summary>
+public sealed class TweenSystem(World world) : IWorldSystem
+{
+    private readonly List<Tweener> active = new(32);
+    private readonly Stack<Tweener> pool = new(32);
+    private bool updating;
+
+    public World World { get; } = world;
+
+    /// <summary>Tweens started and not yet ended.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in active)
+            {
+                if (t.Alive)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    void IWorldSystem.LateUpdate()
+    {
+        if (active.Count == 0)
+        {
+            return;
+        }
+
+        var time = World.Time;
+        updating = true;
+        try
+        {
+            // Index loop: a completion callback may start tweens, which join this pass.
+            for (var i = 0; i < active.Count; i++)
+            {
+                var t = active[i];
+                if (t.Alive)
+                {
+                    Advance(t, time);
+                }
+            }
+        }
+        finally
+        {
+            updating = false;
+        }
+
+        Compact();
+    }
+
+    void IWorldSystem.ObjectDestroyed(GameObject gameObject) => Kill(gameObject);
+
+    void IWorldSystem.SceneChanged()
+    {
+        // The old scene's objects are gone by now; drop anything still tied to one of them.
+        foreach (var t in active)
+        {
+            if (t.Alive && t.Owner is { IsDestroyed: true })
+            {
+                t.End();
+            }
+        }
+
+        Compact();
+    }
+
+    /// <summary>Kills every tween on an object (or owned by it); returns how many.</summary>
+    public int Kill(GameObject target, bool complete = false)
+    {
+        var n = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (t.Alive && t.Owner == target)
+            {
+                Kill(t, complete);
+                n++;
+            }
+        }
+
+        Compact();
+        return n;
+    }
+
+    /// <summary>Kills every tween driving one component (a transform or graphic); returns how many.</summary>
+    public int Kill(Component target, bool complete = false)
+    {
+        var n = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (t.Alive && t.Target == target)
+            {
+                Kill(t, complete);
+                n++;
+            }
+        }
+
+        Compact();
+        return n;
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            if (active[i].Alive)
+            {
+                Kill(active[i], complete);
+            }
+        }
+
+        Compact();
+    }
+
+    internal TweenHandle Start(TweenKind kind, Component? target, GameObject? owner, float duration)
+    {
+        var t = pool.Count > 0 ? pool.Pop() : new Tweener(this);
+        t.Begin(kind, target, owner, duration, World.Time);
+        active.Add(t);
+        return new TweenHandle(t);
+    }
+
+    internal void Kill(Tweener t, bool complete)
+    {
+        if (!t.Alive)
+        {
+            return;
+        }
+
+        if (complete && !TargetGone(t))
+        {
+            t.StartIfDue();
+            Finish(t);
+        }
+        else
+        {
+            t.End();
+        }
+    }
+
+    private static bool TargetGone(Tweener t) => t.Target is { IsDestroyed: true } || t.Owner is { IsDestroyed: true };
+
+    private void Advance(Tweener t, Time time)
+    {
+        if (TargetGone(t))
+        {
+            t.End();
+            return;
+        }
+
+        var elapsed = t.Elapsed(time);
+        if (elapsed < 0)
+        {
+            return;
+        }
+
+        t.StartIfDue();
+        if (t.Duration <= 0f || elapsed >= t.Duration)
+        {
+            Finish(t);
+            return;
+        }
+
+        var progress = (float)(elapsed / t.Duration);
+        try
+        {
+            t.Apply(Easing.Evaluate(t.Ease, progress), atEnd: false);
+        }
+        catch (Exception e)
+        {
+            Report(t, e);
+            t.End();
+        }
+    }
+
+    /// <summary>Sets the end value, ends the tween, then calls its completion (which may start new tweens).</summary>
+    private void Finish(Tweener t)
+    {
+        var owner = t.Owner;
+        var completed = t.Completed;
+        try
+        {
+            t.Apply(1f, atEnd: true);
+        }
+        catch (Exception e)
+        {
+            Report(t, e);
+            completed = null;
+        }
+
+        t.End();
+        if (completed is null)
+        {
+            return;
+        }
+
+        try
+        {
+            completed();
+        }
+        catch (Exception e)
+        {
+            Report(owner, e);
+        }
+    }
+
+    private void Report(Tweener t, Exception e) => Report(t.Owner, e);
+
+    private void Report(GameObject? owner, Exception e)
+    {
+        if (owner is not null)
+        {
+            World.ReportException(owner.Transform, e);
+        }
+        else
+        {
+            World.Log.Exception(nameof(TweenSystem), e);
+        }
+    }
+
+    /// <summary>Drops ended tweens from the running list and returns them to the pool (not while the list is walked).</summary>
+    private void Compact()
+    {
+        if (updating)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < active.Count; read++)
+        {
+            var t = active[read];
+            if (t.Alive)
+            {
+                active[write++] = t;
+            }
+            else
+            {
+                pool.Push(t);
+            }
+        }
+
+        active.RemoveRange(write, active.Count - write);
+    }
+}
