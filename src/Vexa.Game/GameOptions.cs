@@ -1,3 +1,5 @@
+using Vexa.Engine;
+
 namespace Vexa.Game;
 
 /// <summary>How the host starts the game (from its command line or a test).</summary>

@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Engine.Storage;
 
 namespace Vexa.Game;

@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Game.Resources;
 using Vexa.Game.Scenes;
 using Vexa.Game.Shell;

@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Engine.Physics;
 
 namespace Vexa.Game.Core;
@@ -56,5 +57,5 @@ public sealed class BitContact : Behaviour
         helper?.BitsTouched(this, other);
     }
 
-    protected internal override void Awake() => Bit = GetComponent<RotateAroundCirc>();
+    protected override void Awake() => Bit = GetComponent<RotateAroundCirc>();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell;
 
@@ -56,7 +57,7 @@ public sealed class BitHelper : CVBehaviour
     private readonly List<RotateAroundCirc> allBits = [];
     private bool failReported;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TakePreferences();
         CVGameManagerObj = FindObjectOfType<CVGameManager>();
@@ -120,7 +121,7 @@ public sealed class BitHelper : CVBehaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (IsRoundOver)
         {
@@ -208,6 +209,9 @@ public sealed class BitHelper : CVBehaviour
 
         return bit.RotateEnabled ? BitPhase.Placed : BitPhase.None;
     }
+
+    /// <summary>Every orbit mover of the play field (the queue's bits and the placed ones).</summary>
+    internal IReadOnlyList<RotateAroundCirc> OrbitMovers => allBits;
 
     private bool IsRoundOver => CVGameManagerObj is not null && CVGameManagerObj.GameOver;
 

@@ -1,4 +1,8 @@
+using System.Collections;
 using System.Globalization;
+using Vexa.Engine;
+using Vexa.Engine.Effects;
+using Vexa.Engine.Particles;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core;
@@ -24,13 +28,17 @@ public sealed class CVGameManager : CVBehaviour
     /// <summary>The round was passed; the circle keeps turning after <see cref="GameOver"/>.</summary>
     public bool LevelPassed;
 
+    // The fail shake: a short, firm jolt of every registered camera.
+    private const float ShakeStrength = 0.12f;
+    private const float ShakeDuration = 0.35f;
+
     private CVAudioManager? audio;
     private CVVibrationManager? vibration;
 
     /// <summary>"Round over and delay still running": the buttons that wait for the end screen do nothing.</summary>
     private bool Blocked => GameOver && !EndScreen;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Prefs.SetInt("sceneNumber", 3);
         Prefs.Save();
@@ -45,7 +53,7 @@ public sealed class CVGameManager : CVBehaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (DEBUG_MODE && Input.GetKeyDown(Key.P) && World.Application.IsEditor)
         {
@@ -258,7 +266,7 @@ public sealed class CVGameManager : CVBehaviour
         Vibration?.LightVibrate();
     }
 
-    private void StartVibration(System.Collections.IEnumerator? pattern)
+    private void StartVibration(IEnumerator? pattern)
     {
         if (pattern is not null)
         {
@@ -266,11 +274,7 @@ public sealed class CVGameManager : CVBehaviour
         }
     }
 
-    private void PlayConfetti()
-    {
-        var confetti = FindWithTag("Confetti");
-        _ = confetti;
-    }
+    private void PlayConfetti() => FindWithTag("Confetti")?.GetComponent<ParticleSystem>()?.Play();
 
     // Calls into parts of the framework that join later; each is one place to swap in.
 
@@ -287,9 +291,7 @@ public sealed class CVGameManager : CVBehaviour
 
     private void OpenAddress(string url) => DebugLog("open " + url);
 
-    private void ShakeCameras()
-    {
-    }
+    private void ShakeCameras() => CameraShaker.ShakeAll(World, ShakeStrength, ShakeDuration);
 
     /// <summary>The alert view joins with its own part; until then the alert is only logged.</summary>
     private void ShowAlert(string message, bool returnToMenu) =>

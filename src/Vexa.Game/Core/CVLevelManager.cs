@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Vexa.Engine;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core;
@@ -16,7 +17,7 @@ public sealed class CVLevelManager : CVBehaviour
     /// <summary>A fixed level for development; when not 0 every round plays it.</summary>
     public int CurrentLSet;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TakePreferences();
         SelectLevel();

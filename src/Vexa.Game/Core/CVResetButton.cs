@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core;
@@ -7,7 +8,7 @@ public sealed class CVResetButton : CVBehaviour
 {
     public const string ConfirmMessage = "reset confirmed";
 
-    protected internal override void Start() => TakePreferences();
+    protected override void Start() => TakePreferences();
 
     public void ResetPressed()
     {

@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core;
@@ -10,7 +11,7 @@ public sealed class CVScoreManager : CVBehaviour
     /// <summary>Collectable items still to pick up; a stacking level may end only at 0 or less.</summary>
     public int CollectTarget;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TakePreferences();
         CVGameManagerObj = FindObjectOfType<CVGameManager>();

@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core;
@@ -7,7 +8,7 @@ public sealed class CVScoringLogic : CVBehaviour
 {
     public int GAME_SCORE_TYPE = 1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TakePreferences();
         DebugLog("Start");

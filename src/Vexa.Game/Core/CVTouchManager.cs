@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core;
@@ -11,5 +12,5 @@ public sealed class CVTouchManager : CVBehaviour
     /// <summary>A promotion is showing: taps on the play field send no bits.</summary>
     public bool ShowPromo;
 
-    protected internal override void Start() => TakePreferences();
+    protected override void Start() => TakePreferences();
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexa.Engine;
 
 namespace Vexa.Game.Core;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine;
 
 namespace Vexa.Game.Core;
 
@@ -34,7 +35,7 @@ public sealed class RotateAroundCirc : Behaviour
     /// <summary>Orbiting and the round still running (or passed, when the circle keeps turning).</summary>
     private bool Turning => RotateEnabled && (CVGameManagerObj is null || !CVGameManagerObj.GameOver || CVGameManagerObj.LevelPassed);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         CVGameManagerObj = FindObjectOfType<CVGameManager>();
         target = FindWithTag(TargetTag);
@@ -52,7 +53,7 @@ public sealed class RotateAroundCirc : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Turning || target is null)
         {

@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell;

@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Engine.Audio;
 
 namespace Vexa.Game.Shell;
@@ -22,7 +23,7 @@ public sealed class CVAudioManager : CVBehaviour
     /// <summary>The music player; none before <see cref="Setup"/>.</summary>
     public AudioSource? audioSourceB;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TakePreferences();
         DebugLog("Start");

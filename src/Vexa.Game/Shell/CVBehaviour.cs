@@ -1,3 +1,5 @@
+using Vexa.Engine;
+
 namespace Vexa.Game.Shell;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Vexa.Engine;
+
 namespace Vexa.Game.Shell;
 
 /// <summary>Release switches, outside links and the game format; sets the frame rate when it starts.</summary>
@@ -25,7 +27,7 @@ public sealed class CVConfig : CVBehaviour
     /// <summary>"Endless", or a level-based format whose last level caps play.</summary>
     public string gameFormat = EndlessFormat;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TakePreferences();
         World.Application.TargetFrameRate = 300;

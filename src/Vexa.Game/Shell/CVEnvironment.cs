@@ -1,3 +1,5 @@
+using Vexa.Engine;
+
 namespace Vexa.Game.Shell;
 
 /// <summary>Names the platform the game runs on; on any other platform the name stays as set.</summary>
@@ -10,7 +12,7 @@ public sealed class CVEnvironment : CVBehaviour
 
     public string environment = "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TakePreferences();
         var app = World.Application;

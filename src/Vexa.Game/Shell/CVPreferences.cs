@@ -1,3 +1,4 @@
+using Vexa.Engine;
 using Vexa.Engine.Storage;
 
 namespace Vexa.Game.Shell;
@@ -16,7 +17,7 @@ public sealed class CVPreferences : Behaviour
 
     public float screenWidth;
 
-    protected internal override void Start() => SeedPreferences();
+    protected override void Start() => SeedPreferences();
 
     /// <summary>The per-launch seeding, in its fixed order; saved once at the end.</summary>
     internal void SeedPreferences()

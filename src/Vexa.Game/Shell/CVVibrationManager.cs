@@ -1,4 +1,5 @@
 using System.Collections;
+using Vexa.Engine;
 using Vexa.Engine.Timing;
 
 namespace Vexa.Game.Shell;
@@ -16,7 +17,7 @@ public sealed class CVVibrationManager : CVBehaviour
     private static readonly WaitForSeconds FailGap = new(0.03f);
     private static readonly WaitForSeconds SuccessGap = new(0.05f);
 
-    protected internal override void Start() => TakePreferences();
+    protected override void Start() => TakePreferences();
 
     /// <summary>True exactly when "vibration" is "on" and the game is not running in the editor.</summary>
     public bool IsVibrateAvailable()
