@@ -4,7 +4,8 @@ namespace Vexa.Engine.Tweening;
 /// Runs a world's tweens in the late step of the frame (after the behaviours' late steps). Each tween's
 /// value is computed from the time since it started, its duration and its curve, so it ends exactly on
 /// its target whatever the frame times were. Tween objects are pooled: a frame of running tweens
-/// allocates nothing. Tweens end with their target's object, and so with the scene that held it.
+/// allocates nothing. Tweens end, without their completion, as soon as their target's object (or one
+/// above it) is marked for destruction, and so with the scene that held it.
 /// </summary>
 public sealed class TweenSystem(World world) : IWorldSystem
 {
@@ -152,7 +153,24 @@ public sealed class TweenSystem(World world) : IWorldSystem
         }
     }
 
-    private static bool TargetGone(Tweener t) => t.Target is { IsDestroyed: true } || t.Owner is { IsDestroyed: true };
+    /// <summary>The target or its object is destroyed, or marked for it (the object or one above it).</summary>
+    private static bool TargetGone(Tweener t)
+    {
+        if (t.Target is { IsDestroyed: true })
+        {
+            return true;
+        }
+
+        for (var tr = t.Owner?.Transform; tr is not null; tr = tr.Parent)
+        {
+            if (tr.GameObject.IsDestroyed || tr.GameObject.IsPendingDestroy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void Advance(Tweener t, Time time)
     {
