@@ -11,7 +11,7 @@ public sealed class TweenSystem(World world) : IWorldSystem
 {
     private readonly List<Tweener> active = new(32);
     private readonly Stack<Tweener> pool = new(32);
-    private bool updating;
+    private int walking;
 
     public World World { get; } = world;
 
@@ -41,11 +41,13 @@ public sealed class TweenSystem(World world) : IWorldSystem
         }
 
         var time = World.Time;
-        updating = true;
+        walking++;
         try
         {
-            // Index loop: a completion callback may start tweens, which join this pass.
-            for (var i = 0; i < active.Count; i++)
+            // Tweens started by completion callbacks take their first step next frame, so a chain of
+            // zero-length tweens cannot spin within one frame.
+            var count = active.Count;
+            for (var i = 0; i < count; i++)
             {
                 var t = active[i];
                 if (t.Alive)
@@ -56,7 +58,7 @@ public sealed class TweenSystem(World world) : IWorldSystem
         }
         finally
         {
-            updating = false;
+            walking--;
         }
 
         Compact();
@@ -79,53 +81,13 @@ public sealed class TweenSystem(World world) : IWorldSystem
     }
 
     /// <summary>Kills every tween on an object (or owned by it); returns how many.</summary>
-    public int Kill(GameObject target, bool complete = false)
-    {
-        var n = 0;
-        for (var i = 0; i < active.Count; i++)
-        {
-            var t = active[i];
-            if (t.Alive && t.Owner == target)
-            {
-                Kill(t, complete);
-                n++;
-            }
-        }
-
-        Compact();
-        return n;
-    }
+    public int Kill(GameObject target, bool complete = false) => KillMatching(target, complete);
 
     /// <summary>Kills every tween driving one component (a transform or graphic); returns how many.</summary>
-    public int Kill(Component target, bool complete = false)
-    {
-        var n = 0;
-        for (var i = 0; i < active.Count; i++)
-        {
-            var t = active[i];
-            if (t.Alive && t.Target == target)
-            {
-                Kill(t, complete);
-                n++;
-            }
-        }
+    public int Kill(Component target, bool complete = false) => KillMatching(target, complete);
 
-        Compact();
-        return n;
-    }
-
-    public void KillAll(bool complete = false)
-    {
-        for (var i = 0; i < active.Count; i++)
-        {
-            if (active[i].Alive)
-            {
-                Kill(active[i], complete);
-            }
-        }
-
-        Compact();
-    }
+    /// <summary>Kills every running tween; ones that their completions start are left running.</summary>
+    public void KillAll(bool complete = false) => KillMatching(null, complete);
 
     internal TweenHandle Start(TweenKind kind, Component? target, GameObject? owner, float duration)
     {
@@ -154,6 +116,34 @@ public sealed class TweenSystem(World world) : IWorldSystem
     }
 
     /// <summary>The target or its object is destroyed, or marked for it (the object or one above it).</summary>
+    private int KillMatching(object? target, bool complete)
+    {
+        var n = 0;
+        walking++;
+        try
+        {
+            // Only the tweens running at the call: ones that completions start are left running
+            // (a tween that restarts itself on completion would otherwise never let go).
+            var count = active.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = active[i];
+                if (t.Alive && (target is null || t.Owner == target || t.Target == target))
+                {
+                    Kill(t, complete);
+                    n++;
+                }
+            }
+        }
+        finally
+        {
+            walking--;
+        }
+
+        Compact();
+        return n;
+    }
+
     private static bool TargetGone(Tweener t)
     {
         if (t.Target is { IsDestroyed: true })
@@ -253,7 +243,7 @@ public sealed class TweenSystem(World world) : IWorldSystem
     /// <summary>Drops ended tweens from the running list and returns them to the pool (not while the list is walked).</summary>
     private void Compact()
     {
-        if (updating)
+        if (walking > 0)
         {
             return;
         }

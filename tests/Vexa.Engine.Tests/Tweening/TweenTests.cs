@@ -153,4 +153,27 @@ public class TweenTests
         Assert.False(zero.IsActive);
         Assert.Equal(11, calls);
     }
+
+    [Fact]
+    public void ATweenThatRestartsItselfOnCompletionStepsOncePerFrameAndCanBeKilled()
+    {
+        var (host, go) = Boot();
+        var ends = 0;
+        void Swing() => Tween.MoveY(go.Transform, ends % 2 == 0 ? 2f : -2f, 0f).OnComplete(() =>
+        {
+            ends++;
+            Swing();
+        });
+
+        Swing();
+        host.Step(10); // zero-length swings: one per frame, never a spin within one frame
+        Assert.Equal(10, ends);
+        Assert.Equal(-2f, go.Transform.Position.Y);
+
+        Assert.Equal(1, Tween.Kill(go, complete: true)); // completes the swing under way; the one it starts runs on
+        Assert.Equal(11, ends);
+        Assert.Equal(1, Tween.Kill(go));
+        host.Step(10);
+        Assert.Equal(11, ends);
+    }
 }
