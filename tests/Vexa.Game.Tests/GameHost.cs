@@ -4,13 +4,17 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
+using Vexa.Game.Resources;
 
 namespace Vexa.Game.Tests;
 
 /// <summary>The whole game in a headless world: an in-memory store, recording sound and haptics, a log kept in memory.</summary>
 internal sealed class GameHost
 {
-    public GameHost(GameOptions? options = null, PreferenceStore? prefs = null, int seed = 1, Action<World>? beforeInstall = null)
+    /// <summary>The level number test levels are registered under; the store's frontier level points at it.</summary>
+    public const int TestLevel = 1;
+
+    public GameHost(GameOptions? options = null, PreferenceStore? prefs = null, int seed = 1, Action<World>? beforeInstall = null, string? level = null)
     {
         var log = new Log();
         log.AddSink(Lines);
@@ -21,6 +25,12 @@ internal sealed class GameHost
         Haptics.World = World;
         beforeInstall?.Invoke(World);
         VexaGame.Install(World, options ?? new GameOptions());
+        if (level is not null)
+        {
+            Assert.True(LevelLibrary.Register(World, TestLevel, level), Lines.Lines.Count > 0 ? Lines.Lines[^1] : "");
+            World.Prefs.SetInt("score", TestLevel);
+        }
+
         Host = new Harness(World);
     }
 
@@ -52,6 +62,11 @@ internal sealed class GameHost
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A level in the file format, built from a few settings.</summary>
+    public static string Level(int bits, float radius = 1.2f, float spin = 60f, string extra = "") =>
+        "{ \"bitsInQueue\": " + bits + ", \"bitRadius\": " + radius.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + ", \"bitSpinSpeed\": " + spin.ToString(System.Globalization.CultureInfo.InvariantCulture) + (extra.Length > 0 ? ", " + extra : "") + " }";
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
 
