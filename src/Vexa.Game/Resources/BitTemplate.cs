@@ -1,11 +1,12 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Physics;
 using Vexa.Game.Core;
 
 namespace Vexa.Game.Resources;
 
 /// <summary>
-/// The bit, an egg: an orbit mover about the vertical axis and the touch sensor, with the egg's shell as a
+/// The bit, an egg: an orbit mover about the vertical axis, a kinematic body with a trigger sphere and the touch sensor, with the egg's shell as a
 /// child so that its scale does not reach the sensor.
 /// </summary>
 public static class BitTemplate
@@ -25,6 +26,14 @@ public static class BitTemplate
         var bit = world.CreateObject("Bit");
         bit.AddComponent<RotateAroundCirc>().axis = Vector3.UnitY;
         bit.AddComponent<BitContact>();
+
+        // The game moves the bits; their bodies only report where their spheres overlap.
+        var body = bit.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var sensor = bit.AddComponent<SphereCollider>();
+        sensor.IsTrigger = true;
+        sensor.Radius = ContactRadius;
 
         var egg = world.CreateObject("Egg", bit.Transform);
         egg.Transform.LocalScale = new Vector3(0.8f, 1f, 0.8f) * EggLength;

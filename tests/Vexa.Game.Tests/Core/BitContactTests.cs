@@ -64,4 +64,25 @@ public class BitContactTests
         Assert.Equal((1, 0), (passed.Stats.Passes, passed.Stats.Fails));
         Assert.Equal("pass", passed.Prefs.GetString("lastlevelresult"));
     }
+
+    [Theory]
+    [InlineData(0f, "[0]", 1, 1)]
+    [InlineData(60f, "[90, 95]", 1, 0)]
+    [InlineData(60f, "[]", 3, 1)]
+    [InlineData(360f, "[]", 3, 0)]
+    public void BitsTouchingThroughThePhysicsFailTheLevel(float spin, string placed, int quickTaps, int fails)
+    {
+        // Spin 0 with a bit on the entry point: the first egg lands on it. Two placed bits that overlap orbit
+        // together and never count. Three eggs sent in one go on a slow circle land on each other; a fast
+        // circle carries each away in time.
+        var game = new GameHost(level: GameHost.Level(4, spin: spin, extra: "\"placedBits\": " + placed)).Start();
+        for (var i = 0; i < quickTaps; i++)
+        {
+            game.Field.UserTap();
+        }
+
+        game.RunFor(1.5f);
+        Assert.Equal(fails, game.Stats.Fails);
+        Assert.Equal(fails == 1 ? "fail" : "", game.Prefs.GetString("lastlevelresult"));
+    }
 }

@@ -90,7 +90,8 @@ public class BitHelperTests
     [Fact]
     public void QuickTapsSendBitsOneBehindAnotherAndTheRestCloseUp()
     {
-        var game = Play(GameHost.Level(7));
+        // A fast circle carries each arrival away before the next one lands right behind it.
+        var game = Play(GameHost.Level(7, spin: 360f));
         var f = game.Field;
         var queue = f.bitQueueArray.ToList();
         f.UserTap();
