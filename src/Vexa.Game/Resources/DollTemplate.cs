@@ -22,7 +22,7 @@ public static class DollTemplate
         var root = world.CreateObject("KillerDoll");
         var body = MeshKit.Pivot(world, "Body", root.Transform, Vector3.Zero);
         MeshKit.Part(world, "Dress", body.Transform, PrimitiveType.Cone, dress, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.6f));
-        MeshKit.Part(world, "Shirt", body.Transform, PrimitiveType.Cylinder, shirt, new Vector3(0f, 0.95f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        MeshKit.Part(world, "Shirt", body.Transform, PrimitiveType.Cylinder, shirt, new Vector3(0f, 0.95f, 0f), new Vector3(0.3f, 0.15f, 0.3f));
         MeshKit.Part(world, "ArmL", body.Transform, PrimitiveType.Capsule, skin, new Vector3(-0.22f, 0.8f, 0f), new Vector3(0.08f, 0.4f, 0.08f), new Vector3(0f, 0f, -10f));
         MeshKit.Part(world, "ArmR", body.Transform, PrimitiveType.Capsule, skin, new Vector3(0.22f, 0.8f, 0f), new Vector3(0.08f, 0.4f, 0.08f), new Vector3(0f, 0f, 10f));
         var head = MeshKit.Pivot(world, "Head", body.Transform, new Vector3(0f, 1.3f, 0f));

@@ -52,10 +52,10 @@ public static class HenTemplate
         MeshKit.Part(world, "WingRMesh", wingR.Transform, PrimitiveType.Sphere, wing, new Vector3(0.02f, -0.08f, 0f), new Vector3(0.11f, 0.3f, 0.46f));
 
         var legL = MeshKit.Pivot(world, "LegL", model.Transform, new Vector3(-0.12f, 0.24f, 0.02f));
-        MeshKit.Part(world, "LegLMesh", legL.Transform, PrimitiveType.Cylinder, beak, new Vector3(0f, -0.12f, 0f), new Vector3(0.045f, 0.24f, 0.045f));
+        MeshKit.Part(world, "LegLMesh", legL.Transform, PrimitiveType.Cylinder, beak, new Vector3(0f, -0.12f, 0f), new Vector3(0.045f, 0.12f, 0.045f));
         MeshKit.Part(world, "FootL", legL.Transform, PrimitiveType.Sphere, beak, new Vector3(0f, -0.235f, -0.04f), new Vector3(0.1f, 0.03f, 0.14f));
         var legR = MeshKit.Pivot(world, "LegR", model.Transform, new Vector3(0.12f, 0.24f, 0.02f));
-        MeshKit.Part(world, "LegRMesh", legR.Transform, PrimitiveType.Cylinder, beak, new Vector3(0f, -0.12f, 0f), new Vector3(0.045f, 0.24f, 0.045f));
+        MeshKit.Part(world, "LegRMesh", legR.Transform, PrimitiveType.Cylinder, beak, new Vector3(0f, -0.12f, 0f), new Vector3(0.045f, 0.12f, 0.045f));
         MeshKit.Part(world, "FootR", legR.Transform, PrimitiveType.Sphere, beak, new Vector3(0f, -0.235f, -0.04f), new Vector3(0.1f, 0.03f, 0.14f));
 
         var rig = model.AddComponent<MascotRig>();

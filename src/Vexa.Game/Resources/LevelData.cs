@@ -30,7 +30,7 @@ public sealed class LevelData
 
     public Color BaseColour { get; init; } = Palette.BarBase;
 
-    public Color PassColour { get; init; } = Palette.Leaf;
+    public Color PassColour { get; init; } = Palette.Pass;
 
     public Color FailColour { get; init; } = Palette.Coral;
 }

@@ -100,7 +100,7 @@ public static class LevelFile
             SpeedChangeOnTapValue = speedValue ?? 0f,
             PlacedBits = placed,
             BaseColour = colours.GetValueOrDefault("base", Palette.BarBase),
-            PassColour = colours.GetValueOrDefault("pass", Palette.Leaf),
+            PassColour = colours.GetValueOrDefault("pass", Palette.Pass),
             FailColour = colours.GetValueOrDefault("fail", Palette.Coral),
         };
     }

@@ -18,6 +18,9 @@ public static class LevelTemplate
     /// <summary>The entry point's side of the circle: towards the queue.</summary>
     public static readonly Vector3 EntryDirection = -Vector3.UnitZ;
 
+    /// <summary>Just above the play scene's floor bar, where the orbit guide lies.</summary>
+    public const float CoreFloorHeight = 2.16f;
+
     public static Template Create(int level, LevelData data) =>
         new(CVLevelManager.LevelPathPrefix + level.ToString(CultureInfo.InvariantCulture), w => Build(w, level, data));
 
@@ -36,6 +39,8 @@ public static class LevelTemplate
         field.BaseColor = new Material(data.BaseColour) { Name = "BarBase" };
         field.PassColor = new Material(data.PassColour) { Name = "BarPass" };
         field.FailColor = new Material(data.FailColour) { Name = "BarFail" };
+
+        BuildOrbitGuide(world, root.Transform, data.BitRadius);
 
         var placed = world.CreateObject("PlacedBits", root.Transform);
         var shell = new Material(Palette.Egg) { Name = "EggShell" };
@@ -56,5 +61,20 @@ public static class LevelTemplate
         }
 
         return root;
+    }
+
+    /// <summary>A dotted ring on the floor bar under the orbit, so the player sees where the eggs will circle.</summary>
+    private static void BuildOrbitGuide(World world, Transform parent, float radius)
+    {
+        const int Dots = 60;
+        var guide = world.CreateObject("OrbitGuide", parent);
+        var dot = new Material(Palette.White.WithAlpha(0.55f)) { Name = "OrbitDot", Lit = false };
+        var floor = CoreFloorHeight;
+        for (var i = 0; i < Dots; i++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.Tau / Dots);
+            var at = Vector3.Transform(EntryDirection * radius, turn) with { Y = floor };
+            MeshKit.Part(world, "Dot", guide.Transform, PrimitiveType.Cylinder, dot, at, new Vector3(0.045f, 0.004f, 0.045f));
+        }
     }
 }

@@ -14,8 +14,8 @@ public static class Palette
     public static readonly Color Leaf = Hex(0x21C300);
 
     // Farmyard.
-    public static readonly Color Egg = Hex(0xFFF1D0);
-    public static readonly Color Sky = Hex(0xBFE3F5);
+    public static readonly Color Egg = Hex(0xFBE7BE);
+    public static readonly Color Sky = Hex(0x9DB8CF);
     public static readonly Color Straw = Hex(0xE9C46A);
     public static readonly Color Wood = Hex(0x9C6B45);
     public static readonly Color Feather = Hex(0xFAFAF7);
@@ -24,7 +24,8 @@ public static class Palette
     public static readonly Color Comb = Hex(0xE0433F);
     public static readonly Color Ink = Hex(0x2B2B33);
     public static readonly Color BarBase = Hex(0x7A8BA6);
-    public static readonly Color Floor = Hex(0xDCE6EE);
+    public static readonly Color Floor = Hex(0x9DB8CF);
+    public static readonly Color Pass = Hex(0x4CC76A);
 
     public static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }

@@ -17,8 +17,8 @@ namespace Vexa.Game.Scenes;
 /// </summary>
 public static class CoreSceneBuilder
 {
-    public static readonly Vector3 CameraPosition = new(0f, 9.4f, -8.6f);
-    public static readonly Vector3 CameraLooksAt = new(0f, 2.25f, -1.35f);
+    public static readonly Vector3 CameraPosition = new(0f, 8.2f, -6.7f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 2.25f, -1.05f);
     public static readonly Vector3 QueueStartPosition = new(0f, BitHelper.BitHeight, -2.35f);
     public static readonly Vector3 HenPosition = new(-0.95f, BarTop, -2.65f);
     public const float BarTop = 2.15f;
@@ -60,21 +60,21 @@ public static class CoreSceneBuilder
 
         var bar = world.CreateObject("Bar");
         bar.Tag = "Bar";
-        bar.Transform.Position = new Vector3(0f, BarTop / 2f, -2.1f);
-        bar.Transform.LocalScale = new Vector3(4.4f, BarTop, 9.8f);
+        bar.Transform.Position = new Vector3(0f, BarTop / 2f, -2.2f);
+        bar.Transform.LocalScale = new Vector3(3.8f, BarTop, 10f);
         bar.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "BarBase" };
 
         var wall = world.CreateObject("RearWall");
         wall.Tag = "RearWall";
-        wall.Transform.Position = new Vector3(0f, BarTop + 1.3f, 3.0f);
-        wall.Transform.LocalScale = new Vector3(6.2f, 2.6f, 0.3f);
+        wall.Transform.Position = new Vector3(0f, BarTop + 1.0f, 2.95f);
+        wall.Transform.LocalScale = new Vector3(3.8f, 2.0f, 0.3f);
         wall.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "WallBase" };
 
         var target = world.CreateObject("CircCentreRef");
         target.Tag = RotateAroundCirc.TargetTag;
         target.Transform.Position = new Vector3(0f, BitHelper.BitHeight, 0f);
         var gold = new Material(Palette.Sun) { Name = "Target" };
-        MeshKit.Part(world, "Plinth", target.Transform, PrimitiveType.Cylinder, new Material(Palette.Straw), new Vector3(0f, -0.03f, 0f), new Vector3(0.62f, 0.12f, 0.62f));
+        MeshKit.Part(world, "Plinth", target.Transform, PrimitiveType.Cylinder, new Material(Palette.Straw), new Vector3(0f, -0.03f, 0f), new Vector3(0.62f, 0.06f, 0.62f));
         MeshKit.Part(world, "GoldenEgg", target.Transform, PrimitiveType.Sphere, gold, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f));
 
         var bits = world.CreateObject("Bits");
@@ -108,14 +108,14 @@ public static class CoreSceneBuilder
     private static void BuildHens(World world)
     {
         var straw = new Material(Palette.Straw) { Name = "Straw" };
-        MeshKit.Part(world, "Nest", Root(world, "HenNest"), PrimitiveType.Cylinder, straw, HenPosition + new Vector3(0f, 0.03f, 0f), new Vector3(0.95f, 0.06f, 0.95f));
+        MeshKit.Part(world, "Nest", Root(world, "HenNest"), PrimitiveType.Cylinder, straw, HenPosition + new Vector3(0f, 0.03f, 0f), new Vector3(0.95f, 0.03f, 0.95f));
 
         // The hen faces the queue (heading 270); on a fail it turns to face the back and walks off round the circle.
         var hen = HenTemplate.Build(world, "Hen");
         hen.Transform.Position = HenPosition;
         hen.Transform.EulerAngles = new Vector3(0f, 270f, 0f);
         var path = hen.AddComponent<PathFollower>();
-        path.SetPath(HenPosition, new Vector3(-1.55f, BarTop, -1.7f), new Vector3(-2.0f, BarTop, 0.1f), new Vector3(-1.85f, BarTop, 2.2f));
+        path.SetPath(HenPosition, new Vector3(-1.45f, BarTop, -1.75f), new Vector3(-1.68f, BarTop, 0.1f), new Vector3(-1.5f, BarTop, 2.3f));
         path.Speed = 0.75f;
         path.Moving = false;
         path.FaceForward = true;
@@ -143,8 +143,8 @@ public static class CoreSceneBuilder
         tapArea.AddComponent<TapArea>();
 
         var counter = UiKit.Rect(world, "EggCounter", ui, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 110f));
-        UiKit.Image(world, "EggIcon", counter.Transform, new Vector2(-110f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
-        var eggs = UiKit.Label(world, "EggCount", counter.Transform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 100f), "0", 76f, Palette.Ink, bold: true);
+        UiKit.Image(world, "EggIcon", counter.Transform, new Vector2(-60f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
+        var eggs = UiKit.Label(world, "EggCount", counter.Transform, new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(220f, 100f), "0", 76f, Palette.Ink, bold: true);
         eggs.GameObject.Tag = "egg_counter";
         eggs.Alignment = TextAlignment.MiddleLeft;
 
