@@ -17,8 +17,8 @@ namespace Vexa.Game.Scenes;
 /// </summary>
 public static class CoreSceneBuilder
 {
-    public static readonly Vector3 CameraPosition = new(0f, 8.2f, -6.7f);
-    public static readonly Vector3 CameraLooksAt = new(0f, 2.25f, -1.05f);
+    public static readonly Vector3 CameraPosition = new(0f, 9.0f, -7.6f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 2.25f, -1.5f);
     public static readonly Vector3 QueueStartPosition = new(0f, BitHelper.BitHeight, -2.35f);
     public static readonly Vector3 HenPosition = new(-0.95f, BarTop, -2.65f);
     public const float BarTop = 2.15f;
