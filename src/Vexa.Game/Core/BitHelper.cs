@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexa.Engine;
-using Vexa.Engine.UI;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core;
@@ -338,40 +337,7 @@ public sealed class BitHelper : CVBehaviour
         movingBits = anyMoved;
     }
 
-    private void SetLook(Material? look)
-    {
-        if (look is null)
-        {
-            return;
-        }
+    private void SetLook(Material? look) => PlayFieldView.SetLook(look, Ground, RearWall);
 
-        if (Ground?.GetComponent<MeshRenderer>() is { } bar)
-        {
-            bar.Material = look;
-        }
-
-        if (RearWall?.GetComponent<MeshRenderer>() is { } wall)
-        {
-            wall.Material = look;
-        }
-    }
-
-    private void RefreshEggCounter()
-    {
-        var label = FindWithTag("egg_counter");
-        if (label is null)
-        {
-            return;
-        }
-
-        var text = EggCounter.Text(Prefs.GetInt("egg_counter"));
-        if (label.GetComponentInChildren<Text>() is { } ui)
-        {
-            ui.Value = text;
-        }
-        else if (label.GetComponentInChildren<TextMesh>() is { } mesh)
-        {
-            mesh.Text = text;
-        }
-    }
+    private void RefreshEggCounter() => PlayFieldView.ShowEggCounter(World, Prefs.GetInt("egg_counter"));
 }
