@@ -1,0 +1,10 @@
+using Vexa.Engine;
+
+namespace Vexa.Game.Shell;
+
+// Stand-in until the real one lands from the core-game branch.
+public sealed class CVConfig : Behaviour
+{
+    public bool gameServicesSetForRelease;
+    public string gameFormat = "Endless";
+}
