@@ -6,5 +6,17 @@ namespace Vexa.Game.Shell;
 public sealed class CVConfig : Behaviour
 {
     public bool gameServicesSetForRelease;
+
+    public string shareiOSURL = "";
+    public string shareAndroidURL = "";
+    public string rateiOSURL = "";
+    public string rateAndroidURL = "";
+    public string moreAppsWebURL = "";
+    public string shareInstagram = "";
+    public string shareFacebook = "";
+    public string shareTwitter = "";
+    public string shareYouTube = "";
+    public string shareTikTok = "";
+
     public string gameFormat = "Endless";
 }

@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Engine.Storage;
 
 namespace Vexa.Game.Shell;
 
@@ -7,4 +8,19 @@ namespace Vexa.Game.Shell;
 public sealed class CVPreferences : Behaviour
 {
     public bool DEBUG_MODE;
+
+    public static void VersionLabelReset(PreferenceStore prefs)
+    {
+        prefs.SetString("sound", "on");
+        prefs.SetString("email", "off");
+        prefs.SetString("push", "off");
+        prefs.SetString("vibration", "on");
+        prefs.SetString("ads", "on");
+        prefs.SetString("analytics", "on");
+        prefs.SetString("language", "english");
+        prefs.SetInt("score", 1);
+        prefs.SetString("lastscore", "");
+        prefs.SetString("lastlevelresult", "");
+        prefs.Save();
+    }
 }
