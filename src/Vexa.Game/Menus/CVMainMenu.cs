@@ -1,11 +1,18 @@
 using Vexa.Engine;
+using Vexa.Engine.Particles;
 using Vexa.Game.Shell;
+using Vexa.Game.Shell.Boot;
 
 namespace Vexa.Game.Menus;
 
-/// <summary>The menu screen's controller: marks the scene, and reacts each time the menu is shown.</summary>
+/// <summary>
+/// The menu screen's controller: marks the scene when it starts (and asks for an interstitial on coming
+/// back from play), and reacts each time the menu is shown.
+/// </summary>
 public sealed class CVMainMenu : Behaviour
 {
+    public const string NoInternetMessage = "no internet";
+
     public bool DEBUG_MODE;
     public CVPreferences? cvP;
     public GameObject? playButton;
@@ -43,12 +50,26 @@ public sealed class CVMainMenu : Behaviour
                 "fail" => FindWithTag("FailAnimation"),
                 _ => null,
             };
-            effect?.GetComponent<Vexa.Engine.Particles.ParticleSystem>()?.Play();
+            effect?.GetComponent<ParticleSystem>()?.Play();
         }
 
         playButton = FindWithTag("MenuPlay");
-        FindObjectOfType<Shell.Boot.CVDDOL>()?.ClearNotifications();
+        CVAnalytics.LogEvent(this, "app_flow_menu");
+        FindObjectOfType<CVDDOL>()?.ClearNotifications();
     }
 
+    /// <summary>
+    /// The shop page in the in-app browser, or the "no internet" alert when offline. Both the connection
+    /// answer and the browser's style belong to the connectivity manager, and the page joins with it.
+    /// </summary>
+    public void ShowWeb(string URLS)
+    {
+        if (DEBUG_MODE)
+        {
+            Log.Info("CVMainMenu - ShowWeb " + URLS);
+        }
+    }
+
+    // Shows one interstitial (counted), no reward, no dialog, once the ads controller exists.
     private void RequestInterstitial() => InterstitialRequests++;
 }

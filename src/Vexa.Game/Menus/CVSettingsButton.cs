@@ -1,0 +1,23 @@
+using Vexa.Engine;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The menu's settings button. The scene shows the settings screen; this only gives feedback and the event.</summary>
+public sealed class CVSettingsButton : Behaviour
+{
+    public bool DEBUG_MODE;
+    public CVPreferences? cvP;
+
+    protected override void Start()
+    {
+        cvP = FindObjectOfType<CVPreferences>();
+        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
+    }
+
+    public void SettingsPressed()
+    {
+        CVFeedback.Click(this);
+        CVAnalytics.LogEvent(this, "app_flow_settings");
+    }
+}
