@@ -2,10 +2,16 @@ using Vexa.Engine;
 
 namespace Vexa.Game.Shell;
 
-// Stand-in until the real one lands from the core-game branch.
-public sealed class CVConfig : Behaviour
+/// <summary>Release switches, outside links and the game format; sets the frame rate when it starts.</summary>
+public sealed class CVConfig : CVBehaviour
 {
+    public const string EndlessFormat = "Endless";
+
+    public bool adsSetForRelease;
+    public bool analyticsSetForRelease;
     public bool gameServicesSetForRelease;
+    public bool iosenabledIDFA;
+    public bool adsInitialising;
 
     public string shareiOSURL = "";
     public string shareAndroidURL = "";
@@ -18,5 +24,13 @@ public sealed class CVConfig : Behaviour
     public string shareYouTube = "";
     public string shareTikTok = "";
 
-    public string gameFormat = "Endless";
+    /// <summary>"Endless", or a level-based format whose last level caps play.</summary>
+    public string gameFormat = EndlessFormat;
+
+    protected override void Start()
+    {
+        TakePreferences();
+        World.Application.TargetFrameRate = 300;
+        DebugLog("Start");
+    }
 }
