@@ -4,16 +4,9 @@ using Vexa.Game.Shell;
 namespace Vexa.Game.Menus;
 
 /// <summary>The menu's leaderboard button. Inside the editor there are no game services, so it does nothing there.</summary>
-public sealed class CVLeaderboard : Behaviour
+public sealed class CVLeaderboard : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
-    protected override void Start()
-    {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-    }
+    protected override void Start() => TakePreferences();
 
     public void LeaderboardPressed()
     {

@@ -9,12 +9,8 @@ namespace Vexa.Game.Menus;
 /// The menu screen's controller: marks the scene when it starts (and asks for an interstitial on coming
 /// back from play), and reacts each time the menu is shown.
 /// </summary>
-public sealed class CVMainMenu : Behaviour
+public sealed class CVMainMenu : CVBehaviour
 {
-    public const string NoInternetMessage = "no internet";
-
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
     public GameObject? playButton;
 
     /// <summary>Interstitials asked for on coming back from play (the ads controller takes them once it exists).</summary>
@@ -22,8 +18,7 @@ public sealed class CVMainMenu : Behaviour
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
+        TakePreferences();
         var cameFrom = Prefs.GetInt("sceneNumber");
         Prefs.SetInt("sceneNumber", 2);
         Prefs.Save();
@@ -35,11 +30,7 @@ public sealed class CVMainMenu : Behaviour
 
     protected override void OnEnable()
     {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVMainMenu - Enable");
-        }
-
+        DebugLog("Enable");
         var ui = FindObjectOfType<CVUIManager>();
         if (ui is not null)
         {
@@ -64,10 +55,7 @@ public sealed class CVMainMenu : Behaviour
     /// </summary>
     public void ShowWeb(string URLS)
     {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVMainMenu - ShowWeb " + URLS);
-        }
+        DebugLog("ShowWeb " + URLS);
     }
 
     // Shows one interstitial (counted), no reward, no dialog, once the ads controller exists.

@@ -4,16 +4,12 @@ using Vexa.Game.Shell;
 namespace Vexa.Game.Menus;
 
 /// <summary>On the app-manager object: opens the studio's page of other games with the system.</summary>
-public sealed class CVMoreApps : Behaviour
+public sealed class CVMoreApps : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-        CVFeedback.Debug(this, DEBUG_MODE, "Start");
+        TakePreferences();
+        DebugLog("Start");
     }
 
     public void OpenAppStore()

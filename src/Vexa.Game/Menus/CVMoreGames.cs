@@ -7,16 +7,9 @@ namespace Vexa.Game.Menus;
 /// The menu's more-games button: its own click, then the app manager's <see cref="CVMoreApps.OpenAppStore"/>
 /// (which clicks again and makes the event), so one press gives two clicks and one event.
 /// </summary>
-public sealed class CVMoreGames : Behaviour
+public sealed class CVMoreGames : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
-    protected override void Start()
-    {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-    }
+    protected override void Start() => TakePreferences();
 
     public void moreGamePressed()
     {

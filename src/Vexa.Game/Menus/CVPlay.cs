@@ -6,28 +6,17 @@ using Vexa.Game.Shell.Loading;
 namespace Vexa.Game.Menus;
 
 /// <summary>The menu's Play button: opens the play scene, or the level-cap alert once every level is done.</summary>
-public sealed class CVPlay : Behaviour
+public sealed class CVPlay : CVBehaviour
 {
     public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
 
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
-    protected override void Start()
-    {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-    }
+    protected override void Start() => TakePreferences();
 
     public void PlayButtonPressed()
     {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVPlay - Play Button Pressed");
-        }
-
+        DebugLog("Play Button Pressed");
         var config = FindObjectOfType<CVConfig>();
-        if (config is not null && config.gameFormat != "Endless" && Prefs.GetInt("score") > Prefs.GetInt("finalLevel"))
+        if (config is not null && config.gameFormat != CVConfig.EndlessFormat && Prefs.GetInt("score") > Prefs.GetInt("finalLevel"))
         {
             var alert = GameObject.AddComponent<CVAlertView>();
             alert.ClearAlerts();
@@ -36,8 +25,7 @@ public sealed class CVPlay : Behaviour
             return;
         }
 
-        FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
-        FindObjectOfType<CVVibrationManager>()?.LightVibrate();
+        CVFeedback.Click(this);
         var loading = FindObjectOfType<CVLoading>();
         if (loading is null)
         {

@@ -4,16 +4,9 @@ using Vexa.Game.Shell;
 namespace Vexa.Game.Menus;
 
 /// <summary>The menu's settings button. The scene shows the settings screen; this only gives feedback and the event.</summary>
-public sealed class CVSettingsButton : Behaviour
+public sealed class CVSettingsButton : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
-    protected override void Start()
-    {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-    }
+    protected override void Start() => TakePreferences();
 
     public void SettingsPressed()
     {

@@ -4,19 +4,12 @@ using Vexa.Game.Shell;
 namespace Vexa.Game.Menus;
 
 /// <summary>The menu's shop button: the merchandise shop opens in the in-app browser.</summary>
-public sealed class CVShopButton : Behaviour
+public sealed class CVShopButton : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
     /// <summary>The merchandise shop's address (a setting; empty by default).</summary>
     public string shopURL = string.Empty;
 
-    protected override void Start()
-    {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-    }
+    protected override void Start() => TakePreferences();
 
     public void ShopPressed()
     {

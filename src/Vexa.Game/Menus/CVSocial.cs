@@ -4,16 +4,9 @@ using Vexa.Game.Shell;
 namespace Vexa.Game.Menus;
 
 /// <summary>The menu's social badges: each opens one of the studio's pages (an address of the config) with the system.</summary>
-public sealed class CVSocial : Behaviour
+public sealed class CVSocial : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
-    protected override void Start()
-    {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-    }
+    protected override void Start() => TakePreferences();
 
     public void CVInstaSocial()
     {

@@ -5,18 +5,11 @@ using Vexa.Game.Shell.Alerts;
 namespace Vexa.Game.Menus;
 
 /// <summary>The settings screen's tokens button. Tokens have no behaviour yet: the player is told so.</summary>
-public sealed class CVTokens : Behaviour
+public sealed class CVTokens : CVBehaviour
 {
     public const string NoTokensMessage = "no tokens available";
 
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
-    protected override void Start()
-    {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-    }
+    protected override void Start() => TakePreferences();
 
     public void tokensPressed()
     {

@@ -4,16 +4,9 @@ using Vexa.Game.Shell;
 namespace Vexa.Game.Menus;
 
 /// <summary>The title at the top of the menu: a press opens the studio's page of other games.</summary>
-public sealed class CVTopLogo : Behaviour
+public sealed class CVTopLogo : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
-
-    protected override void Start()
-    {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-    }
+    protected override void Start() => TakePreferences();
 
     public void TopLogoPressed()
     {
