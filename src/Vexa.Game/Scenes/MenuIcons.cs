@@ -28,15 +28,13 @@ public static class MenuIcons
         Bar(icon, "Bottom", new Vector2(0, -50), new Vector2(104, 14), Palette.ThemeNavy);
         Bar(icon, "Left", new Vector2(-45, -24), new Vector2(14, 66), Palette.ThemeNavy);
         Bar(icon, "Right", new Vector2(45, -24), new Vector2(14, 66), Palette.ThemeNavy);
-        Bar(icon, "Shaft", new Vector2(0, 4), new Vector2(14, 84), Palette.ThemeTeal);
-        Bar(icon, "Head1", new Vector2(0, 50), new Vector2(18, 14), Palette.ThemeTeal, 0.5f);
-        Bar(icon, "Head2", new Vector2(0, 38), new Vector2(42, 14), Palette.ThemeTeal, 0.5f);
-        Bar(icon, "Head3", new Vector2(0, 26), new Vector2(64, 12), Palette.ThemeTeal, 0.5f);
+        Bar(icon, "Shaft", new Vector2(0, 0), new Vector2(14, 84), Palette.ThemeTeal);
+        Caption(icon, "Head", "^", new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(140, 140), 150f, Palette.ThemeTeal);
     }
 
     /// <summary>A bold star from the font, in yolk.</summary>
     public static void Rate(Transform icon) =>
-        Caption(icon, "Star", "*", new Vector2(0.5f, 0.5f), new Vector2(0, -34), new Vector2(140, 200), 230f, Palette.ThemeYolk);
+        Caption(icon, "Star", "*", new Vector2(0.5f, 0.5f), new Vector2(0, -52), new Vector2(200, 260), 320f, Palette.ThemeYolk);
 
     /// <summary>A podium of three bars, the middle one highest.</summary>
     public static void Leaderboard(Transform icon)

@@ -45,7 +45,7 @@ public static class MenuSceneBuilder
         blur.blurSettings = cardImage;
         blur.blurIn = true;
 
-        var play = Pill(card.Transform, "PlayButton", "MenuPlay", "PLAY \u203A", Top, new Vector2(0, -190), new Vector2(720, 230), Palette.ThemeYolk, Palette.ThemeNavy, 120f);
+        var play = Pill(card.Transform, "PlayButton", "MenuPlay", "PLAY", Top, new Vector2(0, -190), new Vector2(720, 230), Palette.ThemeYolk, Palette.ThemeNavy, 120f);
         play.OnClick.AddListener(play.GameObject.AddComponent<CVPlay>().PlayButtonPressed);
 
         var settingsButton = IconButton(card.Transform, "SettingsButton", "CVMainMenuSettings", "CVMainMenuSettingsIcon", "settings", Top, new Vector2(-290, -480), out var settingsIcon);
@@ -126,12 +126,12 @@ public static class MenuSceneBuilder
         var backdrop = world.CreateObject("MenuBackground");
         backdrop.AddComponent<CVMenuBackground>().background = backdrop;
         Egg(backdrop.Transform, "Egg1", new Vector3(-2.6f, 4.3f, -1f), 1.1f, -12f, Palette.Cream, 0.00f);
-        Egg(backdrop.Transform, "Egg2", new Vector3(2.7f, 3.1f, -2f), 1.4f, 14f, Palette.Yolk, 0.35f);
+        Egg(backdrop.Transform, "Egg2", new Vector3(2.8f, 3.7f, -2f), 1.4f, 14f, Palette.Yolk, 0.35f);
         Egg(backdrop.Transform, "Egg3", new Vector3(-3.0f, -0.6f, -3f), 1.2f, 8f, Palette.Eggshell, 0.60f);
         Egg(backdrop.Transform, "Egg4", new Vector3(3.1f, -1.9f, -1.5f), 1.0f, -18f, Palette.Cream, 0.15f);
-        Egg(backdrop.Transform, "Egg5", new Vector3(-2.1f, -4.5f, -0.5f), 1.3f, 20f, Palette.Yolk, 0.80f);
-        Egg(backdrop.Transform, "Egg6", new Vector3(2.1f, -5.0f, -2.5f), 1.1f, -6f, Palette.Eggshell, 0.45f);
-        Egg(backdrop.Transform, "Egg7", new Vector3(0.4f, 5.8f, -4f), 0.9f, 10f, Color.White, 0.70f);
+        Egg(backdrop.Transform, "Egg5", new Vector3(-3.4f, -5.7f, -0.5f), 1.3f, 20f, Palette.Yolk, 0.80f);
+        Egg(backdrop.Transform, "Egg6", new Vector3(3.8f, -6.3f, -2.5f), 1.2f, -6f, Palette.Eggshell, 0.45f);
+        Egg(backdrop.Transform, "Egg7", new Vector3(3.3f, 6.2f, -4f), 0.9f, 10f, Color.White, 0.70f);
 
         Confetti(world, "PassAnimation", [Palette.Yolk, Palette.Coral, Palette.Teal, Color.White], 90);
         Confetti(world, "FailAnimation", [Palette.Navy, Palette.Sky], 30);
