@@ -90,4 +90,17 @@ public class MainMenuTests
         Assert.Equal(0, menu.Clicks);
         Assert.True(menu.World.FindWithTag("MenuPlay")!.GetComponent<CVAlertView>()!.ReturnToMenu);
     }
+
+    [Fact]
+    public void TheFirstMenuOfALaunchPressesPlayByItself()
+    {
+        var menu = MenuWorld.Open(m => m.World.Prefs.SetString("initialLoad", "ready"));
+        Assert.Equal(nameof(CVLoading.Scene.CVMenu), menu.SceneName);
+
+        menu.Host.RunFor(0.2f);
+
+        Assert.Equal(nameof(CVLoading.Scene.CVCore), menu.SceneName);
+        Assert.Equal("complete", menu.World.Prefs.GetString("initialLoad"));
+        Assert.Equal(1, menu.Clicks);
+    }
 }
