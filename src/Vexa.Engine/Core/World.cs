@@ -114,9 +114,10 @@ public sealed class World
         var completed = Scenes.ApplyPending();
         Lifecycle.RunStarts();
         completed?.Complete();
-        foreach (var system in systems)
+        // Index loops: a step may add a system (the first tween, the first body).
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.EarlyUpdate();
+            systems[i].EarlyUpdate();
         }
 
         RunFixedSteps();
@@ -126,9 +127,9 @@ public sealed class World
         Invokes.Run();
 
         Lifecycle.Step(BehaviourSteps.LateUpdate);
-        foreach (var system in systems)
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.LateUpdate();
+            systems[i].LateUpdate();
         }
 
         draw?.Invoke();
@@ -367,9 +368,9 @@ public sealed class World
         objects.RemoveAll(static go => go.IsDestroyed);
         pendingDestroy.RemoveAll(static go => go.IsDestroyed);
         Lifecycle.Sweep();
-        foreach (var system in systems)
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.SceneChanged();
+            systems[i].SceneChanged();
         }
     }
 
@@ -393,9 +394,9 @@ public sealed class World
 
     internal void ObjectGone(GameObject go)
     {
-        foreach (var system in systems)
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.ObjectDestroyed(go);
+            systems[i].ObjectDestroyed(go);
         }
     }
 
@@ -416,9 +417,9 @@ public sealed class World
             Time.FixedAccumulator -= fixedDt;
             Time.EnterFixedStep();
             Lifecycle.Step(BehaviourSteps.FixedUpdate);
-            foreach (var system in systems)
+            for (var i = 0; i < systems.Count; i++)
             {
-                system.FixedStep(fixedDt);
+                systems[i].FixedStep(fixedDt);
             }
 
             Time.LeaveFixedStep(frameDelta);

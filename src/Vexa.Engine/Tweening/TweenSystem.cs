@@ -4,13 +4,14 @@ namespace Vexa.Engine.Tweening;
 /// Runs a world's tweens in the late step of the frame (after the behaviours' late steps). Each tween's
 /// value is computed from the time since it started, its duration and its curve, so it ends exactly on
 /// its target whatever the frame times were. Tween objects are pooled: a frame of running tweens
-/// allocates nothing. Tweens end with their target's object, and so with the scene that held it.
+/// allocates nothing. Tweens end, without their completion, as soon as their target's object (or one
+/// above it) is marked for destruction, and so with the scene that held it.
 /// </summary>
 public sealed class TweenSystem(World world) : IWorldSystem
 {
     private readonly List<Tweener> active = new(32);
     private readonly Stack<Tweener> pool = new(32);
-    private bool updating;
+    private int walking;
 
     public World World { get; } = world;
 
@@ -40,11 +41,13 @@ public sealed class TweenSystem(World world) : IWorldSystem
         }
 
         var time = World.Time;
-        updating = true;
+        walking++;
         try
         {
-            // Index loop: a completion callback may start tweens, which join this pass.
-            for (var i = 0; i < active.Count; i++)
+            // Tweens started by completion callbacks take their first step next frame, so a chain of
+            // zero-length tweens cannot spin within one frame.
+            var count = active.Count;
+            for (var i = 0; i < count; i++)
             {
                 var t = active[i];
                 if (t.Alive)
@@ -55,7 +58,7 @@ public sealed class TweenSystem(World world) : IWorldSystem
         }
         finally
         {
-            updating = false;
+            walking--;
         }
 
         Compact();
@@ -78,53 +81,13 @@ public sealed class TweenSystem(World world) : IWorldSystem
     }
 
     /// <summary>Kills every tween on an object (or owned by it); returns how many.</summary>
-    public int Kill(GameObject target, bool complete = false)
-    {
-        var n = 0;
-        for (var i = 0; i < active.Count; i++)
-        {
-            var t = active[i];
-            if (t.Alive && t.Owner == target)
-            {
-                Kill(t, complete);
-                n++;
-            }
-        }
-
-        Compact();
-        return n;
-    }
+    public int Kill(GameObject target, bool complete = false) => KillMatching(target, complete);
 
     /// <summary>Kills every tween driving one component (a transform or graphic); returns how many.</summary>
-    public int Kill(Component target, bool complete = false)
-    {
-        var n = 0;
-        for (var i = 0; i < active.Count; i++)
-        {
-            var t = active[i];
-            if (t.Alive && t.Target == target)
-            {
-                Kill(t, complete);
-                n++;
-            }
-        }
+    public int Kill(Component target, bool complete = false) => KillMatching(target, complete);
 
-        Compact();
-        return n;
-    }
-
-    public void KillAll(bool complete = false)
-    {
-        for (var i = 0; i < active.Count; i++)
-        {
-            if (active[i].Alive)
-            {
-                Kill(active[i], complete);
-            }
-        }
-
-        Compact();
-    }
+    /// <summary>Kills every running tween; ones that their completions start are left running.</summary>
+    public void KillAll(bool complete = false) => KillMatching(null, complete);
 
     internal TweenHandle Start(TweenKind kind, Component? target, GameObject? owner, float duration)
     {
@@ -152,7 +115,52 @@ public sealed class TweenSystem(World world) : IWorldSystem
         }
     }
 
-    private static bool TargetGone(Tweener t) => t.Target is { IsDestroyed: true } || t.Owner is { IsDestroyed: true };
+    /// <summary>The target or its object is destroyed, or marked for it (the object or one above it).</summary>
+    private int KillMatching(object? target, bool complete)
+    {
+        var n = 0;
+        walking++;
+        try
+        {
+            // Only the tweens running at the call: ones that completions start are left running
+            // (a tween that restarts itself on completion would otherwise never let go).
+            var count = active.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = active[i];
+                if (t.Alive && (target is null || t.Owner == target || t.Target == target))
+                {
+                    Kill(t, complete);
+                    n++;
+                }
+            }
+        }
+        finally
+        {
+            walking--;
+        }
+
+        Compact();
+        return n;
+    }
+
+    private static bool TargetGone(Tweener t)
+    {
+        if (t.Target is { IsDestroyed: true })
+        {
+            return true;
+        }
+
+        for (var tr = t.Owner?.Transform; tr is not null; tr = tr.Parent)
+        {
+            if (tr.GameObject.IsDestroyed || tr.GameObject.IsPendingDestroy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void Advance(Tweener t, Time time)
     {
@@ -235,7 +243,7 @@ public sealed class TweenSystem(World world) : IWorldSystem
     /// <summary>Drops ended tweens from the running list and returns them to the pool (not while the list is walked).</summary>
     private void Compact()
     {
-        if (updating)
+        if (walking > 0)
         {
             return;
         }

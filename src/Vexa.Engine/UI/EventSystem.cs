@@ -117,7 +117,6 @@ public sealed class EventSystem : IWorldSystem
     public void ObjectDestroyed(GameObject gameObject)
     {
         selection.Forget(gameObject);
-
         mouse.Forget(gameObject);
         foreach (var f in fingers)
         {

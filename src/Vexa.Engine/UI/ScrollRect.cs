@@ -76,7 +76,7 @@ public sealed class ScrollRect : Behaviour
 
         dragging = true;
         Velocity = Vector2.Zero;
-        dragStartCursor = ToCanvas(eventData.Position);
+        dragStartCursor = ToCanvas(eventData.PressPosition); // from the press: what was under the finger stays under it
         dragStartContent = Content.CanvasRect.Min;
         lastContent = dragStartContent;
     }

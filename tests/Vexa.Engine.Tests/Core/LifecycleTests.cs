@@ -146,6 +146,28 @@ public class LifecycleTests
         Assert.True(host.World.UnhandledExceptions >= 1);
     }
 
+    [Fact]
+    public void ASystemAddedDuringAnotherSystemsStepJoinsWithoutBreakingTheFrame()
+    {
+        var host = Boot(w => { });
+        var adder = new AddingSystem { World = host.World };
+        host.World.AddSystem(adder);
+        host.Step(2);
+        Assert.NotNull(host.World.GetSystem<AddingSystem.Added>());
+        Assert.Equal(0, host.World.UnhandledExceptions);
+    }
+
+    private sealed class AddingSystem : IWorldSystem
+    {
+        public void EarlyUpdate() => World?.GetOrAddSystem(_ => new Added());
+
+        public World? World { get; set; }
+
+        public sealed class Added : IWorldSystem
+        {
+        }
+    }
+
     public class StartRecorder : Behaviour
     {
         public List<string> Order { get; set; } = [];
