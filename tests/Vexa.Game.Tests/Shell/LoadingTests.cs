@@ -96,7 +96,9 @@ public class LoadingTests
     {
         var game = InMenu();
         var loading = game.Find<CVLoading>();
-        Assert.Equal(CVLoading.Scene.CVMenu, loading.sceneS); // the level-cap close reopened the menu through the loader
+        Assert.Equal(CVLoading.Scene.CVLoading, loading.sceneS); // no load yet in this run
+        loading.Load(CVLoading.Scene.CVMenu, false, false, 0.1f);
+        game.Step(3);
         var entered = game.World.Scenes.Entered.Count;
         loading.CloseButtonEarly();
         Assert.True(loading.EarlyExit);
