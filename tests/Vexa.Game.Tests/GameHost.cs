@@ -3,36 +3,33 @@ using Vexa.Engine.Audio;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Tests;
 
-/// <summary>The whole game in a headless world with recording device services, as a test sees it.</summary>
-public sealed class GameHost
+/// <summary>The whole game in a headless world: an in-memory store, recording sound and haptics, a log kept in memory.</summary>
+internal sealed class GameHost
 {
-    public GameHost(PreferenceStore? store = null, GameOptions? options = null, int seed = 1)
+    public GameHost(GameOptions? options = null, PreferenceStore? prefs = null, int seed = 1, Action<World>? beforeInstall = null)
     {
-        Store = store ?? new PreferenceStore();
-        World = new World(Store, seed: seed);
-        World.Log.AddSink(Lines);
+        var log = new Log();
+        log.AddSink(Lines);
+        World = new World(prefs ?? new PreferenceStore(), log, seed);
+        World.Resources.AssetsRoot = AssetsRoot;
         World.Services.Set<IAudioOutput>(Audio);
-        Haptics.World = World;
         World.Services.Set<IHaptics>(Haptics);
         World.Services.Set<INotifications>(Notifications);
-        World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
-        World.Screen.Width = 1080;
-        World.Screen.Height = 1920;
-        Options = options ?? new GameOptions();
-        VexaGame.Install(World, Options);
-        Harness = new Harness(World);
+        Haptics.World = World;
+        beforeInstall?.Invoke(World);
+        VexaGame.Install(World, options ?? new GameOptions());
+        Host = new Harness(World);
     }
 
-    public PreferenceStore Store { get; }
+    public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     public World World { get; }
 
-    public GameOptions Options { get; }
-
-    public Harness Harness { get; }
+    public Harness Host { get; }
 
     public MemorySink Lines { get; } = new();
 
@@ -44,11 +41,35 @@ public sealed class GameHost
 
     public string Scene => World.Scenes.ActiveScene.Name;
 
-    public void Step(int frames = 1) => Harness.Step(frames);
+    public PreferenceStore Prefs => World.Prefs;
 
-    public bool RunUntil(Func<bool> condition, int maxFrames = 2_000) => Harness.RunUntil(condition, maxFrames);
+    public RunStats Stats => VexaGame.Stats(World);
+
+    public CVGameManager Game => World.FindObjectOfType<CVGameManager>() ?? throw new InvalidOperationException("no round controller");
+
+    public BitHelper Field => World.FindObjectOfType<BitHelper>() ?? throw new InvalidOperationException("no play field");
+
+    /// <summary>Steps until the play scene's field has started (the first frame of a round).</summary>
+    public GameHost Start()
+    {
+        Host.RunUntil(() => World.FindObjectOfType<BitHelper>() is { } f && f.StartC > 0, 10);
+        return this;
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2_000) => Host.RunUntil(condition, maxFrames);
 
     public bool RunUntilScene(string scene, int maxFrames = 2_000) => RunUntil(() => Scene == scene, maxFrames);
 
     public T Find<T>() where T : class => World.FindObjectOfType<T>() ?? throw new InvalidOperationException(typeof(T).Name + " not found");
+
+    public void RunFor(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Taps through the field and lets the sent bit arrive.</summary>
+    public void TapAndLand()
+    {
+        Field.UserTap();
+        Host.RunUntil(() => Field.bitCircEnteringArray.Count == 0, 600);
+    }
 }

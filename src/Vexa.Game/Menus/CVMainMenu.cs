@@ -4,10 +4,8 @@ using Vexa.Game.Shell;
 namespace Vexa.Game.Menus;
 
 /// <summary>The menu screen's controller: marks the scene, and reacts each time the menu is shown.</summary>
-public sealed class CVMainMenu : Behaviour
+public sealed class CVMainMenu : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
     public GameObject? playButton;
 
     /// <summary>Interstitials asked for on coming back from play (the ads controller takes them once it exists).</summary>
@@ -15,8 +13,7 @@ public sealed class CVMainMenu : Behaviour
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
+        TakePreferences();
         var cameFrom = Prefs.GetInt("sceneNumber");
         Prefs.SetInt("sceneNumber", 2);
         Prefs.Save();
@@ -28,10 +25,7 @@ public sealed class CVMainMenu : Behaviour
 
     protected override void OnEnable()
     {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVMainMenu - Enable");
-        }
+        DebugLog("Enable");
 
         var ui = FindObjectOfType<CVUIManager>();
         if (ui is not null)

@@ -6,25 +6,19 @@ using Vexa.Game.Shell.Loading;
 namespace Vexa.Game.Menus;
 
 /// <summary>The menu's Play button: opens the play scene, or the level-cap alert once every level is done.</summary>
-public sealed class CVPlay : Behaviour
+public sealed class CVPlay : CVBehaviour
 {
     public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
 
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
+        TakePreferences();
     }
 
     public void PlayButtonPressed()
     {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVPlay - Play Button Pressed");
-        }
+        DebugLog("Play Button Pressed");
 
         var config = FindObjectOfType<CVConfig>();
         if (config is not null && config.gameFormat != "Endless" && Prefs.GetInt("score") > Prefs.GetInt("finalLevel"))

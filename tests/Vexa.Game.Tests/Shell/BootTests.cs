@@ -11,14 +11,14 @@ public class BootTests
     public void AColdStartRunsSplashMenuAndPlayWithoutATap()
     {
         var store = new PreferenceStore();
-        var game = new GameHost(store);
+        var game = new GameHost(prefs: store);
         Assert.True(game.RunUntilScene("CVCore", 120));
         Assert.Equal(["CVSplash", "CVMenu", "CVCore"], game.World.Scenes.Entered);
         Assert.Equal("on", store.GetString("AppFirstOpenLoad"));
         Assert.Equal("complete", store.GetString("initialLoad"));
 
         // The next launch seeds "ready" again and takes the same road.
-        var again = new GameHost(store);
+        var again = new GameHost(prefs: store);
         Assert.True(again.RunUntilScene("CVCore", 120));
         Assert.Equal(["CVSplash", "CVMenu", "CVCore"], again.World.Scenes.Entered);
         Assert.Equal("on", store.GetString("AppFirstOpenLoad"));
@@ -27,7 +27,7 @@ public class BootTests
     [Fact]
     public void GoingHomeInTheSameLaunchDoesNotRunTheInitSequenceAgain()
     {
-        var game = new GameHost(options: new GameOptions { Debug = true });
+        var game = new GameHost(new GameOptions { Debug = true });
         Assert.True(game.RunUntilScene("CVCore", 120));
         game.Step(5);
         game.Find<Vexa.Game.Core.CVGameManager>().GoToHome();
@@ -42,7 +42,7 @@ public class BootTests
     {
         var store = new PreferenceStore();
         store.SetInt("score", 7);
-        var game = new GameHost(store);
+        var game = new GameHost(prefs: store);
         game.RunUntil(() => game.World.FindWithTag(CVAlertView.AlertTag) is not null, 120);
         var alert = game.World.FindWithTag(CVAlertView.AlertTag)!;
         Assert.Equal("CVMenu", game.Scene);
@@ -54,16 +54,19 @@ public class BootTests
         Assert.Equal(["CVSplash", "CVMenu", "CVMenu"], game.World.Scenes.Entered);
     }
 
-    [Fact]
-    public void TheEditorMappingUsesTheShortBackupTimerAndMarksGameServicesForRelease()
+    [Theory]
+    [InlineData(true, 64, true)]
+    [InlineData(false, 64, false)]
+    [InlineData(false, 310, true)]
+    public void TheEditorMappingUsesTheOneSecondBackupTimer(bool editor, int frames, bool ended)
     {
-        var game = new GameHost(options: new GameOptions { Editor = true, Debug = true });
-        Assert.True(game.RunUntilScene("CVCore", 120));
-        Assert.True(game.Find<Vexa.Game.Shell.CVConfig>().gameServicesSetForRelease);
-        var menuEntered = game.Lines.Lines.ToList().FindIndex(l => l.Contains("CVInit - Show Loading Stuff", StringComparison.Ordinal));
-        Assert.True(menuEntered >= 0);
-        game.Step(64); // a little over 1 s after the init started, well inside the 5 s of the long timer
-        Assert.True(game.Lines.Contains("CVInit - BackupEnded"));
+        var store = new PreferenceStore();
+        store.SetInt("score", 7); // the launch stays in the menu, so the init object (and its timer) lives on
+        var game = new GameHost(new GameOptions { Editor = editor, Debug = true }, store);
+        game.RunUntil(() => game.Lines.Contains("CVInit - Show Loading Stuff"), 60);
+        game.Step(frames);
+        Assert.Equal(ended, game.Lines.Contains("CVInit - BackupEnded"));
+        Assert.Equal(editor, game.Find<Vexa.Game.Shell.CVConfig>().gameServicesSetForRelease);
     }
 
     [Fact]
@@ -71,7 +74,7 @@ public class BootTests
     {
         var store = new PreferenceStore();
         store.SetInt("score", 7); // past the last level, so the launch stays in the menu
-        var game = new GameHost(store);
+        var game = new GameHost(prefs: store);
         game.RunUntil(() => game.World.FindWithTag(CVAlertView.AlertTag) is not null, 120);
         game.World.FindWithTag(CVAlertView.AlertTag)!.GetComponentInChildren<Button>()!.Press();
         game.RunUntil(() => game.World.FindObjectOfType<CVVersion>() is not null && game.World.FindWithTag(CVAlertView.AlertTag) is null, 60);

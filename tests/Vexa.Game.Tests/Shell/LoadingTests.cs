@@ -11,7 +11,7 @@ public class LoadingTests
     {
         store ??= new PreferenceStore();
         store.SetInt("score", 7); // past the last level: the launch stays in the menu
-        var game = new GameHost(store);
+        var game = new GameHost(prefs: store);
         game.RunUntil(() => game.Scene == "CVMenu" && game.World.Time.FrameCount > 10, 120);
         return game;
     }
@@ -39,10 +39,10 @@ public class LoadingTests
         var game = InMenu();
         var loading = game.Find<CVLoading>();
         loading.Load(CVLoading.Scene.CVMenu, true, false, 0.1f);
-        game.Step(); // loading scene built; the bar starts at 0.05
+        game.Step(); // the loading scene is built; the bar starts at 0.05 and takes its first frame step
         var bar = game.Find<CVProgressBar>();
-        var values = new List<float>();
-        for (var i = 0; i < 4; i++)
+        var values = new List<float> { bar.progress };
+        for (var i = 0; i < 3; i++)
         {
             game.Step();
             values.Add(bar.progress);

@@ -1,0 +1,42 @@
+using Vexa.Engine;
+using Vexa.Engine.UI;
+
+namespace Vexa.Desktop.Demo;
+
+/// <summary>Gives a graphic the next colour of a palette each time its button is clicked.</summary>
+public sealed class ColorCycler : Behaviour
+{
+    private static readonly Color[] Palette =
+    [
+        Color.FromBytes(255, 138, 76),
+        Color.FromBytes(92, 190, 255),
+        Color.FromBytes(126, 214, 120),
+        Color.FromBytes(236, 112, 196),
+    ];
+
+    public int Clicks { get; private set; }
+
+    protected internal override void Awake()
+    {
+        if (GetComponent<Button>() is { } button)
+        {
+            button.OnClick.AddListener(Next);
+        }
+
+        Apply();
+    }
+
+    public void Next()
+    {
+        Clicks++;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (GetComponent<Image>() is { } image)
+        {
+            image.Color = Palette[Clicks % Palette.Length];
+        }
+    }
+}
