@@ -18,6 +18,7 @@ internal sealed class GameHost
         World.Resources.AssetsRoot = AssetsRoot;
         World.Services.Set<IAudioOutput>(Audio);
         World.Services.Set<IHaptics>(Haptics);
+        World.Services.Set<INotifications>(Notifications);
         Haptics.World = World;
         beforeInstall?.Invoke(World);
         VexaGame.Install(World, options ?? new GameOptions());
@@ -36,6 +37,10 @@ internal sealed class GameHost
 
     public RecordingHaptics Haptics { get; } = new();
 
+    public RecordingNotifications Notifications { get; } = new();
+
+    public string Scene => World.Scenes.ActiveScene.Name;
+
     public PreferenceStore Prefs => World.Prefs;
 
     public RunStats Stats => VexaGame.Stats(World);
@@ -52,6 +57,12 @@ internal sealed class GameHost
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2_000) => Host.RunUntil(condition, maxFrames);
+
+    public bool RunUntilScene(string scene, int maxFrames = 2_000) => RunUntil(() => Scene == scene, maxFrames);
+
+    public T Find<T>() where T : class => World.FindObjectOfType<T>() ?? throw new InvalidOperationException(typeof(T).Name + " not found");
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
 

@@ -46,7 +46,7 @@ public static class CoreSceneBuilder
         var cam = camera.AddComponent<Camera>();
         cam.Projection = CameraProjection.Perspective;
         cam.FieldOfView = 50f;
-        cam.BackgroundColor = Resources.Palette.Sky;
+        cam.BackgroundColor = Palette.Sky;
         camera.AddComponent<CameraShake>();
 
         var light = world.CreateObject("Directional Light");
@@ -55,26 +55,26 @@ public static class CoreSceneBuilder
         sun.Intensity = 1.05f;
         sun.Ambient = new Color(0.5f, 0.52f, 0.58f);
 
-        var floor = MeshKit.Part(world, "Floor", Root(world, "Ground"), PrimitiveType.Plane, new Material(Resources.Palette.Floor), new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f));
+        var floor = MeshKit.Part(world, "Floor", Root(world, "Ground"), PrimitiveType.Plane, new Material(Palette.Floor), new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f));
         floor.GetComponent<MeshRenderer>()!.CastShadows = false;
 
         var bar = world.CreateObject("Bar");
         bar.Tag = "Bar";
         bar.Transform.Position = new Vector3(0f, BarTop / 2f, -2.1f);
         bar.Transform.LocalScale = new Vector3(4.4f, BarTop, 9.8f);
-        bar.AddComponent<MeshRenderer>().Material = new Material(Resources.Palette.BarBase) { Name = "BarBase" };
+        bar.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "BarBase" };
 
         var wall = world.CreateObject("RearWall");
         wall.Tag = "RearWall";
         wall.Transform.Position = new Vector3(0f, BarTop + 1.3f, 3.0f);
         wall.Transform.LocalScale = new Vector3(6.2f, 2.6f, 0.3f);
-        wall.AddComponent<MeshRenderer>().Material = new Material(Resources.Palette.BarBase) { Name = "WallBase" };
+        wall.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "WallBase" };
 
         var target = world.CreateObject("CircCentreRef");
         target.Tag = RotateAroundCirc.TargetTag;
         target.Transform.Position = new Vector3(0f, BitHelper.BitHeight, 0f);
-        var gold = new Material(Resources.Palette.Sun) { Name = "Target" };
-        MeshKit.Part(world, "Plinth", target.Transform, PrimitiveType.Cylinder, new Material(Resources.Palette.Straw), new Vector3(0f, -0.03f, 0f), new Vector3(0.62f, 0.12f, 0.62f));
+        var gold = new Material(Palette.Sun) { Name = "Target" };
+        MeshKit.Part(world, "Plinth", target.Transform, PrimitiveType.Cylinder, new Material(Palette.Straw), new Vector3(0f, -0.03f, 0f), new Vector3(0.62f, 0.12f, 0.62f));
         MeshKit.Part(world, "GoldenEgg", target.Transform, PrimitiveType.Sphere, gold, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f));
 
         var bits = world.CreateObject("Bits");
@@ -96,7 +96,7 @@ public static class CoreSceneBuilder
         burst.StartSpeed = new FloatRange(3.5f, 6.5f);
         burst.StartSize = new FloatRange(0.07f, 0.13f);
         burst.RotationSpeed = new FloatRange(-360f, 360f);
-        burst.StartColors.AddRange([Resources.Palette.Sun, Resources.Palette.Coral, Resources.Palette.Leaf, Resources.Palette.White, Resources.Palette.Hex(0x4FA3E0)]);
+        burst.StartColors.AddRange([Palette.Sun, Palette.Coral, Palette.Leaf, Palette.White, Palette.Hex(0x4FA3E0)]);
         burst.GravityModifier = 0.45f;
         burst.Shape = ParticleShape.Cone;
         burst.ConeAngle = 35f;
@@ -107,7 +107,7 @@ public static class CoreSceneBuilder
 
     private static void BuildHens(World world)
     {
-        var straw = new Material(Resources.Palette.Straw) { Name = "Straw" };
+        var straw = new Material(Palette.Straw) { Name = "Straw" };
         MeshKit.Part(world, "Nest", Root(world, "HenNest"), PrimitiveType.Cylinder, straw, HenPosition + new Vector3(0f, 0.03f, 0f), new Vector3(0.95f, 0.06f, 0.95f));
 
         // The hen faces the queue (heading 270); on a fail it turns to face the back and walks off round the circle.
@@ -143,19 +143,19 @@ public static class CoreSceneBuilder
         tapArea.AddComponent<TapArea>();
 
         var counter = UiKit.Rect(world, "EggCounter", ui, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 110f));
-        UiKit.Image(world, "EggIcon", counter.Transform, new Vector2(-110f, 0f), new Vector2(60f, 78f), Resources.Palette.Egg, ImageShape.Circle);
-        var eggs = UiKit.Label(world, "EggCount", counter.Transform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 100f), "0", 76f, Resources.Palette.Ink, bold: true);
+        UiKit.Image(world, "EggIcon", counter.Transform, new Vector2(-110f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
+        var eggs = UiKit.Label(world, "EggCount", counter.Transform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 100f), "0", 76f, Palette.Ink, bold: true);
         eggs.GameObject.Tag = "egg_counter";
         eggs.Alignment = TextAlignment.MiddleLeft;
 
         var bar = UiKit.Rect(world, "TopBar", ui, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
-        var face = Resources.Palette.White;
-        var ink = Resources.Palette.Slate;
+        var face = Palette.White;
+        var ink = Palette.Slate;
         UiKit.RoundButton(world, "HomeButton", bar.Transform, new Vector2(95f, -100f), "Home", face, ink, Glyphs.Home, out _).OnClick.AddListener(game.GoToHome);
         UiKit.RoundButton(world, "AgainButton", bar.Transform, new Vector2(273f, -100f), "Again", face, ink, Glyphs.Again, out _).OnClick.AddListener(game.GoToGame);
         var pause = UiKit.RoundButton(world, "PauseButton", bar.Transform, new Vector2(451f, -100f), PauseToggle.PauseLabel, face, ink, static (_, _, _) => { }, out var pauseLabel);
         UiKit.RoundButton(world, "ShareButton", bar.Transform, new Vector2(629f, -100f), "Share", face, ink, Glyphs.Share, out _).OnClick.AddListener(game.ShareGame);
-        UiKit.RoundButton(world, "RateButton", bar.Transform, new Vector2(807f, -100f), "Rate", face, Resources.Palette.Hex(0xE0A800), Glyphs.Rate, out _).OnClick.AddListener(game.RateGame);
+        UiKit.RoundButton(world, "RateButton", bar.Transform, new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out _).OnClick.AddListener(game.RateGame);
         UiKit.RoundButton(world, "ScoresButton", bar.Transform, new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out _).OnClick.AddListener(game.Scores);
 
         var toggle = pause.GameObject.AddComponent<PauseToggle>();
@@ -170,7 +170,7 @@ public static class CoreSceneBuilder
     private static GameObject Group(World world, string name, Transform parent, Action<World, Transform, Color> glyph)
     {
         var group = UiKit.Fill(world, name, parent, Vector4.Zero);
-        glyph(world, group.Transform, Resources.Palette.Slate);
+        glyph(world, group.Transform, Palette.Slate);
         return group;
     }
 

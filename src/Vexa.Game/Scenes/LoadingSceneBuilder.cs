@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
+using Vexa.Game.Resources;
 using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Scenes;

@@ -31,7 +31,7 @@ public static class MenuSceneBuilder
         BuildBackdrop(world);
 
         var canvas = UiBuild.Canvas(world, "MainMenuCanvas");
-        var topLogo = Caption(canvas.Transform, "TopLogo", GameInfo.ProductName, Top, new Vector2(0, -250), new Vector2(1000, 300), 240f, Palette.ThemeNavy);
+        var topLogo = Caption(canvas.Transform, "TopLogo", GameInfo.ProductName, Top, new Vector2(0, -250), new Vector2(1000, 300), 240f, MenuColours.Navy);
         topLogo.GameObject.Tag = "CVMainMenuCardTopLogo";
         topLogo.RaycastTarget = true;
         var logoButton = topLogo.GameObject.AddComponent<Button>();
@@ -39,13 +39,13 @@ public static class MenuSceneBuilder
 
         var card = UiBuild.Rect(canvas.Transform, "Card", Middle, new Vector2(0, -10), new Vector2(960, 1010));
         card.Tag = "CVMainMenuCard";
-        var cardImage = Themed(UiBuild.Image(card, Color.White, ImageShape.RoundedRectangle), Palette.ThemeWhite, 0.42f);
+        var cardImage = Themed(UiBuild.Image(card, Color.White, ImageShape.RoundedRectangle), MenuColours.White, 0.42f);
         cardImage.Roundness = 0.16f;
         var blur = card.AddComponent<TranslucentSourceScript>();
         blur.blurSettings = cardImage;
         blur.blurIn = true;
 
-        var play = Pill(card.Transform, "PlayButton", "MenuPlay", "PLAY", Top, new Vector2(0, -190), new Vector2(720, 230), Palette.ThemeYolk, Palette.ThemeNavy, 120f);
+        var play = Pill(card.Transform, "PlayButton", "MenuPlay", "PLAY", Top, new Vector2(0, -190), new Vector2(720, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
         play.OnClick.AddListener(play.GameObject.AddComponent<CVPlay>().PlayButtonPressed);
 
         var settingsButton = IconButton(card.Transform, "SettingsButton", "CVMainMenuSettings", "CVMainMenuSettingsIcon", "settings", Top, new Vector2(-290, -480), out var settingsIcon);
@@ -77,14 +77,14 @@ public static class MenuSceneBuilder
             CVAnalytics.LogEvent(earn, "show_rewarded_ad");
         });
 
-        var shop = Pill(canvas.Transform, "ShopButton", "CVMainMenuShop", "shop", Bottom, new Vector2(0, 350), new Vector2(460, 120), Palette.ThemeCoral, Palette.ThemeWhite, 64f);
+        var shop = Pill(canvas.Transform, "ShopButton", "CVMainMenuShop", "shop", Bottom, new Vector2(0, 350), new Vector2(460, 120), MenuColours.Coral, MenuColours.White, 64f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
         shopButton.shopURL = settings.GetString(LinkSettings.Shop);
         shop.OnClick.AddListener(shopButton.ShopPressed);
 
         BuildSocialRow(canvas.Transform);
 
-        var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, Palette.ThemeNavy, bold: false, alpha: 0.6f);
+        var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, MenuColours.Navy, bold: false, alpha: 0.6f);
         version.RaycastTarget = true;
         var versionButton = version.GameObject.AddComponent<Button>();
         versionButton.OnClick.AddListener(version.GameObject.AddComponent<CVVersion>().LabelPressed);
@@ -115,7 +115,7 @@ public static class MenuSceneBuilder
         var cameraObject = world.CreateObject("MenuCamera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, 10);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = Palette.Sky;
+        camera.BackgroundColor = MenuColours.Theme(MenuColours.Sky);
         camera.FieldOfView = 60f;
 
         var lightObject = world.CreateObject("MenuLight");
@@ -125,16 +125,16 @@ public static class MenuSceneBuilder
 
         var backdrop = world.CreateObject("MenuBackground");
         backdrop.AddComponent<CVMenuBackground>().background = backdrop;
-        Egg(backdrop.Transform, "Egg1", new Vector3(-2.6f, 4.3f, -1f), 1.1f, -12f, Palette.Cream, 0.00f);
-        Egg(backdrop.Transform, "Egg2", new Vector3(2.8f, 3.7f, -2f), 1.4f, 14f, Palette.Yolk, 0.35f);
-        Egg(backdrop.Transform, "Egg3", new Vector3(-3.0f, -0.6f, -3f), 1.2f, 8f, Palette.Eggshell, 0.60f);
-        Egg(backdrop.Transform, "Egg4", new Vector3(3.1f, -1.9f, -1.5f), 1.0f, -18f, Palette.Cream, 0.15f);
-        Egg(backdrop.Transform, "Egg5", new Vector3(-3.4f, -5.7f, -0.5f), 1.3f, 20f, Palette.Yolk, 0.80f);
-        Egg(backdrop.Transform, "Egg6", new Vector3(3.8f, -6.3f, -2.5f), 1.2f, -6f, Palette.Eggshell, 0.45f);
+        Egg(backdrop.Transform, "Egg1", new Vector3(-2.6f, 4.3f, -1f), 1.1f, -12f, MenuColours.Theme(MenuColours.Cream), 0.00f);
+        Egg(backdrop.Transform, "Egg2", new Vector3(2.8f, 3.7f, -2f), 1.4f, 14f, MenuColours.Theme(MenuColours.Yolk), 0.35f);
+        Egg(backdrop.Transform, "Egg3", new Vector3(-3.0f, -0.6f, -3f), 1.2f, 8f, MenuColours.Theme(MenuColours.Eggshell), 0.60f);
+        Egg(backdrop.Transform, "Egg4", new Vector3(3.1f, -1.9f, -1.5f), 1.0f, -18f, MenuColours.Theme(MenuColours.Cream), 0.15f);
+        Egg(backdrop.Transform, "Egg5", new Vector3(-3.4f, -5.7f, -0.5f), 1.3f, 20f, MenuColours.Theme(MenuColours.Yolk), 0.80f);
+        Egg(backdrop.Transform, "Egg6", new Vector3(3.8f, -6.3f, -2.5f), 1.2f, -6f, MenuColours.Theme(MenuColours.Eggshell), 0.45f);
         Egg(backdrop.Transform, "Egg7", new Vector3(3.3f, 6.2f, -4f), 0.9f, 10f, Color.White, 0.70f);
 
-        Confetti(world, "PassAnimation", [Palette.Yolk, Palette.Coral, Palette.Teal, Color.White], 90);
-        Confetti(world, "FailAnimation", [Palette.Navy, Palette.Sky], 30);
+        Confetti(world, "PassAnimation", [MenuColours.Theme(MenuColours.Yolk), MenuColours.Theme(MenuColours.Coral), MenuColours.Theme(MenuColours.Teal), Color.White], 90);
+        Confetti(world, "FailAnimation", [MenuColours.Theme(MenuColours.Navy), MenuColours.Theme(MenuColours.Sky)], 30);
     }
 
     private static void Egg(Transform parent, string name, Vector3 position, float size, float tilt, Color colour, float phase)

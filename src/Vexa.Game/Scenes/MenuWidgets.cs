@@ -14,7 +14,7 @@ public static class MenuWidgets
     public static T Themed<T>(T graphic, int theme, float? alpha = null)
         where T : Graphic
     {
-        var colour = Palette.ForTheme(theme);
+        var colour = MenuColours.Theme(theme);
         graphic.Color = alpha is { } a ? colour.WithAlpha(a) : colour;
         graphic.GameObject.AddComponent<ThemeTint>().colour = theme;
         return graphic;
@@ -55,18 +55,18 @@ public static class MenuWidgets
     {
         const float diameter = 196f;
         var cell = UiBuild.Rect(parent, name, anchor, position, new Vector2(260, 280));
-        Disc(cell.Transform, "Shadow", new Vector2(0, 34), diameter, Palette.ThemeNavy, 0.16f);
+        Disc(cell.Transform, "Shadow", new Vector2(0, 34), diameter, MenuColours.Navy, 0.16f);
 
         var faceObject = UiBuild.Rect(cell.Transform, name + "Face", Centre, new Vector2(0, 42), new Vector2(diameter, diameter));
         faceObject.Tag = tag;
-        Themed(UiBuild.Image(faceObject, Color.White, ImageShape.Circle), Palette.ThemeWhite);
+        Themed(UiBuild.Image(faceObject, Color.White, ImageShape.Circle), MenuColours.White);
         var button = faceObject.AddComponent<Button>();
 
         var icon = UiBuild.Rect(faceObject.Transform, "Icon", Centre, Vector2.Zero, new Vector2(140, 140));
         icon.Tag = iconTag;
         face = icon.Transform;
 
-        Caption(cell.Transform, "Label", label, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 60), 44f, Palette.ThemeNavy);
+        Caption(cell.Transform, "Label", label, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 60), 44f, MenuColours.Navy);
         return button;
     }
 
@@ -75,9 +75,9 @@ public static class MenuWidgets
     {
         var go = UiBuild.Rect(parent, name, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(diameter, diameter));
         go.Tag = tag;
-        Themed(UiBuild.Image(go, Color.White, ImageShape.Circle), Palette.ThemeNavy);
+        Themed(UiBuild.Image(go, Color.White, ImageShape.Circle), MenuColours.Navy);
         var button = go.AddComponent<Button>();
-        Caption(go.Transform, "Letters", letters, Centre, new Vector2(0, 4), new Vector2(diameter, diameter), diameter * 0.4f, Palette.ThemeCream);
+        Caption(go.Transform, "Letters", letters, Centre, new Vector2(0, 4), new Vector2(diameter, diameter), diameter * 0.4f, MenuColours.Cream);
         return button;
     }
 
@@ -85,7 +85,7 @@ public static class MenuWidgets
     public static Button Pill(Transform parent, string name, string tag, string caption, Vector2 anchor, Vector2 position, Vector2 size, int theme, int textTheme, float textSize)
     {
         var shadow = UiBuild.Rect(parent, name + "Shadow", anchor, position - new Vector2(0, 12), size);
-        Themed(UiBuild.Image(shadow, Color.White, ImageShape.RoundedRectangle, raycast: false), Palette.ThemeNavy, 0.18f).Roundness = 1f;
+        Themed(UiBuild.Image(shadow, Color.White, ImageShape.RoundedRectangle, raycast: false), MenuColours.Navy, 0.18f).Roundness = 1f;
 
         var go = UiBuild.Rect(parent, name, anchor, position, size);
         go.Tag = tag;

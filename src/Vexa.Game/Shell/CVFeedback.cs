@@ -2,7 +2,7 @@ using Vexa.Engine;
 
 namespace Vexa.Game.Shell;
 
-/// <summary>The framework's shared small steps: click feedback, debug log lines and the debug switch.</summary>
+/// <summary>Click feedback, which nearly every button of the framework gives before it acts.</summary>
 public static class CVFeedback
 {
     /// <summary>Click feedback: the forward click sound, then a light vibration.</summary>
@@ -10,17 +10,5 @@ public static class CVFeedback
     {
         from.FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
         from.FindObjectOfType<CVVibrationManager>()?.LightVibrate();
-    }
-
-    /// <summary>The debug switch of the scene's preferences object (off when there is none).</summary>
-    public static bool DebugMode(Component from) => from.FindObjectOfType<CVPreferences>()?.DEBUG_MODE ?? false;
-
-    /// <summary>Writes "Owner - text" when the owner's debug switch is on.</summary>
-    public static void Debug(Component owner, bool debugMode, string text)
-    {
-        if (debugMode)
-        {
-            owner.Log.Info(owner.GetType().Name + " - " + text);
-        }
     }
 }

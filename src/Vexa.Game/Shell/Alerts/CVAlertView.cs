@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Game.Shell;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Loading;
 
@@ -9,7 +10,7 @@ namespace Vexa.Game.Shell.Alerts;
 /// and one close button) and the progress view (a full-screen cover with a label). At most one of each
 /// exists; neither is ever built in the launch scene.
 /// </summary>
-public sealed class CVAlertView : Behaviour
+public sealed class CVAlertView : CVBehaviour
 {
     public const string AlertResource = "CV/CVPrefabs/CVAlertViewCanvas";
     public const string ProgressResource = "CV/CVPrefabs/CVLoadingViewCanvas";
@@ -21,16 +22,26 @@ public sealed class CVAlertView : Behaviour
     public GameObject? CVCameraObjPreFab;
     public Template? CVAlertViewObj;
     public GameObject? CVAlertViewObjPreFab;
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
 
     /// <summary>When set, closing the alert opens the menu.</summary>
     public bool ReturnToMenu;
 
+    /// <summary>
+    /// The game's alert pattern: a fresh alert component on the caller's own object, alerts cleared, the
+    /// return-to-menu switch set as asked, then the alert with its "close" button.
+    /// </summary>
+    public static CVAlertView Show(Component caller, string message, bool returnToMenu = false)
+    {
+        var view = caller.GameObject.AddComponent<CVAlertView>();
+        view.ClearAlerts();
+        view.ReturnToMenu = returnToMenu;
+        view.CreateAlertView(message, "close");
+        return view;
+    }
+
     public void CreateAlertView(string title, string? closeTitle)
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
+        TakePreferences();
         if (InLaunchScene())
         {
             return;
@@ -73,10 +84,7 @@ public sealed class CVAlertView : Behaviour
                 button.OnClick.AddListener(CloseView);
             }
         }
-        else if (DEBUG_MODE)
-        {
-            Log.Info("CVAlertView - Null prefab resource");
-        }
+        else DebugLog("Null prefab resource");
 
         FindObjectOfType<CVVibrationManager>()?.LightVibrate();
     }

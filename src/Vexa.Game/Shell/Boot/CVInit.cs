@@ -1,5 +1,6 @@
 using System.Collections;
 using Vexa.Engine;
+using Vexa.Game.Shell;
 using Vexa.Engine.Timing;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell.Alerts;
@@ -10,10 +11,8 @@ namespace Vexa.Game.Shell.Boot;
 /// Once per launch, in the menu scene: covers the screen with the loading view, sets up the services,
 /// and 0.05 s later presses Play, so every launch lands in the play scene.
 /// </summary>
-public sealed class CVInit : Behaviour
+public sealed class CVInit : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
     public CVAlertView? cvVa;
     public bool firstLoad;
 
@@ -21,8 +20,7 @@ public sealed class CVInit : Behaviour
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
+        TakePreferences();
         if (Prefs.GetString("initialLoad") == "ready")
         {
             Prefs.SetString("initialLoad", "complete");
@@ -44,7 +42,7 @@ public sealed class CVInit : Behaviour
         cvVa.ClearAlerts();
         cvVa.CreateProgressView(string.Empty);
         cvVa.FadeInSplash();
-        Debug("Show Loading Stuff");
+        DebugLog("Show Loading Stuff");
 
         StartCoroutine(BackupTimer());
         StartCoroutine(InitFunc());
@@ -52,26 +50,26 @@ public sealed class CVInit : Behaviour
 
     private IEnumerator InitFunc()
     {
-        Debug("InitFunc");
+        DebugLog("InitFunc");
         var environment = FindObjectOfType<CVEnvironment>();
         var inEditor = environment?.RunningInHaldenEditor() ?? false;
         try
         {
             Require<CVAudioManager>().Setup();
-            Debug("Audio");
+            DebugLog("Audio");
             // Outside the editor, remote configuration and the game services are set up here once their
             // managers exist on the app-manager object.
             if (inEditor)
             {
                 Require<CVConfig>().gameServicesSetForRelease = true;
-                Debug("Game Services");
+                DebugLog("Game Services");
             }
 
-            Debug("Config");
+            DebugLog("Config");
         }
         catch (Exception e)
         {
-            Debug("Load Exception e:" + e.Message);
+            DebugLog("Load Exception e:" + e.Message);
         }
 
         yield return PlayDelay;
@@ -97,17 +95,10 @@ public sealed class CVInit : Behaviour
     {
         var inEditor = FindObjectOfType<CVEnvironment>()?.RunningInHaldenEditor() ?? false;
         yield return new WaitForSeconds(inEditor ? 1f : 5f);
-        Debug("BackupEnded");
+        DebugLog("BackupEnded");
     }
 
     private T Require<T>() where T : class =>
         FindObjectOfType<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not present");
 
-    private void Debug(string text)
-    {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVInit - " + text);
-        }
-    }
 }

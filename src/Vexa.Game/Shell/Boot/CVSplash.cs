@@ -1,14 +1,13 @@
 using Vexa.Engine;
+using Vexa.Game.Shell;
 using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Shell.Boot;
 
 /// <summary>The launch scene's script: switches the framework's managers on, then opens the menu.</summary>
-public sealed class CVSplash : Behaviour
+public sealed class CVSplash : CVBehaviour
 {
     public GameObject? CVAppManagerObj;
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
 
     /// <summary>
     /// The managers switched on, in this order. A manager not on the app-manager object is skipped with a
@@ -22,14 +21,13 @@ public sealed class CVSplash : Behaviour
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-        Debug("Enable");
+        TakePreferences();
+        DebugLog("Enable");
     }
 
     public void EnableRequiredScripts()
     {
-        Debug("Script Loading Started");
+        DebugLog("Script Loading Started");
         foreach (var name in EnableOrder)
         {
             if (name == "CVGooglePlayServices")
@@ -48,7 +46,7 @@ public sealed class CVSplash : Behaviour
             script.Enabled = true;
         }
 
-        Debug("Script Loading Complete");
+        DebugLog("Script Loading Complete");
         World.Scenes.LoadScene(nameof(CVLoading.Scene.CVMenu));
     }
 
@@ -85,11 +83,4 @@ public sealed class CVSplash : Behaviour
         root.AddComponent(type);
     }
 
-    private void Debug(string text)
-    {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVSplash - " + text);
-        }
-    }
 }

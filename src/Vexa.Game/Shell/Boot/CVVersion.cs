@@ -1,23 +1,21 @@
 using Vexa.Engine;
+using Vexa.Game.Shell;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Shell.Boot;
 
 /// <summary>The version label; eleven presses in a row reset the settings (a hidden gesture for support).</summary>
-public sealed class CVVersion : Behaviour
+public sealed class CVVersion : CVBehaviour
 {
     public const int PressesForReset = 11;
 
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
     public int tapCount;
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-        Debug("Start");
+        TakePreferences();
+        DebugLog("Start");
         UpdateTextLabel();
     }
 
@@ -39,7 +37,7 @@ public sealed class CVVersion : Behaviour
             return;
         }
 
-        Debug("Reset App");
+        DebugLog("Reset App");
         tapCount = 0;
         CVPreferences.VersionLabelReset(Prefs);
         FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
@@ -49,11 +47,4 @@ public sealed class CVVersion : Behaviour
         alert.CreateAlertView("prefs reset", "close");
     }
 
-    private void Debug(string text)
-    {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVVersion - " + text);
-        }
-    }
 }

@@ -1,27 +1,22 @@
 using Vexa.Engine;
+using Vexa.Game.Shell;
 using Vexa.Game.Shell.Theming;
 
 namespace Vexa.Game.Shell.Boot;
 
 /// <summary>The version texts: the framework's (from the configuration file) and the one shown to the player.</summary>
-public sealed class CVVersioning : Behaviour
+public sealed class CVVersioning : CVBehaviour
 {
     public string coreV = "c: v1.0.0";
     public string gameV = "cv: v1.0.0";
     public string version = string.Empty;
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
 
     public string returnVersion() => version;
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVVersioning - Start");
-        }
+        TakePreferences();
+        DebugLog("Start");
 
         var document = new CVJSON(World).ReadJSONFromFile();
         coreV = CVJSON.ReadText(document, "Versioning", "coreV");

@@ -1,22 +1,17 @@
 using Vexa.Engine;
+using Vexa.Game.Shell;
 
 namespace Vexa.Game.Shell.Loading;
 
 /// <summary>In the loading scene: fires the pending load on the first frame.</summary>
-public sealed class CVLoaderCallback : Behaviour
+public sealed class CVLoaderCallback : CVBehaviour
 {
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
     public bool isFirstUpdate = true;
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVLoaderCallback - Start");
-        }
+        TakePreferences();
+        DebugLog("Start");
     }
 
     protected override void Update()

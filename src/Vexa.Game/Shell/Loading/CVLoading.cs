@@ -1,5 +1,6 @@
 using System.Collections;
 using Vexa.Engine;
+using Vexa.Game.Shell;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Timing;
 
@@ -10,7 +11,7 @@ namespace Vexa.Game.Shell.Loading;
 /// scene, whose first frame fires the pending load, then load the target asynchronously while the bar
 /// grows). Lives on the app-manager object, so its routines outlive every scene change.
 /// </summary>
-public sealed class CVLoading : Behaviour
+public sealed class CVLoading : CVBehaviour
 {
     public enum Scene
     {
@@ -20,8 +21,6 @@ public sealed class CVLoading : Behaviour
         CVCore = 3,
     }
 
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
     public float waitTime = 0.1f;
     public float progressAmount = 0.1f;
     public bool progessUpdates;
@@ -48,7 +47,7 @@ public sealed class CVLoading : Behaviour
             DEBUG_MODE = prefs.DEBUG_MODE;
         }
 
-        Debug("Load");
+        DebugLog("Load");
         waitTime = waitTimePassed;
         if (loadingScreen)
         {
@@ -58,7 +57,7 @@ public sealed class CVLoading : Behaviour
             return;
         }
 
-        Debug("Load Scene");
+        DebugLog("Load Scene");
         World.Scenes.LoadScene(scene.ToString());
     }
 
@@ -73,7 +72,7 @@ public sealed class CVLoading : Behaviour
 
         pending.Invoke();
         onLoaderCallback = null;
-        Debug("LoaderCallback");
+        DebugLog("LoaderCallback");
     }
 
     public void CloseButtonEarly()
@@ -92,7 +91,7 @@ public sealed class CVLoading : Behaviour
     public IEnumerator ExecuteSceneLoadAfterTime(float t)
     {
         yield return new WaitForSeconds(t);
-        Debug("ExecuteSceneLoadAfterTime");
+        DebugLog("ExecuteSceneLoadAfterTime");
         if (EarlyExit)
         {
             EarlyExit = false;
@@ -113,7 +112,7 @@ public sealed class CVLoading : Behaviour
 
         op.Completed += _ =>
         {
-            Debug("LoadingAsyncOperation Completed");
+            DebugLog("LoadingAsyncOperation Completed");
             loadingAsyncOperation = null;
             progessUpdates = false;
             progressAmount = 0.1f;
@@ -125,13 +124,6 @@ public sealed class CVLoading : Behaviour
     {
     }
 
-    private void Debug(string text)
-    {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVLoading - " + text);
-        }
-    }
 
     /// <summary>What a loading-screen load does when the loading scene fires it.</summary>
     public sealed class PendingLoad(CVLoading loader, bool videoScreen, Scene scene)
@@ -144,7 +136,7 @@ public sealed class CVLoading : Behaviour
 
         public void Invoke()
         {
-            Loader.Debug("onLoaderCallback");
+            Loader.DebugLog("onLoaderCallback");
 
             // The video branch (the tutorial before play, the pass and fail clips on the way to the menu)
             // joins with the full-screen video player; no load the game makes asks for it yet.

@@ -1,24 +1,22 @@
 using System.Globalization;
 using Vexa.Engine;
+using Vexa.Game.Shell;
 using Vexa.Engine.UI;
 
 namespace Vexa.Game.Shell.Loading;
 
 /// <summary>The loading scene's bar: its horizontal scale follows the load's progress plus a per-frame factor.</summary>
-public sealed class CVProgressBar : Behaviour
+public sealed class CVProgressBar : CVBehaviour
 {
     public Image? image;
     public float progress = 0.05f;
     public float progressFactor;
-    public bool DEBUG_MODE;
-    public CVPreferences? cvP;
     public CVLoading? loading;
 
     protected override void Start()
     {
-        cvP = FindObjectOfType<CVPreferences>();
-        DEBUG_MODE = cvP?.DEBUG_MODE ?? false;
-        Debug("Start");
+        TakePreferences();
+        DebugLog("Start");
         image = GetComponent<Image>();
         SetWidth(progress);
         loading = FindObjectOfType<CVLoading>();
@@ -31,14 +29,14 @@ public sealed class CVProgressBar : Behaviour
         if (loading is not null && loading.progessUpdates)
         {
             progress = loading.GetLoadingProgress() + progressFactor;
-            Debug("Progress: " + progress.ToString(CultureInfo.InvariantCulture));
+            DebugLog("Progress: " + progress.ToString(CultureInfo.InvariantCulture));
             SetWidth(progress);
         }
     }
 
     public void Reset()
     {
-        Debug("Reset");
+        DebugLog("Reset");
         progress = 0.05f;
         progressFactor = 0f;
         SetWidth(progress);
@@ -51,11 +49,4 @@ public sealed class CVProgressBar : Behaviour
         target.LocalScale = new System.Numerics.Vector3(x, s.Y, s.Z);
     }
 
-    private void Debug(string text)
-    {
-        if (DEBUG_MODE)
-        {
-            Log.Info("CVProgressBar - " + text);
-        }
-    }
 }
