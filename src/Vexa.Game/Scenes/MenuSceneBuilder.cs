@@ -23,7 +23,7 @@ public static class MenuSceneBuilder
 
     public static void Build(World world)
     {
-        var settings = world.Services.Get<GameSettings>() ?? GameSettings.Empty;
+        var settings = world.Services.Get<GameOptions>()?.Settings ?? GameSettings.Empty;
 
         world.CreateObject("UIManager").AddComponent<CVUIManager>();
         world.CreateObject("Init").AddComponent<CVInit>();

@@ -72,7 +72,7 @@ public sealed class MenuWorld
         world.Services.Set<IAddressOpener>(fixture.Opener);
         if (settings is not null)
         {
-            world.Services.Set(settings);
+            world.Services.Set(new GameOptions { Settings = settings });
         }
 
         world.Resources.Register("Audio/CVCore/" + ForwardClip, new AudioClip(ForwardClip, null, 0.2f));
