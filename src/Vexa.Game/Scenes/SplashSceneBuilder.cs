@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
+using Vexa.Game.Menus;
 using Vexa.Game.Resources;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
@@ -27,13 +28,16 @@ public static class SplashSceneBuilder
         var prefs = app.AddComponent<CVPreferences>();
         prefs.DEBUG_MODE = options.Debug;
         prefs.cam = camera;
-        app.AddComponent<CVConfig>().gameFormat = VexaGame.GameFormat;
+        var config = app.AddComponent<CVConfig>();
+        config.gameFormat = VexaGame.GameFormat;
+        config.ApplySettings(options.Settings);
         app.AddComponent<CVLoading>();
         app.AddComponent<CVVibrationManager>();
         Off(app.AddComponent<CVAudioManager>());
         Off(app.AddComponent<CVVersioning>());
         Off(app.AddComponent<CVEnvironment>());
         Off(app.AddComponent<CVTheming>());
+        Off(app.AddComponent<CVMoreApps>());
         VexaGame.AddRunComponents(app, options);
 
         var canvas = UiBuild.Canvas(world, "CVLaunchCanvas");
