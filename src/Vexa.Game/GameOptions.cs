@@ -19,4 +19,7 @@ public sealed class GameOptions
 
     /// <summary>Turns the framework's debug switch on.</summary>
     public bool Debug { get; set; }
+
+    /// <summary>The host's settings (outside addresses, service ids); empty unless the host reads some.</summary>
+    public GameSettings Settings { get; set; } = GameSettings.Empty;
 }

@@ -20,14 +20,29 @@ public static class VexaGame
         ApplyPlatform(world, options);
         world.Services.Set(new RunStats(world.Prefs));
         GameResources.Register(world);
+        ShellTemplates.Register(world.Resources);
         foreach (var scene in GameScenes.BuildList)
         {
             world.Scenes.Register(scene);
         }
 
-        AppManagerBootstrap.Create(world, options);
-        world.Scenes.LoadScene(AppManagerBootstrap.StartScene);
-        return AppManagerBootstrap.StartScene;
+        world.Services.Set(options);
+        world.Scenes.LoadScene(GameScenes.CVSplash);
+        return GameScenes.CVSplash;
+    }
+
+    /// <summary>The level-based format: six levels, and the level cap after the last one.</summary>
+    public const string GameFormat = "Levels";
+
+    /// <summary>Adds what the run's options ask for to the app-manager object (the built-in player).</summary>
+    public static void AddRunComponents(GameObject appManager, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(appManager);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Autoplay)
+        {
+            appManager.AddComponent<Core.AutoPlayer>().skill = Math.Clamp(options.AutoplaySkill, 0f, 1f);
+        }
     }
 
     /// <summary>The run's statistics, once the game is installed.</summary>

@@ -5,6 +5,7 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
+using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Tests;
 
@@ -22,6 +23,7 @@ internal sealed class GameHost
         World.Resources.AssetsRoot = AssetsRoot;
         World.Services.Set<IAudioOutput>(Audio);
         World.Services.Set<IHaptics>(Haptics);
+        World.Services.Set<INotifications>(Notifications);
         Haptics.World = World;
         beforeInstall?.Invoke(World);
         VexaGame.Install(World, options ?? new GameOptions());
@@ -46,6 +48,10 @@ internal sealed class GameHost
 
     public RecordingHaptics Haptics { get; } = new();
 
+    public RecordingNotifications Notifications { get; } = new();
+
+    public string Scene => World.Scenes.ActiveScene.Name;
+
     public PreferenceStore Prefs => World.Prefs;
 
     public RunStats Stats => VexaGame.Stats(World);
@@ -54,10 +60,20 @@ internal sealed class GameHost
 
     public BitHelper Field => World.FindObjectOfType<BitHelper>() ?? throw new InvalidOperationException("no play field");
 
-    /// <summary>Steps until the play scene's field has started (the first frame of a round).</summary>
+    /// <summary>The text of the alert on screen, or null when none shows.</summary>
+    public string? AlertText => World.FindWithTag(CVAlertView.AlertTag)?.GetComponentInChildren<Vexa.Engine.UI.Text>()?.Value;
+
+    /// <summary>
+    /// Boots the game until the play scene's field has started (the first frame of a round), then forgets the
+    /// sounds and pulses of the boot, so a test sees only what its round does.
+    /// </summary>
     public GameHost Start()
     {
-        Host.RunUntil(() => World.FindObjectOfType<BitHelper>() is { } f && f.StartC > 0, 10);
+        Assert.True(Host.RunUntil(() => Scene == "CVCore" && World.FindObjectOfType<CVLevelManager>() is { State: Lifecycle.Started }, 2_000), "the boot did not reach a round");
+        Audio.Played.Clear();
+        Audio.Stopped.Clear();
+        Haptics.Pulses.Clear();
+        Haptics.Times.Clear();
         return this;
     }
 
@@ -67,6 +83,12 @@ internal sealed class GameHost
     public static string Level(int bits, float radius = 1.2f, float spin = 60f, string extra = "") =>
         "{ \"bitsInQueue\": " + bits + ", \"bitRadius\": " + radius.ToString(System.Globalization.CultureInfo.InvariantCulture)
         + ", \"bitSpinSpeed\": " + spin.ToString(System.Globalization.CultureInfo.InvariantCulture) + (extra.Length > 0 ? ", " + extra : "") + " }";
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2_000) => Host.RunUntil(condition, maxFrames);
+
+    public bool RunUntilScene(string scene, int maxFrames = 2_000) => RunUntil(() => Scene == scene, maxFrames);
+
+    public T Find<T>() where T : class => World.FindObjectOfType<T>() ?? throw new InvalidOperationException(typeof(T).Name + " not found");
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
 

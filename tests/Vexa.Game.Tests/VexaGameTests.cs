@@ -26,7 +26,7 @@ public class VexaGameTests
         // All six passed: the level cap holds play in the last round.
         Assert.Equal(LevelLibrary.ShippedLevels, stats.Passes);
         Assert.Equal(LevelLibrary.ShippedLevels, stats.Rounds);
-        Assert.True(game.Lines.Contains(CVGameManager.LevelCapMessage));
+        Assert.Equal(CVGameManager.LevelCapMessage, game.AlertText);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class VexaGameTests
     public void InstallOpensThePlaySceneWithTheKeptManagers()
     {
         var game = new GameHost();
-        Assert.Equal("CVCore", game.World.Scenes.BuildList[0].Name);
+        Assert.Equal(["CVLoading", "CVSplash", "CVMenu", "CVCore"], game.World.Scenes.BuildList.Select(s => s.Name));
         game.Start();
         Assert.Equal("CVCore", game.World.Scenes.ActiveScene.Name);
         var app = game.World.FindObjectOfType<Vexa.Game.Shell.CVPreferences>()!.GameObject;

@@ -4,6 +4,8 @@ using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Game.Shell;
+using Vexa.Game.Shell.Alerts;
+using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Core;
 
@@ -159,7 +161,7 @@ public sealed class CVGameManager : CVBehaviour
         }
 
         ClickFeedback();
-        OpenScene(PlayScene);
+        OpenScene(CVLoading.Scene.CVCore);
     }
 
     public void GoToHome()
@@ -176,7 +178,7 @@ public sealed class CVGameManager : CVBehaviour
         Prefs.SetString("lastlevelresult", "");
         Prefs.Save();
         ClickFeedback();
-        OpenScene(MenuScene);
+        OpenScene(CVLoading.Scene.CVMenu);
     }
 
     public void ShareGame()
@@ -293,19 +295,18 @@ public sealed class CVGameManager : CVBehaviour
 
     private void ShakeCameras() => CameraShaker.ShakeAll(World, ShakeStrength, ShakeDuration);
 
-    /// <summary>The alert view joins with its own part; until then the alert is only logged.</summary>
-    private void ShowAlert(string message, bool returnToMenu) =>
-        AlwaysLog("alert: " + message + (returnToMenu ? " [close returns to the menu]" : ""));
+    private void ShowAlert(string message, bool returnToMenu) => CVAlertView.Show(this, message, returnToMenu);
 
-    /// <summary>Scene changes go through the loading view once it exists; until then the engine opens the scene.</summary>
-    private void OpenScene(string scene)
+    /// <summary>Every scene change goes through the loader, in its direct mode.</summary>
+    private void OpenScene(CVLoading.Scene scene)
     {
-        if (World.Scenes.Find(scene) is null)
+        var loading = FindObjectOfType<CVLoading>();
+        if (loading is null)
         {
-            AlwaysLog("no scene " + scene + " to open");
+            AlwaysLog("no CVLoading to open " + scene);
             return;
         }
 
-        World.Scenes.LoadScene(scene);
+        loading.Load(scene, false, false, 0.1f);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Game.Shell;
+using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Core;
 
@@ -48,6 +49,5 @@ public sealed class CVLevelManager : CVBehaviour
     /// <summary>Analytics go to the Firebase manager once it exists; until then there is none to log to.</summary>
     private void LogAnalytics(string eventName) => DebugLog("analytics " + eventName);
 
-    /// <summary>The alert view joins with its own part; until then the alert is only logged.</summary>
-    private void ShowAlert(string message) => AlwaysLog("alert: " + message);
+    private void ShowAlert(string message) => CVAlertView.Show(this, message);
 }

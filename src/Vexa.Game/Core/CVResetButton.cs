@@ -1,5 +1,6 @@
 using Vexa.Engine;
 using Vexa.Game.Shell;
+using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Core;
 
@@ -29,6 +30,5 @@ public sealed class CVResetButton : CVBehaviour
         ShowAlert(ConfirmMessage);
     }
 
-    /// <summary>The alert view joins with its own part; until then the alert is only logged.</summary>
-    private void ShowAlert(string message) => AlwaysLog("alert: " + message);
+    private void ShowAlert(string message) => CVAlertView.Show(this, message);
 }

@@ -6,6 +6,13 @@ namespace Vexa.Game.Resources;
 public static class Palette
 {
     // Theme colours (the framework's defaults).
+    // Framework screens (menus, alerts, loading view); the theme file carries the same values.
+    public static readonly Color Cream = Hex(0xFFF6E5);
+    public static readonly Color Yolk = Hex(0xFFC83D);
+    public static readonly Color Teal = Hex(0x2A9D8F);
+    public static readonly Color Navy = Hex(0x1F2A44);
+    public static readonly Color Dim = new(0.06f, 0.08f, 0.14f, 0.72f);
+
     public static readonly Color Paper = Hex(0xF2F4F9);
     public static readonly Color Slate = Hex(0x626262);
     public static readonly Color White = Hex(0xFFFFFF);

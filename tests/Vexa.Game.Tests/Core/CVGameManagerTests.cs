@@ -150,10 +150,10 @@ public class CVGameManagerTests
         game.RunFor(1.2f);
         Assert.True(game.Game.EndScreen);
         Assert.Equal(scenes, game.World.Scenes.Entered.Count);
-        Assert.True(game.Lines.Contains("CVGameManager - alert: " + CVGameManager.LevelCapMessage));
+        Assert.Equal(CVGameManager.LevelCapMessage, game.AlertText);
         game.Game.GoToHome();
-        Assert.True(game.Lines.Contains("no scene CVMenu"));
         Assert.Equal("", game.Prefs.GetString("lastlevelresult"));
+        Assert.True(game.RunUntilScene("CVMenu"));
     }
 
     [Fact]
@@ -163,12 +163,14 @@ public class CVGameManagerTests
     [Fact]
     public void InTheEndlessFormatPlayGoesOnPastTheLastLevel()
     {
-        var game = Round(score: 7);
+        var game = Round(score: 6);
         game.World.FindObjectOfType<CVConfig>()!.gameFormat = CVConfig.EndlessFormat;
-        var scenes = game.World.Scenes.Entered.Count;
-        game.Game.GoToGame();
-        game.Step();
-        Assert.Equal(scenes + 1, game.World.Scenes.Entered.Count);
+        Finish(game, 'P');
+
+        // Level 7 has no resource: the round opens on the loading alert.
+        Assert.Equal("CVCore", game.Scene);
+        Assert.Equal(7, game.World.FindObjectOfType<CVLevelManager>()!.CurrentL);
+        Assert.Equal(CVLevelManager.LoadErrorMessage, game.AlertText);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
+using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Tests.Core;
 
@@ -20,6 +21,7 @@ public class CVLevelManagerTests
         var world = new World(prefs, log);
         world.Resources.AssetsRoot = assets ?? GameHost.AssetsRoot;
         GameResources.Register(world);
+        ShellTemplates.Register(world.Resources);
         CVLevelManager? manager = null;
         new Harness(world).BootScene("Levels", w =>
         {
@@ -28,6 +30,8 @@ public class CVLevelManagerTests
         });
         return (manager!, world, lines);
     }
+
+    private static string? AlertText(World world) => world.FindWithTag(CVAlertView.AlertTag)?.GetComponentInChildren<Vexa.Engine.UI.Text>()?.Value;
 
     [Theory]
     [InlineData(1, 0, 0, 1)]
@@ -53,7 +57,7 @@ public class CVLevelManagerTests
         var (manager, world, lines) = Select(score, 0);
         Assert.Equal(score, manager.CurrentL);
         Assert.Null(world.FindObjectOfType<BitHelper>());
-        Assert.True(lines.Contains("CVLevelManager - alert: error loading level,\nplease restart"));
+        Assert.Equal("error loading level,\nplease restart", AlertText(world));
         Assert.Equal(0, world.UnhandledExceptions);
     }
 
@@ -89,7 +93,7 @@ public class CVLevelManagerTests
 
             var (_, world, lines) = Select(2, 0, assets: root.FullName);
             Assert.Null(world.FindObjectOfType<BitHelper>());
-            Assert.True(lines.Contains("error loading level"));
+            Assert.Equal(CVLevelManager.LoadErrorMessage, AlertText(world));
             Assert.Contains(lines.Lines, l => l.Contains("PREFABL2.json: not valid JSON", StringComparison.Ordinal));
             Assert.Contains(lines.Lines, l => l.Contains("PREFABL3.json: the level file is missing", StringComparison.Ordinal));
             Assert.Contains(lines.Lines, l => l.Contains("PREFABL7.json: 'bitRadius' must be above 0", StringComparison.Ordinal));

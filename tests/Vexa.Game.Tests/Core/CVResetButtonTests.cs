@@ -23,6 +23,7 @@ public class CVResetButtonTests
         world.Services.Set<IAudioOutput>(audio);
         world.Services.Set<IHaptics>(haptics);
         world.Resources.AssetsRoot = GameHost.AssetsRoot;
+        Vexa.Game.Resources.ShellTemplates.Register(world.Resources);
         CVResetButton? button = null;
         new Harness(world).BootScene("Settings", w =>
         {
@@ -53,8 +54,9 @@ public class CVResetButtonTests
         Assert.Equal((99, "on", "yes", 8), (store.GetInt("egg_counter"), store.GetString("email"), store.GetString("userRated"), store.GetInt("promoGame")));
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(["CVForwardSound"], audio.Played);
-        Assert.Equal([HapticKind.Light], haptics.Pulses);
-        Assert.True(lines.Contains("reset confirmed"));
+        Assert.Equal([HapticKind.Light, HapticKind.Light], haptics.Pulses); // the button's feedback, then the alert's
+        var alert = world.FindWithTag(Vexa.Game.Shell.Alerts.CVAlertView.AlertTag);
+        Assert.Equal("reset confirmed", alert?.GetComponentInChildren<Vexa.Engine.UI.Text>()?.Value);
 
         new Harness(new World(store)).BootScene("Launch", w => w.CreateObject("App").AddComponent<CVPreferences>());
         Assert.Equal(1, store.GetInt("score"));

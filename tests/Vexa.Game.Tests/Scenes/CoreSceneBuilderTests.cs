@@ -78,7 +78,7 @@ public class CoreSceneBuilderTests
     }
 
     [Theory]
-    [InlineData("HomeButton", "no scene CVMenu")]
+    [InlineData("HomeButton", null)]
     [InlineData("AgainButton", null)]
     [InlineData("ShareButton", null)]
     [InlineData("RateButton", "CVRateApp - Cannot rate issue")]
@@ -88,7 +88,7 @@ public class CoreSceneBuilderTests
         var game = new GameHost().Start();
         var scenes = game.World.Scenes.Entered.Count;
         game.World.Find(button)!.GetComponentInChildren<Button>()!.Press();
-        game.Step();
+        game.RunFor(0.5f);
 
         Assert.Contains("CVForwardSound", game.Audio.Played);
         if (logged is not null)
@@ -96,7 +96,9 @@ public class CoreSceneBuilderTests
             Assert.True(game.Lines.Contains(logged));
         }
 
-        Assert.Equal(button == "AgainButton" ? scenes + 1 : scenes, game.World.Scenes.Entered.Count);
-        Assert.Equal(button == "ShareButton", game.World.FindObjectOfType<CVGameManager>()!.GamePaused);
+        var expectedScene = button switch { "AgainButton" => "CVCore", "HomeButton" => "CVMenu", _ => null };
+        Assert.Equal(expectedScene is null ? scenes : scenes + 1, game.World.Scenes.Entered.Count);
+        Assert.Equal(expectedScene ?? "CVCore", game.Scene);
+        Assert.Equal(button == "ShareButton", game.World.FindObjectOfType<CVGameManager>()?.GamePaused ?? false);
     }
 }
