@@ -21,7 +21,11 @@ public static class SoundCard
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        using (new QuietStandardError())
+        {
+            Raylib.InitAudioDevice();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {

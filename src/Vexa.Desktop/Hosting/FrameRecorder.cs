@@ -79,6 +79,12 @@ public sealed class FrameRecorder
         return allocated[toFrame % allocated.Length] - allocated[fromFrame % allocated.Length];
     }
 
+    /// <summary>
+    /// Set when the last frame did one-off work that is not part of the steady state (the screenshot's first
+    /// native calls); the steady figure then ends a frame earlier.
+    /// </summary>
+    public bool LastFrameIsSpecial { get; set; }
+
     /// <summary>Steady-state allocation: bytes per frame over the last half of the run.</summary>
     public double AllocBytesPerFrameSteady()
     {
@@ -87,7 +93,7 @@ public sealed class FrameRecorder
             return 0;
         }
 
-        var last = Frames - 1;
+        var last = LastFrameIsSpecial ? Frames - 2 : Frames - 1;
         var from = Math.Max(Frames / 2, Frames - allocated.Length);
         return last > from ? (double)AllocatedBetween(from, last) / (last - from) : 0;
     }

@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
     private bool minimised;
     private bool screenshotTaken;
     private bool finalPicture;
+    private readonly Screenshot? screenshot;
 
     private WindowHost(HostContext context, HostFacts facts, DateTime processStartUtc, Func<bool> stopRequested)
     {
@@ -77,6 +78,7 @@ public sealed class WindowHost : IDisposable
         Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18), processStartUtc);
         overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, []) { Visible = context.Options.Debug };
         draw = DrawFrame;
+        screenshot = context.Options.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
         StartupTrace.Mark("renderer");
         focused = Raylib.IsWindowFocused();
         UpdateViewport();
@@ -130,7 +132,7 @@ public sealed class WindowHost : IDisposable
         }
 
         context.Quit();
-        if (context.Options.Screenshot is not null && !screenshotTaken)
+        if (screenshot is not null && !screenshotTaken)
         {
             // The loop ended on a close or a quit: draw the last state once more for the picture.
             finalPicture = true;
@@ -147,13 +149,13 @@ public sealed class WindowHost : IDisposable
         renderer.DrawFrame(world, viewport, fbWidth, fbHeight);
         overlay.Draw(world, new ViewTarget(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height));
         ViewTarget.End();
-        var shot = context.Options.Screenshot;
         var lastFrame = finalPicture || (context.Options.Frames is { } n && Frames.Frames == n - 1);
-        if (shot is not null && lastFrame)
+        if (screenshot is not null && lastFrame)
         {
-            Screenshot.Write(shot);
+            screenshot.Write();
             screenshotTaken = true;
-            facts.Screenshot = Path.GetFullPath(shot);
+            Frames.LastFrameIsSpecial = !finalPicture;
+            facts.Screenshot = screenshot.FullPath;
         }
     }
 
