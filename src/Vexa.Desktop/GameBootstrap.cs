@@ -2,6 +2,7 @@ using Vexa.Desktop.Cli;
 using Vexa.Desktop.Demo;
 using Vexa.Engine;
 using Vexa.Engine.Scenes;
+using Vexa.Game;
 
 namespace Vexa.Desktop;
 
@@ -20,11 +21,14 @@ public static class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        var gameScenes = Array.Empty<SceneDefinition>();
-        foreach (var scene in gameScenes)
+        var start = VexaGame.Install(world, new GameOptions
         {
-            world.Scenes.Register(scene);
-        }
+            Autoplay = options.Autoplay,
+            AutoplaySkill = options.AutoplaySkill,
+            Editor = options.Editor,
+            Platform = options.Platform,
+            Debug = options.Debug,
+        });
 
         foreach (var scene in DemoScenes.All)
         {
@@ -34,7 +38,20 @@ public static class GameBootstrap
             }
         }
 
-        var start = gameScenes.Length > 0 ? gameScenes[0].Name : DemoScenes.Showcase;
-        return new GameBoot(start, new NoRunStats());
+        return new GameBoot(start, new GameRunStats(VexaGame.Stats(world)));
     }
+}
+
+/// <summary>The summary's play figures, read from the game's run statistics.</summary>
+internal sealed class GameRunStats(RunStats stats) : IRunStats
+{
+    public int Rounds => stats.Rounds;
+
+    public int Passes => stats.Passes;
+
+    public int Fails => stats.Fails;
+
+    public int Score => stats.Score;
+
+    public int EggCounter => stats.EggCounter;
 }

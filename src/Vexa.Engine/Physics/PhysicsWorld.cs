@@ -1,0 +1,477 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Vexa.Engine.Physics;
+
+/// <summary>
+/// The 3D physics of one world, on the Jitter2 solver. Rigidbodies and colliders join it when they are
+/// enabled and leave it when they are disabled or destroyed; the solver bodies are made (or rebuilt) lazily,
+/// before the next fixed step or query. Each fixed step: transforms that someone else moved are pushed into
+/// the solver, gathered forces applied, the solver stepped, dynamic poses written back into the transforms
+/// (world space), then the contact and trigger callbacks run. At time scale 0 no fixed step runs.
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<Rigidbody> pendingBodies = [];
+    private readonly List<Collider> pendingColliders = [];
+    private readonly List<PhysicsBody> dirty = [];
+    private readonly Dictionary<ulong, Collider> owners = [];
+    private readonly HashSet<ColliderPair> ignored = [];
+    private readonly ContactTracker contacts;
+    private readonly ShapeBuilder builder = new();
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private bool rayHitsTriggers;
+
+    public PhysicsWorld(World world)
+    {
+        this.world = world;
+        Simulation = new Jitter2.World
+        {
+            Gravity = Physics.DefaultGravity.ToJitter(),
+            SubstepCount = 2,
+        };
+        var filter = new CollisionFilter(this);
+        Simulation.BroadPhaseFilter = filter;
+        Simulation.NarrowPhaseFilter = filter;
+        Simulation.PostSubStep += ClampSpin;
+        contacts = new ContactTracker(this);
+        rayFilter = RayAccepts;
+    }
+
+    public Vector3 Gravity
+    {
+        get => Simulation.Gravity.ToNumerics();
+        set => Simulation.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Solver bodies in use (rigidbodies, static colliders, character controllers).</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Collider pairs in contact after the last step.</summary>
+    public int ContactCount => contacts.TouchingCount;
+
+    internal Jitter2.World Simulation { get; }
+
+    internal List<Collider> Triggers { get; } = [];
+
+    /// <summary>The physics of <paramref name="world"/>, made on first use.</summary>
+    public static PhysicsWorld Of(World world) => world.GetOrAddSystem(static w => new PhysicsWorld(w));
+
+    public void FixedStep(float dt)
+    {
+        Flush();
+        if (bodies.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            PushPose(bodies[i], dt);
+        }
+
+        Simulation.Step(dt, multiThread: false);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            PullPose(bodies[i]);
+        }
+
+        contacts.Collect(Simulation, Triggers);
+        contacts.Dispatch(world);
+    }
+
+    public void ObjectDestroyed(GameObject gameObject)
+    {
+        // Components leave on their disable step; this catches any that did not get one.
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Collider { Registered: true } c:
+                    Unregister(c);
+                    break;
+                case Rigidbody { Registered: true } r:
+                    Unregister(r);
+                    break;
+            }
+        }
+    }
+
+    public void SceneChanged() => contacts.Purge();
+
+    /// <summary>The first collider along a ray within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
+    {
+        hit = default;
+        Flush();
+        var length = ray.Direction.Length();
+        if (length < 1e-12f || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        var direction = ray.Direction / length;
+        rayHitsTriggers = hitTriggers;
+        var found = Simulation.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), MathF.Min(maxDistance, float.MaxValue), rayFilter, null,
+            out var proxy, out var normal, out var lambda);
+        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape.ShapeId, out var collider))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(collider, ray.Origin + (direction * lambda), Vector3.Normalize(normal.ToNumerics()), lambda);
+        return true;
+    }
+
+    /// <summary>Keeps two colliders from touching (or lets them touch again).</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (ReferenceEquals(a, b))
+        {
+            return;
+        }
+
+        if (!ignore)
+        {
+            ignored.Remove(new ColliderPair(a, b));
+            return;
+        }
+
+        ignored.Add(new ColliderPair(a, b));
+        if (a.Shape is { } sa && b.Shape is { } sb)
+        {
+            // A contact already made would live on until it breaks by itself.
+            if (Simulation.GetArbiter(sa.ShapeId, sb.ShapeId, out var arbiter) || Simulation.GetArbiter(sb.ShapeId, sa.ShapeId, out arbiter))
+            {
+                Simulation.Remove(arbiter);
+            }
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => IsIgnored(a, b);
+
+    /// <summary>Builds what is waiting: new bodies, new colliders, changed shapes.</summary>
+    internal void Flush()
+    {
+        if (pendingBodies.Count > 0)
+        {
+            for (var i = 0; i < pendingBodies.Count; i++)
+            {
+                if (pendingBodies[i] is { Registered: true, Body: null } rb)
+                {
+                    CreateBody(rb);
+                }
+            }
+
+            pendingBodies.Clear();
+        }
+
+        if (pendingColliders.Count > 0)
+        {
+            for (var i = 0; i < pendingColliders.Count; i++)
+            {
+                if (pendingColliders[i] is { Registered: true } c)
+                {
+                    Attach(c);
+                }
+            }
+
+            pendingColliders.Clear();
+        }
+
+        if (dirty.Count > 0)
+        {
+            for (var i = 0; i < dirty.Count; i++)
+            {
+                if (dirty[i].Alive)
+                {
+                    Rebuild(dirty[i]);
+                }
+            }
+
+            dirty.Clear();
+        }
+    }
+
+    internal bool TryGetCollider(ulong shapeId, out Collider collider) => owners.TryGetValue(shapeId, out collider!);
+
+    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => owners.TryGetValue(shape.ShapeId, out collider!);
+
+    internal bool IsIgnored(Collider a, Collider b) => ignored.Count > 0 && ignored.Contains(new ColliderPair(a, b));
+
+    internal void Register(Rigidbody rb)
+    {
+        rb.Registered = true;
+        pendingBodies.Add(rb);
+    }
+
+    internal void Register(Collider c)
+    {
+        c.Registered = true;
+        pendingColliders.Add(c);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        rb.Registered = false;
+        pendingBodies.Remove(rb);
+        if (rb.Body is not { } body)
+        {
+            return;
+        }
+
+        // Its colliders stay: they become static, or join a rigidbody further up.
+        foreach (var c in body.Colliders)
+        {
+            DropShape(c);
+            c.Body = null;
+            if (c.Registered)
+            {
+                pendingColliders.Add(c);
+            }
+        }
+
+        body.Colliders.Clear();
+        DestroyBody(body);
+        rb.Body = null;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        c.Registered = false;
+        pendingColliders.Remove(c);
+        Detach(c);
+    }
+
+    /// <summary>A destroyed collider's ignore rules go with it.</summary>
+    internal void Forget(Collider c)
+    {
+        if (ignored.Count > 0)
+        {
+            ignored.RemoveWhere(p => ReferenceEquals(p.A, c) || ReferenceEquals(p.B, c));
+        }
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Body is { } body)
+        {
+            MarkDirty(body);
+        }
+    }
+
+    internal void MarkDirty(PhysicsBody body)
+    {
+        if (!body.Dirty)
+        {
+            body.Dirty = true;
+            dirty.Add(body);
+        }
+    }
+
+    private void CreateBody(Rigidbody rb)
+    {
+        var simulated = Simulation.CreateRigidBody();
+        var body = new PhysicsBody(simulated, rb.Transform, rb);
+        simulated.Tag = body;
+        rb.Body = body;
+        rb.Configure(simulated);
+        bodies.Add(body);
+
+        // Colliders below that have no nearer rigidbody move over to this one.
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.Registered && !c.OwnsBody && ReferenceEquals(NearestRigidbody(c), rb))
+            {
+                Detach(c);
+                Join(c, body);
+            }
+        }
+
+        MarkDirty(body);
+    }
+
+    private void Attach(Collider c)
+    {
+        Detach(c);
+        if (!c.OwnsBody && NearestRigidbody(c) is { Body: { } owner })
+        {
+            Join(c, owner);
+            MarkDirty(owner);
+            return;
+        }
+
+        var simulated = Simulation.CreateRigidBody();
+        simulated.MotionType = c.OwnsBody ? MotionType.Kinematic : MotionType.Static;
+        var body = new PhysicsBody(simulated, c.Transform, null);
+        simulated.Tag = body;
+        bodies.Add(body);
+        Join(c, body);
+        MarkDirty(body);
+    }
+
+    private static void Join(Collider c, PhysicsBody body)
+    {
+        c.Body = body;
+        body.Colliders.Add(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Body is not { } body)
+        {
+            return;
+        }
+
+        DropShape(c);
+        body.Colliders.Remove(c);
+        c.Body = null;
+        if (body.Rigidbody is null && body.Colliders.Count == 0)
+        {
+            DestroyBody(body);
+        }
+        else
+        {
+            MarkDirty(body);
+        }
+    }
+
+    private void DropShape(Collider c)
+    {
+        if (c.Shape is not { } shape)
+        {
+            return;
+        }
+
+        if (c.Body is { Alive: true } body)
+        {
+            body.Simulated.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        owners.Remove(shape.ShapeId);
+        Triggers.Remove(c);
+        c.Shape = null;
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        if (!body.Alive)
+        {
+            return;
+        }
+
+        body.Alive = false;
+        Simulation.Remove(body.Simulated);
+        bodies.Remove(body);
+    }
+
+    private void Rebuild(PhysicsBody body)
+    {
+        body.Dirty = false;
+        foreach (var c in body.Colliders)
+        {
+            DropShape(c);
+        }
+
+        builder.Build(body);
+        foreach (var c in body.Colliders)
+        {
+            if (c.Shape is { } shape)
+            {
+                owners[shape.ShapeId] = c;
+                if (c.IsTrigger)
+                {
+                    Triggers.Add(c);
+                }
+            }
+        }
+
+        body.SyncedVersion = body.Transform.Version;
+        body.PulledPosition = body.Transform.Position;
+        body.PulledRotation = body.Transform.Rotation;
+    }
+
+    private void PushPose(PhysicsBody body, float dt)
+    {
+        var t = body.Transform;
+        if (t.Version != body.SyncedVersion)
+        {
+            if (t.LossyScale != body.BuiltScale)
+            {
+                Rebuild(body);
+            }
+            else
+            {
+                var rotation = t.Rotation;
+                body.Simulated.Orientation = rotation.ToJitter();
+                body.Simulated.Position = (t.Position + Vector3.Transform(body.ComOffset, rotation)).ToJitter();
+                if (!body.IsStatic)
+                {
+                    body.Simulated.SetActivationState(true);
+                }
+
+                body.SyncedVersion = t.Version;
+                body.PulledPosition = t.Position;
+                body.PulledRotation = rotation;
+            }
+        }
+
+        body.Rigidbody?.BeforeStep(body, dt);
+        body.StepStartVelocity = body.Simulated.Velocity.ToNumerics();
+    }
+
+    private static void PullPose(PhysicsBody body)
+    {
+        var moved = body.Rigidbody?.AfterStep(body) ?? false;
+        if (body.Rigidbody is null || body.IsStatic || (!moved && !body.Simulated.IsActive))
+        {
+            return;
+        }
+
+        var rotation = body.Simulated.Orientation.ToNumerics();
+        var position = body.Simulated.Position.ToNumerics() - Vector3.Transform(body.ComOffset, rotation);
+        if (position == body.PulledPosition && rotation == body.PulledRotation)
+        {
+            return;
+        }
+
+        var t = body.Transform;
+        t.Rotation = rotation;
+        t.Position = position;
+        body.PulledPosition = position;
+        body.PulledRotation = rotation;
+        body.SyncedVersion = t.Version;
+    }
+
+    private void ClampSpin(Jitter2.TimeStep step)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Rigidbody is { IsKinematic: false } rb)
+            {
+                rb.ClampAngularVelocity(bodies[i].Simulated);
+            }
+        }
+    }
+
+    private bool RayAccepts(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && owners.TryGetValue(s.ShapeId, out var c) && (rayHitsTriggers || !c.IsTrigger);
+
+    private static Rigidbody? NearestRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Rigidbody>() is { Registered: true } rb)
+            {
+                return rb;
+            }
+        }
+
+        return null;
+    }
+}
