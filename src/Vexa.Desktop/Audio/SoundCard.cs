@@ -20,12 +20,9 @@ public static class SoundCard
             return null;
         }
 
+        AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        using (new QuietStandardError())
-        {
-            Raylib.InitAudioDevice();
-        }
-
+        Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -10,23 +10,25 @@ public sealed class FrameRecorder
 {
     private readonly double[] intervalsMs;
     private readonly long[] allocated;
-    private readonly DateTime processStartUtc;
     private long lastEnd;
     private long firstEnd;
+    private DateTime firstEndUtc;
 
-    public FrameRecorder(int capacity, DateTime processStartUtc)
+    public FrameRecorder(int capacity)
     {
         capacity = Math.Max(capacity, 2);
         intervalsMs = new double[capacity];
         allocated = new long[capacity];
-        this.processStartUtc = processStartUtc;
     }
 
     /// <summary>Frames ended so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Process start to the end of the first frame.</summary>
-    public double FirstFrameMs { get; private set; }
+    /// <summary>
+    /// Process start to the end of the first frame. The start time is read here, at the end of the run: asking
+    /// the system for it costs milliseconds that must not land in the first frame.
+    /// </summary>
+    public double FirstFrameMs => Frames == 0 ? 0 : (firstEndUtc - ProcessStart.Utc).TotalMilliseconds;
 
     /// <summary>Process start to the end of the last frame.</summary>
     public double WallMs => Frames == 0 ? 0 : FirstFrameMs + Stopwatch.GetElapsedTime(firstEnd, lastEnd).TotalMilliseconds;
@@ -43,7 +45,7 @@ public sealed class FrameRecorder
         if (Frames == 0)
         {
             firstEnd = now;
-            FirstFrameMs = (DateTime.UtcNow - processStartUtc).TotalMilliseconds;
+            firstEndUtc = DateTime.UtcNow;
             LastMs = 0;
         }
         else
