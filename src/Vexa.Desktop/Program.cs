@@ -1,10 +1,83 @@
+using System.Runtime.CompilerServices;
+using Vexa.Desktop.Cli;
+using Vexa.Desktop.Hosting;
+
 namespace Vexa.Desktop;
 
 internal static class Program
 {
+    private static volatile bool stop;
+
     private static int Main(string[] args)
     {
-        Console.WriteLine("vexa: the window host is not built yet; flags: --headless --frames N --dt S --autoplay --autoplay-skill P --seed N --data-dir DIR --scene NAME --screenshot FILE --summary --debug --editor --platform NAME");
-        return args.Length >= 0 ? 0 : 1;
+        StartupTrace.Mark("main");
+        HostOptions options;
+        try
+        {
+            options = OptionParser.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            return UsageError(e.Message);
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+
+        Console.CancelKeyPress += (_, e) =>
+        {
+            // The first Ctrl+C ends the run cleanly (quit step, store saved, summary); a second one kills it.
+            e.Cancel = !stop;
+            stop = true;
+        };
+
+        RunResult result;
+        try
+        {
+            result = options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (UsageException e)
+        {
+            return UsageError(e.Message);
+        }
+        catch (Exception e) when (e is SettingsException or HostException)
+        {
+            Console.Error.WriteLine($"vexa: {e.Message}");
+            return 1;
+        }
+
+        using (result.Context)
+        {
+            result.Facts.RaylibLoaded = HostFacts.IsRaylibLoaded();
+            if (options.Summary)
+            {
+                // Last line of standard output: raylib has finished logging (the window is closed by now).
+                Console.Out.Flush();
+                Console.WriteLine(RunSummary.Build(result.Context.World, result.Frames, result.Context.Stats, result.Facts));
+            }
+        }
+
+        return 0;
+    }
+
+    private static RunResult RunHeadless(HostOptions options)
+    {
+        var context = HostContext.Prepare(options);
+        var frames = HeadlessHost.Run(context, static () => stop);
+        return new RunResult(context, frames, new HostFacts { Headless = true });
+    }
+
+    // Kept out of Main so that a headless run never touches a raylib type, and so never loads the native library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static RunResult RunWindow(HostOptions options) => WindowHost.Run(options, static () => stop);
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"vexa: {message}");
+        Console.Error.WriteLine(OptionParser.Usage);
+        return 2;
     }
 }

@@ -41,6 +41,23 @@ public sealed class GameObject
     /// <summary>Marked by <see cref="World.Destroy(GameObject, float)"/>; removed at the end of the frame.</summary>
     public bool IsPendingDestroy { get; internal set; }
 
+    /// <summary>True when this object or one above it is marked for destruction this frame.</summary>
+    public bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.IsPendingDestroy || t.GameObject.IsDestroyed)
+                {
+                    return true;
+                }
+            }
+
+            return IsDestroyed;
+        }
+    }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;

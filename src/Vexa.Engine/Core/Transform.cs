@@ -83,6 +83,11 @@ public class Transform : Component
     {
         get
         {
+            if (parent is null)
+            {
+                return localPosition;
+            }
+
             Refresh();
             return localToWorld.Translation;
         }
@@ -104,6 +109,11 @@ public class Transform : Component
     {
         get
         {
+            if (parent is null)
+            {
+                return localRotation;
+            }
+
             Refresh();
             return worldRotation;
         }

@@ -114,9 +114,10 @@ public sealed class World
         var completed = Scenes.ApplyPending();
         Lifecycle.RunStarts();
         completed?.Complete();
-        foreach (var system in systems)
+        // Index loops: a step may add a system (the first tween, the first body).
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.EarlyUpdate();
+            systems[i].EarlyUpdate();
         }
 
         RunFixedSteps();
@@ -126,9 +127,9 @@ public sealed class World
         Invokes.Run();
 
         Lifecycle.Step(BehaviourSteps.LateUpdate);
-        foreach (var system in systems)
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.LateUpdate();
+            systems[i].LateUpdate();
         }
 
         draw?.Invoke();
@@ -282,12 +283,15 @@ public sealed class World
         return list;
     }
 
-    /// <summary>The first active object with the tag, or null.</summary>
+    /// <summary>
+    /// The first active object with the tag, or null. Objects already marked for destruction are passed
+    /// over, so "destroy the old view, build a new one, find its label" finds the new one.
+    /// </summary>
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in objects)
         {
-            if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy)
+            if (go.CompareTag(tag) && go.ActiveInHierarchy && !go.IsBeingDestroyed)
             {
                 return go;
             }
@@ -297,10 +301,10 @@ public sealed class World
     }
 
     public List<GameObject> FindGameObjectsWithTag(string tag) =>
-        objects.FindAll(go => !go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy);
+        objects.FindAll(go => go.CompareTag(tag) && go.ActiveInHierarchy && !go.IsBeingDestroyed);
 
     /// <summary>The first active object with the name, or null.</summary>
-    public GameObject? Find(string name) => objects.Find(go => !go.IsDestroyed && go.Name == name && go.ActiveInHierarchy);
+    public GameObject? Find(string name) => objects.Find(go => go.Name == name && go.ActiveInHierarchy && !go.IsBeingDestroyed);
 
     // Application events -----------------------------------------------------------------------
 
@@ -364,9 +368,9 @@ public sealed class World
         objects.RemoveAll(static go => go.IsDestroyed);
         pendingDestroy.RemoveAll(static go => go.IsDestroyed);
         Lifecycle.Sweep();
-        foreach (var system in systems)
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.SceneChanged();
+            systems[i].SceneChanged();
         }
     }
 
@@ -390,9 +394,9 @@ public sealed class World
 
     internal void ObjectGone(GameObject go)
     {
-        foreach (var system in systems)
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.ObjectDestroyed(go);
+            systems[i].ObjectDestroyed(go);
         }
     }
 
@@ -413,9 +417,9 @@ public sealed class World
             Time.FixedAccumulator -= fixedDt;
             Time.EnterFixedStep();
             Lifecycle.Step(BehaviourSteps.FixedUpdate);
-            foreach (var system in systems)
+            for (var i = 0; i < systems.Count; i++)
             {
-                system.FixedStep(fixedDt);
+                systems[i].FixedStep(fixedDt);
             }
 
             Time.LeaveFixedStep(frameDelta);

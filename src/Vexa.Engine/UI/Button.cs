@@ -6,37 +6,47 @@ namespace Vexa.Engine.UI;
 /// </summary>
 public sealed class Button : Behaviour
 {
+    private Graphic? targetGraphic;
+
     public UiEvent OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Interactable, and no canvas group above locks it.</summary>
+    public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(GameObject);
 
     /// <summary>Multiplied into the target graphic's colour while the button is held.</summary>
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    /// <summary>The graphic that shows the button's state; the image on the same object when not set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    /// <summary>The graphic that shows the button's state; the graphic on the same object when not set.</summary>
+    public Graphic? TargetGraphic
+    {
+        // Looked up late: the image may be added after the button.
+        get => targetGraphic ??= GameObject.GetComponent<Graphic>();
+        set => targetGraphic = value;
+    }
 
     public bool IsPressed { get; internal set; }
 
     public bool IsHovered { get; internal set; }
 
     /// <summary>The tint the host multiplies into the target graphic now.</summary>
-    public Color CurrentTint => !Interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+    public Color CurrentTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : Color.White;
 
     /// <summary>Clicks the button as the pointer does (also for keyboard and tests).</summary>
     public void Press()
     {
-        if (Interactable && IsActiveAndEnabled)
+        if (IsInteractable && IsActiveAndEnabled)
         {
             OnClick.Invoke(Log);
         }
     }
 
-    protected internal override void Awake() => TargetGraphic ??= GameObject.GetComponent<Graphic>();
+    protected internal override void Awake() => targetGraphic ??= GameObject.GetComponent<Graphic>();
 
-    public override void OnPointerDown(PointerEventData eventData) => IsPressed = Interactable;
+    public override void OnPointerDown(PointerEventData eventData) => IsPressed = IsInteractable;
 
     public override void OnPointerUp(PointerEventData eventData) => IsPressed = false;
 
@@ -50,5 +60,9 @@ public sealed class Button : Behaviour
 
     public override void OnPointerClick(PointerEventData eventData) => Press();
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
 }

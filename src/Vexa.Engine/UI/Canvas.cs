@@ -33,5 +33,9 @@ public sealed class Canvas : Component
             rect.RootSize = ReferenceSize;
             rect.StretchToParent();
         }
+
+        EventSystem.For(World).Register(this);
     }
+
+    protected internal override void OnDestroy() => World.GetSystem<EventSystem>()?.Unregister(this);
 }

@@ -8,6 +8,9 @@ public abstract class Graphic : Behaviour
     /// <summary>When true the element catches pointer events (and blocks those below it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The alpha of the canvas groups above, which the renderer multiplies into <see cref="Color"/>.</summary>
+    public float GroupAlpha => CanvasGroup.AlphaOf(GameObject);
+
     public RectTransform Rect => GameObject.RectTransform ?? throw new InvalidOperationException($"'{Name}' has no rectangle transform");
 
     /// <summary>The canvas above this element, or null.</summary>

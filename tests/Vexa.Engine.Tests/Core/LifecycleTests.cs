@@ -121,6 +121,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void FindingByTagPassesOverObjectsMarkedForDestruction()
+    {
+        var host = Boot(w => { });
+        var w = host.World;
+        var old = w.CreateObject("old");
+        w.CreateObject("label", old.Transform).Tag = "Label";
+        w.Destroy(old);
+        var fresh = w.CreateObject("fresh");
+        w.CreateObject("label", fresh.Transform).Tag = "Label";
+        Assert.Same(fresh, w.FindWithTag("Label")!.Transform.Parent!.GameObject);
+    }
+
+    [Fact]
     public void AnExceptionInOneBehaviourDoesNotStopTheOthers()
     {
         var host = Boot(w =>
@@ -131,6 +144,28 @@ public class LifecycleTests
         host.Step();
         Assert.Contains("good.Update", journal);
         Assert.True(host.World.UnhandledExceptions >= 1);
+    }
+
+    [Fact]
+    public void ASystemAddedDuringAnotherSystemsStepJoinsWithoutBreakingTheFrame()
+    {
+        var host = Boot(w => { });
+        var adder = new AddingSystem { World = host.World };
+        host.World.AddSystem(adder);
+        host.Step(2);
+        Assert.NotNull(host.World.GetSystem<AddingSystem.Added>());
+        Assert.Equal(0, host.World.UnhandledExceptions);
+    }
+
+    private sealed class AddingSystem : IWorldSystem
+    {
+        public void EarlyUpdate() => World?.GetOrAddSystem(_ => new Added());
+
+        public World? World { get; set; }
+
+        public sealed class Added : IWorldSystem
+        {
+        }
     }
 
     public class StartRecorder : Behaviour

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+
+namespace Vexa.Desktop.Hosting;
+
+/// <summary>
+/// Frame-end times and the thread's allocation counter, one entry per frame, in buffers made up front so that
+/// recording allocates nothing. With more frames than the buffers hold, the oldest entries are overwritten.
+/// </summary>
+public sealed class FrameRecorder
+{
+    private readonly double[] intervalsMs;
+    private readonly long[] allocated;
+    private long lastEnd;
+    private long firstEnd;
+    private DateTime firstEndUtc;
+
+    public FrameRecorder(int capacity)
+    {
+        capacity = Math.Max(capacity, 2);
+        intervalsMs = new double[capacity];
+        allocated = new long[capacity];
+    }
+
+    /// <summary>Frames ended so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>
+    /// Process start to the end of the first frame. The start time is read here, at the end of the run: asking
+    /// the system for it costs milliseconds that must not land in the first frame.
+    /// </summary>
+    public double FirstFrameMs => Frames == 0 ? 0 : (firstEndUtc - ProcessStart.Utc).TotalMilliseconds;
+
+    /// <summary>Process start to the end of the last frame.</summary>
+    public double WallMs => Frames == 0 ? 0 : FirstFrameMs + Stopwatch.GetElapsedTime(firstEnd, lastEnd).TotalMilliseconds;
+
+    /// <summary>The last frame's length (0 before the second frame).</summary>
+    public double LastMs { get; private set; }
+
+    public int Capacity => intervalsMs.Length;
+
+    public void FrameEnded()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var slot = Frames % intervalsMs.Length;
+        if (Frames == 0)
+        {
+            firstEnd = now;
+            firstEndUtc = DateTime.UtcNow;
+            LastMs = 0;
+        }
+        else
+        {
+            LastMs = Stopwatch.GetElapsedTime(lastEnd, now).TotalMilliseconds;
+        }
+
+        intervalsMs[slot] = LastMs;
+        allocated[slot] = GC.GetAllocatedBytesForCurrentThread();
+        lastEnd = now;
+        Frames++;
+    }
+
+    /// <summary>The length of the frame <paramref name="back"/> frames ago (0 = the last one), or 0 when not kept.</summary>
+    public double IntervalBack(int back)
+    {
+        if (back < 0 || back >= Frames - 1 || back >= intervalsMs.Length)
+        {
+            return 0;
+        }
+
+        return intervalsMs[(Frames - 1 - back) % intervalsMs.Length];
+    }
+
+    /// <summary>Managed bytes allocated on this thread between two frame ends (0 when either is not kept).</summary>
+    public long AllocatedBetween(int fromFrame, int toFrame)
+    {
+        if (fromFrame < 0 || toFrame >= Frames || toFrame <= fromFrame || Frames - fromFrame > allocated.Length)
+        {
+            return 0;
+        }
+
+        return allocated[toFrame % allocated.Length] - allocated[fromFrame % allocated.Length];
+    }
+
+    /// <summary>
+    /// Set when the last frame did one-off work that is not part of the steady state (the screenshot's first
+    /// native calls); the steady figure then ends a frame earlier.
+    /// </summary>
+    public bool LastFrameIsSpecial { get; set; }
+
+    /// <summary>Steady-state allocation: bytes per frame over the last half of the run.</summary>
+    public double AllocBytesPerFrameSteady()
+    {
+        if (Frames < 4)
+        {
+            return 0;
+        }
+
+        var last = LastFrameIsSpecial ? Frames - 2 : Frames - 1;
+        var from = Math.Max(Frames / 2, Frames - allocated.Length);
+        return last > from ? (double)AllocatedBetween(from, last) / (last - from) : 0;
+    }
+
+    /// <summary>Nearest-rank percentile of the frame lengths kept, the first frame left out.</summary>
+    public double Percentile(double q)
+    {
+        var kept = Math.Min(Frames, intervalsMs.Length);
+        var sorted = new List<double>(kept);
+        for (var i = 0; i < kept; i++)
+        {
+            var frame = Frames - kept + i;
+            if (frame > 0)
+            {
+                sorted.Add(intervalsMs[frame % intervalsMs.Length]);
+            }
+        }
+
+        if (sorted.Count == 0)
+        {
+            return 0;
+        }
+
+        sorted.Sort();
+        var rank = (int)Math.Ceiling(q * sorted.Count) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
+    }
+}

@@ -1,0 +1,29 @@
+namespace Vexa.Desktop.Hosting;
+
+/// <summary>What the host knows about its own run, for the summary line.</summary>
+public sealed class HostFacts
+{
+    public bool Headless { get; init; }
+
+    /// <summary>"card" (sound through the sound card), "silent" (no card found) or "none" (headless or switched off).</summary>
+    public string Audio { get; set; } = "none";
+
+    /// <summary>The screenshot written, if any.</summary>
+    public string? Screenshot { get; set; }
+
+    /// <summary>True once the Raylib-cs assembly is in the process (a headless run must keep it out).</summary>
+    public static bool IsRaylibLoaded()
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.GetName().Name == "Raylib-cs")
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool RaylibLoaded { get; set; }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Vexa.Engine;
+
+namespace Vexa.Desktop.Hosting;
+
+/// <summary>The one JSON line of <c>--summary</c>: timing, memory, where the run ended and the game's figures.</summary>
+public static class RunSummary
+{
+    public static string Build(World world, FrameRecorder frames, IRunStats stats, HostFacts facts)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", frames.Frames);
+            json.WriteNumber("wall_ms", Math.Round(frames.WallMs, 2));
+            json.WriteNumber("first_frame_ms", Math.Round(frames.FirstFrameMs, 2));
+            json.WriteNumber("frame_ms_median", Math.Round(frames.Percentile(0.5), 4));
+            json.WriteNumber("frame_ms_p99", Math.Round(frames.Percentile(0.99), 4));
+            json.WriteNumber("alloc_bytes_per_frame", Math.Round(frames.AllocBytesPerFrameSteady(), 2));
+            using (var process = Process.GetCurrentProcess())
+            {
+                json.WriteNumber("peak_working_set_mb", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+            }
+
+            json.WriteString("scene", world.Scenes.ActiveScene.Name);
+            json.WriteStartArray("scenes_entered");
+            foreach (var name in world.Scenes.Entered)
+            {
+                json.WriteStringValue(name);
+            }
+
+            json.WriteEndArray();
+            json.WriteNumber("rounds", stats.Rounds);
+            json.WriteNumber("passes", stats.Passes);
+            json.WriteNumber("fails", stats.Fails);
+            json.WriteNumber("score", stats.Score);
+            json.WriteNumber("egg_counter", stats.EggCounter);
+            json.WriteNumber("unhandled_exceptions", world.UnhandledExceptions);
+            json.WriteString("mode", facts.Headless ? "headless" : "window");
+            json.WriteNumber("seed", world.Random.Seed);
+            json.WriteString("audio", facts.Audio);
+            json.WriteNumber("view_width", world.Screen.Width);
+            json.WriteNumber("view_height", world.Screen.Height);
+            json.WriteBoolean("raylib_loaded", facts.RaylibLoaded);
+            if (facts.Screenshot is not null)
+            {
+                json.WriteString("screenshot", facts.Screenshot);
+            }
+
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Vexa.Desktop.Audio;
+using Vexa.Desktop.Cli;
+using Vexa.Desktop.Diagnostics;
+using Vexa.Desktop.Input;
+using Vexa.Desktop.Rendering;
+using Vexa.Engine;
+
+namespace Vexa.Desktop.Hosting;
+
+/// <summary>
+/// The windowed run: a resizable portrait window titled "Vexa.", the sound card, and the frame loop. Each
+/// frame reads the devices, steps the world with the real frame time (the world calls back to draw at its
+/// drawing point), feeds the music streams, shows the picture and waits for the frame-rate cap. Closing
+/// the window is the application's quit. Every raylib call of the program lives behind this class, so a
+/// headless run never loads the native library.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly HostContext context;
+    private readonly HostFacts facts;
+    private readonly Func<bool> stopRequested;
+    private readonly World world;
+    private readonly Renderer renderer;
+    private readonly RaylibAudioOutput? audio;
+    private readonly InputReader reader = new();
+    private readonly InputFrame input = new();
+    private readonly FrameLimiter limiter = new();
+    private readonly DebugOverlay overlay;
+    private readonly Action draw;
+    private GameViewport viewport;
+    private bool focused;
+    private bool minimised;
+    private bool screenshotTaken;
+    private bool finalPicture;
+    private readonly Screenshot? screenshot;
+
+    private WindowHost(HostContext context, RaylibAudioOutput? audio, HostFacts facts, Func<bool> stopRequested)
+    {
+        this.context = context;
+        this.audio = audio;
+        this.facts = facts;
+        this.stopRequested = stopRequested;
+        world = context.World;
+        renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
+        overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, []) { Visible = context.Options.Debug };
+        draw = DrawFrame;
+        screenshot = context.Options.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
+        StartupTrace.Mark("renderer");
+        focused = Raylib.IsWindowFocused();
+        UpdateViewport();
+    }
+
+    public FrameRecorder Frames { get; }
+
+    /// <summary>
+    /// Opens the window while the settings, the sound card, the world and the game's install are prepared on
+    /// another thread (the window's start-up is mostly the system's), then runs the loop.
+    /// </summary>
+    public static RunResult Run(HostOptions options, Func<bool> stopRequested)
+    {
+        RaylibAudioOutput? audio = null;
+        var facts = new HostFacts();
+        var prepared = Task.Run(() => HostContext.Prepare(options, settings =>
+        {
+            audio = SoundCard.Open(settings.Audio, Console.Error);
+            facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
+            return audio;
+        }));
+        if (Environment.GetEnvironmentVariable("VEXA_WARM") is { } warm)
+        {
+            var list = new List<System.Reflection.Assembly> { typeof(WindowHost).Assembly, typeof(Vexa.Engine.World).Assembly };
+            if (warm == "2")
+            {
+                list.Add(typeof(Vexa.Game.VexaGame).Assembly);
+            }
+
+            _ = JitWarmup.Start([.. list]);
+        }
+
+        var windowReady = GameWindow.Open();
+        HostContext context;
+        try
+        {
+            context = prepared.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            audio?.Dispose();
+            GameWindow.Close(windowReady);
+            throw;
+        }
+
+        if (!windowReady)
+        {
+            audio?.Dispose();
+            context.Dispose();
+            throw new HostException("cannot open a window: no usable display (DISPLAY); --headless runs without one");
+        }
+
+        GameWindow.Apply(context.Settings.Window);
+        using var host = new WindowHost(context, audio, facts, stopRequested);
+        host.Loop();
+        return new RunResult(context, host.Frames, facts);
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        audio?.Dispose();
+        GameWindow.Close(true);
+    }
+
+    private void Loop()
+    {
+        var limit = context.Options.Frames;
+        var last = Stopwatch.GetTimestamp();
+        while (limit is null || Frames.Frames < limit)
+        {
+            if (Raylib.WindowShouldClose() || stopRequested() || world.Application.QuitRequested)
+            {
+                break;
+            }
+
+            WindowEvents();
+            UpdateViewport();
+            reader.Read(input, viewport, PixelsPerWindowUnit());
+            var now = Stopwatch.GetTimestamp();
+            var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            Raylib.BeginDrawing();
+            world.Step(Frames.Frames == 0 ? 1f / 60f : dt, input, draw);
+            input.ClearTransient();
+            audio?.Update();
+            Raylib.EndDrawing();
+            Frames.FrameEnded();
+            if (Frames.Frames == 1)
+            {
+                StartupTrace.Mark("first frame");
+            }
+
+            limiter.Wait(world.Application.TargetFrameRate);
+        }
+
+        context.Quit();
+        if (screenshot is not null && !screenshotTaken)
+        {
+            // The loop ended on a close or a quit: draw the last state once more for the picture.
+            finalPicture = true;
+            Raylib.BeginDrawing();
+            DrawFrame();
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void DrawFrame()
+    {
+        var fbWidth = Raylib.GetRenderWidth();
+        var fbHeight = Raylib.GetRenderHeight();
+        renderer.DrawFrame(world, viewport, fbWidth, fbHeight);
+        overlay.Draw(world, new ViewTarget(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height));
+        ViewTarget.End();
+        var lastFrame = finalPicture || (context.Options.Frames is { } n && Frames.Frames == n - 1);
+        if (screenshot is not null && lastFrame)
+        {
+            screenshot.Write();
+            screenshotTaken = true;
+            Frames.LastFrameIsSpecial = !finalPicture;
+            facts.Screenshot = screenshot.FullPath;
+        }
+    }
+
+    private void WindowEvents()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            world.Screen.FullScreen = GameWindow.ToggleFullScreen();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Visible = !overlay.Visible;
+        }
+
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            world.SendFocus(nowFocused);
+        }
+
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            world.SendPause(nowMinimised);
+        }
+    }
+
+    private void UpdateViewport()
+    {
+        viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        world.Screen.Width = viewport.Width;
+        world.Screen.Height = viewport.Height;
+        world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+    }
+
+    private static Vector2 PixelsPerWindowUnit()
+    {
+        var sw = Math.Max(1, Raylib.GetScreenWidth());
+        var sh = Math.Max(1, Raylib.GetScreenHeight());
+        return new Vector2((float)Raylib.GetRenderWidth() / sw, (float)Raylib.GetRenderHeight() / sh);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using Vexa.Desktop.Rendering;
+using Vexa.Engine;
+
+namespace Vexa.Desktop.Input;
+
+/// <summary>
+/// Reads the window's devices into the engine's input frame: mouse (position in the game view's pixels,
+/// origin bottom left), buttons, wheel, every key the engine names (raylib's key codes are the same
+/// numbers), typed characters, and real touch points when the system gives them. The engine works out
+/// presses, releases and touch phases from these raw states.
+/// </summary>
+public sealed class InputReader
+{
+    private static readonly string[] Ascii = MakeAscii();
+    private readonly Key[] keys = Enum.GetValues<Key>();
+    private readonly char[] typed = new char[64];
+
+    public void Read(InputFrame frame, GameViewport viewport, Vector2 windowToPixels)
+    {
+        var mouse = Raylib.GetMousePosition() * windowToPixels;
+        frame.MousePosition = viewport.ToScreen(mouse);
+        var buttons = 0;
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            buttons |= 1;
+        }
+
+        if (Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            buttons |= 2;
+        }
+
+        if (Raylib.IsMouseButtonDown(MouseButton.Middle))
+        {
+            buttons |= 4;
+        }
+
+        frame.MouseButtons = buttons;
+        frame.Scroll = Raylib.GetMouseWheelMoveV();
+
+        foreach (var key in keys)
+        {
+            if (key != Key.None)
+            {
+                frame.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+            }
+        }
+
+        frame.Text = ReadTyped();
+        ReadTouches(frame, viewport, windowToPixels, (buttons & 1) != 0, mouse);
+    }
+
+    private string ReadTyped()
+    {
+        var n = 0;
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (n + 2 > typed.Length)
+            {
+                continue;
+            }
+
+            if (c < 0x10000)
+            {
+                typed[n++] = (char)c;
+            }
+            else
+            {
+                var rune = new System.Text.Rune(c);
+                n += rune.EncodeToUtf16(typed.AsSpan(n));
+            }
+        }
+
+        // One plain letter a frame is the usual case: give it without making a string.
+        return n switch
+        {
+            0 => string.Empty,
+            1 when typed[0] < 128 => Ascii[typed[0]],
+            _ => new string(typed, 0, n),
+        };
+    }
+
+    private static void ReadTouches(InputFrame frame, GameViewport viewport, Vector2 windowToPixels, bool leftDown, Vector2 mouse)
+    {
+        frame.ClearFingers();
+        var count = Raylib.GetTouchPointCount();
+        // The desktop backend reports the held left button as one touch at the mouse: that is the mouse, not a screen.
+        var first = count > 0 ? Raylib.GetTouchPosition(0) * windowToPixels : Vector2.Zero;
+        var mouseEcho = count == 1 && leftDown && Vector2.DistanceSquared(first, mouse) < 1f;
+        frame.HasTouchScreen = count > 0 && !mouseEcho;
+        if (!frame.HasTouchScreen)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var point = Raylib.GetTouchPosition(i) * windowToPixels;
+            frame.SetFinger(Raylib.GetTouchPointId(i), viewport.ToScreen(point));
+        }
+    }
+
+    private static string[] MakeAscii()
+    {
+        var table = new string[128];
+        for (var i = 0; i < table.Length; i++)
+        {
+            table[i] = ((char)i).ToString();
+        }
+
+        return table;
+    }
+}

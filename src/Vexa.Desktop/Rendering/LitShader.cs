@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>
+/// The Lambert + ambient shader of assets/Shaders (the same files the bare baseline draws with) and its
+/// light uniforms, pushed only when a value changes.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private readonly int lightDirLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientLoc;
+    private Vector3 lightDir = new(float.NaN);
+    private Vector3 lightColor = new(float.NaN);
+    private Vector3 ambient = new(float.NaN);
+
+    public LitShader(string shadersDir)
+    {
+        var vs = Path.Combine(shadersDir, "lit.vs");
+        var fs = Path.Combine(shadersDir, "lit.fs");
+        Shader = Raylib.LoadShader(vs, fs);
+        // A missing file or a compile error gives raylib's default shader back, still "valid".
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException($"lit shader failed to compile or link ({vs}, {fs})");
+        }
+
+        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambientColor)
+    {
+        direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        if (direction != lightDir)
+        {
+            lightDir = direction;
+            Raylib.SetShaderValue(Shader, lightDirLoc, direction, ShaderUniformDataType.Vec3);
+        }
+
+        if (color != lightColor)
+        {
+            lightColor = color;
+            Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
+        }
+
+        if (ambientColor != ambient)
+        {
+            ambient = ambientColor;
+            Raylib.SetShaderValue(Shader, ambientLoc, ambientColor, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

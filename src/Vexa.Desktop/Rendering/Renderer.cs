@@ -1,0 +1,288 @@
+using System.Numerics;
+using Raylib_cs;
+using Vexa.Engine;
+using Vexa.Engine.UI;
+using RlColor = Raylib_cs.Color;
+
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of the world into the window's game view. Cameras with a target texture draw first, into
+/// it; then the window's cameras in depth order, each followed by its 3D labels and the canvases it
+/// carries; then the overlay canvases. When a visible panel blurs its backdrop, the whole view is drawn
+/// off-screen so the picture so far can be blurred and then copied into the window; otherwise the view is
+/// drawn straight into the window's letterboxed rectangle. A camera with alpha below 1 draws into a layer
+/// that is laid over the view at that opacity.
+/// </summary>
+public sealed class Renderer : IBackdrop, IDisposable
+{
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+    private static readonly RlColor Bars = new(12, 12, 16, 255);
+
+    private readonly string shadersDir;
+    private readonly LitShader lit;
+    private readonly MeshLibrary meshes;
+    private readonly FontSet fonts;
+    private readonly TextureCache textures;
+    private readonly CameraTargets targets = new();
+    private readonly SceneDrawer drawer;
+    private readonly UiRenderer ui;
+    private BlurEffect? blur;
+    private RenderTexture2D viewTexture;
+    private RenderTexture2D layerTexture;
+    private bool backdropReady;
+    private bool inViewTexture;
+    private ViewTarget current;
+
+    public Renderer(string assetsRoot)
+    {
+        shadersDir = Path.Combine(assetsRoot, "Shaders");
+        lit = new LitShader(shadersDir);
+        meshes = new MeshLibrary(lit.Shader);
+        fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"));
+        textures = new TextureCache(assetsRoot);
+        ui = new UiRenderer(fonts, textures, Scene, this);
+        drawer = new SceneDrawer(meshes, lit, fonts, ui.Layouts, Scene);
+    }
+
+    public SceneCollector Scene { get; } = new();
+
+    public FontSet Fonts => fonts;
+
+    /// <summary>Draws the world; call between BeginDrawing and EndDrawing. The window's framebuffer is fbWidth × fbHeight.</summary>
+    public void DrawFrame(World world, GameViewport viewport, int fbWidth, int fbHeight)
+    {
+        Scene.Collect(world);
+        drawer.SetLight();
+        // "Over" for the alpha channel too, so off-screen pictures stay opaque where they were opaque.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+
+        DrawTextureCameras();
+        Raylib.ClearBackground(Bars);
+        var offscreen = Scene.AnyBlur;
+        if (offscreen)
+        {
+            viewTexture = Ensure(viewTexture, viewport.Width, viewport.Height);
+            Raylib.BeginTextureMode(viewTexture);
+            current = ViewTarget.Whole(viewport.Width, viewport.Height);
+        }
+        else
+        {
+            current = new ViewTarget(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        }
+
+        backdropReady = offscreen;
+        inViewTexture = offscreen;
+        current.Begin2D();
+        if (!AnyScreenCamera())
+        {
+            Raylib.ClearBackground(RlColor.Black);
+        }
+
+        var cameras = Scene.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                DrawCamera(cameras[i], current);
+            }
+        }
+
+        DrawCanvases(null, current);
+        ViewTarget.End();
+        backdropReady = false;
+        inViewTexture = false;
+        if (offscreen)
+        {
+            Raylib.EndTextureMode();
+            ViewTarget.Whole(fbWidth, fbHeight).Begin2D();
+            Rlgl.DisableColorBlend();
+            var source = new Rectangle(0, 0, viewport.Width, -viewport.Height);
+            Raylib.DrawTexturePro(viewTexture.Texture, source, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            ViewTarget.End();
+        }
+
+        Raylib.EndBlendMode();
+    }
+
+    public bool DrawBlurred(in ViewTarget view, float x, float y, float width, float height, float cornerRadius, float strength)
+    {
+        if (!backdropReady || strength <= 0f)
+        {
+            return false;
+        }
+
+        blur ??= new BlurEffect(shadersDir);
+        ViewTarget.End();
+        Raylib.EndTextureMode();
+        blur.Blur(viewTexture, strength);
+        Raylib.BeginTextureMode(viewTexture);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        view.Begin2D();
+        blur.Draw(view, x, y, width, height, cornerRadius);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        blur?.Dispose();
+        Release(viewTexture);
+        Release(layerTexture);
+        targets.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        meshes.Dispose();
+        lit.Dispose();
+    }
+
+    private void DrawTextureCameras()
+    {
+        var cameras = Scene.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not { } texture)
+            {
+                continue;
+            }
+
+            var target = targets.For(texture);
+            Raylib.BeginTextureMode(target);
+            var view = ViewTarget.Whole(target.Texture.Width, target.Texture.Height);
+            view.Begin2D();
+            DrawCameraContent(camera, view, camera.ClearFlags ? camera.BackgroundColor.WithAlpha(1f).ToRaylib() : null);
+            ViewTarget.End();
+            Raylib.EndTextureMode();
+            if (texture.ReadRequested)
+            {
+                CameraTargets.ReadBack(target, texture, camera.ClearFlags);
+            }
+        }
+    }
+
+    private void DrawCamera(Camera camera, in ViewTarget view)
+    {
+        if (camera.Alpha >= 0.999f)
+        {
+            DrawCameraContent(camera, view, camera.ClearFlags ? camera.BackgroundColor.WithAlpha(1f).ToRaylib() : null);
+            return;
+        }
+
+        if (camera.Alpha <= 0f)
+        {
+            return;
+        }
+
+        // A see-through camera draws into a layer of its own, laid over the view at its opacity.
+        var wasReady = backdropReady;
+        backdropReady = false;
+        ViewTarget.End();
+        if (inViewTexture)
+        {
+            Raylib.EndTextureMode();
+        }
+
+        layerTexture = Ensure(layerTexture, view.Width, view.Height);
+        Raylib.BeginTextureMode(layerTexture);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var layer = ViewTarget.Whole(view.Width, view.Height);
+        layer.Begin2D();
+        DrawCameraContent(camera, layer, camera.ClearFlags ? camera.BackgroundColor.WithAlpha(1f).ToRaylib() : new RlColor(0, 0, 0, 0));
+        ViewTarget.End();
+        Raylib.EndTextureMode();
+        if (inViewTexture)
+        {
+            Raylib.BeginTextureMode(viewTexture);
+        }
+
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        view.Begin2D();
+        var source = new Rectangle(0, 0, view.Width, -view.Height);
+        Raylib.DrawTexturePro(layerTexture.Texture, source, new Rectangle(0, 0, view.Width, view.Height), Vector2.Zero, 0f, new RlColor((byte)255, (byte)255, (byte)255, (byte)(camera.Alpha * 255f)));
+        backdropReady = wasReady;
+    }
+
+    private void DrawCameraContent(Camera camera, in ViewTarget view, RlColor? clear)
+    {
+        if (clear is { } colour)
+        {
+            Raylib.ClearBackground(colour);
+        }
+        else
+        {
+            // Depth only: an overlay camera draws over the picture below but not behind its depths.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        drawer.Draw3D(camera, view.Aspect);
+        view.Begin2D();
+        drawer.DrawLabels(camera, view);
+        DrawCanvases(camera, view);
+    }
+
+    /// <summary>The canvases a camera carries, or (camera null) the overlay canvases, in sorting order.</summary>
+    private void DrawCanvases(Camera? camera, in ViewTarget view)
+    {
+        var canvases = Scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var carrier = canvas.RenderMode == RenderMode.ScreenSpaceCamera ? canvas.WorldCamera : null;
+            if (carrier != camera)
+            {
+                continue;
+            }
+
+            if (carrier is not null && (!carrier.Enabled || !carrier.GameObject.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            ui.Draw(canvas, view);
+        }
+    }
+
+    private bool AnyScreenCamera()
+    {
+        var cameras = Scene.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null && cameras[i].ClearFlags && cameras[i].Alpha >= 0.999f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static RenderTexture2D Ensure(RenderTexture2D texture, int width, int height)
+    {
+        if (texture.Id != 0 && texture.Texture.Width == width && texture.Texture.Height == height)
+        {
+            return texture;
+        }
+
+        Release(texture);
+        var made = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        return made;
+    }
+
+    private static void Release(RenderTexture2D texture)
+    {
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(texture);
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+using Vexa.Engine;
+using CameraProjection = Vexa.Engine.CameraProjection;
+
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>
+/// A camera's 3D pass: projection and view from the camera's own settings (so picking and drawing agree),
+/// opaque meshes first, then see-through ones back to front without writing depth; then its 3D labels,
+/// drawn facing the view at the size their height has at that distance. Uniforms are set once per frame.
+/// </summary>
+public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts, LayoutCache layouts, SceneCollector scene)
+{
+    private static readonly Vector3 DefaultLightDirection = new(-0.4f, -1f, -0.5f);
+    private float[] depthKeys = new float[64];
+    private MeshRenderer[] sorted = new MeshRenderer[64];
+
+    /// <summary>Sets the frame's light (the first active one, else a soft light from above).</summary>
+    public void SetLight()
+    {
+        if (scene.Light is { } light)
+        {
+            var c = light.Color;
+            var i = light.Intensity;
+            var a = light.Ambient;
+            lit.SetLight(light.Transform.Forward, new Vector3(c.R * i, c.G * i, c.B * i), new Vector3(a.R, a.G, a.B));
+        }
+        else
+        {
+            lit.SetLight(DefaultLightDirection, new Vector3(0.85f, 0.85f, 0.8f), new Vector3(0.3f, 0.3f, 0.34f));
+        }
+    }
+
+    /// <summary>Draws the meshes as the camera sees them into the bound view (whose viewport is set).</summary>
+    public void Draw3D(Camera camera, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var t = camera.Transform;
+        var eye = t.Position;
+        Rlgl.SetMatrixProjection(Projection(camera, aspect));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + t.Forward, t.Up));
+        Rlgl.EnableDepthTest();
+
+        var list = scene.Meshes;
+        var transparent = 0;
+        var forward = t.Forward;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var mesh = list[i];
+            if (mesh.Material.Color.A < 0.999f)
+            {
+                if (transparent == sorted.Length)
+                {
+                    Array.Resize(ref sorted, sorted.Length * 2);
+                    Array.Resize(ref depthKeys, depthKeys.Length * 2);
+                }
+
+                // Farthest first: sort ascending on the negated distance along the view.
+                depthKeys[transparent] = -Vector3.Dot(mesh.Transform.Position - eye, forward);
+                sorted[transparent++] = mesh;
+                continue;
+            }
+
+            DrawMesh(mesh);
+        }
+
+        if (transparent > 0)
+        {
+            Array.Sort(depthKeys, sorted, 0, transparent);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparent; i++)
+            {
+                DrawMesh(sorted[i]);
+                sorted[i] = null!;
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Draws the 3D labels in 2D over the view (whose 2D projection is set), centred on their points.</summary>
+    public void DrawLabels(Camera camera, in ViewTarget view)
+    {
+        var labels = scene.Labels;
+        if (labels.Count == 0)
+        {
+            return;
+        }
+
+        var t = camera.Transform;
+        var aspect = view.Aspect;
+        var viewMatrix = Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
+        var perspective = camera.Projection == CameraProjection.Perspective;
+        var projection = perspective
+            ? Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad, aspect, Math.Max(camera.NearClip, 1e-3f), Math.Max(camera.FarClip, camera.NearClip + 1e-3f))
+            : Matrix4x4.CreateOrthographic(camera.OrthographicSize * 2f * aspect, camera.OrthographicSize * 2f, camera.NearClip, camera.FarClip);
+        var clipFrom = viewMatrix * projection;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            var clip = Vector4.Transform(new Vector4(label.Transform.Position, 1f), clipFrom);
+            var depth = perspective ? clip.W : -Vector3.Transform(label.Transform.Position, viewMatrix).Z;
+            if (depth < camera.NearClip || depth > camera.FarClip)
+            {
+                continue;
+            }
+
+            var w = perspective ? clip.W : 1f;
+            var x = ((clip.X / w) + 1f) * 0.5f * view.Width;
+            var y = (1f - (clip.Y / w)) * 0.5f * view.Height;
+            var size = perspective
+                ? label.CharacterSize * projection.M22 * view.Height / (2f * clip.W)
+                : label.CharacterSize * view.Height / (2f * camera.OrthographicSize);
+            if (size < 2f)
+            {
+                continue;
+            }
+
+            var face = fonts.Face(label.Bold);
+            var layout = layouts.Get(label, label.Text, face, FontFace.BakeSize, 0f, 0f, wrap: false, bestFit: false);
+            var k = size / layout.FontSize;
+            var width = layout.Width * k;
+            var height = ((layout.Lines.Length - 1) * size * TextLayout.LineSpacing) + size;
+            UiRenderer.DrawLines(face, layout, size, x - (width / 2f), width, y - (height / 2f), 1, label.Color.ToRaylib());
+        }
+    }
+
+    private unsafe void DrawMesh(MeshRenderer mesh)
+    {
+        var type = mesh.Mesh;
+        var material = mesh.Material;
+        ref var model = ref meshes.Model(type);
+        model.Transform = Matrix4x4.Transpose(meshes.WorldOf(type, mesh.Transform.LocalToWorldMatrix));
+        model.Materials[0].Shader = material.Lit ? lit.Shader : meshes.FlatShader;
+        // DrawModel multiplies the material's white by the tint and uploads it as colDiffuse.
+        Raylib.DrawModel(model, Vector3.Zero, 1f, material.Color.ToRaylib());
+    }
+
+    private static Matrix4x4 Projection(Camera camera, float aspect)
+    {
+        var near = Math.Max(camera.NearClip, 1e-3f);
+        var far = Math.Max(camera.FarClip, near + 1e-3f);
+        if (camera.Projection == CameraProjection.Perspective)
+        {
+            return Raymath.MatrixPerspective(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad, aspect, near, far);
+        }
+
+        double top = camera.OrthographicSize;
+        return Raymath.MatrixOrtho(-top * aspect, top * aspect, -top, top, near, far);
+    }
+}

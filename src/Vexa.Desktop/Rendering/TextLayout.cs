@@ -1,0 +1,161 @@
+using System.Text;
+
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>
+/// Text broken into lines for a box: explicit line breaks, then (when wrapping) greedy breaks at spaces so
+/// that no line is wider than the box, a word wider than the box broken between letters. With best fit,
+/// the size shrinks (down to half) until the lines fit the box's width and height. Built once per change
+/// of text or box; drawing reuses it.
+/// </summary>
+public sealed class TextLayout
+{
+    /// <summary>Distance between baselines, as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
+    private TextLayout(TextLine[] lines, float fontSize)
+    {
+        Lines = lines;
+        FontSize = fontSize;
+    }
+
+    public TextLine[] Lines { get; }
+
+    /// <summary>The size the text is drawn at, in pixels (smaller than asked when best fit shrank it).</summary>
+    public float FontSize { get; }
+
+    public float LineHeight => FontSize * LineSpacing;
+
+    /// <summary>Height of the block: the last line counts its glyph height only.</summary>
+    public float Height => Lines.Length == 0 ? 0 : ((Lines.Length - 1) * LineHeight) + FontSize;
+
+    public float Width
+    {
+        get
+        {
+            var w = 0f;
+            foreach (var line in Lines)
+            {
+                w = MathF.Max(w, line.Width);
+            }
+
+            return w;
+        }
+    }
+
+    public static TextLayout Build(string text, IGlyphMetrics font, float fontSize, float boxWidth, float boxHeight, bool wrap, bool bestFit)
+    {
+        var layout = Break(text, font, fontSize, boxWidth, wrap);
+        if (!bestFit)
+        {
+            return layout;
+        }
+
+        var floor = fontSize / 2f;
+        var step = MathF.Max(0.5f, fontSize * 0.04f);
+        var size = fontSize;
+        while (!Fits(layout, boxWidth, boxHeight) && size > floor)
+        {
+            size = MathF.Max(floor, size - step);
+            layout = Break(text, font, size, boxWidth, wrap);
+        }
+
+        return layout;
+    }
+
+    /// <summary>Width of a run of text at a size, as raylib measures it (spacing 0).</summary>
+    public static float Measure(ReadOnlySpan<char> text, IGlyphMetrics font, float fontSize)
+    {
+        var sum = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            sum += font.Advance(rune.Value);
+        }
+
+        return sum * fontSize / font.BaseSize;
+    }
+
+    private static bool Fits(TextLayout layout, float boxWidth, float boxHeight) =>
+        layout.Width <= boxWidth + 0.5f && layout.Height <= boxHeight + 0.5f;
+
+    private static TextLayout Break(string text, IGlyphMetrics font, float size, float boxWidth, bool wrap)
+    {
+        var lines = new List<TextLine>();
+        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
+        {
+            if (!wrap || boxWidth <= 0f)
+            {
+                lines.Add(Line(paragraph, font, size));
+                continue;
+            }
+
+            Wrap(paragraph, font, size, boxWidth, lines);
+        }
+
+        return new TextLayout([.. lines], size);
+    }
+
+    private static void Wrap(string paragraph, IGlyphMetrics font, float size, float boxWidth, List<TextLine> into)
+    {
+        var space = Measure(" ", font, size);
+        var current = new StringBuilder();
+        var currentWidth = 0f;
+        foreach (var word in paragraph.Split(' '))
+        {
+            var width = Measure(word, font, size);
+            if (current.Length > 0 && currentWidth + space + width <= boxWidth)
+            {
+                current.Append(' ').Append(word);
+                currentWidth += space + width;
+                continue;
+            }
+
+            if (current.Length > 0)
+            {
+                into.Add(Line(current.ToString(), font, size));
+                current.Clear();
+                currentWidth = 0f;
+            }
+
+            if (width <= boxWidth)
+            {
+                current.Append(word);
+                currentWidth = width;
+                continue;
+            }
+
+            // A word longer than the box: as many letters per line as fit (at least one).
+            var start = 0;
+            while (start < word.Length)
+            {
+                var end = start + 1;
+                while (end < word.Length && Measure(word.AsSpan(start, end + 1 - start), font, size) <= boxWidth)
+                {
+                    end++;
+                }
+
+                var piece = word[start..end];
+                if (end < word.Length)
+                {
+                    into.Add(Line(piece, font, size));
+                }
+                else
+                {
+                    current.Append(piece);
+                    currentWidth = Measure(piece, font, size);
+                }
+
+                start = end;
+            }
+        }
+
+        into.Add(Line(current.ToString(), font, size));
+    }
+
+    private static TextLine Line(string text, IGlyphMetrics font, float size)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        return new TextLine(text, bytes, Measure(text, font, size));
+    }
+}

@@ -1,0 +1,69 @@
+using System.Net.NetworkInformation;
+using Vexa.Engine;
+
+namespace Vexa.Desktop.Services;
+
+/// <summary>
+/// Reachability from the machine's network interfaces: any working interface other than loopback
+/// counts as a local area network; mobile broadband and dial-up links count as the carrier's network.
+/// The answer is kept for a second, since callers read it several times in one check.
+/// </summary>
+public sealed class DesktopReachability(Func<IEnumerable<(NetworkInterfaceType Type, OperationalStatus Status)>>? interfaces = null) : IReachability
+{
+    private const long CacheMilliseconds = 1000;
+    private readonly Func<IEnumerable<(NetworkInterfaceType Type, OperationalStatus Status)>> interfaces = interfaces ?? SystemInterfaces;
+    private NetworkReachability cached;
+    private long cachedAt = long.MinValue;
+
+    public NetworkReachability State
+    {
+        get
+        {
+            var now = Environment.TickCount64;
+            if (now - cachedAt >= CacheMilliseconds || cachedAt == long.MinValue)
+            {
+                cached = Read();
+                cachedAt = now;
+            }
+
+            return cached;
+        }
+    }
+
+    public static NetworkReachability Classify(IEnumerable<(NetworkInterfaceType Type, OperationalStatus Status)> interfaces)
+    {
+        var carrier = false;
+        foreach (var (type, status) in interfaces)
+        {
+            if (status != OperationalStatus.Up || type is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel)
+            {
+                continue;
+            }
+
+            if (type is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp)
+            {
+                carrier = true;
+                continue;
+            }
+
+            return NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
+
+        return carrier ? NetworkReachability.ReachableViaCarrierDataNetwork : NetworkReachability.NotReachable;
+    }
+
+    private NetworkReachability Read()
+    {
+        try
+        {
+            return Classify(interfaces());
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+    }
+
+    private static IEnumerable<(NetworkInterfaceType, OperationalStatus)> SystemInterfaces() =>
+        NetworkInterface.GetAllNetworkInterfaces().Select(static n => (n.NetworkInterfaceType, n.OperationalStatus));
+}

@@ -1,0 +1,49 @@
+using Vexa.Engine;
+using Vexa.Engine.Logging;
+
+namespace Vexa.Desktop.Services;
+
+/// <summary>
+/// The desktop's device services, made together and put into a world. Haptics and notifications only
+/// record (no motor, no notification centre); the debug overlay reads the records from here.
+/// </summary>
+public sealed class DesktopServices
+{
+    public DesktopServices(Log log, string? picturesFolder = null)
+    {
+        AddressOpener = new DesktopAddressOpener(log);
+        WebView = new DesktopWebView(AddressOpener, log);
+        ShareSheet = new DesktopShareSheet(log, picturesFolder);
+    }
+
+    public RecordingHaptics Haptics { get; } = new();
+
+    public RecordingNotifications Notifications { get; } = new();
+
+    public DesktopAddressOpener AddressOpener { get; }
+
+    public DesktopWebView WebView { get; }
+
+    public DesktopShareSheet ShareSheet { get; }
+
+    public DesktopReachability Reachability { get; } = new();
+
+    /// <summary>The window's clipboard; the window host sets it once the window is open.</summary>
+    public Func<string, bool>? ClipboardWriter
+    {
+        get => ShareSheet.ClipboardWriter;
+        set => ShareSheet.ClipboardWriter = value;
+    }
+
+    public void InstallInto(World world)
+    {
+        Haptics.World = world;
+        Notifications.World = world;
+        world.Services.Set<IHaptics>(Haptics);
+        world.Services.Set<INotifications>(Notifications);
+        world.Services.Set<IAddressOpener>(AddressOpener);
+        world.Services.Set<IWebView>(WebView);
+        world.Services.Set<IShareSheet>(ShareSheet);
+        world.Services.Set<IReachability>(Reachability);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vexa.Engine;
+
+/// <summary>The device's network reachability, read fresh on each call.</summary>
+public interface IReachability
+{
+    NetworkReachability State { get; }
+}

@@ -1,0 +1,9 @@
+namespace Vexa.Engine;
+
+/// <summary>Whether, and how, the device can reach the network.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,4 @@
+namespace Vexa.Engine;
+
+/// <summary>Margins between the screen edges and a web view, in points.</summary>
+public readonly record struct WebViewInsets(int Top, int Left, int Right, int Bottom);

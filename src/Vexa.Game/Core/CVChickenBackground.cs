@@ -1,0 +1,18 @@
+using Vexa.Engine;
+using Vexa.Engine.Animation;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Core;
+
+/// <summary>A background hen: it only plays.</summary>
+public sealed class CVChickenBackground : CVBehaviour
+{
+    public Animator? CharAnimator;
+
+    protected override void Start()
+    {
+        TakePreferences();
+        CharAnimator = GetComponent<Animator>();
+        CharAnimator?.SetBool("Playing", true);
+    }
+}

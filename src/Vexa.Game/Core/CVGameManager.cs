@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Globalization;
+using Vexa.Engine;
+using Vexa.Engine.Effects;
+using Vexa.Engine.Particles;
+using Vexa.Game.Shell;
+using Vexa.Game.Shell.Alerts;
+using Vexa.Game.Shell.Loading;
+
+namespace Vexa.Game.Core;
+
+/// <summary>
+/// The round controller of the play scene: the round's flags, progress in the stored preferences when a
+/// round ends, the end-of-round effects and timers, and the play scene's buttons.
+/// </summary>
+public sealed class CVGameManager : CVBehaviour
+{
+    public const string PlayScene = "CVCore";
+    public const string MenuScene = "CVMenu";
+    public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
+
+    /// <summary>The round has ended (passed, failed, or left for the menu).</summary>
+    public bool GameOver;
+
+    /// <summary>The end-of-round delay has run out.</summary>
+    public bool EndScreen;
+
+    public bool GamePaused;
+
+    /// <summary>The round was passed; the circle keeps turning after <see cref="GameOver"/>.</summary>
+    public bool LevelPassed;
+
+    // The fail shake: a short, firm jolt of every registered camera.
+    private const float ShakeStrength = 0.12f;
+    private const float ShakeDuration = 0.35f;
+
+    private CVAudioManager? audio;
+    private CVVibrationManager? vibration;
+
+    /// <summary>"Round over and delay still running": the buttons that wait for the end screen do nothing.</summary>
+    private bool Blocked => GameOver && !EndScreen;
+
+    protected override void Start()
+    {
+        Prefs.SetInt("sceneNumber", 3);
+        Prefs.Save();
+        TakePreferences();
+        Prefs.SetString("lastscore", Prefs.GetInt("score").ToString(CultureInfo.InvariantCulture));
+        Prefs.Save();
+        LogAnalytics("app_flow_play");
+        Audio?.PlayBackgroundMusic();
+        if (World.Services.Get<RunStats>() is { } stats)
+        {
+            stats.Rounds++;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (DEBUG_MODE && Input.GetKeyDown(Key.P) && World.Application.IsEditor)
+        {
+            // The development host's stand-in for pausing the run in the editor.
+            Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
+            DebugLog("Editor Pause");
+        }
+    }
+
+    public void LevelPassedF(float delay)
+    {
+        GameOver = true;
+        StartVibration(Vibration?.SuccessVibrate());
+        Audio?.StopBackgroundMusic();
+        Audio?.PlayPassSound();
+        PlayConfetti();
+
+        var n = Prefs.GetInt("score");
+        LogAnalytics("app_flow_pass");
+        LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_pass");
+
+        var replay = Prefs.GetInt("replayScore");
+        if (replay == 0)
+        {
+            Prefs.SetInt("score", n + 1);
+            PostScoreToLeaderboard(1, n + 1);
+        }
+        else if (replay > 0)
+        {
+            Prefs.SetInt("replayScore", replay + 1);
+            if (replay + 1 == Prefs.GetInt("score"))
+            {
+                // The replays have caught up with the frontier level.
+                Prefs.SetInt("replayScore", 0);
+            }
+        }
+
+        Prefs.SetString("lastlevelresult", "pass");
+        Prefs.SetInt("failCounter", 0);
+        Prefs.Save();
+        if (World.Services.Get<RunStats>() is { } stats)
+        {
+            stats.Passes++;
+        }
+
+        Invoke(nameof(GoToEndPass), delay);
+    }
+
+    public void LevelFailedF(float delay)
+    {
+        GameOver = true;
+        StartVibration(Vibration?.FailVibrate());
+        Audio?.StopBackgroundMusic();
+        Audio?.PlayFailSound();
+        try
+        {
+            ShakeCameras();
+        }
+        catch (Exception e)
+        {
+            DebugException(e);
+        }
+
+        var k = Prefs.GetInt("failCounter") + 1;
+        var n = Prefs.GetInt("score");
+        LogAnalytics("app_flow_fail");
+        LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_fail_" + k.ToString(CultureInfo.InvariantCulture) + "_attempts");
+        Prefs.SetString("lastlevelresult", "fail");
+        Prefs.SetInt("failCounter", k);
+        Prefs.Save();
+        if (World.Services.Get<RunStats>() is { } stats)
+        {
+            stats.Fails++;
+        }
+
+        Invoke(nameof(GoToEndFail), delay);
+    }
+
+    /// <summary>The delay has run out: the end screen is allowed, and the next round opens.</summary>
+    public void EndOfRound(bool pass)
+    {
+        EndScreen = true;
+        GoToGame();
+    }
+
+    public void GoToGame()
+    {
+        DebugLog("GoToGame");
+        if (Blocked)
+        {
+            return;
+        }
+
+        Audio?.StopBackgroundMusic();
+        Prefs.SetString("lastlevelresult", "");
+        Prefs.Save();
+        var config = FindObjectOfType<CVConfig>();
+        var format = config?.gameFormat ?? CVConfig.EndlessFormat;
+        if (format != CVConfig.EndlessFormat && Prefs.GetInt("score") > Prefs.GetInt("finalLevel"))
+        {
+            ShowAlert(LevelCapMessage, returnToMenu: true);
+            return;
+        }
+
+        ClickFeedback();
+        OpenScene(CVLoading.Scene.CVCore);
+    }
+
+    public void GoToHome()
+    {
+        DebugLog("GoToHome");
+        if (Blocked)
+        {
+            return;
+        }
+
+        Time.TimeScale = 1f;
+        GameOver = true;
+        Audio?.StopBackgroundMusic();
+        Prefs.SetString("lastlevelresult", "");
+        Prefs.Save();
+        ClickFeedback();
+        OpenScene(CVLoading.Scene.CVMenu);
+    }
+
+    public void ShareGame()
+    {
+        DebugLog("ShareGame");
+        if (Blocked)
+        {
+            return;
+        }
+
+        PauseGame();
+        LogAnalytics("app_share_game");
+        ClickFeedback();
+        ShareThisApp();
+    }
+
+    public void RateGame()
+    {
+        DebugLog("RateGame");
+        if (Blocked)
+        {
+            return;
+        }
+
+        LogAnalytics("app_rate_game");
+        ClickFeedback();
+        var environment = FindObjectOfType<CVEnvironment>();
+        var config = FindObjectOfType<CVConfig>();
+        if (environment is not null && environment.RunningInAndroid())
+        {
+            OpenAddress(config?.rateAndroidURL ?? "");
+        }
+        else if (environment is not null && environment.RunningIniOS())
+        {
+            OpenAddress(config?.rateiOSURL ?? "");
+        }
+        else
+        {
+            Log.Info("CVRateApp - Cannot rate issue");
+            return;
+        }
+
+        Prefs.SetString("userRated", "yes");
+        Prefs.Save();
+    }
+
+    public void Scores()
+    {
+        ClickFeedback();
+        ShowLeaderboard();
+        LogAnalytics("show_leaderboard");
+    }
+
+    public void PauseGame()
+    {
+        if (GameOver)
+        {
+            return;
+        }
+
+        GamePaused = true;
+        Time.TimeScale = 0f;
+        Audio?.StopBackgroundMusic();
+    }
+
+    public void ResumeGame()
+    {
+        GamePaused = false;
+        Time.TimeScale = 1f;
+        Audio?.PlayBackgroundMusic();
+    }
+
+    /// <summary>The pause and resume buttons' feedback.</summary>
+    public void PauseResumeEffects() => ClickFeedback();
+
+    private CVAudioManager? Audio => audio is { IsDestroyed: false } ? audio : audio = FindObjectOfType<CVAudioManager>();
+
+    private CVVibrationManager? Vibration => vibration is { IsDestroyed: false } ? vibration : vibration = FindObjectOfType<CVVibrationManager>();
+
+    private void GoToEndPass() => FindObjectOfType<CVGameManager>()?.EndOfRound(false);
+
+    private void GoToEndFail() => FindObjectOfType<CVGameManager>()?.EndOfRound(false);
+
+    private void ClickFeedback()
+    {
+        Audio?.PlayButtonClickForwardSound();
+        Vibration?.LightVibrate();
+    }
+
+    private void StartVibration(IEnumerator? pattern)
+    {
+        if (pattern is not null)
+        {
+            StartCoroutine(pattern);
+        }
+    }
+
+    private void PlayConfetti() => FindWithTag("Confetti")?.GetComponent<ParticleSystem>()?.Play();
+
+    // Calls into parts of the framework that join later; each is one place to swap in.
+
+    /// <summary>Analytics events go to the Firebase manager once it exists; until then there is none to log to.</summary>
+    private void LogAnalytics(string eventName) => DebugLog("analytics " + eventName);
+
+    /// <summary>The leaderboard post of the game services; none yet.</summary>
+    private void PostScoreToLeaderboard(int leaderboard, int score) =>
+        DebugLog("leaderboard " + leaderboard.ToString(CultureInfo.InvariantCulture) + " " + score.ToString(CultureInfo.InvariantCulture));
+
+    private void ShowLeaderboard() => DebugLog("ShowLeaderboard");
+
+    private void ShareThisApp() => DebugLog("ShareThisApp");
+
+    private void OpenAddress(string url) => DebugLog("open " + url);
+
+    private void ShakeCameras() => CameraShaker.ShakeAll(World, ShakeStrength, ShakeDuration);
+
+    private void ShowAlert(string message, bool returnToMenu) => CVAlertView.Show(this, message, returnToMenu);
+
+    /// <summary>Every scene change goes through the loader, in its direct mode.</summary>
+    private void OpenScene(CVLoading.Scene scene)
+    {
+        var loading = FindObjectOfType<CVLoading>();
+        if (loading is null)
+        {
+            AlwaysLog("no CVLoading to open " + scene);
+            return;
+        }
+
+        loading.Load(scene, false, false, 0.1f);
+    }
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+using Vexa.Engine;
+
+namespace Vexa.Game.Core;
+
+/// <summary>The lifetime count of sent bits as the play field shows it.</summary>
+public static class EggCounter
+{
+    /// <summary>Plain below a thousand, then thousands, millions and billions with two rounded decimals.</summary>
+    public static string Text(int n)
+    {
+        // Always a '.' separator, whatever the device's language.
+        var inv = CultureInfo.InvariantCulture;
+        return n switch
+        {
+            < 1_000 => n.ToString(inv),
+            < 1_000_000 => ((float)n / 1_000f).ToString("F2", inv) + "K",
+            < 1_000_000_000 => ((float)n / 1_000_000f).ToString("F2", inv) + "M",
+            _ => ((float)n / 1_000_000_000f).ToString("F2", inv) + "B",
+        };
+    }
+}

@@ -1,0 +1,27 @@
+using Vexa.Engine;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The menu's leaderboard button. Inside the editor there are no game services, so it does nothing there.</summary>
+public sealed class CVLeaderboard : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void LeaderboardPressed()
+    {
+        if (FindObjectOfType<CVEnvironment>()?.RunningInHaldenEditor() ?? false)
+        {
+            return;
+        }
+
+        CVFeedback.Click(this);
+        if (DEBUG_MODE)
+        {
+            Log.Info("LeaderboardButton - Leaderboard Pressed");
+        }
+
+        // The leaderboard screen opens through the game services' ShowLeaderboard, which joins with them.
+        CVAnalytics.LogEvent(this, "show_leaderboard");
+    }
+}

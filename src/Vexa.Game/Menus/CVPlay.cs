@@ -1,0 +1,38 @@
+using Vexa.Engine;
+using Vexa.Game.Shell;
+using Vexa.Game.Shell.Alerts;
+using Vexa.Game.Shell.Loading;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The menu's Play button: opens the play scene, or the level-cap alert once every level is done.</summary>
+public sealed class CVPlay : CVBehaviour
+{
+    public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
+
+    protected override void Start() => TakePreferences();
+
+    public void PlayButtonPressed()
+    {
+        DebugLog("Play Button Pressed");
+        var config = FindObjectOfType<CVConfig>();
+        if (config is not null && config.gameFormat != CVConfig.EndlessFormat && Prefs.GetInt("score") > Prefs.GetInt("finalLevel"))
+        {
+            var alert = GameObject.AddComponent<CVAlertView>();
+            alert.ClearAlerts();
+            alert.ReturnToMenu = true;
+            alert.CreateAlertView(LevelCapMessage, "close");
+            return;
+        }
+
+        CVFeedback.Click(this);
+        var loading = FindObjectOfType<CVLoading>();
+        if (loading is null)
+        {
+            Log.Error("CVPlay - no CVLoading; cannot open the play scene");
+            return;
+        }
+
+        loading.Load(CVLoading.Scene.CVCore, false, false, 0.1f);
+    }
+}

@@ -1,0 +1,18 @@
+using Vexa.Engine;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The menu's rate button: click feedback, then the rating of the app manager's rate controller.</summary>
+public sealed class CVRateGame : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void RateGamePressed()
+    {
+        DebugLog("RateGameButton Pressed");
+        CVFeedback.Click(this);
+
+        // The store page opens through the rate controller's RateApp, which joins with the rating screens.
+    }
+}

@@ -1,0 +1,20 @@
+using Vexa.Engine;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The menu's share button: the event, click feedback, then the share of the app manager's share controller.</summary>
+public sealed class CVShareGame : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void ShareGamePressed()
+    {
+        DebugLog("Share Game Pressed");
+        CVAnalytics.LogEvent(this, "app_share_game");
+        CVFeedback.Click(this);
+
+        // The share sheet with the screenshot opens through the share controller's ShareThisApp, which
+        // joins with sharing.
+    }
+}

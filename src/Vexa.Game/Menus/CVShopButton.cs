@@ -1,0 +1,21 @@
+using Vexa.Engine;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The menu's shop button: the merchandise shop opens in the in-app browser.</summary>
+public sealed class CVShopButton : CVBehaviour
+{
+    /// <summary>The merchandise shop's address (a setting; empty by default).</summary>
+    public string shopURL = string.Empty;
+
+    protected override void Start() => TakePreferences();
+
+    public void ShopPressed()
+    {
+        CVAnalytics.LogEvent(this, "show_merch_store");
+        CVFeedback.Click(this);
+
+        // The page opens through the connectivity manager's ShowWeb(shopURL), which joins with it.
+    }
+}

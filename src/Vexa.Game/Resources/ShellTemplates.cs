@@ -1,0 +1,65 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.UI;
+using Vexa.Game.Scenes;
+using Vexa.Game.Shell.Alerts;
+using Vexa.Game.Shell.Loading;
+
+namespace Vexa.Game.Resources;
+
+/// <summary>The alert and progress view templates, registered under their resource paths.</summary>
+public static class ShellTemplates
+{
+    public static void Register(ResourceRegistry resources)
+    {
+        resources.Register(new Template(CVAlertView.AlertResource, BuildAlert));
+        resources.Register(new Template(CVAlertView.ProgressResource, BuildProgress));
+    }
+
+    // A dimmed screen with a card: the message first, then the close button (the view finds them in that order).
+    private static GameObject BuildAlert(World world)
+    {
+        var root = UiBuild.Canvas(world, "CVAlertViewCanvas", sortingOrder: 200);
+        root.Tag = CVAlertView.AlertTag;
+        UiBuild.Image(UiBuild.Fill(root.Transform, "Dim"), Palette.Dim);
+
+        var card = UiBuild.Rect(root.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 720));
+        UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.18f;
+
+        var messageArea = UiBuild.Rect(card.Transform, "MessageArea", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(780, 420));
+        var message = UiBuild.Label(messageArea.Transform, "Message", string.Empty, 60f, Palette.Navy, bold: true);
+        message.Alignment = TextAlignment.MiddleCenter;
+        message.BestFit = true;
+
+        UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(440, 140), Palette.Coral, Color.White, 64f);
+        return root;
+    }
+
+    // A full-screen cover: the title, a label for the progress text, and the splash image that fades out on top.
+    private static GameObject BuildProgress(World world)
+    {
+        var root = UiBuild.Canvas(world, "CVLoadingViewCanvas", sortingOrder: 150);
+        root.Tag = CVAlertView.ProgressTag;
+        UiBuild.Image(UiBuild.Fill(root.Transform, "Background"), Palette.Yolk);
+
+        var title = UiBuild.Rect(root.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(900, 300));
+        var titleText = title.AddComponent<Text>();
+        titleText.Value = GameInfo.ProductName;
+        titleText.FontSize = 220f;
+        titleText.Bold = true;
+        titleText.Color = Palette.Navy;
+
+        var label = UiBuild.Rect(root.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(900, 120));
+        label.Tag = CVAlertView.ProgressLabelTag;
+        var labelText = label.AddComponent<Text>();
+        labelText.FontSize = 60f;
+        labelText.Color = Palette.Navy;
+
+        var splash = UiBuild.Fill(root.Transform, "SplashImage");
+        UiBuild.Image(splash, Palette.Cream, raycast: false);
+        splash.SetActive(false);
+
+        root.AddComponent<LoadingViewManager>().SplashImage = splash;
+        return root;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Effects;
+using Vexa.Engine.Particles;
+using Vexa.Engine.UI;
+using Vexa.Game.Core;
+using Vexa.Game.Resources;
+
+namespace Vexa.Game.Scenes;
+
+/// <summary>
+/// The play scene "CVCore": a raised floor bar with the target at the centre of the circle, the queue's
+/// front slot towards the camera, the rear wall behind, the hen beside the queue and a second hen at the
+/// back; the camera looks down from the queue's side so that the circle fills the upper screen and the
+/// queue runs down towards the player. Above it all, the canvas with the tap area, the egg counter and
+/// the round icon buttons. The level itself is built by the level manager.
+/// </summary>
+public static class CoreSceneBuilder
+{
+    public static readonly Vector3 CameraPosition = new(0f, 9.0f, -7.6f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 2.25f, -1.5f);
+    public static readonly Vector3 QueueStartPosition = new(0f, BitHelper.BitHeight, -2.35f);
+    public static readonly Vector3 HenPosition = new(-0.95f, BarTop, -2.65f);
+    public const float BarTop = 2.15f;
+
+    public static void Build(World world)
+    {
+        var managers = world.CreateObject("GameHelper");
+        managers.Tag = "GameHelper";
+        var game = managers.AddComponent<CVGameManager>();
+        managers.AddComponent<CVScoringLogic>();
+        managers.AddComponent<CVScoreManager>();
+
+        BuildStage(world);
+        BuildHens(world);
+        world.CreateObject("LevelManager").AddComponent<CVLevelManager>();
+        BuildCanvas(world, game);
+    }
+
+    private static void BuildStage(World world)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraLooksAt);
+        var cam = camera.AddComponent<Camera>();
+        cam.Projection = CameraProjection.Perspective;
+        cam.FieldOfView = 50f;
+        cam.BackgroundColor = Palette.Sky;
+        camera.AddComponent<CameraShake>();
+
+        var light = world.CreateObject("Directional Light");
+        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)), Vector3.UnitY);
+        var sun = light.AddComponent<Light>();
+        sun.Intensity = 1.05f;
+        sun.Ambient = new Color(0.5f, 0.52f, 0.58f);
+
+        var floor = MeshKit.Part(world, "Floor", Root(world, "Ground"), PrimitiveType.Plane, new Material(Palette.Floor), new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f));
+        floor.GetComponent<MeshRenderer>()!.CastShadows = false;
+
+        var bar = world.CreateObject("Bar");
+        bar.Tag = "Bar";
+        bar.Transform.Position = new Vector3(0f, BarTop / 2f, -2.2f);
+        bar.Transform.LocalScale = new Vector3(3.8f, BarTop, 10f);
+        bar.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "BarBase" };
+
+        var wall = world.CreateObject("RearWall");
+        wall.Tag = "RearWall";
+        wall.Transform.Position = new Vector3(0f, BarTop + 1.0f, 2.95f);
+        wall.Transform.LocalScale = new Vector3(3.8f, 2.0f, 0.3f);
+        wall.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "WallBase" };
+
+        var target = world.CreateObject("CircCentreRef");
+        target.Tag = RotateAroundCirc.TargetTag;
+        target.Transform.Position = new Vector3(0f, BitHelper.BitHeight, 0f);
+        var gold = new Material(Palette.Sun) { Name = "Target" };
+        MeshKit.Part(world, "Plinth", target.Transform, PrimitiveType.Cylinder, new Material(Palette.Straw), new Vector3(0f, -0.03f, 0f), new Vector3(0.62f, 0.06f, 0.62f));
+        MeshKit.Part(world, "GoldenEgg", target.Transform, PrimitiveType.Sphere, gold, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f));
+
+        var bits = world.CreateObject("Bits");
+        bits.Tag = "Bits";
+
+        var queueStart = world.CreateObject("QueueStart");
+        queueStart.Tag = "QueueStart";
+        queueStart.Transform.Position = QueueStartPosition;
+
+        var confetti = world.CreateObject("Confetti");
+        confetti.Tag = "Confetti";
+        confetti.Transform.Position = new Vector3(0f, BitHelper.BitHeight + 0.6f, 0f);
+        var burst = confetti.AddComponent<ParticleSystem>();
+        burst.Looping = false;
+        burst.Duration = 1f;
+        burst.RateOverTime = 0f;
+        burst.Bursts.Add(new ParticleBurst(0f, 160));
+        burst.StartLifetime = new FloatRange(1.6f, 2.6f);
+        burst.StartSpeed = new FloatRange(3.5f, 6.5f);
+        burst.StartSize = new FloatRange(0.07f, 0.13f);
+        burst.RotationSpeed = new FloatRange(-360f, 360f);
+        burst.StartColors.AddRange([Palette.Sun, Palette.Coral, Palette.Leaf, Palette.White, Palette.Hex(0x4FA3E0)]);
+        burst.GravityModifier = 0.45f;
+        burst.Shape = ParticleShape.Cone;
+        burst.ConeAngle = 35f;
+        burst.FadeOut = true;
+        burst.RenderMesh = PrimitiveType.Cube;
+        burst.MaxParticles = 200;
+    }
+
+    private static void BuildHens(World world)
+    {
+        var straw = new Material(Palette.Straw) { Name = "Straw" };
+        MeshKit.Part(world, "Nest", Root(world, "HenNest"), PrimitiveType.Cylinder, straw, HenPosition + new Vector3(0f, 0.03f, 0f), new Vector3(0.95f, 0.03f, 0.95f));
+
+        // The hen faces the queue (heading 270); on a fail it turns to face the back and walks off round the circle.
+        var hen = HenTemplate.Build(world, "Hen");
+        hen.Transform.Position = HenPosition;
+        hen.Transform.EulerAngles = new Vector3(0f, 270f, 0f);
+        var path = hen.AddComponent<PathFollower>();
+        path.SetPath(HenPosition, new Vector3(-1.45f, BarTop, -1.75f), new Vector3(-1.68f, BarTop, 0.1f), new Vector3(-1.5f, BarTop, 2.3f));
+        path.Speed = 0.75f;
+        path.Moving = false;
+        path.FaceForward = true;
+        var model = hen.Transform.GetChild(0)!.GameObject;
+        var chicken = model.AddComponent<CVChicken>();
+        chicken.pF = path;
+        chicken.parentObj = hen;
+
+        var background = HenTemplate.Build(world, "BackgroundHen");
+        background.Transform.Position = new Vector3(1.65f, BarTop, 2.25f);
+        background.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
+        background.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
+        background.Transform.GetChild(0)!.GameObject.AddComponent<CVChickenBackground>();
+    }
+
+    private static void BuildCanvas(World world, CVGameManager game)
+    {
+        var canvas = UiKit.Canvas(world, "CVCoreCanvas", 0);
+        var ui = canvas.Transform;
+
+        // Under everything else on the canvas, so the buttons above it take their own presses.
+        var tapArea = UiKit.Fill(world, "TapArea", ui, new Vector4(0f, 0f, 0f, 250f));
+        var tapImage = tapArea.AddComponent<Image>();
+        tapImage.Color = Color.Clear;
+        tapArea.AddComponent<TapArea>();
+
+        var counter = UiKit.Rect(world, "EggCounter", ui, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 110f));
+        UiKit.Image(world, "EggIcon", counter.Transform, new Vector2(-60f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
+        var eggs = UiKit.Label(world, "EggCount", counter.Transform, new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(220f, 100f), "0", 76f, Palette.Ink, bold: true);
+        eggs.GameObject.Tag = "egg_counter";
+        eggs.Alignment = TextAlignment.MiddleLeft;
+
+        var bar = UiKit.Rect(world, "TopBar", ui, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
+        var face = Palette.White;
+        var ink = Palette.Slate;
+        UiKit.RoundButton(world, "HomeButton", bar.Transform, new Vector2(95f, -100f), "Home", face, ink, Glyphs.Home, out _).OnClick.AddListener(game.GoToHome);
+        UiKit.RoundButton(world, "AgainButton", bar.Transform, new Vector2(273f, -100f), "Again", face, ink, Glyphs.Again, out _).OnClick.AddListener(game.GoToGame);
+        var pause = UiKit.RoundButton(world, "PauseButton", bar.Transform, new Vector2(451f, -100f), PauseToggle.PauseLabel, face, ink, static (_, _, _) => { }, out var pauseLabel);
+        UiKit.RoundButton(world, "ShareButton", bar.Transform, new Vector2(629f, -100f), "Share", face, ink, Glyphs.Share, out _).OnClick.AddListener(game.ShareGame);
+        UiKit.RoundButton(world, "RateButton", bar.Transform, new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out _).OnClick.AddListener(game.RateGame);
+        UiKit.RoundButton(world, "ScoresButton", bar.Transform, new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out _).OnClick.AddListener(game.Scores);
+
+        var toggle = pause.GameObject.AddComponent<PauseToggle>();
+        toggle.gameManager = game;
+        toggle.label = pauseLabel;
+        toggle.pauseGlyph = Group(world, "PauseGlyph", pause.Transform, Glyphs.Pause);
+        toggle.playGlyph = Group(world, "PlayGlyph", pause.Transform, Glyphs.Play);
+        pause.OnClick.AddListener(toggle.Pressed);
+    }
+
+    // A glyph on its own layer over a button face, so it can be shown and hidden as a whole.
+    private static GameObject Group(World world, string name, Transform parent, Action<World, Transform, Color> glyph)
+    {
+        var group = UiKit.Fill(world, name, parent, Vector4.Zero);
+        glyph(world, group.Transform, Palette.Slate);
+        return group;
+    }
+
+    private static Transform Root(World world, string name) => world.CreateObject(name).Transform;
+}

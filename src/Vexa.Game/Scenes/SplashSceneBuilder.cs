@@ -1,0 +1,58 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.UI;
+using Vexa.Game.Menus;
+using Vexa.Game.Resources;
+using Vexa.Game.Shell;
+using Vexa.Game.Shell.Boot;
+using Vexa.Game.Shell.Loading;
+using Vexa.Game.Shell.Theming;
+
+namespace Vexa.Game.Scenes;
+
+/// <summary>
+/// The launch scene: the persistent app-manager object with the framework's managers (most of them
+/// switched off until the splash switches them on), and the launch canvas that starts the boot.
+/// </summary>
+public static class SplashSceneBuilder
+{
+    public static void Build(World world)
+    {
+        var options = world.Services.Get<GameOptions>() ?? new GameOptions();
+
+        var camera = world.CreateObject("SplashCamera").AddComponent<Camera>();
+        camera.BackgroundColor = Palette.Cream;
+
+        var app = world.CreateObject("CVAppManager");
+        app.AddComponent<CVDDOL>();
+        var prefs = app.AddComponent<CVPreferences>();
+        prefs.DEBUG_MODE = options.Debug;
+        prefs.cam = camera;
+        var config = app.AddComponent<CVConfig>();
+        config.gameFormat = VexaGame.GameFormat;
+        config.ApplySettings(options.Settings);
+        app.AddComponent<CVLoading>();
+        app.AddComponent<CVVibrationManager>();
+        Off(app.AddComponent<CVAudioManager>());
+        Off(app.AddComponent<CVVersioning>());
+        Off(app.AddComponent<CVEnvironment>());
+        Off(app.AddComponent<CVTheming>());
+        Off(app.AddComponent<CVMoreApps>());
+        VexaGame.AddRunComponents(app, options);
+
+        var canvas = UiBuild.Canvas(world, "CVLaunchCanvas");
+        UiBuild.Image(UiBuild.Fill(canvas.Transform, "LaunchImage"), Palette.Cream, raycast: false);
+        var title = UiBuild.Rect(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 320));
+        var titleText = title.AddComponent<Text>();
+        titleText.Value = GameInfo.ProductName;
+        titleText.FontSize = 240f;
+        titleText.Bold = true;
+        titleText.Color = Palette.Coral;
+        var launch = canvas.AddComponent<CVLaunchCanvas>();
+        launch.imageObj = title;
+
+        world.CreateObject("CVSplash").AddComponent<CVSplash>().CVAppManagerObj = app;
+    }
+
+    private static void Off(Behaviour script) => script.Enabled = false;
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using Vexa.Engine;
+using Vexa.Game.Shell;
+using Vexa.Engine.Timing;
+using Vexa.Game.Menus;
+using Vexa.Game.Shell.Alerts;
+
+namespace Vexa.Game.Shell.Boot;
+
+/// <summary>
+/// Once per launch, in the menu scene: covers the screen with the loading view, sets up the services,
+/// and 0.05 s later presses Play, so every launch lands in the play scene.
+/// </summary>
+public sealed class CVInit : CVBehaviour
+{
+    public CVAlertView? cvVa;
+    public bool firstLoad;
+
+    private static readonly WaitForSeconds PlayDelay = new(0.05f);
+
+    protected override void Start()
+    {
+        TakePreferences();
+        if (Prefs.GetString("initialLoad") == "ready")
+        {
+            Prefs.SetString("initialLoad", "complete");
+            Prefs.Save();
+            firstLoad = true;
+            SetupInit();
+        }
+    }
+
+    public void SetupInit()
+    {
+        if (Prefs.GetString("AppFirstOpenLoad") == "off")
+        {
+            Prefs.SetString("AppFirstOpenLoad", "on");
+            Prefs.Save();
+        }
+
+        cvVa = GameObject.AddComponent<CVAlertView>();
+        cvVa.ClearAlerts();
+        cvVa.CreateProgressView(string.Empty);
+        cvVa.FadeInSplash();
+        DebugLog("Show Loading Stuff");
+
+        StartCoroutine(BackupTimer());
+        StartCoroutine(InitFunc());
+    }
+
+    private IEnumerator InitFunc()
+    {
+        DebugLog("InitFunc");
+        var environment = FindObjectOfType<CVEnvironment>();
+        var inEditor = environment?.RunningInHaldenEditor() ?? false;
+        try
+        {
+            Require<CVAudioManager>().Setup();
+            DebugLog("Audio");
+            // Outside the editor, remote configuration and the game services are set up here once their
+            // managers exist on the app-manager object.
+            if (inEditor)
+            {
+                Require<CVConfig>().gameServicesSetForRelease = true;
+                DebugLog("Game Services");
+            }
+
+            DebugLog("Config");
+        }
+        catch (Exception e)
+        {
+            DebugLog("Load Exception e:" + e.Message);
+        }
+
+        yield return PlayDelay;
+        if (firstLoad)
+        {
+            var play = FindObjectOfType<CVPlay>();
+            if (play is null)
+            {
+                Log.Error("CVInit - no CVPlay in the menu scene");
+            }
+            else
+            {
+                play.PlayButtonPressed();
+            }
+        }
+        else
+        {
+            cvVa?.ClearAlerts();
+        }
+    }
+
+    private IEnumerator BackupTimer()
+    {
+        var inEditor = FindObjectOfType<CVEnvironment>()?.RunningInHaldenEditor() ?? false;
+        yield return new WaitForSeconds(inEditor ? 1f : 5f);
+        DebugLog("BackupEnded");
+    }
+
+    private T Require<T>() where T : class =>
+        FindObjectOfType<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not present");
+
+}

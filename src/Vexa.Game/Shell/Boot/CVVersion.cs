@@ -1,0 +1,50 @@
+using Vexa.Engine;
+using Vexa.Game.Shell;
+using Vexa.Engine.UI;
+using Vexa.Game.Shell.Alerts;
+
+namespace Vexa.Game.Shell.Boot;
+
+/// <summary>The version label; eleven presses in a row reset the settings (a hidden gesture for support).</summary>
+public sealed class CVVersion : CVBehaviour
+{
+    public const int PressesForReset = 11;
+
+    public int tapCount;
+
+    protected override void Start()
+    {
+        TakePreferences();
+        DebugLog("Start");
+        UpdateTextLabel();
+    }
+
+    public void UpdateTextLabel()
+    {
+        var label = GetComponent<Text>();
+        var versioning = FindObjectOfType<CVVersioning>();
+        if (label is not null && versioning is not null)
+        {
+            label.Value = versioning.version;
+        }
+    }
+
+    public void LabelPressed()
+    {
+        tapCount++;
+        if (tapCount < PressesForReset)
+        {
+            return;
+        }
+
+        DebugLog("Reset App");
+        tapCount = 0;
+        CVPreferences.VersionLabelReset(Prefs);
+        FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
+        FindObjectOfType<CVVibrationManager>()?.LightVibrate();
+        var alert = GameObject.AddComponent<CVAlertView>();
+        alert.ClearAlerts();
+        alert.CreateAlertView("prefs reset", "close");
+    }
+
+}

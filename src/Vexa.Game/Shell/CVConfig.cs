@@ -1,0 +1,36 @@
+using Vexa.Engine;
+
+namespace Vexa.Game.Shell;
+
+/// <summary>Release switches, outside links and the game format; sets the frame rate when it starts.</summary>
+public sealed class CVConfig : CVBehaviour
+{
+    public const string EndlessFormat = "Endless";
+
+    public bool adsSetForRelease;
+    public bool analyticsSetForRelease;
+    public bool gameServicesSetForRelease;
+    public bool iosenabledIDFA;
+    public bool adsInitialising;
+
+    public string shareiOSURL = "";
+    public string shareAndroidURL = "";
+    public string rateiOSURL = "";
+    public string rateAndroidURL = "";
+    public string moreAppsWebURL = "";
+    public string shareInstagram = "";
+    public string shareFacebook = "";
+    public string shareTwitter = "";
+    public string shareYouTube = "";
+    public string shareTikTok = "";
+
+    /// <summary>"Endless", or a level-based format whose last level caps play.</summary>
+    public string gameFormat = EndlessFormat;
+
+    protected override void Start()
+    {
+        TakePreferences();
+        World.Application.TargetFrameRate = 300;
+        DebugLog("Start");
+    }
+}

@@ -1,0 +1,14 @@
+using Vexa.Engine;
+
+namespace Vexa.Game.Shell;
+
+/// <summary>Click feedback, which nearly every button of the framework gives before it acts.</summary>
+public static class CVFeedback
+{
+    /// <summary>Click feedback: the forward click sound, then a light vibration.</summary>
+    public static void Click(Component from)
+    {
+        from.FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
+        from.FindObjectOfType<CVVibrationManager>()?.LightVibrate();
+    }
+}

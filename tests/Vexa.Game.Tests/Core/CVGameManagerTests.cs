@@ -1,0 +1,222 @@
+using Vexa.Engine;
+using Vexa.Engine.Effects;
+using Vexa.Engine.Particles;
+using Vexa.Engine.Storage;
+using Vexa.Game.Core;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Tests.Core;
+
+public class CVGameManagerTests
+{
+    private static GameHost Round(int score = 1, int replay = 0, GameOptions? options = null)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("score", score);
+        prefs.SetInt("replayScore", replay);
+        return new GameHost(options, prefs).Start();
+    }
+
+    /// <summary>Ends the round with a pass or a fail and steps until the next round has started.</summary>
+    private static void Finish(GameHost game, char result)
+    {
+        var rounds = game.Stats.Rounds;
+        if (result == 'P')
+        {
+            game.Game.LevelPassedF(0.2f);
+        }
+        else
+        {
+            game.Game.LevelFailedF(0.2f);
+        }
+
+        Assert.True(game.Host.RunUntil(() => game.Stats.Rounds > rounds, 120), "the next round did not start");
+    }
+
+    [Fact]
+    public void ARoundStartMarksTheSceneRecordsTheFrontierAndStartsTheMusic()
+    {
+        var game = Round(score: 4);
+        Assert.Equal(3, game.Prefs.GetInt("sceneNumber"));
+        Assert.Equal("4", game.Prefs.GetString("lastscore"));
+        Assert.True(game.Audio.IsLooping("CVBackgroundMusic"));
+        Assert.Equal(1, game.Stats.Rounds);
+        Assert.False(game.Game.GameOver || game.Game.EndScreen || game.Game.GamePaused || game.Game.LevelPassed);
+    }
+
+    [Theory]
+    [InlineData(1, 0, "PPP", 4, 0, 0)]
+    [InlineData(3, 0, "FFF", 3, 0, 3)]
+    [InlineData(3, 0, "FFP", 4, 0, 0)]
+    [InlineData(5, 2, "P", 5, 3, 0)]
+    [InlineData(5, 2, "PP", 5, 4, 0)]
+    [InlineData(5, 2, "PPP", 5, 0, 0)]
+    [InlineData(5, 2, "PPPP", 6, 0, 0)]
+    [InlineData(5, 2, "FP", 5, 3, 0)]
+    [InlineData(4, -1, "PP", 4, -1, 0)]
+    public void PassesFailsAndReplaysMoveTheProgress(int score, int replay, string results, int expectedScore, int expectedReplay, int expectedFails)
+    {
+        var game = Round(score, replay);
+        foreach (var r in results)
+        {
+            Finish(game, r);
+            Assert.Equal("", game.Prefs.GetString("lastlevelresult"));
+        }
+
+        Assert.Equal((expectedScore, expectedReplay, expectedFails), (game.Prefs.GetInt("score"), game.Prefs.GetInt("replayScore"), game.Prefs.GetInt("failCounter")));
+        Assert.Equal(results.Count(c => c == 'P'), game.Stats.Passes);
+        Assert.Equal(results.Count(c => c == 'F'), game.Stats.Fails);
+    }
+
+    [Theory]
+    [InlineData('P', "pass")]
+    [InlineData('F', "fail")]
+    public void TheResultHoldsOnlyDuringTheEndDelayWhichRunsInGameTime(char result, string stored)
+    {
+        var game = Round();
+        var scenes = game.World.Scenes.Entered.Count;
+        if (result == 'P')
+        {
+            game.Game.LevelPassedF(1f);
+        }
+        else
+        {
+            game.Game.LevelFailedF(1f);
+        }
+
+        game.RunFor(0.5f);
+        game.World.Time.TimeScale = 0f;
+        game.RunFor(3f);
+        Assert.Equal(stored, game.Prefs.GetString("lastlevelresult"));
+        Assert.Equal(scenes, game.World.Scenes.Entered.Count);
+
+        game.World.Time.TimeScale = 1f;
+        game.RunFor(0.45f);
+        Assert.Equal(scenes, game.World.Scenes.Entered.Count);
+        game.RunFor(0.1f);
+        Assert.Equal(scenes + 1, game.World.Scenes.Entered.Count);
+        Assert.Equal("", game.Prefs.GetString("lastlevelresult"));
+    }
+
+    [Fact]
+    public void APassPlaysItsEffects()
+    {
+        var game = Round();
+        var confetti = game.World.FindWithTag("Confetti")!.GetComponent<ParticleSystem>()!;
+        game.Game.LevelPassedF(3f);
+        game.RunFor(2f);
+
+        Assert.Contains("CVPassSound", game.Audio.Played);
+        Assert.Contains("CVBackgroundMusic", game.Audio.Stopped);
+        Assert.Equal(Enumerable.Repeat(HapticKind.Heavy, 30), game.Haptics.Pulses);
+        Assert.True(confetti.IsPlaying || confetti.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void AFailPlaysItsEffectsAndShakesTheCamera()
+    {
+        var game = Round();
+        game.Game.LevelFailedF(3f);
+        game.Step();
+        Assert.True(game.World.GetSystem<CameraShakeSystem>()!.IsShaking);
+        game.RunFor(1f);
+
+        Assert.Contains("CVFailSound", game.Audio.Played);
+        Assert.Contains("CVBackgroundMusic", game.Audio.Stopped);
+        Assert.Equal(Enumerable.Repeat(HapticKind.Medium, 8), game.Haptics.Pulses);
+        Assert.Equal(1, game.Prefs.GetInt("failCounter"));
+    }
+
+    [Fact]
+    public void ButtonsWaitForTheEndScreenWhileTheRoundIsOver()
+    {
+        var game = Round(score: 6);
+        game.Game.LevelPassedF(1f);
+        var scenes = game.World.Scenes.Entered.Count;
+        var clicks = game.Audio.Played.Count(c => c == "CVForwardSound");
+
+        game.Game.GoToGame();
+        game.Game.GoToHome();
+        game.Game.ShareGame();
+        game.Game.RateGame();
+        game.Game.PauseGame();
+        game.Step();
+        Assert.Equal(scenes, game.World.Scenes.Entered.Count);
+        Assert.Equal(clicks, game.Audio.Played.Count(c => c == "CVForwardSound"));
+        Assert.False(game.Game.GamePaused);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+
+        // Level 6 passed: the end of the round shows the level cap instead of a new round, and home works again.
+        game.RunFor(1.2f);
+        Assert.True(game.Game.EndScreen);
+        Assert.Equal(scenes, game.World.Scenes.Entered.Count);
+        Assert.Equal(CVGameManager.LevelCapMessage, game.AlertText);
+        game.Game.GoToHome();
+        Assert.Equal("", game.Prefs.GetString("lastlevelresult"));
+        Assert.True(game.RunUntilScene("CVMenu"));
+    }
+
+    [Fact]
+    public void TheLevelCapAlertReadsAsGiven() =>
+        Assert.Equal("more levels are on the way!\n\nplease share with your friends and family! :)", CVGameManager.LevelCapMessage);
+
+    [Fact]
+    public void InTheEndlessFormatPlayGoesOnPastTheLastLevel()
+    {
+        var game = Round(score: 6);
+        game.World.FindObjectOfType<CVConfig>()!.gameFormat = CVConfig.EndlessFormat;
+        Finish(game, 'P');
+
+        // Level 7 has no resource: the round opens on the loading alert.
+        Assert.Equal("CVCore", game.Scene);
+        Assert.Equal(7, game.World.FindObjectOfType<CVLevelManager>()!.CurrentL);
+        Assert.Equal(CVLevelManager.LoadErrorMessage, game.AlertText);
+    }
+
+    [Fact]
+    public void PauseHoldsPlayAndResumeAlwaysRestoresTimeAndMusic()
+    {
+        var game = Round();
+        game.Game.PauseGame();
+        Assert.True(game.Game.GamePaused);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.False(game.World.FindObjectOfType<CVAudioManager>()!.audioSourceB!.IsPlaying);
+
+        game.Game.ResumeGame();
+        Assert.False(game.Game.GamePaused);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(game.Audio.IsLooping("CVBackgroundMusic"));
+
+        game.Game.LevelFailedF(5f);
+        game.Game.PauseGame();
+        Assert.False(game.Game.GamePaused);
+        game.World.Time.TimeScale = 0f;
+        game.Game.ResumeGame();
+        Assert.Equal(1f, game.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("WebGL", false)]
+    [InlineData("Android", true)]
+    [InlineData("iOS", true)]
+    public void RatingMarksThePlayerOnlyOnThePhones(string? platform, bool rated)
+    {
+        var game = Round(options: new GameOptions { Platform = platform });
+        game.Game.RateGame();
+        Assert.Equal(rated ? "yes" : "no", game.Prefs.GetString("userRated"));
+        Assert.Equal(!rated, game.Lines.Contains("CVRateApp - Cannot rate issue"));
+    }
+
+    [Fact]
+    public void HomeEndsTheRoundRestoresTimeAndClearsTheResult()
+    {
+        var game = Round();
+        game.World.Time.TimeScale = 0f;
+        game.Game.GoToHome();
+        Assert.True(game.Game.GameOver);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Contains("CVForwardSound", game.Audio.Played);
+        Assert.Contains(HapticKind.Light, game.Haptics.Pulses);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Vexa.Game.Tests.Core;
+
+public class FrameAllocationTests
+{
+    [Fact]
+    public void ASteadyFrameOfARoundInProgressAllocatesNothing()
+    {
+        // The shipped hardest level: placed bits, direction and speed changes, the hens animating, physics on.
+        var prefs = new Vexa.Engine.Storage.PreferenceStore();
+        prefs.SetInt("score", 6);
+        var game = new GameHost(prefs: prefs).Start();
+        game.Field.UserTap();
+        game.Host.RunUntil(() => game.Field.bitCircArray.Count == 1, 300);
+        game.RunFor(2f);
+        Assert.False(game.Game.GameOver);
+
+        var perFrame = new long[120];
+        for (var i = 0; i < perFrame.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.False(game.Game.GameOver);
+        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+    }
+}

@@ -1,0 +1,106 @@
+using Vexa.Game.Menus;
+using Vexa.Game.Shell.Alerts;
+using Vexa.Game.Shell.Loading;
+
+namespace Vexa.Game.Tests.Menus;
+
+public class MainMenuTests
+{
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(1, 0)]
+    public void StartingAsksForOneInterstitialOnlyOnComingBackFromPlayAndMarksTheMenu(int cameFrom, int requests)
+    {
+        var menu = MenuWorld.Open(m => m.World.Prefs.SetInt("sceneNumber", cameFrom));
+        menu.Host.Step(3);
+
+        Assert.Equal(requests, menu.Menu.InterstitialRequests);
+        Assert.Equal(2, menu.World.Prefs.GetInt("sceneNumber"));
+        Assert.Equal("MainMenu", menu.World.FindObjectOfType<CVUIManager>()!.currentState);
+        Assert.Same(menu.World.FindWithTag("MenuPlay"), menu.Menu.playButton);
+    }
+
+    [Fact]
+    public void ReactivatingTheMenuRepeatsTheActivationStepsButNotTheStart()
+    {
+        var menu = MenuWorld.Open(m => m.World.Prefs.SetInt("sceneNumber", 3));
+        Assert.Equal(1, menu.Analytics!.Count("app_flow_menu"));
+        Assert.Equal(1, menu.Notifications.CancelAllCount);
+
+        // Were the start steps repeated, this marker would bring a second interstitial.
+        menu.World.Prefs.SetInt("sceneNumber", 3);
+        menu.Menu.GameObject.SetActive(false);
+        menu.Host.Step();
+        menu.Menu.GameObject.SetActive(true);
+        menu.Host.Step();
+
+        Assert.Equal(2, menu.Analytics.Count("app_flow_menu"));
+        Assert.Equal(2, menu.Notifications.CancelAllCount);
+        Assert.Equal(1, menu.Menu.InterstitialRequests);
+        Assert.Equal(3, menu.World.Prefs.GetInt("sceneNumber"));
+    }
+
+    [Theory]
+    [InlineData("success", "PassAnimation")]
+    [InlineData("fail", "FailAnimation")]
+    [InlineData("Unplayed", null)]
+    public void ActivationPlaysTheEffectOfTheLastResult(string result, string? playing)
+    {
+        var menu = MenuWorld.Open();
+        menu.World.FindObjectOfType<CVUIManager>()!.gameResult = result;
+        menu.Menu.GameObject.SetActive(false);
+        menu.Menu.GameObject.SetActive(true);
+
+        foreach (var tag in new[] { "PassAnimation", "FailAnimation" })
+        {
+            var effect = menu.World.FindWithTag(tag)!.GetComponent<Vexa.Engine.Particles.ParticleSystem>()!;
+            Assert.Equal(tag == playing, effect.IsPlaying);
+        }
+    }
+
+    [Theory]
+    [InlineData("Levels", 7, false)]
+    [InlineData("Levels", 6, true)]
+    [InlineData("Endless", 7, true)]
+    public void PlayOpensThePlaySceneUnlessEveryLevelIsDone(string format, int score, bool plays)
+    {
+        var menu = MenuWorld.Open(m =>
+        {
+            m.Config.gameFormat = format;
+            m.World.Prefs.SetInt("score", score);
+            m.World.Prefs.SetInt("finalLevel", 6);
+        });
+
+        menu.Tap(menu.World.FindWithTag("MenuPlay")!);
+        menu.Host.Step(3);
+
+        var alert = menu.World.FindWithTag(CVAlertView.AlertTag);
+        if (plays)
+        {
+            Assert.Equal(nameof(CVLoading.Scene.CVCore), menu.SceneName);
+            Assert.Null(alert);
+            Assert.Equal(1, menu.Clicks);
+            Assert.Equal(1, menu.LightPulses);
+            return;
+        }
+
+        Assert.Equal(nameof(CVLoading.Scene.CVMenu), menu.SceneName);
+        Assert.NotNull(alert);
+        Assert.Contains(alert.GetComponentsInChildren<Vexa.Engine.UI.Text>(), t => t.Value == CVPlay.LevelCapMessage);
+        Assert.Equal(0, menu.Clicks);
+        Assert.True(menu.World.FindWithTag("MenuPlay")!.GetComponent<CVAlertView>()!.ReturnToMenu);
+    }
+
+    [Fact]
+    public void TheFirstMenuOfALaunchPressesPlayByItself()
+    {
+        var menu = MenuWorld.Open(m => m.World.Prefs.SetString("initialLoad", "ready"));
+        Assert.Equal(nameof(CVLoading.Scene.CVMenu), menu.SceneName);
+
+        menu.Host.RunFor(0.2f);
+
+        Assert.Equal(nameof(CVLoading.Scene.CVCore), menu.SceneName);
+        Assert.Equal("complete", menu.World.Prefs.GetString("initialLoad"));
+        Assert.Equal(1, menu.Clicks);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Audio;
+using Vexa.Engine.Hosting;
+using Vexa.Engine.Logging;
+using Vexa.Engine.Scenes;
+using Vexa.Engine.UI;
+using Vexa.Game.Menus;
+using Vexa.Game.Resources;
+using Vexa.Game.Scenes;
+using Vexa.Game.Shell;
+using Vexa.Game.Shell.Boot;
+using Vexa.Game.Shell.Loading;
+
+namespace Vexa.Game.Tests.Menus;
+
+/// <summary>
+/// The menu scene with the managers it talks to on a kept object (as the launch scene leaves them), the
+/// recording device services and the alert templates. Preferences are set before the menu opens.
+/// </summary>
+public sealed class MenuWorld
+{
+    public const string ForwardClip = "CVForwardSound";
+
+    private MenuWorld(World world)
+    {
+        World = world;
+        Host = new Harness(world);
+    }
+
+    public World World { get; }
+
+    public Harness Host { get; }
+
+    public MemorySink Lines { get; } = new();
+
+    public RecordingAudioOutput Audio { get; } = new();
+
+    public RecordingHaptics Haptics { get; } = new();
+
+    public RecordingNotifications Notifications { get; } = new();
+
+    public RecordingAddressOpener Opener { get; private set; } = null!;
+
+    public GameObject AppManager { get; private set; } = null!;
+
+    public CVConfig Config => AppManager.GetComponent<CVConfig>()!;
+
+    /// <summary>The events, when the world was made with an analytics controller.</summary>
+    public RecordingAnalytics? Analytics => AppManager.GetComponent<RecordingAnalytics>();
+
+    public CVMainMenu Menu => World.FindObjectOfType<CVMainMenu>(includeInactive: true)!;
+
+    public int Clicks => Audio.Played.Count(c => c == ForwardClip);
+
+    public int LightPulses => Haptics.Pulses.Count(k => k == HapticKind.Light);
+
+    /// <summary>
+    /// Starts the managers, lets <paramref name="arrange"/> set preferences and fields, then opens the menu
+    /// and runs its first frame.
+    /// </summary>
+    public static MenuWorld Open(Action<MenuWorld>? arrange = null, bool analytics = true, GameSettings? settings = null)
+    {
+        var log = new Log { ConsoleEnabled = false };
+        var world = new World(log: log);
+        var fixture = new MenuWorld(world);
+        log.AddSink(fixture.Lines);
+        fixture.Opener = new RecordingAddressOpener(log);
+        world.Services.Set<IAudioOutput>(fixture.Audio);
+        world.Services.Set<IHaptics>(fixture.Haptics);
+        world.Services.Set<INotifications>(fixture.Notifications);
+        world.Services.Set<IAddressOpener>(fixture.Opener);
+        if (settings is not null)
+        {
+            world.Services.Set(new GameOptions { Settings = settings });
+        }
+
+        world.Resources.Register("Audio/CVCore/" + ForwardClip, new AudioClip(ForwardClip, null, 0.2f));
+        ShellTemplates.Register(world.Resources);
+
+        fixture.Host.Boot(
+            [
+                new SceneDefinition("AppBoot", w => fixture.AppManager = BuildAppManager(w, analytics)),
+                new SceneDefinition(nameof(CVLoading.Scene.CVMenu), MenuSceneBuilder.Build),
+                new SceneDefinition(nameof(CVLoading.Scene.CVCore), _ => { }),
+            ],
+            "AppBoot");
+        fixture.Host.Step();
+
+        // After the managers' starts, which seed the store: the init sequence has run this launch.
+        var prefs = world.Prefs;
+        prefs.SetString("initialLoad", "complete");
+        prefs.SetString("sound", "on");
+        prefs.SetString("vibration", "on");
+        prefs.SetInt("sceneNumber", 1);
+        arrange?.Invoke(fixture);
+
+        world.Scenes.LoadScene(nameof(CVLoading.Scene.CVMenu));
+        fixture.Host.Step();
+        return fixture;
+    }
+
+    /// <summary>The button of the object tagged <paramref name="tag"/>.</summary>
+    public Button ButtonTagged(string tag) =>
+        World.FindWithTag(tag)?.GetComponent<Button>() ?? throw new InvalidOperationException("no button tagged " + tag);
+
+    /// <summary>Taps the centre of an element as a finger would, in screen pixels.</summary>
+    public void Tap(GameObject element)
+    {
+        var rect = element.RectTransform!.CanvasRect;
+        Host.Tap(rect.Center * CanvasOf(element).ScaleFactor);
+    }
+
+    public string SceneName => World.Scenes.ActiveScene.Name;
+
+    public static Canvas CanvasOf(GameObject element)
+    {
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        throw new InvalidOperationException(element.Name + " is not on a canvas");
+    }
+
+    private static GameObject BuildAppManager(World world, bool analytics)
+    {
+        var go = world.CreateObject("CVAppManager");
+        go.AddComponent<CVDDOL>();
+        go.AddComponent<CVPreferences>();
+        go.AddComponent<CVConfig>();
+        go.AddComponent<CVEnvironment>();
+        go.AddComponent<CVLoading>();
+        go.AddComponent<CVAudioManager>().Setup();
+        go.AddComponent<CVVibrationManager>();
+        go.AddComponent<CVMoreApps>();
+        if (analytics)
+        {
+            go.AddComponent<RecordingAnalytics>();
+        }
+
+        return go;
+    }
+}
