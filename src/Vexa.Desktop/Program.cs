@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
 
@@ -27,12 +28,10 @@ internal static class Program
             return 0;
         }
 
-        Console.CancelKeyPress += (_, e) =>
-        {
-            // The first Ctrl+C ends the run cleanly (quit step, store saved, summary); a second one kills it.
-            e.Cancel = !stop;
-            stop = true;
-        };
+        // The first Ctrl+C or termination request ends the run cleanly (quit step, store saved, summary); a
+        // second one ends the process at once.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
 
         RunResult result;
         try
@@ -61,6 +60,12 @@ internal static class Program
         }
 
         return 0;
+    }
+
+    private static void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = !stop;
+        stop = true;
     }
 
     private static RunResult RunHeadless(HostOptions options)

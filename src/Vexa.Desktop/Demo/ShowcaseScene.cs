@@ -1,14 +1,16 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Engine.Particles;
 using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Demo;
 
 /// <summary>
 /// A scene with one of each thing the renderer draws: lit shapes of every primitive orbiting a centre
-/// (one see-through, one unlit), a 3D label, and a user interface with a title, a blurred panel with
-/// wrapped text, a progress bar, a circle and a button that changes colour when clicked.
+/// (one see-through, one unlit), a confetti fountain, a 3D label, looping music, and a user interface with
+/// a title, a text field, a blurred panel with wrapped text, a progress bar, a circle and a button that
+/// changes colour (with a click) when clicked.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -66,6 +68,25 @@ public static class ShowcaseScene
         text3d.Bold = true;
         text3d.Color = Color.White;
 
+        var fountain = world.CreateObject("Confetti");
+        fountain.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        var confetti = fountain.AddComponent<ParticleSystem>();
+        confetti.MaxParticles = 300;
+        confetti.RateOverTime = 45f;
+        confetti.StartLifetime = new FloatRange(1.8f, 2.6f);
+        confetti.StartSpeed = new FloatRange(4f, 6f);
+        confetti.StartSize = new FloatRange(0.12f, 0.22f);
+        confetti.RotationSpeed = new FloatRange(-240f, 240f);
+        confetti.GravityModifier = 0.5f;
+        confetti.ConeAngle = 18f;
+        confetti.FadeOut = true;
+        for (var i = 0; i < 5; i++)
+        {
+            confetti.StartColors.Add(Hsv.ToColor(72f * i, 0.6f, 1f));
+        }
+
+        confetti.PlayOnAwake = true;
+
         var music = world.CreateObject("Music").AddComponent<AudioSource>();
         music.Clip = world.Resources.Load<AudioClip>("Audio/CVCore/CVBackgroundMusic");
         music.Loop = true;
@@ -84,6 +105,20 @@ public static class ShowcaseScene
 
         var title = Ui(world, root, "Title", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -170f), new Vector2(0f, 200f));
         AddText(title, "Vexa. demo", 120f, bold: true, Color.White, TextAlignment.MiddleCenter);
+
+        var field = Ui(world, root, "Name", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(640f, 110f));
+        var fieldImage = field.AddComponent<Image>();
+        fieldImage.Shape = ImageShape.RoundedRectangle;
+        fieldImage.Roundness = 0.5f;
+        fieldImage.Color = new Color(1f, 1f, 1f, 0.9f);
+        var entry = field.AddComponent<InputField>();
+        entry.CharacterLimit = 16;
+        var shown = Ui(world, field.Transform, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-60f, 0f));
+        AddText(shown, "", 54f, bold: false, Ink, TextAlignment.MiddleLeft);
+        var hint = Ui(world, field.Transform, "Placeholder", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-60f, 0f));
+        AddText(hint, "Your name", 54f, bold: false, Ink.WithAlpha(0.45f), TextAlignment.MiddleLeft);
+        entry.TextComponent = shown.GetComponent<Text>();
+        entry.Placeholder = hint.GetComponent<Text>();
 
         var panel = Ui(world, root, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 700f), new Vector2(920f, 420f));
         var panelImage = panel.AddComponent<Image>();

@@ -70,17 +70,6 @@ public sealed class WindowHost : IDisposable
             facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
             return audio;
         }));
-        if (Environment.GetEnvironmentVariable("VEXA_WARM") is { } warm)
-        {
-            var list = new List<System.Reflection.Assembly> { typeof(WindowHost).Assembly, typeof(Vexa.Engine.World).Assembly };
-            if (warm == "2")
-            {
-                list.Add(typeof(Vexa.Game.VexaGame).Assembly);
-            }
-
-            _ = JitWarmup.Start([.. list]);
-        }
-
         var windowReady = GameWindow.Open();
         HostContext context;
         try

@@ -57,6 +57,7 @@ public sealed class Renderer : IBackdrop, IDisposable
     {
         Scene.Collect(world);
         drawer.SetLight();
+        ui.Time = world.Time.UnscaledTime;
         // "Over" for the alpha channel too, so off-screen pictures stay opaque where they were opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);

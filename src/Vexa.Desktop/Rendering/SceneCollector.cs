@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Engine.Particles;
 using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Rendering;
@@ -6,7 +7,7 @@ namespace Vexa.Desktop.Rendering;
 /// <summary>
 /// One walk over the world's objects per frame, sorting what is drawn into lists kept from frame to frame
 /// (so the walk allocates nothing once they have grown): cameras by depth, mesh renderers, the light,
-/// 3D labels, root canvases by sorting order, the tint each button lays on its graphic, and whether any
+/// 3D labels, live particle systems, root canvases by sorting order, the tint each button lays on its graphic, and whether any
 /// visible panel blurs what lies behind it. Only active objects and enabled components are taken.
 /// </summary>
 public sealed class SceneCollector
@@ -18,6 +19,9 @@ public sealed class SceneCollector
     public List<MeshRenderer> Meshes { get; } = [];
 
     public List<TextMesh> Labels { get; } = [];
+
+    /// <summary>Particle systems with live particles.</summary>
+    public List<ParticleSystem> Particles { get; } = [];
 
     /// <summary>Canvases with no canvas above them, in drawing order.</summary>
     public List<Canvas> Canvases { get; } = [];
@@ -33,6 +37,7 @@ public sealed class SceneCollector
         Cameras.Clear();
         Meshes.Clear();
         Labels.Clear();
+        Particles.Clear();
         Canvases.Clear();
         tints.Clear();
         Light = null;
@@ -82,6 +87,9 @@ public sealed class SceneCollector
                 break;
             case Button { Enabled: true, TargetGraphic: { } target } button:
                 tints[target] = button.CurrentTint;
+                break;
+            case ParticleSystem { Enabled: true, ParticleCount: > 0 } particles:
+                Particles.Add(particles);
                 break;
             case Image { Enabled: true, BackgroundBlur: > 0f }:
                 AnyBlur = true;

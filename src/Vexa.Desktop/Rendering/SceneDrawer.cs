@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Vexa.Engine;
+using Vexa.Engine.Particles;
 using CameraProjection = Vexa.Engine.CameraProjection;
+using Transform = Vexa.Engine.Transform;
 
 namespace Vexa.Desktop.Rendering;
 
@@ -80,8 +82,83 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
             Rlgl.EnableDepthMask();
         }
 
+        DrawParticles(t);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Live particles after everything solid, without writing depth: flat quads facing the camera (spun by
+    /// their rotation) in one batch, or, for systems that emit another shape, that shape lit at the particle's size.
+    /// </summary>
+    private void DrawParticles(Transform camera)
+    {
+        var systems = scene.Particles;
+        if (systems.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var right = camera.Right;
+        var up = camera.Up;
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            var particles = system.Particles;
+            if (system.RenderMesh is PrimitiveType.Quad or PrimitiveType.Plane)
+            {
+                Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                Rlgl.Begin(DrawMode.Quads);
+                for (var i = 0; i < particles.Length; i++)
+                {
+                    Quad(particles[i], right, up);
+                }
+
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                continue;
+            }
+
+            ref var model = ref meshes.Model(system.RenderMesh);
+            unsafe
+            {
+                model.Materials[0].Shader = lit.Shader;
+            }
+
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var world = meshes.WorldOf(system.RenderMesh, Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position));
+                model.Transform = Matrix4x4.Transpose(world);
+                Raylib.DrawModel(model, Vector3.Zero, 1f, p.Color.ToRaylib());
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Quad(in Particle p, Vector3 right, Vector3 up)
+    {
+        var half = p.Size * 0.5f;
+        var (sin, cos) = MathF.SinCos(p.Rotation * MathUtil.Deg2Rad);
+        var r = ((right * cos) + (up * sin)) * half;
+        var u = ((up * cos) - (right * sin)) * half;
+        var c = p.Color.ToRaylib();
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Top left, bottom left, bottom right, top right: counter-clockwise as the camera sees it.
+        Vertex(p.Position - r + u, 0f, 0f);
+        Vertex(p.Position - r - u, 0f, 1f);
+        Vertex(p.Position + r - u, 1f, 1f);
+        Vertex(p.Position + r + u, 1f, 0f);
+    }
+
+    private static void Vertex(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     /// <summary>Draws the 3D labels in 2D over the view (whose 2D projection is set), centred on their points.</summary>

@@ -11,8 +11,10 @@ namespace Vexa.Desktop.Rendering;
 /// <summary>
 /// Draws a canvas tree into a view: depth first in hierarchy order (children over their parent, siblings
 /// in order), skipping inactive objects and disabled graphics. Canvas units (y up, reference resolution
-/// 1080×1920) are scaled to the view's pixels. Images are filled rectangles, rounded rectangles, circles or
-/// textures, cut to their fill amount; texts are laid out once per change and drawn from cached bytes.
+/// 1080×1920) are scaled to the view's pixels. Canvas groups multiply their alpha down the tree; masks cut
+/// their subtree to their rectangle. Images are filled rectangles, rounded rectangles, circles or
+/// textures, cut to their fill amount; texts are laid out once per change and drawn from cached bytes;
+/// a focused input field shows its caret.
 /// </summary>
 public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollector scene, IBackdrop backdrop)
 {
@@ -20,8 +22,12 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
     private float sx;
     private float sy;
     private float viewHeight;
+    private Rectangle? clip;
 
     public LayoutCache Layouts => layouts;
+
+    /// <summary>Game time, for the caret's blink.</summary>
+    public double Time { get; set; }
 
     public void Draw(Canvas canvas, in ViewTarget view)
     {
@@ -29,10 +35,16 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
         sx = view.Width / MathF.Max(1f, reference.X);
         sy = view.Height / MathF.Max(1f, reference.Y);
         viewHeight = view.Height;
-        Walk(canvas.Transform, view);
+        clip = null;
+        Walk(canvas.Transform, view, 1f);
+        if (clip is not null)
+        {
+            clip = null;
+            view.Unclip();
+        }
     }
 
-    private void Walk(Transform t, in ViewTarget view)
+    private void Walk(Transform t, in ViewTarget view, float alpha)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed)
@@ -40,36 +52,73 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
             return;
         }
 
-        if (go.RectTransform is { } rect)
+        var rect = go.RectTransform;
+        var components = go.Components;
+        var outer = clip;
+        var masked = false;
+        for (var i = 0; i < components.Count; i++)
         {
-            var components = go.Components;
-            for (var i = 0; i < components.Count; i++)
+            switch (components[i])
             {
-                switch (components[i])
-                {
-                    case Image { Enabled: true } image:
-                        DrawImage(image, rect, view);
-                        break;
-                    case Text { Enabled: true } text when text.Value.Length > 0:
-                        DrawText(text, rect);
-                        break;
-                }
+                case CanvasGroup group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case RectMask { Enabled: true } when rect is not null:
+                    // Masks nest: the subtree is cut to the intersection of every mask above it.
+                    clip = Intersect(clip, ToView(rect.CanvasRect));
+                    ApplyClip(view, clip);
+                    masked = true;
+                    break;
             }
         }
 
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
+        if (alpha > 0f)
         {
-            Walk(children[i], view);
+            if (rect is not null)
+            {
+                DrawGraphics(components, rect, view, alpha);
+            }
+
+            var children = t.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                Walk(children[i], view, alpha);
+            }
+        }
+
+        if (masked)
+        {
+            clip = outer;
+            ApplyClip(view, clip);
+        }
+    }
+
+    private void DrawGraphics(IReadOnlyList<Component> components, RectTransform rect, in ViewTarget view, float alpha)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { Enabled: true } image:
+                    DrawImage(image, rect, view, alpha);
+                    break;
+                case Text { Enabled: true } text when text.Value.Length > 0:
+                    DrawText(text, rect, alpha);
+                    break;
+                case InputField { Enabled: true, IsFocused: true, TextComponent: { } field } input:
+                    DrawCaret(input, field, alpha);
+                    break;
+            }
         }
     }
 
     /// <summary>A rectangle in canvas units (y up) as view pixels (top-left origin, y down).</summary>
     private Rectangle ToView(Rect r) => new(r.X * sx, viewHeight - ((r.Y + r.Height) * sy), r.Width * sx, r.Height * sy);
 
-    private void DrawImage(Image image, RectTransform rect, in ViewTarget view)
+    private void DrawImage(Image image, RectTransform rect, in ViewTarget view, float alpha)
     {
         var color = image.Color * scene.TintOf(image);
+        color = color.WithAlpha(color.A * alpha);
         var box = ToView(rect.CanvasRect);
         if (box.Width <= 0f || box.Height <= 0f)
         {
@@ -82,18 +131,14 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
             ImageShape.Circle => MathF.Min(box.Width, box.Height) / 2f,
             _ => 0f,
         };
-        if (image.BackgroundBlur > 0f)
+        if (image.BackgroundBlur > 0f && backdrop.DrawBlurred(view, box.X, box.Y, box.Width, box.Height, radius, image.BackgroundBlur))
         {
-            backdrop.DrawBlurred(view, box.X, box.Y, box.Width, box.Height, radius, image.BackgroundBlur);
-        }
-
-        if (color.A <= 0f)
-        {
-            return;
+            // The blur rebinds the view, which resets its clipping.
+            ApplyClip(view, clip);
         }
 
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
-        if (fill <= 0f)
+        if (color.A <= 0f || fill <= 0f)
         {
             return;
         }
@@ -113,10 +158,10 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
         }
 
         // Curved shapes are cut, not squeezed, so a filling bar keeps its rounded left end.
-        var clipped = fill < 1f;
-        if (clipped)
+        var cut = fill < 1f;
+        if (cut)
         {
-            view.Clip(box.X, box.Y, box.Width * fill, box.Height);
+            ApplyClip(view, Intersect(clip, box with { Width = box.Width * fill }));
         }
 
         if (image.Shape == ImageShape.Circle)
@@ -136,37 +181,73 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
             Raylib.DrawRectangleRounded(box, Math.Clamp(image.Roundness, 0f, 1f), 0, tint);
         }
 
-        if (clipped)
+        if (cut)
         {
-            view.Unclip();
+            ApplyClip(view, clip);
         }
     }
 
-    private void DrawText(Text text, RectTransform rect)
+    private void DrawText(Text text, RectTransform rect, float alpha)
     {
-        var box = ToView(rect.CanvasRect);
-        var face = fonts.Face(text.Bold);
+        if (!Layout(text, rect, out var layout, out var box, out var top, out var column))
+        {
+            return;
+        }
+
+        EngineColor color = text.Color * scene.TintOf(text);
+        if (color.A * alpha <= 0f)
+        {
+            return;
+        }
+
+        DrawLines(fonts.Face(text.Bold), layout, layout.FontSize, box.X, box.Width, top, column, color.WithAlpha(color.A * alpha).ToRaylib());
+    }
+
+    /// <summary>The caret of a focused field, blinking, after the character it stands at (one-line fields).</summary>
+    private void DrawCaret(InputField input, Text field, float alpha)
+    {
+        if (Time % 1.0 >= 0.55 || field.GameObject.RectTransform is not { } rect || !Layout(field, rect, out var layout, out var box, out var top, out var column))
+        {
+            return;
+        }
+
+        var face = fonts.Face(field.Bold);
+        var line = layout.Lines.Length > 0 ? layout.Lines[0] : null;
+        var shown = input.DisplayText;
+        var caret = Math.Clamp(input.CaretPosition, 0, shown.Length);
+        var lineWidth = line?.Width ?? 0f;
+        var left = column switch
+        {
+            0 => box.X,
+            1 => box.X + ((box.Width - lineWidth) / 2f),
+            _ => box.X + box.Width - lineWidth,
+        };
+        var x = left + TextLayout.Measure(shown.AsSpan(0, Math.Min(caret, line?.Text.Length ?? 0)), face, layout.FontSize);
+        var color = field.Color.WithAlpha(field.Color.A * alpha).ToRaylib();
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), top, MathF.Max(1f, layout.FontSize / 14f), layout.FontSize), color);
+    }
+
+    private bool Layout(Text text, RectTransform rect, out TextLayout layout, out Rectangle box, out float top, out int column)
+    {
+        box = ToView(rect.CanvasRect);
         var size = text.FontSize * sx;
         if (size < 1f)
         {
-            return;
+            layout = null!;
+            top = 0;
+            column = 0;
+            return false;
         }
 
-        var layout = layouts.Get(text, text.Value, face, size, box.Width, box.Height, text.Wrap, text.BestFit);
-        EngineColor color = text.Color * scene.TintOf(text);
-        if (color.A <= 0f)
-        {
-            return;
-        }
-
-        var (column, row) = Split(text.Alignment);
-        var top = row switch
+        layout = layouts.Get(text, text.Value, fonts.Face(text.Bold), size, box.Width, box.Height, text.Wrap, text.BestFit);
+        (column, var row) = Split(text.Alignment);
+        top = row switch
         {
             0 => box.Y,
             1 => box.Y + ((box.Height - layout.Height) / 2f),
             _ => box.Y + box.Height - layout.Height,
         };
-        DrawLines(face, layout, layout.FontSize, box.X, box.Width, top, column, color.ToRaylib());
+        return true;
     }
 
     /// <summary>
@@ -199,6 +280,32 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
                 Raylib.DrawTextEx(face.Font, (sbyte*)p, position, size, 0f, tint);
             }
         }
+    }
+
+    private static void ApplyClip(in ViewTarget view, Rectangle? area)
+    {
+        if (area is { } r)
+        {
+            view.Clip(r.X, r.Y, r.Width, r.Height);
+        }
+        else
+        {
+            view.Unclip();
+        }
+    }
+
+    private static Rectangle Intersect(Rectangle? a, Rectangle b)
+    {
+        if (a is not { } r)
+        {
+            return b;
+        }
+
+        var x0 = MathF.Max(r.X, b.X);
+        var y0 = MathF.Max(r.Y, b.Y);
+        var x1 = MathF.Min(r.X + r.Width, b.X + b.Width);
+        var y1 = MathF.Min(r.Y + r.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     private static (int Column, int Row) Split(TextAlignment alignment) => alignment switch
