@@ -79,9 +79,9 @@ public sealed class DebugOverlay(FontFace font, FrameRecorder frames, RecordingH
                 break;
             }
 
-            if (activity.Latest(now, RecentSeconds) is { } entry)
+            if (activity.Describe(line, now, RecentSeconds))
             {
-                Text(line.Clear().Append(entry), x, ref y, size);
+                Text(line, x, ref y, size);
                 shown++;
             }
         }

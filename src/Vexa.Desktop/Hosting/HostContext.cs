@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
+using Vexa.Desktop.Devices;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
@@ -49,8 +50,15 @@ public sealed class HostContext : IDisposable
         services.Set(settings);
         services.Set<IConfiguration>(settings.Configuration);
         services.Set(settings.Values);
+        // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
         Haptics = new RecordingHaptics { World = World };
         services.Set<IHaptics>(Haptics);
+        services.Set<INotifications>(new RecordingNotifications { World = World });
+        services.Set<IReachability>(new DesktopReachability());
+        // A headless run never opens a browser: addresses are checked and recorded only.
+        services.Set<IAddressOpener>(options.Headless ? new RecordingAddressOpener(log) : new DesktopAddressOpener(World, log));
+        services.Set<IShareSheet>(new RecordingShareSheet { AutoResult = new ShareResult(ShareStatus.Cancelled) });
+        services.Set<IWebView>(new RecordingWebView());
         if (audio is not null)
         {
             services.Set(audio);

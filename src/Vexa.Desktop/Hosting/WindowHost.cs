@@ -46,7 +46,7 @@ public sealed class WindowHost : IDisposable
         world = context.World;
         renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
-        overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, []) { Visible = context.Options.Debug };
+        overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, ServiceActivities.For(world)) { Visible = context.Options.Debug };
         draw = DrawFrame;
         screenshot = context.Options.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
         StartupTrace.Mark("renderer");
