@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
-using Vexa.Desktop.Settings;
 
 namespace Vexa.Desktop;
 
@@ -12,8 +10,6 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        var processStartUtc = ProcessStartUtc();
-        StartupTrace.Begin(processStartUtc);
         StartupTrace.Mark("main");
         HostOptions options;
         try
@@ -31,30 +27,6 @@ internal static class Program
             return 0;
         }
 
-        DesktopSettings settings;
-        try
-        {
-            settings = DesktopSettings.Load(options);
-        }
-        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
-        {
-            Console.Error.WriteLine($"vexa: cannot read the settings: {e.Message}");
-            return 1;
-        }
-
-        StartupTrace.Mark("settings");
-        using var context = HostContext.Create(options, settings);
-        StartupTrace.Mark("world");
-        try
-        {
-            context.Boot();
-        }
-        catch (UsageException e)
-        {
-            return UsageError(e.Message);
-        }
-
-        StartupTrace.Mark("boot");
         Console.CancelKeyPress += (_, e) =>
         {
             // The first Ctrl+C ends the run cleanly (quit step, store saved, summary); a second one kills it.
@@ -62,36 +34,50 @@ internal static class Program
             stop = true;
         };
 
-        var facts = new HostFacts { Headless = options.Headless };
-        var frames = options.Headless
-            ? HeadlessHost.Run(context, processStartUtc, static () => stop)
-            : RunWindow(context, facts, processStartUtc);
-        facts.RaylibLoaded = HostFacts.IsRaylibLoaded();
-        if (options.Summary)
+        RunResult result;
+        try
         {
-            // Last line of standard output: raylib has finished logging (the window is closed by now).
-            Console.Out.Flush();
-            Console.WriteLine(RunSummary.Build(context.World, frames, context.Stats, facts));
+            result = options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (UsageException e)
+        {
+            return UsageError(e.Message);
+        }
+        catch (Exception e) when (e is SettingsException or HostException)
+        {
+            Console.Error.WriteLine($"vexa: {e.Message}");
+            return 1;
+        }
+
+        using (result.Context)
+        {
+            result.Facts.RaylibLoaded = HostFacts.IsRaylibLoaded();
+            if (options.Summary)
+            {
+                // Last line of standard output: raylib has finished logging (the window is closed by now).
+                Console.Out.Flush();
+                Console.WriteLine(RunSummary.Build(result.Context.World, result.Frames, result.Context.Stats, result.Facts));
+            }
         }
 
         return 0;
     }
 
+    private static RunResult RunHeadless(HostOptions options)
+    {
+        var context = HostContext.Prepare(options);
+        var frames = HeadlessHost.Run(context, static () => stop);
+        return new RunResult(context, frames, new HostFacts { Headless = true });
+    }
+
     // Kept out of Main so that a headless run never touches a raylib type, and so never loads the native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static FrameRecorder RunWindow(HostContext context, HostFacts facts, DateTime processStartUtc) =>
-        WindowHost.Run(context, facts, processStartUtc, static () => stop);
+    private static RunResult RunWindow(HostOptions options) => WindowHost.Run(options, static () => stop);
 
     private static int UsageError(string message)
     {
         Console.Error.WriteLine($"vexa: {message}");
         Console.Error.WriteLine(OptionParser.Usage);
         return 2;
-    }
-
-    private static DateTime ProcessStartUtc()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.StartTime.ToUniversalTime();
     }
 }

@@ -20,6 +20,7 @@ public static class SoundCard
             return null;
         }
 
+        AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -1,9 +1,10 @@
 using Vexa.Engine;
+using Vexa.Engine.Audio;
 using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Demo;
 
-/// <summary>Gives a graphic the next colour of a palette each time its button is clicked.</summary>
+/// <summary>Gives a graphic the next colour of a palette (and plays a click) each time its button is clicked.</summary>
 public sealed class ColorCycler : Behaviour
 {
     private static readonly Color[] Palette =
@@ -15,6 +16,9 @@ public sealed class ColorCycler : Behaviour
     ];
 
     public int Clicks { get; private set; }
+
+    /// <summary>Played on each click, when set.</summary>
+    public AudioClip? ClickSound { get; set; }
 
     protected internal override void Awake()
     {
@@ -30,6 +34,10 @@ public sealed class ColorCycler : Behaviour
     {
         Clicks++;
         Apply();
+        if (ClickSound is not null && GetComponent<AudioSource>() is { } voice)
+        {
+            voice.PlayOneShot(ClickSound);
+        }
     }
 
     private void Apply()

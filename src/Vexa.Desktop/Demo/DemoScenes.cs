@@ -24,7 +24,8 @@ public static class DemoScenes
     /// <summary>The baseline's scene: sky, ground, forty lit spheres, the light, the camera and two lines of text.</summary>
     public static void BuildSpheres(World world)
     {
-        // Uncapped, as the baseline runs, so the two are compared on cost and not on the cap.
+        // Uncapped, as the baseline runs, so the two are compared on cost and not on the cap (the game's
+        // configuration sets its own cap when it starts; this one starts last).
         world.Application.TargetFrameRate = 0;
 
         var camera = world.CreateObject("Main Camera");
@@ -59,6 +60,7 @@ public static class DemoScenes
             spheres[i] = sphere.Transform;
         }
 
+        field.AddComponent<FrameRateCap>().Rate = 0;
         var mover = field.AddComponent<SphereField>();
         mover.Spheres = spheres;
         mover.Place(0);

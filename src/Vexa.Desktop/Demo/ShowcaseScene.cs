@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Audio;
 using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Demo;
@@ -65,6 +66,12 @@ public static class ShowcaseScene
         text3d.Bold = true;
         text3d.Color = Color.White;
 
+        var music = world.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = world.Resources.Load<AudioClip>("Audio/CVCore/CVBackgroundMusic");
+        music.Loop = true;
+        music.Volume = 0.3f;
+        music.PlayOnAwake = true;
+
         BuildInterface(world);
     }
 
@@ -109,7 +116,8 @@ public static class ShowcaseScene
         buttonImage.Shape = ImageShape.RoundedRectangle;
         buttonImage.Roundness = 0.6f;
         button.AddComponent<Button>();
-        button.AddComponent<ColorCycler>();
+        button.AddComponent<AudioSource>();
+        button.AddComponent<ColorCycler>().ClickSound = world.Resources.Load<AudioClip>("Audio/CVCore/CVForwardSound");
         var caption = Ui(world, button.Transform, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         AddText(caption, "Tap me", 72f, bold: true, Ink, TextAlignment.MiddleCenter);
     }

@@ -5,7 +5,8 @@ namespace Vexa.Desktop.Hosting;
 /// <summary>
 /// Caps the loop at a frame rate: sleeps while the deadline is far, then spins for the last stretch, because a
 /// sleep alone wakes up to a millisecond late. Deadlines advance by whole periods, so the average rate holds
-/// even when single frames run late; a frame far behind starts a new schedule instead of rushing to catch up.
+/// when single frames run a little late; a frame already past its deadline does not wait, and one far behind
+/// starts a new schedule instead of rushing to catch up.
 /// </summary>
 public sealed class FrameLimiter
 {
@@ -23,14 +24,21 @@ public sealed class FrameLimiter
         }
 
         var period = Stopwatch.Frequency / targetFrameRate;
-        if (rate != targetFrameRate || now - deadline > period * 2)
+        if (rate != targetFrameRate)
         {
             rate = targetFrameRate;
-            deadline = now + period;
+            deadline = now;
         }
-        else
+
+        deadline += period;
+        if (now >= deadline)
         {
-            deadline += period;
+            if (now - deadline > period)
+            {
+                deadline = now;
+            }
+
+            return;
         }
 
         while (true)

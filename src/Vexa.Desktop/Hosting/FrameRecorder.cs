@@ -10,23 +10,25 @@ public sealed class FrameRecorder
 {
     private readonly double[] intervalsMs;
     private readonly long[] allocated;
-    private readonly DateTime processStartUtc;
     private long lastEnd;
     private long firstEnd;
+    private DateTime firstEndUtc;
 
-    public FrameRecorder(int capacity, DateTime processStartUtc)
+    public FrameRecorder(int capacity)
     {
         capacity = Math.Max(capacity, 2);
         intervalsMs = new double[capacity];
         allocated = new long[capacity];
-        this.processStartUtc = processStartUtc;
     }
 
     /// <summary>Frames ended so far.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Process start to the end of the first frame.</summary>
-    public double FirstFrameMs { get; private set; }
+    /// <summary>
+    /// Process start to the end of the first frame. The start time is read here, at the end of the run: asking
+    /// the system for it costs milliseconds that must not land in the first frame.
+    /// </summary>
+    public double FirstFrameMs => Frames == 0 ? 0 : (firstEndUtc - ProcessStart.Utc).TotalMilliseconds;
 
     /// <summary>Process start to the end of the last frame.</summary>
     public double WallMs => Frames == 0 ? 0 : FirstFrameMs + Stopwatch.GetElapsedTime(firstEnd, lastEnd).TotalMilliseconds;
@@ -43,7 +45,7 @@ public sealed class FrameRecorder
         if (Frames == 0)
         {
             firstEnd = now;
-            FirstFrameMs = (DateTime.UtcNow - processStartUtc).TotalMilliseconds;
+            firstEndUtc = DateTime.UtcNow;
             LastMs = 0;
         }
         else
@@ -79,6 +81,12 @@ public sealed class FrameRecorder
         return allocated[toFrame % allocated.Length] - allocated[fromFrame % allocated.Length];
     }
 
+    /// <summary>
+    /// Set when the last frame did one-off work that is not part of the steady state (the screenshot's first
+    /// native calls); the steady figure then ends a frame earlier.
+    /// </summary>
+    public bool LastFrameIsSpecial { get; set; }
+
     /// <summary>Steady-state allocation: bytes per frame over the last half of the run.</summary>
     public double AllocBytesPerFrameSteady()
     {
@@ -87,7 +95,7 @@ public sealed class FrameRecorder
             return 0;
         }
 
-        var last = Frames - 1;
+        var last = LastFrameIsSpecial ? Frames - 2 : Frames - 1;
         var from = Math.Max(Frames / 2, Frames - allocated.Length);
         return last > from ? (double)AllocatedBetween(from, last) / (last - from) : 0;
     }

@@ -8,10 +8,10 @@ namespace Vexa.Desktop.Hosting;
 /// </summary>
 public static class HeadlessHost
 {
-    public static FrameRecorder Run(HostContext context, DateTime processStartUtc, Func<bool> stopRequested)
+    public static FrameRecorder Run(HostContext context, Func<bool> stopRequested)
     {
         var harness = new Harness(context.World, context.Options.Dt);
-        var frames = new FrameRecorder(context.Options.Frames ?? (1 << 18), processStartUtc);
+        var frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
         var limit = context.Options.Frames;
         var app = context.World.Application;
         while ((limit is null || frames.Frames < limit) && !app.QuitRequested && !stopRequested())

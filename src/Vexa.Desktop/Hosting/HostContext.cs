@@ -2,6 +2,7 @@ using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
+using Vexa.Engine.Audio;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 
@@ -15,7 +16,7 @@ public sealed class HostContext : IDisposable
 {
     private readonly FileSink fileSink;
 
-    private HostContext(HostOptions options, DesktopSettings settings)
+    private HostContext(HostOptions options, DesktopSettings settings, IAudioOutput? audio)
     {
         Options = options;
         Settings = settings;
@@ -50,6 +51,10 @@ public sealed class HostContext : IDisposable
         services.Set(settings.Values);
         Haptics = new RecordingHaptics { World = World };
         services.Set<IHaptics>(Haptics);
+        if (audio is not null)
+        {
+            services.Set(audio);
+        }
     }
 
     public HostOptions Options { get; }
@@ -65,10 +70,41 @@ public sealed class HostContext : IDisposable
 
     public IRunStats Stats { get; private set; } = new NoRunStats();
 
-    public static HostContext Create(HostOptions options, DesktopSettings settings) => new(options, settings);
+    /// <summary>
+    /// Reads the settings, opens the device services (the sound card, when <paramref name="openAudio"/> gives
+    /// one: before the game is installed, so its first objects hear it), makes the world and boots the game.
+    /// </summary>
+    public static HostContext Prepare(HostOptions options, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
+    {
+        DesktopSettings settings;
+        try
+        {
+            settings = DesktopSettings.Load(options);
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
+        {
+            throw new SettingsException($"cannot read the settings: {e.Message}", e);
+        }
+
+        StartupTrace.Mark("settings");
+        var context = new HostContext(options, settings, openAudio?.Invoke(settings));
+        StartupTrace.Mark("world");
+        try
+        {
+            context.Boot();
+        }
+        catch
+        {
+            context.Dispose();
+            throw;
+        }
+
+        StartupTrace.Mark("boot");
+        return context;
+    }
 
     /// <summary>Lets the game install itself, then queues the first scene (the launch scene or --scene).</summary>
-    public void Boot()
+    private void Boot()
     {
         var boot = GameBootstrap.Install(World, Options);
         Stats = boot.Stats;

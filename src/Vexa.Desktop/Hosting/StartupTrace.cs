@@ -1,20 +1,15 @@
-using System.Diagnostics;
-
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>With VEXA_STARTUP_TRACE=1, prints how long after process start each step of the start-up ended (standard error).</summary>
 public static class StartupTrace
 {
     private static readonly bool On = Environment.GetEnvironmentVariable("VEXA_STARTUP_TRACE") == "1";
-    private static DateTime start;
-
-    public static void Begin(DateTime processStartUtc) => start = processStartUtc;
 
     public static void Mark(string step)
     {
         if (On)
         {
-            Console.Error.WriteLine($"vexa: startup {(DateTime.UtcNow - start).TotalMilliseconds,7:F1} ms  {step}");
+            Console.Error.WriteLine($"vexa: startup {(DateTime.UtcNow - ProcessStart.Utc).TotalMilliseconds,7:F1} ms  {step} [thread {Environment.CurrentManagedThreadId}]");
         }
     }
 }

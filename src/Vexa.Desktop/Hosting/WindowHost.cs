@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Vexa.Desktop.Audio;
+using Vexa.Desktop.Cli;
 using Vexa.Desktop.Diagnostics;
 using Vexa.Desktop.Input;
 using Vexa.Desktop.Rendering;
 using Vexa.Engine;
-using Vexa.Engine.Audio;
 
 namespace Vexa.Desktop.Hosting;
 
@@ -35,48 +35,20 @@ public sealed class WindowHost : IDisposable
     private bool minimised;
     private bool screenshotTaken;
     private bool finalPicture;
+    private readonly Screenshot? screenshot;
 
-    private WindowHost(HostContext context, HostFacts facts, DateTime processStartUtc, Func<bool> stopRequested)
+    private WindowHost(HostContext context, RaylibAudioOutput? audio, HostFacts facts, Func<bool> stopRequested)
     {
         this.context = context;
+        this.audio = audio;
         this.facts = facts;
         this.stopRequested = stopRequested;
         world = context.World;
-        var window = context.Settings.Window;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (window.HighDpi)
-        {
-            flags |= ConfigFlags.HighDpiWindow;
-        }
-
-        if (window.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        StartupTrace.Mark("window flags");
-        Raylib.InitWindow(window.Width, window.Height, "Vexa.");
-        StartupTrace.Mark("window");
-        Raylib.SetWindowMinSize(window.MinWidth, window.MinHeight);
-        // Escape belongs to the game (back buttons); only closing the window quits.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The cap is ours (FrameLimiter): raylib's own wait is coarse.
-        Raylib.SetTargetFPS(0);
-
-        audio = SoundCard.Open(context.Settings.Audio, Console.Error);
-        facts.Audio = audio is not null ? "card" : context.Settings.Audio.Enabled ? "silent" : "none";
-        if (audio is not null)
-        {
-            world.Services.Set<IAudioOutput>(audio);
-        }
-
-        StartupTrace.Mark("audio");
         renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18), processStartUtc);
+        Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
         overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, []) { Visible = context.Options.Debug };
         draw = DrawFrame;
+        screenshot = context.Options.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
         StartupTrace.Mark("renderer");
         focused = Raylib.IsWindowFocused();
         UpdateViewport();
@@ -84,18 +56,62 @@ public sealed class WindowHost : IDisposable
 
     public FrameRecorder Frames { get; }
 
-    public static FrameRecorder Run(HostContext context, HostFacts facts, DateTime processStartUtc, Func<bool> stopRequested)
+    /// <summary>
+    /// Opens the window while the settings, the sound card, the world and the game's install are prepared on
+    /// another thread (the window's start-up is mostly the system's), then runs the loop.
+    /// </summary>
+    public static RunResult Run(HostOptions options, Func<bool> stopRequested)
     {
-        using var host = new WindowHost(context, facts, processStartUtc, stopRequested);
+        RaylibAudioOutput? audio = null;
+        var facts = new HostFacts();
+        var prepared = Task.Run(() => HostContext.Prepare(options, settings =>
+        {
+            audio = SoundCard.Open(settings.Audio, Console.Error);
+            facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
+            return audio;
+        }));
+        if (Environment.GetEnvironmentVariable("VEXA_WARM") is { } warm)
+        {
+            var list = new List<System.Reflection.Assembly> { typeof(WindowHost).Assembly, typeof(Vexa.Engine.World).Assembly };
+            if (warm == "2")
+            {
+                list.Add(typeof(Vexa.Game.VexaGame).Assembly);
+            }
+
+            _ = JitWarmup.Start([.. list]);
+        }
+
+        var windowReady = GameWindow.Open();
+        HostContext context;
+        try
+        {
+            context = prepared.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            audio?.Dispose();
+            GameWindow.Close(windowReady);
+            throw;
+        }
+
+        if (!windowReady)
+        {
+            audio?.Dispose();
+            context.Dispose();
+            throw new HostException("cannot open a window: no usable display (DISPLAY); --headless runs without one");
+        }
+
+        GameWindow.Apply(context.Settings.Window);
+        using var host = new WindowHost(context, audio, facts, stopRequested);
         host.Loop();
-        return host.Frames;
+        return new RunResult(context, host.Frames, facts);
     }
 
     public void Dispose()
     {
         renderer.Dispose();
         audio?.Dispose();
-        Raylib.CloseWindow();
+        GameWindow.Close(true);
     }
 
     private void Loop()
@@ -130,7 +146,7 @@ public sealed class WindowHost : IDisposable
         }
 
         context.Quit();
-        if (context.Options.Screenshot is not null && !screenshotTaken)
+        if (screenshot is not null && !screenshotTaken)
         {
             // The loop ended on a close or a quit: draw the last state once more for the picture.
             finalPicture = true;
@@ -147,13 +163,13 @@ public sealed class WindowHost : IDisposable
         renderer.DrawFrame(world, viewport, fbWidth, fbHeight);
         overlay.Draw(world, new ViewTarget(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height));
         ViewTarget.End();
-        var shot = context.Options.Screenshot;
         var lastFrame = finalPicture || (context.Options.Frames is { } n && Frames.Frames == n - 1);
-        if (shot is not null && lastFrame)
+        if (screenshot is not null && lastFrame)
         {
-            Screenshot.Write(shot);
+            screenshot.Write();
             screenshotTaken = true;
-            facts.Screenshot = Path.GetFullPath(shot);
+            Frames.LastFrameIsSpecial = !finalPicture;
+            facts.Screenshot = screenshot.FullPath;
         }
     }
 
@@ -161,8 +177,7 @@ public sealed class WindowHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
-            world.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            world.Screen.FullScreen = GameWindow.ToggleFullScreen();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))

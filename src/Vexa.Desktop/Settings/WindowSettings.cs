@@ -1,6 +1,9 @@
 namespace Vexa.Desktop.Settings;
 
-/// <summary>The window's opening size and limits (section "Window" of the settings).</summary>
+/// <summary>
+/// The window's size and limits (section "Window" of the settings). The window opens before the settings are
+/// read (the two run side by side at start), at the default size; another size is applied right after.
+/// </summary>
 public sealed class WindowSettings
 {
     public int Width { get; set; } = 540;
@@ -10,8 +13,6 @@ public sealed class WindowSettings
     public int MinWidth { get; set; } = 270;
 
     public int MinHeight { get; set; } = 480;
-
-    public bool HighDpi { get; set; } = true;
 
     /// <summary>Wait for the display between frames (off: the frame-rate cap alone paces the loop).</summary>
     public bool VSync { get; set; }

@@ -23,6 +23,62 @@ internal static class CallbackDispatch
         }
     }
 
+    public static void Send(World world, Collider2D self, Collision2D info, Collider2D other, CallbackKind kind)
+    {
+        if (!self.Registered && kind is not (CallbackKind.CollisionExit2D or CallbackKind.TriggerExit2D))
+        {
+            return;
+        }
+
+        var go = self.GameObject;
+        Deliver2D(world, go, info, other, kind);
+        var bodyObject = self.AttachedRigidbody?.GameObject;
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, go))
+        {
+            Deliver2D(world, bodyObject, info, other, kind);
+        }
+    }
+
+    private static void Deliver2D(World world, GameObject go, Collision2D info, Collider2D other, CallbackKind kind)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.State is Lifecycle.Created or Lifecycle.Destroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.CollisionEnter2D:
+                        b.OnCollisionEnter2D(info);
+                        break;
+                    case CallbackKind.CollisionExit2D:
+                        b.OnCollisionExit2D(info);
+                        break;
+                    case CallbackKind.TriggerEnter2D:
+                        b.OnTriggerEnter2D(other);
+                        break;
+                    default:
+                        b.OnTriggerExit2D(other);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                world.ReportException(b, e);
+            }
+        }
+    }
+
     private static void Deliver(World world, GameObject go, Collision info, Collider other, CallbackKind kind)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy)

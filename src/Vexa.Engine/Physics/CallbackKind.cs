@@ -9,4 +9,8 @@ internal enum CallbackKind
     TriggerEnter,
     TriggerStay,
     TriggerExit,
+    CollisionEnter2D,
+    CollisionExit2D,
+    TriggerEnter2D,
+    TriggerExit2D,
 }

@@ -1,5 +1,3 @@
-using Jitter2.Dynamics;
-
 namespace Vexa.Engine.Physics;
 
 /// <summary>Two colliders in contact (or overlapping, for triggers), with the callback objects of each side.</summary>
@@ -9,7 +7,7 @@ internal sealed class ContactPair
 
     public Collider B { get; private set; } = null!;
 
-    public ArbiterKey Key { get; private set; }
+    public ColliderPair Key { get; private set; }
 
     /// <summary>What <see cref="A"/>'s behaviours receive (the other side is B).</summary>
     public Collision ForA { get; } = new();
@@ -22,7 +20,7 @@ internal sealed class ContactPair
 
     public bool Sleeping { get; set; }
 
-    public void Set(Collider a, Collider b, ArbiterKey key)
+    public void Set(Collider a, Collider b, ColliderPair key)
     {
         A = a;
         B = b;
@@ -36,6 +34,7 @@ internal sealed class ContactPair
     public void Clear()
     {
         A = B = null!;
+        Key = default;
         ForA.Collider = ForB.Collider = null!;
     }
 }

@@ -8,12 +8,14 @@ namespace Vexa.Engine.Physics;
 /// <summary>
 /// Turns the solver's contacts and the trigger overlaps of each step into enter, stay and exit callbacks.
 /// Pairs, their callback objects and the event lists are pooled, so a steady step allocates nothing.
-/// A pair whose collider left the simulation (disabled, destroyed) is dropped without an exit call.
+/// Pairs are known by their two colliders, so a rebuilt shape (new size, mass, centre of mass) keeps its
+/// contacts without a new enter. A pair whose collider left the simulation (disabled, destroyed) is dropped
+/// without an exit call.
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics)
 {
-    private readonly Dictionary<ArbiterKey, ContactPair> touching = [];
-    private readonly Dictionary<ArbiterKey, ContactPair> overlapping = [];
+    private readonly Dictionary<ColliderPair, ContactPair> touching = [];
+    private readonly Dictionary<ColliderPair, ContactPair> overlapping = [];
     private readonly List<ContactPair> touchList = [];
     private readonly List<ContactPair> overlapList = [];
     private readonly Stack<ContactPair> pool = new();
@@ -108,21 +110,22 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                 continue;
             }
 
-            if (!touching.TryGetValue(c.Key, out var pair))
+            if (!physics.TryGetCollider(c.Key.Key1, out var first) || !physics.TryGetCollider(c.Key.Key2, out var second))
             {
-                if (!physics.TryGetCollider(c.Key.Key1, out var a) || !physics.TryGetCollider(c.Key.Key2, out var b))
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                pair = Rent(a, b, c.Key);
-                touching.Add(c.Key, pair);
+            var key = new ColliderPair(first, second);
+            if (!touching.TryGetValue(key, out var pair))
+            {
+                pair = Rent(first, second, key);
+                touching.Add(key, pair);
                 touchList.Add(pair);
             }
 
             pair.Stamp = stamp;
             pair.Sleeping = i >= active;
-            Fill(pair, ref c, used);
+            Fill(pair, ref c, used, ReferenceEquals(pair.A, first));
         }
     }
 
@@ -161,13 +164,10 @@ internal sealed class ContactTracker(PhysicsWorld physics)
                     continue;
                 }
 
-                var (first, second, firstShape, secondShape) = shape.ShapeId < other.ShapeId
-                    ? (trigger, otherCollider, shape, other)
-                    : (otherCollider, trigger, other, shape);
-                var key = new ArbiterKey(firstShape.ShapeId, secondShape.ShapeId);
+                var key = new ColliderPair(trigger, otherCollider);
                 if (!overlapping.TryGetValue(key, out var pair))
                 {
-                    pair = Rent(first, second, key);
+                    pair = Rent(trigger, otherCollider, key);
                     overlapping.Add(key, pair);
                     overlapList.Add(pair);
                 }
@@ -184,7 +184,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         return NarrowPhase.Overlap(in a, in b, in da.Orientation, in db.Orientation, in da.Position, in db.Position);
     }
 
-    private void Classify(List<ContactPair> list, Dictionary<ArbiterKey, ContactPair> byKey, List<ContactPair> entered, List<ContactPair> stayed, List<ContactPair> exited)
+    private void Classify(List<ContactPair> list, Dictionary<ColliderPair, ContactPair> byKey, List<ContactPair> entered, List<ContactPair> stayed, List<ContactPair> exited)
     {
         var write = 0;
         for (var i = 0; i < list.Count; i++)
@@ -220,7 +220,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         list.RemoveRange(write, list.Count - write);
     }
 
-    private void Fill(ContactPair pair, ref ContactData c, uint used)
+    private static void Fill(ContactPair pair, ref ContactData c, uint used, bool aIsFirst)
     {
         ref var contact = ref c.Contact0;
         if ((used & ContactData.MaskContact0) == 0)
@@ -229,7 +229,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         }
 
         // The solver's normal points from the first body to the second.
-        var normal = contact.Normal.ToNumerics();
+        var normal = aIsFirst ? contact.Normal.ToNumerics() : -contact.Normal.ToNumerics();
         var point = (c.Body1.Data.Position + contact.RelativePosition1).ToNumerics();
         var va = pair.A.Body?.StepStartVelocity ?? Vector3.Zero;
         var vb = pair.B.Body?.StepStartVelocity ?? Vector3.Zero;
@@ -246,7 +246,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         CallbackDispatch.Send(world, pair.B, pair.ForB, pair.A, kind);
     }
 
-    private ContactPair Rent(Collider a, Collider b, ArbiterKey key)
+    private ContactPair Rent(Collider a, Collider b, ColliderPair key)
     {
         var pair = pool.Count > 0 ? pool.Pop() : new ContactPair();
         pair.Set(a, b, key);
@@ -269,7 +269,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         list.Clear();
     }
 
-    private void Purge(List<ContactPair> list, Dictionary<ArbiterKey, ContactPair> byKey)
+    private void Purge(List<ContactPair> list, Dictionary<ColliderPair, ContactPair> byKey)
     {
         var write = 0;
         for (var i = 0; i < list.Count; i++)

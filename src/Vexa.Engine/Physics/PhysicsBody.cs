@@ -39,5 +39,10 @@ internal sealed class PhysicsBody(RigidBody simulated, Transform transform, Rigi
 
     public Quaternion PulledRotation { get; set; }
 
+    /// <summary>A character controller's capsule stands upright whatever the transform's rotation.</summary>
+    public bool Upright { get; init; }
+
     public bool IsStatic => Simulated.MotionType == MotionType.Static;
+
+    public Quaternion RotationOf(Transform t) => Upright ? Quaternion.Identity : t.Rotation;
 }

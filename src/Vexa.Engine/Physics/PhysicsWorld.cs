@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 
 namespace Vexa.Engine.Physics;
 
@@ -15,14 +14,9 @@ namespace Vexa.Engine.Physics;
 public sealed class PhysicsWorld : IWorldSystem
 {
     private readonly World world;
-    private readonly List<PhysicsBody> bodies = [];
-    private readonly List<Rigidbody> pendingBodies = [];
-    private readonly List<Collider> pendingColliders = [];
-    private readonly List<PhysicsBody> dirty = [];
-    private readonly Dictionary<ulong, Collider> owners = [];
+    private readonly BodyRegistry registry;
     private readonly HashSet<ColliderPair> ignored = [];
     private readonly ContactTracker contacts;
-    private readonly ShapeBuilder builder = new();
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private bool rayHitsTriggers;
 
@@ -38,6 +32,7 @@ public sealed class PhysicsWorld : IWorldSystem
         Simulation.BroadPhaseFilter = filter;
         Simulation.NarrowPhaseFilter = filter;
         Simulation.PostSubStep += ClampSpin;
+        registry = new BodyRegistry(Simulation);
         contacts = new ContactTracker(this);
         rayFilter = RayAccepts;
     }
@@ -49,21 +44,20 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>Solver bodies in use (rigidbodies, static colliders, character controllers).</summary>
-    public int BodyCount => bodies.Count;
+    public int BodyCount => registry.Bodies.Count;
 
     /// <summary>Collider pairs in contact after the last step.</summary>
     public int ContactCount => contacts.TouchingCount;
 
     internal Jitter2.World Simulation { get; }
 
-    internal List<Collider> Triggers { get; } = [];
-
     /// <summary>The physics of <paramref name="world"/>, made on first use.</summary>
     public static PhysicsWorld Of(World world) => world.GetOrAddSystem(static w => new PhysicsWorld(w));
 
     public void FixedStep(float dt)
     {
-        Flush();
+        registry.Flush();
+        var bodies = registry.Bodies;
         if (bodies.Count == 0)
         {
             return;
@@ -80,7 +74,7 @@ public sealed class PhysicsWorld : IWorldSystem
             PullPose(bodies[i]);
         }
 
-        contacts.Collect(Simulation, Triggers);
+        contacts.Collect(Simulation, registry.Triggers);
         contacts.Dispatch(world);
     }
 
@@ -93,10 +87,10 @@ public sealed class PhysicsWorld : IWorldSystem
             switch (components[i])
             {
                 case Collider { Registered: true } c:
-                    Unregister(c);
+                    registry.Unregister(c);
                     break;
                 case Rigidbody { Registered: true } r:
-                    Unregister(r);
+                    registry.Unregister(r);
                     break;
             }
         }
@@ -108,7 +102,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
     {
         hit = default;
-        Flush();
+        registry.Flush();
         var length = ray.Direction.Length();
         if (length < 1e-12f || !(maxDistance > 0f))
         {
@@ -119,7 +113,7 @@ public sealed class PhysicsWorld : IWorldSystem
         rayHitsTriggers = hitTriggers;
         var found = Simulation.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), MathF.Min(maxDistance, float.MaxValue), rayFilter, null,
             out var proxy, out var normal, out var lambda);
-        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape.ShapeId, out var collider))
+        if (!found || proxy is not RigidBodyShape shape || !registry.TryGetCollider(shape.ShapeId, out var collider))
         {
             return false;
         }
@@ -128,7 +122,7 @@ public sealed class PhysicsWorld : IWorldSystem
         return true;
     }
 
-    /// <summary>Keeps two colliders from touching (or lets them touch again).</summary>
+    /// <summary>Keeps two colliders from touching (or lets them touch again). Triggers between them stay quiet too.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
         if (ReferenceEquals(a, b))
@@ -156,97 +150,23 @@ public sealed class PhysicsWorld : IWorldSystem
     public bool GetIgnoreCollision(Collider a, Collider b) => IsIgnored(a, b);
 
     /// <summary>Builds what is waiting: new bodies, new colliders, changed shapes.</summary>
-    internal void Flush()
-    {
-        if (pendingBodies.Count > 0)
-        {
-            for (var i = 0; i < pendingBodies.Count; i++)
-            {
-                if (pendingBodies[i] is { Registered: true, Body: null } rb)
-                {
-                    CreateBody(rb);
-                }
-            }
+    internal void Flush() => registry.Flush();
 
-            pendingBodies.Clear();
-        }
+    internal bool TryGetCollider(ulong shapeId, out Collider collider) => registry.TryGetCollider(shapeId, out collider);
 
-        if (pendingColliders.Count > 0)
-        {
-            for (var i = 0; i < pendingColliders.Count; i++)
-            {
-                if (pendingColliders[i] is { Registered: true } c)
-                {
-                    Attach(c);
-                }
-            }
+    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => registry.TryGetCollider(shape.ShapeId, out collider);
 
-            pendingColliders.Clear();
-        }
-
-        if (dirty.Count > 0)
-        {
-            for (var i = 0; i < dirty.Count; i++)
-            {
-                if (dirty[i].Alive)
-                {
-                    Rebuild(dirty[i]);
-                }
-            }
-
-            dirty.Clear();
-        }
-    }
-
-    internal bool TryGetCollider(ulong shapeId, out Collider collider) => owners.TryGetValue(shapeId, out collider!);
-
-    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => owners.TryGetValue(shape.ShapeId, out collider!);
+    internal bool HasIgnoreRules => ignored.Count > 0;
 
     internal bool IsIgnored(Collider a, Collider b) => ignored.Count > 0 && ignored.Contains(new ColliderPair(a, b));
 
-    internal void Register(Rigidbody rb)
-    {
-        rb.Registered = true;
-        pendingBodies.Add(rb);
-    }
+    internal void Register(Rigidbody rb) => registry.Register(rb);
 
-    internal void Register(Collider c)
-    {
-        c.Registered = true;
-        pendingColliders.Add(c);
-    }
+    internal void Register(Collider c) => registry.Register(c);
 
-    internal void Unregister(Rigidbody rb)
-    {
-        rb.Registered = false;
-        pendingBodies.Remove(rb);
-        if (rb.Body is not { } body)
-        {
-            return;
-        }
+    internal void Unregister(Rigidbody rb) => registry.Unregister(rb);
 
-        // Its colliders stay: they become static, or join a rigidbody further up.
-        foreach (var c in body.Colliders)
-        {
-            DropShape(c);
-            c.Body = null;
-            if (c.Registered)
-            {
-                pendingColliders.Add(c);
-            }
-        }
-
-        body.Colliders.Clear();
-        DestroyBody(body);
-        rb.Body = null;
-    }
-
-    internal void Unregister(Collider c)
-    {
-        c.Registered = false;
-        pendingColliders.Remove(c);
-        Detach(c);
-    }
+    internal void Unregister(Collider c) => registry.Unregister(c);
 
     /// <summary>A destroyed collider's ignore rules go with it.</summary>
     internal void Forget(Collider c)
@@ -261,140 +181,11 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (c.Body is { } body)
         {
-            MarkDirty(body);
+            registry.MarkDirty(body);
         }
     }
 
-    internal void MarkDirty(PhysicsBody body)
-    {
-        if (!body.Dirty)
-        {
-            body.Dirty = true;
-            dirty.Add(body);
-        }
-    }
-
-    private void CreateBody(Rigidbody rb)
-    {
-        var simulated = Simulation.CreateRigidBody();
-        var body = new PhysicsBody(simulated, rb.Transform, rb);
-        simulated.Tag = body;
-        rb.Body = body;
-        rb.Configure(simulated);
-        bodies.Add(body);
-
-        // Colliders below that have no nearer rigidbody move over to this one.
-        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>())
-        {
-            if (c.Registered && !c.OwnsBody && ReferenceEquals(NearestRigidbody(c), rb))
-            {
-                Detach(c);
-                Join(c, body);
-            }
-        }
-
-        MarkDirty(body);
-    }
-
-    private void Attach(Collider c)
-    {
-        Detach(c);
-        if (!c.OwnsBody && NearestRigidbody(c) is { Body: { } owner })
-        {
-            Join(c, owner);
-            MarkDirty(owner);
-            return;
-        }
-
-        var simulated = Simulation.CreateRigidBody();
-        simulated.MotionType = c.OwnsBody ? MotionType.Kinematic : MotionType.Static;
-        var body = new PhysicsBody(simulated, c.Transform, null);
-        simulated.Tag = body;
-        bodies.Add(body);
-        Join(c, body);
-        MarkDirty(body);
-    }
-
-    private static void Join(Collider c, PhysicsBody body)
-    {
-        c.Body = body;
-        body.Colliders.Add(c);
-    }
-
-    private void Detach(Collider c)
-    {
-        if (c.Body is not { } body)
-        {
-            return;
-        }
-
-        DropShape(c);
-        body.Colliders.Remove(c);
-        c.Body = null;
-        if (body.Rigidbody is null && body.Colliders.Count == 0)
-        {
-            DestroyBody(body);
-        }
-        else
-        {
-            MarkDirty(body);
-        }
-    }
-
-    private void DropShape(Collider c)
-    {
-        if (c.Shape is not { } shape)
-        {
-            return;
-        }
-
-        if (c.Body is { Alive: true } body)
-        {
-            body.Simulated.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        }
-
-        owners.Remove(shape.ShapeId);
-        Triggers.Remove(c);
-        c.Shape = null;
-    }
-
-    private void DestroyBody(PhysicsBody body)
-    {
-        if (!body.Alive)
-        {
-            return;
-        }
-
-        body.Alive = false;
-        Simulation.Remove(body.Simulated);
-        bodies.Remove(body);
-    }
-
-    private void Rebuild(PhysicsBody body)
-    {
-        body.Dirty = false;
-        foreach (var c in body.Colliders)
-        {
-            DropShape(c);
-        }
-
-        builder.Build(body);
-        foreach (var c in body.Colliders)
-        {
-            if (c.Shape is { } shape)
-            {
-                owners[shape.ShapeId] = c;
-                if (c.IsTrigger)
-                {
-                    Triggers.Add(c);
-                }
-            }
-        }
-
-        body.SyncedVersion = body.Transform.Version;
-        body.PulledPosition = body.Transform.Position;
-        body.PulledRotation = body.Transform.Rotation;
-    }
+    internal void MarkDirty(PhysicsBody body) => registry.MarkDirty(body);
 
     private void PushPose(PhysicsBody body, float dt)
     {
@@ -403,11 +194,11 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             if (t.LossyScale != body.BuiltScale)
             {
-                Rebuild(body);
+                registry.Rebuild(body);
             }
             else
             {
-                var rotation = t.Rotation;
+                var rotation = body.RotationOf(t);
                 body.Simulated.Orientation = rotation.ToJitter();
                 body.Simulated.Position = (t.Position + Vector3.Transform(body.ComOffset, rotation)).ToJitter();
                 if (!body.IsStatic)
@@ -417,7 +208,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
                 body.SyncedVersion = t.Version;
                 body.PulledPosition = t.Position;
-                body.PulledRotation = rotation;
+                body.PulledRotation = t.Rotation;
             }
         }
 
@@ -450,6 +241,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private void ClampSpin(Jitter2.TimeStep step)
     {
+        var bodies = registry.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].Rigidbody is { IsKinematic: false } rb)
@@ -460,18 +252,5 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     private bool RayAccepts(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && owners.TryGetValue(s.ShapeId, out var c) && (rayHitsTriggers || !c.IsTrigger);
-
-    private static Rigidbody? NearestRigidbody(Collider c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Rigidbody>() is { Registered: true } rb)
-            {
-                return rb;
-            }
-        }
-
-        return null;
-    }
+        proxy is RigidBodyShape s && registry.TryGetCollider(s.ShapeId, out var c) && (rayHitsTriggers || !c.IsTrigger);
 }

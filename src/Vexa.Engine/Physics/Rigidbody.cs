@@ -22,18 +22,7 @@ public sealed class Rigidbody : Component
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
-    // Pushes gathered between steps and applied at the start of the next one.
-    private Vector3 force;
-    private Vector3 acceleration;
-    private Vector3 velocityChange;
-    private Vector3 torque;
-    private Vector3 angularAcceleration;
-    private Vector3 angularImpulse;
-    private Vector3 angularVelocityChange;
-    private bool hasMovePosition;
-    private bool hasMoveRotation;
-    private Vector3 movePosition;
-    private Quaternion moveRotation;
+    private readonly BodyPushes pushes = new();
 
     public float Mass
     {
@@ -54,11 +43,16 @@ public sealed class Rigidbody : Component
         get => useGravity;
         set
         {
+            if (useGravity == value)
+            {
+                return;
+            }
+
             useGravity = value;
             if (Body is { } b)
             {
                 b.Simulated.AffectedByGravity = value;
-                b.Simulated.SetActivationState(true);
+                Wake(b);
             }
         }
     }
@@ -105,11 +99,16 @@ public sealed class Rigidbody : Component
         get => constraints;
         set
         {
+            if (constraints == value)
+            {
+                return;
+            }
+
             constraints = value;
             if (Body is { } b)
             {
-                b.Simulated.AllowedMotion = ToMotionAxes(value);
-                b.Simulated.SetActivationState(true);
+                b.Simulated.AllowedMotion = ConstraintAxes.ToMotionAxes(value);
+                Wake(b);
             }
         }
     }
@@ -123,7 +122,10 @@ public sealed class Rigidbody : Component
             if (centerOfMass != value)
             {
                 centerOfMass = value;
-                BodyChanged();
+                if (Body is { } b && !ShapeBuilder.ShiftCenterOfMass(b))
+                {
+                    BodyChanged();
+                }
             }
         }
     }
@@ -135,7 +137,7 @@ public sealed class Rigidbody : Component
         get => Body is { } b ? b.Simulated.Velocity.ToNumerics() : velocity;
         set
         {
-            velocity = MaskLinear(value);
+            velocity = ConstraintAxes.Linear(value, constraints);
             if (Body is { } b)
             {
                 b.Simulated.Velocity = velocity.ToJitter();
@@ -150,7 +152,7 @@ public sealed class Rigidbody : Component
         get => Body is { } b ? b.Simulated.AngularVelocity.ToNumerics() : angularVelocity;
         set
         {
-            angularVelocity = MaskAngular(ClampAngular(value));
+            angularVelocity = ConstraintAxes.Angular(ConstraintAxes.ClampLength(value, MaxAngularVelocity), constraints);
             if (Body is { } b)
             {
                 b.Simulated.AngularVelocity = angularVelocity.ToJitter();
@@ -190,24 +192,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public void AddForce(Vector3 value, ForceMode mode = ForceMode.Force)
-    {
-        switch (mode)
-        {
-            case ForceMode.Force:
-                force += value;
-                break;
-            case ForceMode.Acceleration:
-                acceleration += value;
-                break;
-            case ForceMode.Impulse:
-                velocityChange += value / mass;
-                break;
-            default:
-                velocityChange += value;
-                break;
-        }
-    }
+    public void AddForce(Vector3 value, ForceMode mode = ForceMode.Force) => pushes.AddForce(value, mode, mass);
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
@@ -223,24 +208,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>A torque about world axes (newton metres, or the matching impulse or change for the mode).</summary>
-    public void AddTorque(Vector3 value, ForceMode mode = ForceMode.Force)
-    {
-        switch (mode)
-        {
-            case ForceMode.Force:
-                torque += value;
-                break;
-            case ForceMode.Acceleration:
-                angularAcceleration += value;
-                break;
-            case ForceMode.Impulse:
-                angularImpulse += value;
-                break;
-            default:
-                angularVelocityChange += value;
-                break;
-        }
-    }
+    public void AddTorque(Vector3 value, ForceMode mode = ForceMode.Force) => pushes.AddTorque(value, mode);
 
     public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
 
@@ -256,8 +224,7 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        hasMovePosition = true;
-        movePosition = position;
+        pushes.MoveTo(position);
     }
 
     /// <summary>Turns a kinematic body to a world rotation over the next fixed step (a dynamic body is teleported).</summary>
@@ -269,8 +236,7 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        hasMoveRotation = true;
-        moveRotation = Quaternion.Normalize(rotation);
+        pushes.TurnTo(rotation);
     }
 
     public void Sleep() => Body?.Simulated.SetActivationState(false);
@@ -292,82 +258,44 @@ public sealed class Rigidbody : Component
         Physics?.Unregister(this);
     }
 
-    /// <summary>Settings that the new solver body takes from this component.</summary>
+    /// <summary>What a new solver body takes from this component: its settings and the velocity held so far.</summary>
     internal void Configure(RigidBody body)
     {
-        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = useGravity;
-        body.AllowedMotion = ToMotionAxes(constraints);
+        ApplySettings(body);
         body.Velocity = velocity.ToJitter();
         body.AngularVelocity = angularVelocity.ToJitter();
-        ApplyDamping();
+    }
+
+    /// <summary>Settings of the solver body (again after a rebuild: the kinematic flag may have changed).</summary>
+    internal void ApplySettings(RigidBody body)
+    {
+        var motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+        }
+
+        body.AffectedByGravity = useGravity;
+        body.AllowedMotion = ConstraintAxes.ToMotionAxes(constraints);
+        var dt = World.Time.FixedDeltaTime;
+        body.Damping = (Damp(drag, dt), Damp(angularDrag, dt));
     }
 
     /// <summary>Start of a fixed step: gathered pushes become velocity; a kinematic move becomes a velocity too.</summary>
     internal void BeforeStep(PhysicsBody b, float dt)
     {
-        var body = b.Simulated;
         if (isKinematic)
         {
-            DriveKinematic(b, dt);
-            ClearPushes();
-            return;
+            pushes.ApplyKinematic(b, dt);
         }
-
-        var dv = velocityChange + (((force / mass) + acceleration) * dt);
-        var angular = (torque * dt) + angularImpulse;
-        var dw = angularVelocityChange + (angularAcceleration * dt);
-        if (angular != Vector3.Zero)
+        else
         {
-            var invInertia = body.Data.InverseInertiaWorld;
-            var j = angular.ToJitter();
-            Jitter2.LinearMath.JVector.Transform(j, invInertia, out var turned);
-            dw += turned.ToNumerics();
+            pushes.ApplyDynamic(b, this, dt);
         }
-
-        if (dv != Vector3.Zero)
-        {
-            body.Velocity = (body.Velocity.ToNumerics() + MaskLinear(dv)).ToJitter();
-        }
-
-        if (dw != Vector3.Zero)
-        {
-            body.AngularVelocity = ClampAngular(body.AngularVelocity.ToNumerics() + MaskAngular(dw)).ToJitter();
-        }
-
-        if (dv != Vector3.Zero || dw != Vector3.Zero)
-        {
-            Wake(b);
-        }
-
-        ClearPushes();
     }
 
     /// <summary>End of a fixed step: a kinematic move lands exactly on its target.</summary>
-    internal bool AfterStep(PhysicsBody b)
-    {
-        if (!hasMovePosition && !hasMoveRotation)
-        {
-            return false;
-        }
-
-        var body = b.Simulated;
-        var rotation = hasMoveRotation ? moveRotation : body.Orientation.ToNumerics();
-        if (hasMoveRotation)
-        {
-            body.Orientation = rotation.ToJitter();
-            body.AngularVelocity = default;
-        }
-
-        if (hasMovePosition)
-        {
-            body.Position = (movePosition + Vector3.Transform(b.ComOffset, rotation)).ToJitter();
-            body.Velocity = default;
-        }
-
-        hasMovePosition = hasMoveRotation = false;
-        return true;
-    }
+    internal bool AfterStep(PhysicsBody b) => pushes.Land(b);
 
     internal void ClampAngularVelocity(RigidBody body)
     {
@@ -380,108 +308,17 @@ public sealed class Rigidbody : Component
         }
     }
 
-    internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
-    {
-        var axes = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            axes &= ~MotionAxes.LinearX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            axes &= ~MotionAxes.LinearY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            axes &= ~MotionAxes.LinearZ;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            axes &= ~MotionAxes.AngularX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            axes &= ~MotionAxes.AngularY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            axes &= ~MotionAxes.AngularZ;
-        }
-
-        return axes;
-    }
-
-    private void DriveKinematic(PhysicsBody b, float dt)
-    {
-        var body = b.Simulated;
-        if (hasMoveRotation)
-        {
-            var current = body.Orientation.ToNumerics();
-            var delta = Quaternion.Normalize(moveRotation * Quaternion.Conjugate(current));
-            if (delta.W < 0f)
-            {
-                delta = -delta;
-            }
-
-            var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
-            var s = MathF.Sqrt(MathF.Max(1f - (delta.W * delta.W), 0f));
-            body.AngularVelocity = s < 1e-6f ? default : (new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt)).ToJitter();
-        }
-
-        if (hasMovePosition)
-        {
-            var rotation = hasMoveRotation ? moveRotation : body.Orientation.ToNumerics();
-            var target = movePosition + Vector3.Transform(b.ComOffset, rotation);
-            body.Velocity = ((target - body.Position.ToNumerics()) / dt).ToJitter();
-        }
-
-        if (hasMovePosition || hasMoveRotation)
-        {
-            Wake(b);
-        }
-    }
-
-    private void ClearPushes()
-    {
-        force = acceleration = velocityChange = default;
-        torque = angularAcceleration = angularImpulse = angularVelocityChange = default;
-    }
-
-    private Vector3 ClampAngular(Vector3 w)
-    {
-        var max = MaxAngularVelocity;
-        var lengthSquared = w.LengthSquared();
-        return lengthSquared > max * max ? w * (max / MathF.Sqrt(lengthSquared)) : w;
-    }
-
-    private Vector3 MaskLinear(Vector3 v) => new(
-        (constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
-        (constraints & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
-        (constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
-
-    private Vector3 MaskAngular(Vector3 v) => new(
-        (constraints & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : v.X,
-        (constraints & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : v.Y,
-        (constraints & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : v.Z);
-
     private void ApplyDamping()
     {
-        if (Body is not { } b)
+        if (Body is { } b)
         {
-            return;
+            var dt = World.Time.FixedDeltaTime;
+            b.Simulated.Damping = (Damp(drag, dt), Damp(angularDrag, dt));
         }
-
-        // The solver damps per step; drag is per second.
-        var dt = World.Time.FixedDeltaTime;
-        b.Simulated.Damping = (Damp(drag, dt), Damp(angularDrag, dt));
-
-        static float Damp(float perSecond, float dt) => Math.Clamp(perSecond * dt / (1f + (perSecond * dt)), 0f, 1f);
     }
+
+    // The solver damps per step; drag is per second.
+    private static float Damp(float perSecond, float dt) => Math.Clamp(perSecond * dt / (1f + (perSecond * dt)), 0f, 1f);
 
     private void BodyChanged()
     {

@@ -18,7 +18,7 @@ internal sealed class ShapeBuilder
     {
         var t = body.Transform;
         var scale = t.LossyScale;
-        var bodyRotation = t.Rotation;
+        var bodyRotation = body.RotationOf(t);
         var bodyPosition = t.Position;
         var inverse = Quaternion.Inverse(bodyRotation);
         body.BuiltScale = scale;
@@ -60,14 +60,15 @@ internal sealed class ShapeBuilder
         var com = rb is null ? Vector3.Zero : rb.ExplicitCenterOfMass is { } explicitCom ? explicitCom * scale : auto;
         body.ComOffset = com;
 
+        // A centre of mass set by hand tends to be set again and again: wrapped shapes can then shift in place.
+        var wrapAll = rb?.ExplicitCenterOfMass is not null;
+
         var simulated = body.Simulated;
-        var inertia = JSymmetricMatrix.Zero;
-        var solidMass = 0f;
         Collider? material = null;
         foreach (var (c, baseShape, position, rotation) in parts)
         {
             var offset = position - com;
-            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && JitterMath.IsIdentity(rotation)
+            RigidBodyShape shape = !wrapAll && offset.LengthSquared() < 1e-12f && JitterMath.IsIdentity(rotation)
                 ? baseShape
                 : new TransformedShape(baseShape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
             simulated.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -75,9 +76,6 @@ internal sealed class ShapeBuilder
             if (!c.IsTrigger)
             {
                 material ??= c;
-                shape.CalculateMassInertia(out var part, out _, out var m);
-                inertia += part;
-                solidMass += m;
             }
         }
 
@@ -88,21 +86,75 @@ internal sealed class ShapeBuilder
             simulated.Restitution = material.Bounciness;
         }
 
-        if (rb is not null && simulated.MotionType == MotionType.Dynamic)
+        SetMass(body);
+        simulated.Orientation = bodyRotation.ToJitter();
+        simulated.Position = (bodyPosition + Vector3.Transform(com, bodyRotation)).ToJitter();
+    }
+
+    /// <summary>
+    /// Moves a hand-set centre of mass without new shapes: the wrapped shapes shift by the difference.
+    /// False when some shape is not wrapped (the body must be rebuilt).
+    /// </summary>
+    public static bool ShiftCenterOfMass(PhysicsBody body)
+    {
+        if (body.Rigidbody?.ExplicitCenterOfMass is not { } explicitCom)
         {
-            if (solidMass > 0f)
+            return false;
+        }
+
+        foreach (var c in body.Colliders)
+        {
+            if (c.Shape is not TransformedShape)
             {
-                var scaled = inertia * (rb.Mass / solidMass);
-                simulated.SetMassInertia(in scaled, rb.Mass, false);
-            }
-            else
-            {
-                simulated.SetMassInertia(rb.Mass);
+                return false;
             }
         }
 
-        simulated.Orientation = bodyRotation.ToJitter();
-        simulated.Position = (bodyPosition + Vector3.Transform(com, bodyRotation)).ToJitter();
+        var com = explicitCom * body.BuiltScale;
+        var delta = (com - body.ComOffset).ToJitter();
+        foreach (var c in body.Colliders)
+        {
+            var shape = (TransformedShape)c.Shape!;
+            shape.Translation -= delta;
+        }
+
+        body.ComOffset = com;
+        SetMass(body);
+        var t = body.Transform;
+        body.Simulated.Position = (t.Position + Vector3.Transform(com, body.RotationOf(t))).ToJitter();
+        return true;
+    }
+
+    /// <summary>Mass and inertia from the solid shapes, scaled to the rigidbody's mass (triggers weigh nothing).</summary>
+    private static void SetMass(PhysicsBody body)
+    {
+        var simulated = body.Simulated;
+        if (body.Rigidbody is not { } rb || simulated.MotionType != MotionType.Dynamic)
+        {
+            return;
+        }
+
+        var inertia = JSymmetricMatrix.Zero;
+        var solidMass = 0f;
+        foreach (var c in body.Colliders)
+        {
+            if (!c.IsTrigger && c.Shape is { } shape)
+            {
+                shape.CalculateMassInertia(out var part, out _, out var m);
+                inertia += part;
+                solidMass += m;
+            }
+        }
+
+        if (solidMass > 0f)
+        {
+            var scaled = inertia * (rb.Mass / solidMass);
+            simulated.SetMassInertia(in scaled, rb.Mass, false);
+        }
+        else
+        {
+            simulated.SetMassInertia(rb.Mass);
+        }
     }
 
     private static Vector3 Divide(Vector3 v, Vector3 scale) => new(

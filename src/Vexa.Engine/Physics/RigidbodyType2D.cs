@@ -1,0 +1,9 @@
+namespace Vexa.Engine.Physics;
+
+/// <summary>How a 2D body takes part: moved by forces and contacts, moved only by code, or fixed.</summary>
+public enum RigidbodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}
