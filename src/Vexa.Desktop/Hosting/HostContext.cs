@@ -29,6 +29,7 @@ public sealed class HostContext : IDisposable
         log.AddSink(fileSink);
         log.AddSink(new ConsoleSink());
         log.ConsoleEnabled = options.Debug;
+        log.ConsolePinned = options.Debug;
 
         var prefs = PreferenceStore.Open(DataDir, log);
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());

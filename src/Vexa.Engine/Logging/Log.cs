@@ -23,8 +23,20 @@ public sealed class Log
     private readonly List<ILogSink> sinks = [];
     private readonly List<string> secrets = [];
 
-    /// <summary>When false, <see cref="ConsoleSink"/> instances drop their lines.</summary>
-    public bool ConsoleEnabled { get; set; } = true;
+    private bool consoleEnabled = true;
+
+    /// <summary>When false, <see cref="ConsoleSink"/> instances drop their lines (the game's logger switch).</summary>
+    public bool ConsoleEnabled
+    {
+        get => consoleEnabled || ConsolePinned;
+        set => consoleEnabled = value;
+    }
+
+    /// <summary>
+    /// Set by a development host (the command line's debug flag) to keep the console on whatever the game's
+    /// logger switch says.
+    /// </summary>
+    public bool ConsolePinned { get; set; }
 
     public IReadOnlyList<ILogSink> Sinks => sinks;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
+using Vexa.Game.Menus;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
@@ -280,8 +281,7 @@ public sealed class CVGameManager : CVBehaviour
 
     // Calls into parts of the framework that join later; each is one place to swap in.
 
-    /// <summary>Analytics events go to the Firebase manager once it exists; until then there is none to log to.</summary>
-    private void LogAnalytics(string eventName) => DebugLog("analytics " + eventName);
+    private void LogAnalytics(string eventName) => CVAnalytics.LogEvent(this, eventName);
 
     /// <summary>The leaderboard post of the game services; none yet.</summary>
     private void PostScoreToLeaderboard(int leaderboard, int score) =>
@@ -291,7 +291,7 @@ public sealed class CVGameManager : CVBehaviour
 
     private void ShareThisApp() => DebugLog("ShareThisApp");
 
-    private void OpenAddress(string url) => DebugLog("open " + url);
+    private void OpenAddress(string url) => SystemAddress.Open(this, url);
 
     private void ShakeCameras() => CameraShaker.ShakeAll(World, ShakeStrength, ShakeDuration);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Game.Menus;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 
@@ -46,8 +47,7 @@ public sealed class CVLevelManager : CVBehaviour
         LogAnalytics("app_flow_core_level_" + level);
     }
 
-    /// <summary>Analytics go to the Firebase manager once it exists; until then there is none to log to.</summary>
-    private void LogAnalytics(string eventName) => DebugLog("analytics " + eventName);
+    private void LogAnalytics(string eventName) => CVAnalytics.LogEvent(this, eventName);
 
     private void ShowAlert(string message) => CVAlertView.Show(this, message);
 }

@@ -133,30 +133,30 @@ public static class CoreSceneBuilder
 
     private static void BuildCanvas(World world, CVGameManager game)
     {
-        var canvas = UiKit.Canvas(world, "CVCoreCanvas", 0);
+        var canvas = UiBuild.Canvas(world, "CVCoreCanvas", 0);
         var ui = canvas.Transform;
 
         // Under everything else on the canvas, so the buttons above it take their own presses.
-        var tapArea = UiKit.Fill(world, "TapArea", ui, new Vector4(0f, 0f, 0f, 250f));
+        var tapArea = UiBuild.Fill(ui, "TapArea", new Vector4(0f, 0f, 0f, 250f));
         var tapImage = tapArea.AddComponent<Image>();
         tapImage.Color = Color.Clear;
         tapArea.AddComponent<TapArea>();
 
-        var counter = UiKit.Rect(world, "EggCounter", ui, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 110f));
-        UiKit.Image(world, "EggIcon", counter.Transform, new Vector2(-60f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
-        var eggs = UiKit.Label(world, "EggCount", counter.Transform, new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(220f, 100f), "0", 76f, Palette.Ink, bold: true);
+        var counter = UiBuild.Rect(ui, "EggCounter", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 110f));
+        UiBuild.Shape(counter.Transform, "EggIcon", new Vector2(-60f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
+        var eggs = UiBuild.TextAt(counter.Transform, "EggCount", new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(220f, 100f), "0", 76f, Palette.Ink, bold: true);
         eggs.GameObject.Tag = "egg_counter";
         eggs.Alignment = TextAlignment.MiddleLeft;
 
-        var bar = UiKit.Rect(world, "TopBar", ui, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
+        var bar = UiBuild.Rect(ui, "TopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
         var face = Palette.White;
         var ink = Palette.Slate;
-        UiKit.RoundButton(world, "HomeButton", bar.Transform, new Vector2(95f, -100f), "Home", face, ink, Glyphs.Home, out _).OnClick.AddListener(game.GoToHome);
-        UiKit.RoundButton(world, "AgainButton", bar.Transform, new Vector2(273f, -100f), "Again", face, ink, Glyphs.Again, out _).OnClick.AddListener(game.GoToGame);
-        var pause = UiKit.RoundButton(world, "PauseButton", bar.Transform, new Vector2(451f, -100f), PauseToggle.PauseLabel, face, ink, static (_, _, _) => { }, out var pauseLabel);
-        UiKit.RoundButton(world, "ShareButton", bar.Transform, new Vector2(629f, -100f), "Share", face, ink, Glyphs.Share, out _).OnClick.AddListener(game.ShareGame);
-        UiKit.RoundButton(world, "RateButton", bar.Transform, new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out _).OnClick.AddListener(game.RateGame);
-        UiKit.RoundButton(world, "ScoresButton", bar.Transform, new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out _).OnClick.AddListener(game.Scores);
+        UiBuild.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", face, ink, Glyphs.Home, out _).OnClick.AddListener(game.GoToHome);
+        UiBuild.RoundButton(bar.Transform, "AgainButton", new Vector2(273f, -100f), "Again", face, ink, Glyphs.Again, out _).OnClick.AddListener(game.GoToGame);
+        var pause = UiBuild.RoundButton(bar.Transform, "PauseButton", new Vector2(451f, -100f), PauseToggle.PauseLabel, face, ink, static (_, _, _) => { }, out var pauseLabel);
+        UiBuild.RoundButton(bar.Transform, "ShareButton", new Vector2(629f, -100f), "Share", face, ink, Glyphs.Share, out _).OnClick.AddListener(game.ShareGame);
+        UiBuild.RoundButton(bar.Transform, "RateButton", new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out _).OnClick.AddListener(game.RateGame);
+        UiBuild.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out _).OnClick.AddListener(game.Scores);
 
         var toggle = pause.GameObject.AddComponent<PauseToggle>();
         toggle.gameManager = game;
@@ -169,7 +169,7 @@ public static class CoreSceneBuilder
     // A glyph on its own layer over a button face, so it can be shown and hidden as a whole.
     private static GameObject Group(World world, string name, Transform parent, Action<World, Transform, Color> glyph)
     {
-        var group = UiKit.Fill(world, name, parent, Vector4.Zero);
+        var group = UiBuild.Fill(parent, name, Vector4.Zero);
         glyph(world, group.Transform, Palette.Slate);
         return group;
     }

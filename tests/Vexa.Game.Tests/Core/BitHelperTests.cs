@@ -222,6 +222,20 @@ public class BitHelperTests
     }
 
     [Fact]
+    public void APassOfAnEarlyLevelOpensTheNextRoundThreeSecondsLater()
+    {
+        var game = Play(GameHost.Level(1));
+        game.TapAndLand();
+        game.Host.RunUntil(() => game.Game.GameOver, 60);
+        var scenes = game.World.Scenes.Entered.Count;
+        game.RunFor(2.95f);
+        Assert.Equal(scenes, game.World.Scenes.Entered.Count);
+        game.RunFor(0.15f);
+        Assert.Equal(scenes + 1, game.World.Scenes.Entered.Count);
+        Assert.Equal(2, game.Prefs.GetInt("score"));
+    }
+
+    [Fact]
     public void TimeScaleZeroHoldsTheBitsAndThePassClock()
     {
         var game = Play(GameHost.Level(1));

@@ -219,4 +219,44 @@ public class CVGameManagerTests
         Assert.Contains("CVForwardSound", game.Audio.Played);
         Assert.Contains(HapticKind.Light, game.Haptics.Pulses);
     }
+
+    [Fact]
+    public void RoundsReportTheirLevelAndResultsToAnalytics()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("score", 3);
+        RecordingAnalytics? analytics = null;
+        var game = new GameHost(prefs: prefs, beforeInstall: w => analytics = RecordingAnalytics.Attach(w)).Start();
+        Finish(game, 'F');
+        Finish(game, 'F');
+        Finish(game, 'F');
+        Finish(game, 'P');
+
+        var round = new[] { "app_flow_play", "app_flow_core_level_3" };
+        var events = analytics!.Events.SkipWhile(e => e != "app_flow_play").Where(e => e.StartsWith("app_flow", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [.. round, "app_flow_fail", "app_flow_level_3_fail_1_attempts",
+             .. round, "app_flow_fail", "app_flow_level_3_fail_2_attempts",
+             .. round, "app_flow_fail", "app_flow_level_3_fail_3_attempts",
+             .. round, "app_flow_pass", "app_flow_level_3_pass",
+             "app_flow_play", "app_flow_core_level_4"],
+            events);
+    }
+
+    [Theory]
+    [InlineData("Android", "https://play.example/vexa")]
+    [InlineData("iOS", "https://apps.example/vexa")]
+    public void RatingOpensThePlatformsStorePage(string platform, string url)
+    {
+        var opener = new RecordingAddressOpener();
+        var game = new GameHost(new GameOptions { Platform = platform }, beforeInstall: w => w.Services.Set<IAddressOpener>(opener)).Start();
+        var config = game.World.FindObjectOfType<CVConfig>()!;
+        config.rateAndroidURL = "https://play.example/vexa";
+        config.rateiOSURL = "https://apps.example/vexa";
+
+        game.Game.RateGame();
+
+        Assert.Equal([url], opener.Opened);
+        Assert.Equal("yes", game.Prefs.GetString("userRated"));
+    }
 }

@@ -10,13 +10,13 @@ namespace Vexa.Game.Shell.Theming;
 /// </summary>
 public sealed class CVRepeatBackground : Behaviour
 {
-    public Collider2D? groundCollider;
+    public BoxCollider2D? groundCollider;
     public float length;
 
     protected override void Start()
     {
-        groundCollider ??= GetComponent<Collider2D>();
-        length = BoxWidth(groundCollider);
+        groundCollider ??= GetComponent<BoxCollider2D>();
+        length = groundCollider?.Size.X ?? 0f;
     }
 
     protected override void Update()
@@ -27,9 +27,4 @@ public sealed class CVRepeatBackground : Behaviour
             Transform.Position = new Vector3(p.X + (2f * length), p.Y, 0f);
         }
     }
-
-    // The box collider's own width (its size along x, before scaling). Read by name so the tile works
-    // with whichever 2D box type the physics layer provides, as long as it has a Vector2 Size.
-    private static float BoxWidth(Collider2D? collider) =>
-        collider?.GetType().GetProperty("Size")?.GetValue(collider) is Vector2 size ? size.X : 0f;
 }

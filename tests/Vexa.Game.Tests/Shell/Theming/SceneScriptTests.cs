@@ -33,7 +33,7 @@ public class SceneScriptTests
     {
         var (host, tile) = Boot<CVRepeatBackground>(go =>
         {
-            go.AddComponent<Box2D>().Size = new Vector2(10f, 4f);
+            go.AddComponent<BoxCollider2D>().Size = new Vector2(10f, 4f);
             go.Transform.Position = new Vector3(x, 2f, 3f);
         });
         host.Step();
@@ -135,11 +135,5 @@ public class SceneScriptTests
             Assert.Equal(tag == "CVSettingsMenuLogo" ? tag : tag + "S", f.Name);
         });
         Assert.Equal(44, fields.Select(f => f.GetValue(constants)).Distinct().Count());
-    }
-
-    /// <summary>A 2D box as the physics layer shapes it: a size in the collider's own units.</summary>
-    public sealed class Box2D : Collider2D
-    {
-        public Vector2 Size { get; set; }
     }
 }
