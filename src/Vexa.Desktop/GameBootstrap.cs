@@ -41,17 +41,3 @@ public static class GameBootstrap
         return new GameBoot(start, new GameRunStats(VexaGame.Stats(world)));
     }
 }
-
-/// <summary>The summary's play figures, read from the game's run statistics.</summary>
-internal sealed class GameRunStats(RunStats stats) : IRunStats
-{
-    public int Rounds => stats.Rounds;
-
-    public int Passes => stats.Passes;
-
-    public int Fails => stats.Fails;
-
-    public int Score => stats.Score;
-
-    public int EggCounter => stats.EggCounter;
-}

@@ -93,10 +93,23 @@ public static class ShowcaseScene
         music.Volume = 0.3f;
         music.PlayOnAwake = true;
 
-        BuildInterface(world);
+        // A small camera drawing off-screen, looking at the glowing cube; the swatch in the corner shows
+        // the colour read back from the middle of its picture.
+        var capture = world.CreateObject("Capture Camera");
+        capture.Transform.Position = new Vector3(0f, 2.6f, 3f);
+        capture.Transform.LookAt(new Vector3(0f, 2.6f, 0f));
+        var captureCamera = capture.AddComponent<Camera>();
+        captureCamera.FieldOfView = 20f;
+        captureCamera.TargetTexture = new RenderTexture(64, 64);
+
+        var swatch = BuildInterface(world);
+        var probe = capture.AddComponent<CaptureSwatch>();
+        probe.Source = captureCamera;
+        probe.Swatch = swatch;
     }
 
-    private static void BuildInterface(World world)
+    /// <summary>Builds the canvas; returns the swatch that shows the colour read back from the capture camera.</summary>
+    private static Image BuildInterface(World world)
     {
         var canvas = world.CreateUiObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -155,6 +168,13 @@ public static class ShowcaseScene
         button.AddComponent<ColorCycler>().ClickSound = world.Resources.Load<AudioClip>("Audio/CVCore/CVForwardSound");
         var caption = Ui(world, button.Transform, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         AddText(caption, "Tap me", 72f, bold: true, Ink, TextAlignment.MiddleCenter);
+
+        var swatch = Ui(world, root, "Swatch", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-130f, 250f), new Vector2(110f, 110f));
+        var swatchImage = swatch.AddComponent<Image>();
+        swatchImage.Shape = ImageShape.RoundedRectangle;
+        swatchImage.Roundness = 0.3f;
+        swatchImage.Color = Color.Black;
+        return swatchImage;
     }
 
     private static GameObject Shape(World world, Transform? parent, string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color)

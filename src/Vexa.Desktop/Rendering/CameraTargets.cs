@@ -20,14 +20,16 @@ public sealed class CameraTargets : IDisposable
         return target;
     }
 
-    /// <summary>Copies the picture into the engine's texture as RGBA rows from the top; opaque pictures get full alpha.</summary>
+    /// <summary>Copies the picture into the engine's texture as RGBA rows from the top (into its last buffer); opaque pictures get full alpha.</summary>
     public static unsafe void ReadBack(RenderTexture2D target, EngineRenderTexture texture, bool opaque)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         // GL keeps the bottom row first.
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var bytes = new byte[texture.Width * texture.Height * 4];
+        // The last picture's buffer is reused: reading back every so often allocates nothing.
+        var size = texture.Width * texture.Height * 4;
+        var bytes = texture.Pixels is { } last && last.Length == size ? last : new byte[size];
         if (image.Width == texture.Width && image.Height == texture.Height)
         {
             new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);

@@ -8,7 +8,7 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly string dir = Directory.CreateTempSubdirectory("vexa-smoke-").FullName;
 
     [XvfbFact]
-    public void TheWindowDrawsALitColouredFrameWritesItAsAPictureAndPlaysThroughTheSoundCard()
+    public void TheWindowDrawsALitColouredFrameReadsACameraBackWritesThePictureAndPlaysThroughTheSoundCard()
     {
         using var display = new XvfbDisplay();
         // ALSA's null device: a sound card that plays into nothing, so the real audio path runs here too.
@@ -42,6 +42,11 @@ public sealed class WindowSmokeTests : IDisposable
         // Shaded shapes, blurred panels and anti-aliased text give thousands of colours; a blank or flat frame a handful.
         Assert.True(counts.Count > 500, $"only {counts.Count} distinct colours");
         Assert.True(counts.Values.Max() < png.Width * png.Height / 2, "one colour covers half the picture");
+
+        // The demo's swatch (lower right) starts black and takes the colour read back from an off-screen
+        // camera looking at the glowing yellow cube.
+        var swatch = png.Pixel(475, 835);
+        Assert.True((swatch >> 16) > 200 && ((swatch >> 8) & 255) > 170 && (swatch & 255) < 160, $"swatch is #{swatch:x6}, not the cube's yellow");
     }
 
     [Fact]
