@@ -14,8 +14,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly float streamAtSeconds;
     private readonly Dictionary<string, ClipSamples?> samples = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioSource, Voice> voices = [];
-    private readonly List<Voice> streaming = [];
+    private readonly Dictionary<AudioSource, AudioVoice> voices = [];
+    private readonly List<AudioVoice> streaming = [];
 
     public RaylibAudioOutput(float streamAtSeconds) => this.streamAtSeconds = streamAtSeconds;
 
@@ -27,7 +27,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
-        var v = new Voice();
+        var v = new AudioVoice();
         if (loop || clip.Length >= streamAtSeconds || clip.Length <= 0f)
         {
             var music = Raylib.LoadMusicStream(path);
@@ -146,16 +146,5 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         return s;
-    }
-
-    private sealed class Voice
-    {
-        public bool IsMusic { get; set; }
-
-        public Music Music { get; set; }
-
-        public ClipSamples? Samples { get; set; }
-
-        public int Slot { get; set; }
     }
 }

@@ -204,7 +204,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
             var k = size / layout.FontSize;
             var width = layout.Width * k;
             var height = ((layout.Lines.Length - 1) * size * TextLayout.LineSpacing) + size;
-            UiRenderer.DrawLines(face, layout, size, x - (width / 2f), width, y - (height / 2f), 1, label.Color.ToRaylib());
+            TextDrawing.DrawLines(face, layout, size, x - (width / 2f), width, y - (height / 2f), 1, label.Color.ToRaylib());
         }
     }
 

@@ -200,7 +200,7 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
             return;
         }
 
-        DrawLines(fonts.Face(text.Bold), layout, layout.FontSize, box.X, box.Width, top, column, color.WithAlpha(color.A * alpha).ToRaylib());
+        TextDrawing.DrawLines(fonts.Face(text.Bold), layout, layout.FontSize, box.X, box.Width, top, column, color.WithAlpha(color.A * alpha).ToRaylib());
     }
 
     /// <summary>The caret of a focused field, blinking, after the character it stands at (one-line fields).</summary>
@@ -240,7 +240,7 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
         }
 
         layout = layouts.Get(text, text.Value, fonts.Face(text.Bold), size, box.Width, box.Height, text.Wrap, text.BestFit);
-        (column, var row) = Split(text.Alignment);
+        (column, var row) = TextDrawing.Split(text.Alignment);
         top = row switch
         {
             0 => box.Y,
@@ -248,38 +248,6 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
             _ => box.Y + box.Height - layout.Height,
         };
         return true;
-    }
-
-    /// <summary>
-    /// Draws laid-out lines at a size (the layout's own, or another for text scaled as a whole) from a top
-    /// edge, each placed in the width by the column (0 left, 1 centre, 2 right).
-    /// </summary>
-    public static unsafe void DrawLines(FontFace face, TextLayout layout, float size, float left, float width, float top, int column, Raylib_cs.Color tint)
-    {
-        var lines = layout.Lines;
-        var k = size / layout.FontSize;
-        var lineHeight = size * TextLayout.LineSpacing;
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i];
-            if (line.Utf8Z.Length <= 1)
-            {
-                continue;
-            }
-
-            var x = column switch
-            {
-                0 => left,
-                1 => left + ((width - (line.Width * k)) / 2f),
-                _ => left + width - (line.Width * k),
-            };
-            // Whole pixels keep the bilinear-filtered glyphs sharp.
-            var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight)));
-            fixed (byte* p = line.Utf8Z)
-            {
-                Raylib.DrawTextEx(face.Font, (sbyte*)p, position, size, 0f, tint);
-            }
-        }
     }
 
     private static void ApplyClip(in ViewTarget view, Rectangle? area)
@@ -307,19 +275,6 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
         var y1 = MathF.Min(r.Y + r.Height, b.Y + b.Height);
         return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
-
-    private static (int Column, int Row) Split(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.UpperLeft => (0, 0),
-        TextAlignment.UpperCenter => (1, 0),
-        TextAlignment.UpperRight => (2, 0),
-        TextAlignment.MiddleLeft => (0, 1),
-        TextAlignment.MiddleCenter => (1, 1),
-        TextAlignment.MiddleRight => (2, 1),
-        TextAlignment.LowerLeft => (0, 2),
-        TextAlignment.LowerCenter => (1, 2),
-        _ => (2, 2),
-    };
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 24, 96);
 }
