@@ -28,6 +28,7 @@ public static class GameBootstrap
             Editor = options.Editor,
             Platform = options.Platform,
             Debug = options.Debug,
+            Settings = new GameSettings(world.Services.Get<IReadOnlyDictionary<string, string>>()?.Select(static kv => new KeyValuePair<string, string?>(kv.Key, kv.Value)) ?? []),
         });
 
         foreach (var scene in DemoScenes.All)

@@ -1,4 +1,4 @@
-using Vexa.Desktop.Devices;
+using Vexa.Desktop.Services;
 
 namespace Vexa.Desktop.Diagnostics;
 

@@ -1,4 +1,4 @@
-using Vexa.Desktop.Devices;
+using Vexa.Desktop.Services;
 using Vexa.Engine;
 
 namespace Vexa.Desktop.Diagnostics;
@@ -19,15 +19,6 @@ public static class ServiceActivities
             list.Add(new AddressActivity(opener));
         }
 
-        if (world.Services.Get<IShareSheet>() is RecordingShareSheet share)
-        {
-            list.Add(new CountedActivity("share", () => share.Calls.Count, world));
-        }
-
-        if (world.Services.Get<IWebView>() is RecordingWebView web)
-        {
-            list.Add(new CountedActivity("web view", () => web.Opens.Count, world));
-        }
 
         return list;
     }

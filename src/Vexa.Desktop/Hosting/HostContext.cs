@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
-using Vexa.Desktop.Devices;
+using Vexa.Desktop.Services;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
@@ -52,14 +52,16 @@ public sealed class HostContext : IDisposable
         services.Set<IConfiguration>(settings.Configuration);
         services.Set(settings.Values);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
-        Haptics = new RecordingHaptics { World = World };
-        services.Set<IHaptics>(Haptics);
-        services.Set<INotifications>(new RecordingNotifications { World = World });
-        services.Set<IReachability>(new DesktopReachability());
-        // A headless run never opens a browser: addresses are checked and recorded only.
-        services.Set<IAddressOpener>(options.Headless ? new RecordingAddressOpener(log) : new DesktopAddressOpener(World, log));
-        services.Set<IShareSheet>(new RecordingShareSheet { AutoResult = new ShareResult(ShareStatus.Cancelled) });
-        services.Set<IWebView>(new RecordingWebView());
+        var devices = new DesktopServices(log);
+        devices.InstallInto(World);
+        Haptics = devices.Haptics;
+        Devices = devices;
+        if (options.Headless)
+        {
+            // A headless run never opens a browser: addresses are checked and recorded only.
+            services.Set<IAddressOpener>(new RecordingAddressOpener(log));
+        }
+
         if (audio is not null)
         {
             services.Set(audio);
@@ -76,6 +78,9 @@ public sealed class HostContext : IDisposable
 
     /// <summary>The desktop has no motor: pulses are recorded and shown in the debug overlay.</summary>
     public RecordingHaptics Haptics { get; }
+
+    /// <summary>The desktop's device services; the window gives the share sheet its clipboard.</summary>
+    public DesktopServices Devices { get; }
 
     public IRunStats Stats { get; private set; } = new NoRunStats();
 

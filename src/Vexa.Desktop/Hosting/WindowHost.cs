@@ -44,6 +44,11 @@ public sealed class WindowHost : IDisposable
         this.facts = facts;
         this.stopRequested = stopRequested;
         world = context.World;
+        context.Devices.ClipboardWriter = static text =>
+        {
+            Raylib.SetClipboardText(text);
+            return true;
+        };
         renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
         overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, ServiceActivities.For(world)) { Visible = context.Options.Debug };

@@ -24,6 +24,12 @@ public sealed class DesktopAddressOpener : IAddressOpener
         this.start = start ?? StartProcess;
     }
 
+    /// <summary>Every address asked for, whether it was opened, and the game time (for the debug overlay).</summary>
+    public List<(string Url, bool Opened, double Time)> Calls { get; } = [];
+
+    /// <summary>The game's clock for <see cref="Calls"/>; the host sets it once the world exists.</summary>
+    public Func<double>? Clock { get; set; }
+
     public static HostOs Detect() =>
         OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOs : HostOs.Linux;
 
@@ -47,11 +53,13 @@ public sealed class DesktopAddressOpener : IAddressOpener
 
     public bool Open(string url)
     {
-        if (!AddressPolicy.Permit(url, log))
-        {
-            return false;
-        }
+        var opened = AddressPolicy.Permit(url, log) && Launch(url);
+        Calls.Add((url, opened, Clock?.Invoke() ?? 0));
+        return opened;
+    }
 
+    private bool Launch(string url)
+    {
         try
         {
             return start(StartInfoFor(url, os));

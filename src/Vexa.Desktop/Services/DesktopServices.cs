@@ -37,6 +37,7 @@ public sealed class DesktopServices
 
     public void InstallInto(World world)
     {
+        AddressOpener.Clock = () => world.Time.GameTime;
         Haptics.World = world;
         Notifications.World = world;
         world.Services.Set<IHaptics>(Haptics);
