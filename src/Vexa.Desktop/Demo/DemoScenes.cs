@@ -14,11 +14,13 @@ public static class DemoScenes
 {
     public const string Showcase = "Demo";
     public const string Spheres = "DemoSpheres";
+    public const string Widgets = "DemoWidgets";
 
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
         new SceneDefinition(Showcase, ShowcaseScene.Build),
         new SceneDefinition(Spheres, BuildSpheres),
+        new SceneDefinition(Widgets, WidgetsScene.Build),
     ];
 
     /// <summary>The baseline's scene: sky, ground, forty lit spheres, the light, the camera and two lines of text.</summary>

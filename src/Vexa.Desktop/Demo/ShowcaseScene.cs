@@ -14,7 +14,7 @@ namespace Vexa.Desktop.Demo;
 /// </summary>
 public static class ShowcaseScene
 {
-    private static readonly Color Ink = Color.FromBytes(34, 38, 58);
+    internal static readonly Color Ink = Color.FromBytes(34, 38, 58);
 
     public static void Build(World world)
     {
@@ -188,7 +188,7 @@ public static class ShowcaseScene
         return go;
     }
 
-    private static GameObject Ui(World world, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    internal static GameObject Ui(World world, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
     {
         var go = world.CreateUiObject(name, parent);
         var rect = go.RectTransform!;
@@ -199,7 +199,7 @@ public static class ShowcaseScene
         return go;
     }
 
-    private static void AddText(GameObject go, string value, float size, bool bold, Color color, TextAlignment alignment)
+    internal static void AddText(GameObject go, string value, float size, bool bold, Color color, TextAlignment alignment)
     {
         var text = go.AddComponent<Text>();
         text.Value = value;
