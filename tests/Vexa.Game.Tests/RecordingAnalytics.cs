@@ -1,11 +1,18 @@
 using Vexa.Engine;
 using Vexa.Game.Menus;
 
-namespace Vexa.Game.Tests.Menus;
+namespace Vexa.Game.Tests;
 
-/// <summary>An analytics controller that records its events (the menu's tests put it on the kept object).</summary>
+/// <summary>An analytics controller that records its events; tests put it on an object kept across scenes.</summary>
 public sealed class RecordingAnalytics : Component, IAnalyticsEvents
 {
+    public static RecordingAnalytics Attach(World world)
+    {
+        var go = world.CreateObject("Analytics");
+        world.DontDestroyOnLoad(go);
+        return go.AddComponent<RecordingAnalytics>();
+    }
+
     public List<string> Events { get; } = [];
 
     public void LogFirebaseAnalyticsEvent(string logA, string logB)
