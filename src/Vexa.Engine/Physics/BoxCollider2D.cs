@@ -14,14 +14,7 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => size;
-        set
-        {
-            if (size != value)
-            {
-                size = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref size, value);
     }
 
     internal override float Area(Vector2 scale) => MathF.Abs(size.X * scale.X * size.Y * scale.Y);

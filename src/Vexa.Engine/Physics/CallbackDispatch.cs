@@ -9,37 +9,31 @@ internal static class CallbackDispatch
 {
     public static void Send(World world, Collider self, Collision info, Collider other, CallbackKind kind)
     {
-        if (!self.Registered && kind is not (CallbackKind.CollisionExit or CallbackKind.TriggerExit))
+        if (self.Registered || kind is CallbackKind.CollisionExit or CallbackKind.TriggerExit)
         {
-            return;
-        }
-
-        var go = self.GameObject;
-        Deliver(world, go, info, other, kind);
-        var bodyObject = self.AttachedRigidbody?.GameObject;
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, go))
-        {
-            Deliver(world, bodyObject, info, other, kind);
+            Send(world, self.GameObject, self.AttachedRigidbody?.GameObject, (info, other, kind), Invoke);
         }
     }
 
     public static void Send(World world, Collider2D self, Collision2D info, Collider2D other, CallbackKind kind)
     {
-        if (!self.Registered && kind is not (CallbackKind.CollisionExit2D or CallbackKind.TriggerExit2D))
+        if (self.Registered || kind is CallbackKind.CollisionExit2D or CallbackKind.TriggerExit2D)
         {
-            return;
+            Send(world, self.GameObject, self.AttachedRigidbody?.GameObject, (info, other, kind), Invoke2D);
         }
+    }
 
-        var go = self.GameObject;
-        Deliver2D(world, go, info, other, kind);
-        var bodyObject = self.AttachedRigidbody?.GameObject;
+    // The callback and its arguments travel as a static method and a value tuple, so nothing is allocated.
+    private static void Send<TArgs>(World world, GameObject go, GameObject? bodyObject, TArgs args, Action<Behaviour, TArgs> invoke)
+    {
+        Deliver(world, go, args, invoke);
         if (bodyObject is not null && !ReferenceEquals(bodyObject, go))
         {
-            Deliver2D(world, bodyObject, info, other, kind);
+            Deliver(world, bodyObject, args, invoke);
         }
     }
 
-    private static void Deliver2D(World world, GameObject go, Collision2D info, Collider2D other, CallbackKind kind)
+    private static void Deliver<TArgs>(World world, GameObject go, TArgs args, Action<Behaviour, TArgs> invoke)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy)
         {
@@ -56,21 +50,7 @@ internal static class CallbackDispatch
 
             try
             {
-                switch (kind)
-                {
-                    case CallbackKind.CollisionEnter2D:
-                        b.OnCollisionEnter2D(info);
-                        break;
-                    case CallbackKind.CollisionExit2D:
-                        b.OnCollisionExit2D(info);
-                        break;
-                    case CallbackKind.TriggerEnter2D:
-                        b.OnTriggerEnter2D(other);
-                        break;
-                    default:
-                        b.OnTriggerExit2D(other);
-                        break;
-                }
+                invoke(b, args);
             }
             catch (Exception e)
             {
@@ -79,49 +59,47 @@ internal static class CallbackDispatch
         }
     }
 
-    private static void Deliver(World world, GameObject go, Collision info, Collider other, CallbackKind kind)
+    private static void Invoke(Behaviour b, (Collision Info, Collider Other, CallbackKind Kind) args)
     {
-        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        switch (args.Kind)
         {
-            return;
+            case CallbackKind.CollisionEnter:
+                b.OnCollisionEnter(args.Info);
+                break;
+            case CallbackKind.CollisionStay:
+                b.OnCollisionStay(args.Info);
+                break;
+            case CallbackKind.CollisionExit:
+                b.OnCollisionExit(args.Info);
+                break;
+            case CallbackKind.TriggerEnter:
+                b.OnTriggerEnter(args.Other);
+                break;
+            case CallbackKind.TriggerStay:
+                b.OnTriggerStay(args.Other);
+                break;
+            default:
+                b.OnTriggerExit(args.Other);
+                break;
         }
+    }
 
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+    private static void Invoke2D(Behaviour b, (Collision2D Info, Collider2D Other, CallbackKind Kind) args)
+    {
+        switch (args.Kind)
         {
-            if (components[i] is not Behaviour b || b.State is Lifecycle.Created or Lifecycle.Destroyed)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case CallbackKind.CollisionEnter:
-                        b.OnCollisionEnter(info);
-                        break;
-                    case CallbackKind.CollisionStay:
-                        b.OnCollisionStay(info);
-                        break;
-                    case CallbackKind.CollisionExit:
-                        b.OnCollisionExit(info);
-                        break;
-                    case CallbackKind.TriggerEnter:
-                        b.OnTriggerEnter(other);
-                        break;
-                    case CallbackKind.TriggerStay:
-                        b.OnTriggerStay(other);
-                        break;
-                    default:
-                        b.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                world.ReportException(b, e);
-            }
+            case CallbackKind.CollisionEnter2D:
+                b.OnCollisionEnter2D(args.Info);
+                break;
+            case CallbackKind.CollisionExit2D:
+                b.OnCollisionExit2D(args.Info);
+                break;
+            case CallbackKind.TriggerEnter2D:
+                b.OnTriggerEnter2D(args.Other);
+                break;
+            default:
+                b.OnTriggerExit2D(args.Other);
+                break;
         }
     }
 }

@@ -16,27 +16,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (height != value)
-            {
-                height = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref height, value);
     }
 
     public int Direction

@@ -25,28 +25,14 @@ public sealed class CharacterController : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref radius, value);
     }
 
     /// <summary>End to end, caps included.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            if (height != value)
-            {
-                height = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref height, value);
     }
 
     /// <summary>The steepest ground, in degrees from level, that counts as ground.</summary>

@@ -12,14 +12,7 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref radius, value);
     }
 
     internal override float Area(Vector2 scale)

@@ -10,7 +10,7 @@ namespace Vexa.Engine.Physics;
 /// <see cref="IsTrigger"/> or the object's own scale rebuilds it (scale changes of a child collider that rides
 /// on an ancestor's body are not followed until something else rebuilds the body).
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IBodyMember<PhysicsBody>
 {
     private bool isTrigger;
     private Vector3 center;
@@ -32,14 +32,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center != value)
-            {
-                center = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref center, value);
     }
 
     /// <summary>A disabled collider takes no part in the simulation.</summary>
@@ -78,6 +71,10 @@ public abstract class Collider : Component
 
     internal bool Registered { get; set; }
 
+    bool IBodyMember<PhysicsBody>.Registered { get => Registered; set => Registered = value; }
+
+    PhysicsBody? IBodyMember<PhysicsBody>.Body { get => Body; set => Body = value; }
+
     /// <summary>Character controllers keep a body of their own and never join a rigidbody.</summary>
     internal virtual bool OwnsBody => false;
 
@@ -101,6 +98,26 @@ public abstract class Collider : Component
         if (Registered)
         {
             Physics?.MarkDirty(this);
+        }
+    }
+
+    /// <summary>Stores a setting of the shape; a change marks the built shape stale.</summary>
+    private protected void SetShape(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Stores a setting of the shape; a change marks the built shape stale.</summary>
+    private protected void SetShape(ref Vector3 field, Vector3 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
         }
     }
 }

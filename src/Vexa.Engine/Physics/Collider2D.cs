@@ -9,7 +9,7 @@ namespace Vexa.Engine.Physics;
 /// overlaps and does not push. Sizes are multiplied by the transform's world scale when the fixture is built;
 /// changing a size, the offset, <see cref="IsTrigger"/> or the object's own scale rebuilds it.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IBodyMember<Physics2DBody>
 {
     private bool isTrigger;
     private Vector2 offset;
@@ -31,14 +31,7 @@ public abstract class Collider2D : Component
     public Vector2 Offset
     {
         get => offset;
-        set
-        {
-            if (offset != value)
-            {
-                offset = value;
-                ShapeChanged();
-            }
-        }
+        set => SetShape(ref offset, value);
     }
 
     public bool Enabled
@@ -73,6 +66,10 @@ public abstract class Collider2D : Component
 
     internal bool Registered { get; set; }
 
+    bool IBodyMember<Physics2DBody>.Registered { get => Registered; set => Registered = value; }
+
+    Physics2DBody? IBodyMember<Physics2DBody>.Body { get => Body; set => Body = value; }
+
     /// <summary>The fixture on <paramref name="body"/>, centred at <paramref name="center"/> (body space) and turned by <paramref name="angle"/>.</summary>
     internal abstract Fixture CreateFixture(Body body, Vector2 scale, Vector2 center, float angle, float density);
 
@@ -90,6 +87,26 @@ public abstract class Collider2D : Component
         if (Registered)
         {
             Physics?.MarkDirty(this);
+        }
+    }
+
+    /// <summary>Stores a setting of the shape; a change marks the built shape stale.</summary>
+    private protected void SetShape(ref float field, float value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Stores a setting of the shape; a change marks the built shape stale.</summary>
+    private protected void SetShape(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            ShapeChanged();
         }
     }
 }

@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Vexa.Engine.Physics;
 
 /// <summary>One 2D solver body and the engine objects it stands for (a 2D rigidbody with its colliders, or a static collider).</summary>
-internal sealed class Physics2DBody(Body simulated, Transform transform, Rigidbody2D? rigidbody)
+internal sealed class Physics2DBody(Body simulated, Transform transform, Rigidbody2D? rigidbody) : ISolverBody<Rigidbody2D, Collider2D>
 {
     public Body Simulated { get; } = simulated;
 

@@ -92,22 +92,7 @@ public sealed class Physics2DWorld : IWorldSystem
         contacts.Dispatch(world);
     }
 
-    public void ObjectDestroyed(GameObject gameObject)
-    {
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Collider2D { Registered: true } c:
-                    registry.Unregister(c);
-                    break;
-                case Rigidbody2D { Registered: true } r:
-                    registry.Unregister(r);
-                    break;
-            }
-        }
-    }
+    public void ObjectDestroyed(GameObject gameObject) => registry.ObjectDestroyed(gameObject);
 
     public void SceneChanged() => contacts.Purge();
 
@@ -131,7 +116,7 @@ public sealed class Physics2DWorld : IWorldSystem
         {
             if (t.LossyScale != body.BuiltScale)
             {
-                Body2DRegistry.Rebuild(body);
+                registry.Rebuild(body);
             }
             else
             {

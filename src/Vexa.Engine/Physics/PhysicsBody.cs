@@ -8,7 +8,7 @@ namespace Vexa.Engine.Physics;
 /// or a character controller. The body sits at the centre of mass; <see cref="ComOffset"/> is that point
 /// relative to the transform, in the transform's rotated axes (world units).
 /// </summary>
-internal sealed class PhysicsBody(RigidBody simulated, Transform transform, Rigidbody? rigidbody)
+internal sealed class PhysicsBody(RigidBody simulated, Transform transform, Rigidbody? rigidbody) : ISolverBody<Rigidbody, Collider>
 {
     public RigidBody Simulated { get; } = simulated;
 

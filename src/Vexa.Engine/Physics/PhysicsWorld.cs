@@ -78,23 +78,8 @@ public sealed class PhysicsWorld : IWorldSystem
         contacts.Dispatch(world);
     }
 
-    public void ObjectDestroyed(GameObject gameObject)
-    {
-        // Components leave on their disable step; this catches any that did not get one.
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Collider { Registered: true } c:
-                    registry.Unregister(c);
-                    break;
-                case Rigidbody { Registered: true } r:
-                    registry.Unregister(r);
-                    break;
-            }
-        }
-    }
+    // Components leave on their disable step; this catches any that did not get one.
+    public void ObjectDestroyed(GameObject gameObject) => registry.ObjectDestroyed(gameObject);
 
     public void SceneChanged() => contacts.Purge();
 
@@ -177,13 +162,7 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    internal void MarkDirty(Collider c)
-    {
-        if (c.Body is { } body)
-        {
-            registry.MarkDirty(body);
-        }
-    }
+    internal void MarkDirty(Collider c) => registry.MarkDirty(c);
 
     internal void MarkDirty(PhysicsBody body) => registry.MarkDirty(body);
 

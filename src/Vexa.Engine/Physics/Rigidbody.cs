@@ -10,7 +10,7 @@ namespace Vexa.Engine.Physics;
 /// A kinematic body is moved by <see cref="MovePosition"/>/<see cref="MoveRotation"/> (it pushes dynamic
 /// bodies on its way), by its transform, or by a velocity that it keeps.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IBodyMember<PhysicsBody>
 {
     private float mass = 1f;
     private bool useGravity = true;
@@ -180,6 +180,10 @@ public sealed class Rigidbody : Component
     internal PhysicsBody? Body { get; set; }
 
     internal bool Registered { get; set; }
+
+    bool IBodyMember<PhysicsBody>.Registered { get => Registered; set => Registered = value; }
+
+    PhysicsBody? IBodyMember<PhysicsBody>.Body { get => Body; set => Body = value; }
 
     internal Vector3? ExplicitCenterOfMass => centerOfMass;
 

@@ -9,7 +9,7 @@ namespace Vexa.Engine.Physics;
 /// step (x, y and the turn about z; z is kept); setting the transform teleports the body.
 /// Angles are in degrees, as the transform's.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IBodyMember<Physics2DBody>
 {
     private RigidbodyType2D bodyType;
     private float mass = 1f;
@@ -148,6 +148,10 @@ public sealed class Rigidbody2D : Component
     internal Physics2DBody? Body { get; set; }
 
     internal bool Registered { get; set; }
+
+    bool IBodyMember<Physics2DBody>.Registered { get => Registered; set => Registered = value; }
+
+    Physics2DBody? IBodyMember<Physics2DBody>.Body { get => Body; set => Body = value; }
 
     public void AddForce(Vector2 value, ForceMode2D mode = ForceMode2D.Force)
     {
