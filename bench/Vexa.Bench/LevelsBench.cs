@@ -79,7 +79,7 @@ internal static class LevelsBench
         return (stats.Passes > 0 ? true : stats.Fails > 0 ? false : null, world.Time.GameTime);
     }
 
-    private static string? FindAssets()
+    internal static string? FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

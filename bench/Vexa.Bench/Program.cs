@@ -12,12 +12,15 @@ internal static class Program
                 return StoreSaveBench.Run(rest);
             case "frame":
                 return FrameBench.Run(rest);
+            case "reload":
+                return ReloadBench.Run(rest);
             case "levels":
                 return LevelsBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Vexa.Bench <bench> [options]");
                 Console.Error.WriteLine("  store [--saves N] [--keys N] [--dir DIR]   PreferenceStore.Save() latency");
                 Console.Error.WriteLine("  frame [--behaviours N] [--frames N]       cost of a headless frame of busy behaviours");
+                Console.Error.WriteLine("  reload [--frames N]                       cost of the frames that reload the play scene");
                 Console.Error.WriteLine("  levels [--rounds N] [--skill P] [--level L] pass rate of each level under the built-in player");
                 return 2;
         }

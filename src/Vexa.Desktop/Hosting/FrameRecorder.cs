@@ -38,6 +38,32 @@ public sealed class FrameRecorder
 
     public int Capacity => intervalsMs.Length;
 
+    /// <summary>The longest frame that reloaded the scene it was in (a round change of the play scene), 0 when none did.</summary>
+    public double ReloadFrameMaxMs { get; private set; }
+
+    /// <summary>Frames that reloaded the scene they were in.</summary>
+    public int Reloads { get; private set; }
+
+    private int scenesSeen;
+
+    /// <summary>Ends a frame and notes whether it reloaded its scene (the same name entered twice in a row).</summary>
+    public void FrameEnded(IReadOnlyList<string> scenesEntered)
+    {
+        FrameEnded();
+        if (scenesEntered.Count == scenesSeen)
+        {
+            return;
+        }
+
+        var reloaded = scenesEntered.Count >= 2 && scenesEntered[^1] == scenesEntered[^2];
+        scenesSeen = scenesEntered.Count;
+        if (reloaded)
+        {
+            Reloads++;
+            ReloadFrameMaxMs = Math.Max(ReloadFrameMaxMs, LastMs);
+        }
+    }
+
     public void FrameEnded()
     {
         var now = Stopwatch.GetTimestamp();

@@ -17,7 +17,7 @@ public static class HeadlessHost
         while ((limit is null || frames.Frames < limit) && !app.QuitRequested && !stopRequested())
         {
             harness.Step();
-            frames.FrameEnded();
+            frames.FrameEnded(context.World.Scenes.Entered);
         }
 
         context.Quit();

@@ -19,6 +19,7 @@ public static class RunSummary
             json.WriteNumber("first_frame_ms", Math.Round(frames.FirstFrameMs, 2));
             json.WriteNumber("frame_ms_median", Math.Round(frames.Percentile(0.5), 4));
             json.WriteNumber("frame_ms_p99", Math.Round(frames.Percentile(0.99), 4));
+            json.WriteNumber("reload_frame_ms_max", Math.Round(frames.ReloadFrameMaxMs, 4));
             json.WriteNumber("alloc_bytes_per_frame", Math.Round(frames.AllocBytesPerFrameSteady(), 2));
             using (var process = Process.GetCurrentProcess())
             {

@@ -130,7 +130,7 @@ public sealed class WindowHost : IDisposable
             input.ClearTransient();
             audio?.Update();
             Raylib.EndDrawing();
-            Frames.FrameEnded();
+            Frames.FrameEnded(world.Scenes.Entered);
             if (Frames.Frames == 1)
             {
                 StartupTrace.Mark("first frame");
