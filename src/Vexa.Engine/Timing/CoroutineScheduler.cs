@@ -12,6 +12,7 @@ public sealed class CoroutineScheduler
     private static readonly Predicate<Coroutine> IsDone = static c => c.IsDone;
     private readonly List<Coroutine> routines = [];
     private readonly World world;
+    private bool anyDone;
 
     internal CoroutineScheduler(World world) => this.world = world;
 
@@ -42,6 +43,7 @@ public sealed class CoroutineScheduler
         if (co is not null)
         {
             co.IsDone = true;
+            anyDone = true;
         }
     }
 
@@ -52,6 +54,7 @@ public sealed class CoroutineScheduler
             if (co.Owner == owner)
             {
                 co.IsDone = true;
+                anyDone = true;
             }
         }
     }
@@ -86,7 +89,7 @@ public sealed class CoroutineScheduler
             }
         }
 
-        routines.RemoveAll(IsDone);
+        Sweep();
     }
 
     internal void ResumeEndOfFrame()
@@ -101,7 +104,17 @@ public sealed class CoroutineScheduler
             }
         }
 
-        routines.RemoveAll(IsDone);
+        Sweep();
+    }
+
+    // Done routines leave the list in one pass, and only in frames where one finished.
+    private void Sweep()
+    {
+        if (anyDone)
+        {
+            anyDone = false;
+            routines.RemoveAll(IsDone);
+        }
     }
 
     private void Advance(Coroutine co)
@@ -111,6 +124,7 @@ public sealed class CoroutineScheduler
             if (co.IsDone || co.Owner.IsDestroyed)
             {
                 co.IsDone = true;
+                anyDone = true;
                 return;
             }
 
@@ -124,6 +138,7 @@ public sealed class CoroutineScheduler
             {
                 world.ReportException(co.Owner, e);
                 co.IsDone = true;
+                anyDone = true;
                 return;
             }
 
@@ -133,6 +148,7 @@ public sealed class CoroutineScheduler
                 if (co.Stack.Count == 0)
                 {
                     co.IsDone = true;
+                    anyDone = true;
                     return;
                 }
 
