@@ -169,12 +169,13 @@ public sealed class WindowHost : IDisposable
 
     private void WindowEvents()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        reader.CollectPressed();
+        if (reader.WasPressed(KeyboardKey.F11))
         {
             world.Screen.FullScreen = GameWindow.ToggleFullScreen();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (reader.WasPressed(KeyboardKey.F3))
         {
             overlay.Visible = !overlay.Visible;
         }

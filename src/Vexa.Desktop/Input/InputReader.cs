@@ -16,6 +16,27 @@ public sealed class InputReader
     private static readonly string[] Ascii = MakeAscii();
     private readonly Key[] keys = Enum.GetValues<Key>();
     private readonly char[] typed = new char[64];
+    private readonly bool[] pressed = new bool[512];
+
+    /// <summary>
+    /// Takes the keys pressed since the last frame from the window's queue. A key pressed and released
+    /// between two frames is not down at either, so the queue is what still shows it; it counts as held
+    /// for this one frame.
+    /// </summary>
+    public void CollectPressed()
+    {
+        Array.Clear(pressed);
+        for (var k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+        {
+            if (k < pressed.Length)
+            {
+                pressed[k] = true;
+            }
+        }
+    }
+
+    /// <summary>Whether the key went down since the last frame (however briefly).</summary>
+    public bool WasPressed(KeyboardKey key) => (int)key is var k && k > 0 && k < pressed.Length && pressed[k];
 
     public void Read(InputFrame frame, GameViewport viewport, Vector2 windowToPixels)
     {
@@ -44,7 +65,8 @@ public sealed class InputReader
         {
             if (key != Key.None)
             {
-                frame.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+                var code = (int)key;
+                frame.SetKey(key, Raylib.IsKeyDown((KeyboardKey)code) || (code < pressed.Length && pressed[code]));
             }
         }
 
