@@ -96,10 +96,12 @@ public static class ShowcaseScene
         // A small camera drawing off-screen, looking at the glowing cube; the swatch in the corner shows
         // the colour read back from the middle of its picture.
         var capture = world.CreateObject("Capture Camera");
-        capture.Transform.Position = new Vector3(0f, 2.6f, 3f);
+        // Close up, so that its whole picture is the cube's face and no confetti can pass in between.
+        capture.Transform.Position = new Vector3(0f, 2.6f, 0.5f);
         capture.Transform.LookAt(new Vector3(0f, 2.6f, 0f));
         var captureCamera = capture.AddComponent<Camera>();
         captureCamera.FieldOfView = 20f;
+        captureCamera.NearClip = 0.15f;
         captureCamera.TargetTexture = new RenderTexture(64, 64);
 
         var swatch = BuildInterface(world);
