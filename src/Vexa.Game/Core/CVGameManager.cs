@@ -18,7 +18,7 @@ public sealed class CVGameManager : CVBehaviour
 {
     public const string PlayScene = "CVCore";
     public const string MenuScene = "CVMenu";
-    public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
+    public const string LevelCapMessage = CVConfig.LevelCapMessage;
 
     /// <summary>The round has ended (passed, failed, or left for the menu).</summary>
     public bool GameOver;
@@ -153,9 +153,7 @@ public sealed class CVGameManager : CVBehaviour
         Audio?.StopBackgroundMusic();
         Prefs.SetString("lastlevelresult", "");
         Prefs.Save();
-        var config = FindObjectOfType<CVConfig>();
-        var format = config?.gameFormat ?? CVConfig.EndlessFormat;
-        if (format != CVConfig.EndlessFormat && Prefs.GetInt("score") > Prefs.GetInt("finalLevel"))
+        if (FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
             ShowAlert(LevelCapMessage, returnToMenu: true);
             return;

@@ -13,8 +13,7 @@ public sealed class CVResetButton : CVBehaviour
 
     public void ResetPressed()
     {
-        FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
-        FindObjectOfType<CVVibrationManager>()?.LightVibrate();
+        CVFeedback.Click(this);
         var p = Prefs;
         p.SetString("sound", "on");
         p.SetString("vibration", "on");

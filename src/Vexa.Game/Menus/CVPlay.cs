@@ -8,20 +8,16 @@ namespace Vexa.Game.Menus;
 /// <summary>The menu's Play button: opens the play scene, or the level-cap alert once every level is done.</summary>
 public sealed class CVPlay : CVBehaviour
 {
-    public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
+    public const string LevelCapMessage = CVConfig.LevelCapMessage;
 
     protected override void Start() => TakePreferences();
 
     public void PlayButtonPressed()
     {
         DebugLog("Play Button Pressed");
-        var config = FindObjectOfType<CVConfig>();
-        if (config is not null && config.gameFormat != CVConfig.EndlessFormat && Prefs.GetInt("score") > Prefs.GetInt("finalLevel"))
+        if (FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
-            var alert = GameObject.AddComponent<CVAlertView>();
-            alert.ClearAlerts();
-            alert.ReturnToMenu = true;
-            alert.CreateAlertView(LevelCapMessage, "close");
+            CVAlertView.Show(this, LevelCapMessage, returnToMenu: true);
             return;
         }
 

@@ -16,8 +16,6 @@ public sealed class CVTokens : CVBehaviour
         CVAnalytics.LogEvent(this, "app_tokens");
 
         // The click comes from the settings screen's own tokensPressed, which joins with that screen.
-        var alert = GameObject.AddComponent<CVAlertView>();
-        alert.ClearAlerts();
-        alert.CreateAlertView(NoTokensMessage, "close");
+        CVAlertView.Show(this, NoTokensMessage);
     }
 }

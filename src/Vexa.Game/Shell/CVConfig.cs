@@ -7,6 +7,9 @@ public sealed class CVConfig : CVBehaviour
 {
     public const string EndlessFormat = "Endless";
 
+    /// <summary>The alert shown instead of a round once every level is done (the Play button and the next round).</summary>
+    public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
+
     public bool adsSetForRelease;
     public bool analyticsSetForRelease;
     public bool gameServicesSetForRelease;
@@ -32,5 +35,15 @@ public sealed class CVConfig : CVBehaviour
         TakePreferences();
         World.Application.TargetFrameRate = 300;
         DebugLog("Start");
+    }
+
+    /// <summary>
+    /// True when the game has numbered levels and the frontier level ("score") is past the last one
+    /// ("finalLevel"): no round may start.
+    /// </summary>
+    public bool LevelCapReached(Vexa.Engine.Storage.PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return gameFormat != EndlessFormat && prefs.GetInt("score") > prefs.GetInt("finalLevel");
     }
 }

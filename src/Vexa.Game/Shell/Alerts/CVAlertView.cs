@@ -148,8 +148,7 @@ public sealed class CVAlertView : CVBehaviour
 
     public void CloseAlertView()
     {
-        FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
-        FindObjectOfType<CVVibrationManager>()?.LightVibrate();
+        CVFeedback.Click(this);
         if (ReturnToMenu)
         {
             FindObjectOfType<CVLoading>()?.Load(CVLoading.Scene.CVMenu, false, false, 0.1f);

@@ -40,11 +40,7 @@ public sealed class CVVersion : CVBehaviour
         DebugLog("Reset App");
         tapCount = 0;
         CVPreferences.VersionLabelReset(Prefs);
-        FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
-        FindObjectOfType<CVVibrationManager>()?.LightVibrate();
-        var alert = GameObject.AddComponent<CVAlertView>();
-        alert.ClearAlerts();
-        alert.CreateAlertView("prefs reset", "close");
+        CVFeedback.Click(this);
+        CVAlertView.Show(this, "prefs reset");
     }
-
 }
