@@ -1,4 +1,3 @@
-using Vexa.Engine;
 using Vexa.Engine.Storage;
 
 namespace Vexa.Game;

@@ -1,5 +1,3 @@
-using Vexa.Engine;
-
 namespace Vexa.Engine.Tests;
 
 /// <summary>A behaviour that writes each step it gets into a shared journal.</summary>

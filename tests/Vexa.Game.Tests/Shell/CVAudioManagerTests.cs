@@ -1,5 +1,3 @@
-using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Shell;
 
 public class CVAudioManagerTests

@@ -1,5 +1,4 @@
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Loading;
 
@@ -84,7 +83,10 @@ public sealed class CVAlertView : CVBehaviour
                 button.OnClick.AddListener(CloseView);
             }
         }
-        else DebugLog("Null prefab resource");
+        else
+        {
+            DebugLog("Null prefab resource");
+        }
 
         FindObjectOfType<CVVibrationManager>()?.LightVibrate();
     }

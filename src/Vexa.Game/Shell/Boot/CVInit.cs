@@ -1,6 +1,5 @@
 using System.Collections;
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.Timing;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell.Alerts;

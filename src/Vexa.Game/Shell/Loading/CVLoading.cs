@@ -1,6 +1,5 @@
 using System.Collections;
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Timing;
 
