@@ -11,6 +11,7 @@ using Vexa.Game.Scenes;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
 using Vexa.Game.Shell.Loading;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Tests.Menus;
 
@@ -89,10 +90,10 @@ public sealed class MenuWorld
 
         // After the managers' starts, which seed the store: the init sequence has run this launch.
         var prefs = world.Prefs;
-        prefs.SetString("initialLoad", "complete");
-        prefs.SetString("sound", "on");
-        prefs.SetString("vibration", "on");
-        prefs.SetInt("sceneNumber", 1);
+        prefs.SetString(PrefKeys.InitialLoad, "complete");
+        prefs.SetString(PrefKeys.Sound, "on");
+        prefs.SetString(PrefKeys.Vibration, "on");
+        prefs.SetInt(PrefKeys.SceneNumber, 1);
         arrange?.Invoke(fixture);
 
         world.Scenes.LoadScene(nameof(CVLoading.Scene.CVMenu));

@@ -2,6 +2,7 @@ using Vexa.Engine;
 using Vexa.Game.Shell;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Loading;
+using Vexa.Game;
 
 namespace Vexa.Game.Shell.Alerts;
 
@@ -14,9 +15,6 @@ public sealed class CVAlertView : CVBehaviour
 {
     public const string AlertResource = "CV/CVPrefabs/CVAlertViewCanvas";
     public const string ProgressResource = "CV/CVPrefabs/CVLoadingViewCanvas";
-    public const string AlertTag = "CVAlertViewCanvas";
-    public const string ProgressTag = "CVLoadingViewCanvas";
-    public const string ProgressLabelTag = "CVAlertViewCanvasLabel";
 
     public GameObject? CVCameraObj;
     public GameObject? CVCameraObjPreFab;
@@ -47,7 +45,7 @@ public sealed class CVAlertView : CVBehaviour
             return;
         }
 
-        var old = FindWithTag(AlertTag);
+        var old = FindWithTag(Tags.CVAlertViewCanvas);
         if (old is not null)
         {
             Destroy(old);
@@ -96,7 +94,7 @@ public sealed class CVAlertView : CVBehaviour
             return;
         }
 
-        var old = FindWithTag(ProgressTag);
+        var old = FindWithTag(Tags.CVLoadingViewCanvas);
         if (old is not null)
         {
             Destroy(old);
@@ -111,8 +109,8 @@ public sealed class CVAlertView : CVBehaviour
         }
 
         var view = Instantiate(template, new System.Numerics.Vector3(1, 1, 1), System.Numerics.Quaternion.Identity);
-        view.Name = ProgressTag;
-        var label = FindWithTag(ProgressLabelTag)?.GetComponent<Text>();
+        view.Name = Tags.CVLoadingViewCanvas;
+        var label = FindWithTag(Tags.CVAlertViewCanvasLabel)?.GetComponent<Text>();
         if (label is not null)
         {
             label.Value = loadingViewText;
@@ -125,13 +123,13 @@ public sealed class CVAlertView : CVBehaviour
     {
         try
         {
-            var progress = FindWithTag(ProgressTag);
+            var progress = FindWithTag(Tags.CVLoadingViewCanvas);
             if (progress is not null)
             {
                 Destroy(progress);
             }
 
-            var alert = FindWithTag(AlertTag);
+            var alert = FindWithTag(Tags.CVAlertViewCanvas);
             if (alert is not null)
             {
                 Destroy(alert);
@@ -169,7 +167,7 @@ public sealed class CVAlertView : CVBehaviour
     {
         ClearAlerts();
         FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
-        var alert = FindWithTag(AlertTag);
+        var alert = FindWithTag(Tags.CVAlertViewCanvas);
         if (alert is not null)
         {
             Destroy(alert);

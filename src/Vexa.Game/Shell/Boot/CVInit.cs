@@ -4,6 +4,7 @@ using Vexa.Game.Shell;
 using Vexa.Engine.Timing;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell.Alerts;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell.Boot;
 
@@ -21,9 +22,9 @@ public sealed class CVInit : CVBehaviour
     protected override void Start()
     {
         TakePreferences();
-        if (Prefs.GetString("initialLoad") == "ready")
+        if (Prefs.GetString(PrefKeys.InitialLoad) == "ready")
         {
-            Prefs.SetString("initialLoad", "complete");
+            Prefs.SetString(PrefKeys.InitialLoad, "complete");
             Prefs.Save();
             firstLoad = true;
             SetupInit();
@@ -32,9 +33,9 @@ public sealed class CVInit : CVBehaviour
 
     public void SetupInit()
     {
-        if (Prefs.GetString("AppFirstOpenLoad") == "off")
+        if (Prefs.GetString(PrefKeys.AppFirstOpenLoad) == "off")
         {
-            Prefs.SetString("AppFirstOpenLoad", "on");
+            Prefs.SetString(PrefKeys.AppFirstOpenLoad, "on");
             Prefs.Save();
         }
 

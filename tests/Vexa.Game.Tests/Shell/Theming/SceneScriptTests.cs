@@ -5,6 +5,7 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Theming;
+using Vexa.Game;
 
 namespace Vexa.Game.Tests.Shell.Theming;
 
@@ -132,7 +133,7 @@ public class SceneScriptTests
         {
             var tag = (string)f.GetValue(constants)!;
             Assert.StartsWith("CV", tag, StringComparison.Ordinal);
-            Assert.Equal(tag == "CVSettingsMenuLogo" ? tag : tag + "S", f.Name);
+            Assert.Equal(tag == Tags.CVSettingsMenuLogo ? tag : tag + "S", f.Name);
         });
         Assert.Equal(44, fields.Select(f => f.GetValue(constants)).Distinct().Count());
     }
