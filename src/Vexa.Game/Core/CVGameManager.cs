@@ -16,8 +16,6 @@ namespace Vexa.Game.Core;
 /// </summary>
 public sealed class CVGameManager : CVBehaviour
 {
-    public const string PlayScene = "CVCore";
-    public const string MenuScene = "CVMenu";
     public const string LevelCapMessage = CVConfig.LevelCapMessage;
 
     /// <summary>The round has ended (passed, failed, or left for the menu).</summary>
@@ -43,10 +41,10 @@ public sealed class CVGameManager : CVBehaviour
 
     protected override void Start()
     {
-        Prefs.SetInt("sceneNumber", 3);
+        Prefs.SetInt(PrefKeys.SceneNumber, 3);
         Prefs.Save();
         TakePreferences();
-        Prefs.SetString("lastscore", Prefs.GetInt("score").ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(PrefKeys.LastScore, Prefs.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture));
         Prefs.Save();
         LogAnalytics("app_flow_play");
         Audio?.PlayBackgroundMusic();
@@ -74,28 +72,28 @@ public sealed class CVGameManager : CVBehaviour
         Audio?.PlayPassSound();
         PlayConfetti();
 
-        var n = Prefs.GetInt("score");
+        var n = Prefs.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_pass");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_pass");
 
-        var replay = Prefs.GetInt("replayScore");
+        var replay = Prefs.GetInt(PrefKeys.ReplayScore);
         if (replay == 0)
         {
-            Prefs.SetInt("score", n + 1);
+            Prefs.SetInt(PrefKeys.Score, n + 1);
             PostScoreToLeaderboard(1, n + 1);
         }
         else if (replay > 0)
         {
-            Prefs.SetInt("replayScore", replay + 1);
-            if (replay + 1 == Prefs.GetInt("score"))
+            Prefs.SetInt(PrefKeys.ReplayScore, replay + 1);
+            if (replay + 1 == Prefs.GetInt(PrefKeys.Score))
             {
                 // The replays have caught up with the frontier level.
-                Prefs.SetInt("replayScore", 0);
+                Prefs.SetInt(PrefKeys.ReplayScore, 0);
             }
         }
 
-        Prefs.SetString("lastlevelresult", "pass");
-        Prefs.SetInt("failCounter", 0);
+        Prefs.SetString(PrefKeys.LastLevelResult, "pass");
+        Prefs.SetInt(PrefKeys.FailCounter, 0);
         Prefs.Save();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -120,12 +118,12 @@ public sealed class CVGameManager : CVBehaviour
             DebugException(e);
         }
 
-        var k = Prefs.GetInt("failCounter") + 1;
-        var n = Prefs.GetInt("score");
+        var k = Prefs.GetInt(PrefKeys.FailCounter) + 1;
+        var n = Prefs.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_fail");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_fail_" + k.ToString(CultureInfo.InvariantCulture) + "_attempts");
-        Prefs.SetString("lastlevelresult", "fail");
-        Prefs.SetInt("failCounter", k);
+        Prefs.SetString(PrefKeys.LastLevelResult, "fail");
+        Prefs.SetInt(PrefKeys.FailCounter, k);
         Prefs.Save();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -151,7 +149,7 @@ public sealed class CVGameManager : CVBehaviour
         }
 
         Audio?.StopBackgroundMusic();
-        Prefs.SetString("lastlevelresult", "");
+        Prefs.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
         if (FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
@@ -174,7 +172,7 @@ public sealed class CVGameManager : CVBehaviour
         Time.TimeScale = 1f;
         GameOver = true;
         Audio?.StopBackgroundMusic();
-        Prefs.SetString("lastlevelresult", "");
+        Prefs.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
         ClickFeedback();
         OpenScene(CVLoading.Scene.CVMenu);
@@ -220,7 +218,7 @@ public sealed class CVGameManager : CVBehaviour
             return;
         }
 
-        Prefs.SetString("userRated", "yes");
+        Prefs.SetString(PrefKeys.UserRated, "yes");
         Prefs.Save();
     }
 
@@ -275,7 +273,7 @@ public sealed class CVGameManager : CVBehaviour
         }
     }
 
-    private void PlayConfetti() => FindWithTag("Confetti")?.GetComponent<ParticleSystem>()?.Play();
+    private void PlayConfetti() => FindWithTag(Tags.Confetti)?.GetComponent<ParticleSystem>()?.Play();
 
     // Calls into parts of the framework that join later; each is one place to swap in.
 

@@ -25,8 +25,8 @@ public static class CoreSceneBuilder
 
     public static void Build(World world)
     {
-        var managers = world.CreateObject("GameHelper");
-        managers.Tag = "GameHelper";
+        var managers = world.CreateObject(Tags.GameHelper);
+        managers.Tag = Tags.GameHelper;
         var game = managers.AddComponent<CVGameManager>();
         managers.AddComponent<CVScoringLogic>();
         managers.AddComponent<CVScoreManager>();
@@ -40,7 +40,7 @@ public static class CoreSceneBuilder
     private static void BuildStage(World world)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraLooksAt);
         var cam = camera.AddComponent<Camera>();
@@ -58,34 +58,34 @@ public static class CoreSceneBuilder
         var floor = MeshKit.Part(world, "Floor", Root(world, "Ground"), PrimitiveType.Plane, new Material(Palette.Floor), new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f));
         floor.GetComponent<MeshRenderer>()!.CastShadows = false;
 
-        var bar = world.CreateObject("Bar");
-        bar.Tag = "Bar";
+        var bar = world.CreateObject(Tags.Bar);
+        bar.Tag = Tags.Bar;
         bar.Transform.Position = new Vector3(0f, BarTop / 2f, -2.2f);
         bar.Transform.LocalScale = new Vector3(3.8f, BarTop, 10f);
         bar.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "BarBase" };
 
-        var wall = world.CreateObject("RearWall");
-        wall.Tag = "RearWall";
+        var wall = world.CreateObject(Tags.RearWall);
+        wall.Tag = Tags.RearWall;
         wall.Transform.Position = new Vector3(0f, BarTop + 1.0f, 2.95f);
         wall.Transform.LocalScale = new Vector3(3.8f, 2.0f, 0.3f);
         wall.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "WallBase" };
 
-        var target = world.CreateObject("CircCentreRef");
-        target.Tag = RotateAroundCirc.TargetTag;
+        var target = world.CreateObject(Tags.CircCentreRef);
+        target.Tag = Tags.CircCentreRef;
         target.Transform.Position = new Vector3(0f, BitHelper.BitHeight, 0f);
         var gold = new Material(Palette.Sun) { Name = "Target" };
         MeshKit.Part(world, "Plinth", target.Transform, PrimitiveType.Cylinder, new Material(Palette.Straw), new Vector3(0f, -0.03f, 0f), new Vector3(0.62f, 0.06f, 0.62f));
         MeshKit.Part(world, "GoldenEgg", target.Transform, PrimitiveType.Sphere, gold, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f));
 
-        var bits = world.CreateObject("Bits");
-        bits.Tag = "Bits";
+        var bits = world.CreateObject(Tags.Bits);
+        bits.Tag = Tags.Bits;
 
-        var queueStart = world.CreateObject("QueueStart");
-        queueStart.Tag = "QueueStart";
+        var queueStart = world.CreateObject(Tags.QueueStart);
+        queueStart.Tag = Tags.QueueStart;
         queueStart.Transform.Position = QueueStartPosition;
 
-        var confetti = world.CreateObject("Confetti");
-        confetti.Tag = "Confetti";
+        var confetti = world.CreateObject(Tags.Confetti);
+        confetti.Tag = Tags.Confetti;
         confetti.Transform.Position = new Vector3(0f, BitHelper.BitHeight + 0.6f, 0f);
         var burst = confetti.AddComponent<ParticleSystem>();
         burst.Looping = false;
@@ -145,7 +145,7 @@ public static class CoreSceneBuilder
         var counter = UiBuild.Rect(ui, "EggCounter", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 110f));
         UiBuild.Shape(counter.Transform, "EggIcon", new Vector2(-60f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
         var eggs = UiBuild.TextAt(counter.Transform, "EggCount", new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(220f, 100f), "0", 76f, Palette.Ink, bold: true);
-        eggs.GameObject.Tag = "egg_counter";
+        eggs.GameObject.Tag = Tags.EggCounter;
         eggs.Alignment = TextAlignment.MiddleLeft;
 
         var bar = UiBuild.Rect(ui, "TopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));

@@ -51,7 +51,7 @@ public static class SplashSceneBuilder
         var launch = canvas.AddComponent<CVLaunchCanvas>();
         launch.imageObj = title;
 
-        world.CreateObject("CVSplash").AddComponent<CVSplash>().CVAppManagerObj = app;
+        world.CreateObject(GameScenes.CVSplash).AddComponent<CVSplash>().CVAppManagerObj = app;
     }
 
     private static void Off(Behaviour script) => script.Enabled = false;

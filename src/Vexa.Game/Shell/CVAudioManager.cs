@@ -1,5 +1,6 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell;
 
@@ -51,13 +52,13 @@ public sealed class CVAudioManager : CVBehaviour
     /// <summary>Whether sound is on; a missing or empty setting becomes "on" first.</summary>
     public bool IsSoundAvailable()
     {
-        if (Prefs.GetString("sound").Length == 0)
+        if (Prefs.GetString(PrefKeys.Sound).Length == 0)
         {
-            Prefs.SetString("sound", "on");
+            Prefs.SetString(PrefKeys.Sound, "on");
             Prefs.Save();
         }
 
-        return Prefs.GetString("sound") == "on";
+        return Prefs.GetString(PrefKeys.Sound) == "on";
     }
 
     public void PlayButtonClickForwardSound()

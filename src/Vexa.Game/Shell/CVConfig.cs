@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell;
 
@@ -44,6 +45,6 @@ public sealed class CVConfig : CVBehaviour
     public bool LevelCapReached(Vexa.Engine.Storage.PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return gameFormat != EndlessFormat && prefs.GetInt("score") > prefs.GetInt("finalLevel");
+        return gameFormat != EndlessFormat && prefs.GetInt(PrefKeys.Score) > prefs.GetInt(PrefKeys.FinalLevel);
     }
 }

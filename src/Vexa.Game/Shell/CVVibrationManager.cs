@@ -1,6 +1,7 @@
 using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Timing;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell;
 
@@ -22,7 +23,7 @@ public sealed class CVVibrationManager : CVBehaviour
     /// <summary>True exactly when "vibration" is "on" and the game is not running in the editor.</summary>
     public bool IsVibrateAvailable()
     {
-        if (Prefs.GetString("vibration") != "on")
+        if (Prefs.GetString(PrefKeys.Vibration) != "on")
         {
             return false;
         }

@@ -54,7 +54,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_damaged_file_is_kept_aside_and_the_backup_or_nothing_is_loaded(string name, string content, string backup)
+    public void ADamagedFileIsKeptAsideAndTheBackupOrNothingIsLoaded(string name, string content, string backup)
     {
         _ = name;
 
@@ -104,7 +104,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void Each_damage_gets_its_own_copy()
+    public void EachDamageGetsItsOwnCopy()
     {
         File.WriteAllText(folder.File("prefs.json"), "first");
         PreferenceStore.Open(folder.Path, log);
@@ -117,7 +117,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_with_a_backup_loads_the_backup_and_says_so()
+    public void AMissingFileWithABackupLoadsTheBackupAndSaysSo()
     {
         File.WriteAllText(folder.File("prefs.json.bak"), GoodBackup);
 
@@ -128,7 +128,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_byte_order_mark_is_not_damage()
+    public void AByteOrderMarkIsNotDamage()
     {
         File.WriteAllText(folder.File("prefs.json"), GoodBackup, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 

@@ -44,7 +44,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Reads))]
-    public void Reads_follow_the_last_write(string name, Action<PreferenceStore> write, string key, int number, string text, bool present)
+    public void ReadsFollowTheLastWrite(string name, Action<PreferenceStore> write, string key, int number, string text, bool present)
     {
         PreferenceStore store;
         if (name.EndsWith("(through disk)", StringComparison.Ordinal))
@@ -67,7 +67,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Writes_are_lost_without_save_and_kept_after_it()
+    public void WritesAreLostWithoutSaveAndKeptAfterIt()
     {
         var store = PreferenceStore.Open(folder.Path, log);
         store.SetInt("score", 4);
@@ -80,7 +80,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Backup_holds_the_save_before_and_an_unchanged_store_writes_nothing()
+    public void BackupHoldsTheSaveBeforeAndAnUnchangedStoreWritesNothing()
     {
         var store = PreferenceStore.Open(folder.Path, log);
         store.SetInt("score", 1);
@@ -99,7 +99,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_leftover_temporary_file_is_ignored_and_removed()
+    public void ALeftoverTemporaryFileIsIgnoredAndRemoved()
     {
         var store = PreferenceStore.Open(folder.Path, log);
         store.SetInt("score", 3);
@@ -112,7 +112,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_save_does_not_throw_logs_once_and_is_retried()
+    public void AFailingSaveDoesNotThrowLogsOnceAndIsRetried()
     {
         var dataDir = folder.File("data");
         var store = PreferenceStore.Open(dataDir, log);

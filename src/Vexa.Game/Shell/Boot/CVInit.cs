@@ -1,7 +1,7 @@
 using System.Collections;
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.Timing;
+using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell.Alerts;
 
@@ -21,9 +21,9 @@ public sealed class CVInit : CVBehaviour
     protected override void Start()
     {
         TakePreferences();
-        if (Prefs.GetString("initialLoad") == "ready")
+        if (Prefs.GetString(PrefKeys.InitialLoad) == "ready")
         {
-            Prefs.SetString("initialLoad", "complete");
+            Prefs.SetString(PrefKeys.InitialLoad, "complete");
             Prefs.Save();
             firstLoad = true;
             SetupInit();
@@ -32,9 +32,9 @@ public sealed class CVInit : CVBehaviour
 
     public void SetupInit()
     {
-        if (Prefs.GetString("AppFirstOpenLoad") == "off")
+        if (Prefs.GetString(PrefKeys.AppFirstOpenLoad) == "off")
         {
-            Prefs.SetString("AppFirstOpenLoad", "on");
+            Prefs.SetString(PrefKeys.AppFirstOpenLoad, "on");
             Prefs.Save();
         }
 

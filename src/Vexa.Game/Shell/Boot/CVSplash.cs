@@ -1,5 +1,4 @@
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Shell.Boot;

@@ -12,7 +12,6 @@ namespace Vexa.Game.Shell.Theming;
 /// </summary>
 public sealed class AutoSizeLayout : Behaviour
 {
-    public const string NotInLayoutTag = "NotInLayout";
 
     public bool isLoopUpdate;
     public bool isVertical = true;
@@ -80,7 +79,7 @@ public sealed class AutoSizeLayout : Behaviour
         foreach (var childTransform in panel.Children)
         {
             var child = childTransform.GameObject;
-            if (!child.ActiveSelf || child.CompareTag(NotInLayoutTag) || child.RectTransform is not { } rect)
+            if (!child.ActiveSelf || child.CompareTag(Tags.NotInLayout) || child.RectTransform is not { } rect)
             {
                 continue;
             }
