@@ -18,6 +18,9 @@ public sealed class CVSplash : CVBehaviour
         "CVGoogleAdManager", "CVMoreApps", "CVShareApp", "CVRateApp", "CVEnvironment", "CVTheming", "CVConnectivity",
     ];
 
+    /// <summary>Adds the game services manager to the app-manager object, where a build has one.</summary>
+    public static Action<GameObject>? GameServices { get; set; }
+
     protected override void Start()
     {
         TakePreferences();
@@ -71,15 +74,13 @@ public sealed class CVSplash : CVBehaviour
 
     private void AddGameServices()
     {
-        var type = typeof(CVSplash).Assembly.GetTypes().FirstOrDefault(t => t.Name == "CVGooglePlayServices");
         var root = CVAppManagerObj ?? FindObjectOfType<CVDDOL>()?.GameObject;
-        if (type is null || root is null)
+        if (GameServices is null || root is null)
         {
             Log.Info("CVSplash - CVGooglePlayServices not present, skipped");
             return;
         }
 
-        root.AddComponent(type);
+        GameServices(root);
     }
-
 }
