@@ -1,0 +1,17 @@
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>A holder of game credits with no storage: always one credit, and every change accepted and ignored.</summary>
+public sealed class CVCredits : CVBehaviour
+{
+    protected override void Start()
+    {
+        TakePreferences();
+        DebugLog("Start");
+    }
+
+    public int returnGameCredits() => 1;
+
+    public bool updateGameCredits(int change, bool increase) => true;
+}
