@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Game.Scenes;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 
@@ -17,6 +18,10 @@ public sealed class CVConnectivity : CVBehaviour
     public float timer;
     public double activateSleepTime = 20.0;
 
+    // The first check runs while the launch scene is up, where no alert can be built, and the menu's first
+    // frames are covered by the loading view: the warning waits for a scene the player can see.
+    private bool warningPending;
+
     protected override void Start()
     {
         TakePreferences();
@@ -25,6 +30,12 @@ public sealed class CVConnectivity : CVBehaviour
 
     protected override void Update()
     {
+        if (warningPending && CanWarnNow())
+        {
+            warningPending = false;
+            CVAlertView.Show(this, "no internet");
+        }
+
         timer += Time.DeltaTime;
         if (timer > activateSleepTime)
         {
@@ -70,9 +81,15 @@ public sealed class CVConnectivity : CVBehaviour
         INTERNET_CONNECTED = false;
         if (!SHOWING_INTERNET_VIEW && DISPLAY_USER_WARNING)
         {
-            CVAlertView.Show(this, "no internet");
+            warningPending = true;
         }
 
         SHOWING_INTERNET_VIEW = true;
+    }
+
+    private bool CanWarnNow()
+    {
+        var scene = World.Scenes.ActiveScene.Name;
+        return scene != GameScenes.CVSplash && scene != GameScenes.CVLoading && FindWithTag(Tags.CVLoadingViewCanvas) is null;
     }
 }
