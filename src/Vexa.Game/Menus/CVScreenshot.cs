@@ -10,6 +10,8 @@ namespace Vexa.Game.Menus;
 /// Captures what its camera shows into the share controller's picture, at the end of the frame in which it
 /// was asked. The copy that woke last serves every capture request of its world.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The capture operation keeps the game's own name.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The margin operations are the component's, as buttons and callers use them.")]
 public sealed class CVScreenshot : CVBehaviour
 {
     // The host reads the picture back when it next draws; a host that never draws (headless) gives up after this.

@@ -13,6 +13,7 @@ namespace Vexa.Game.Menus;
 /// one, handed to the share sheet. While the sheet is up the share view shows the picture; when the sheet
 /// reports back the view goes and a paused round resumes.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The margin operations are the component's, as callers use them.")]
 public sealed class CVShareApp : CVBehaviour
 {
     public const string ShareViewResource = "CV/CVPrefabs/CVShareCanvas";

@@ -1,6 +1,6 @@
 using Vexa.Engine;
-using Vexa.Game.Services;
 using Vexa.Game.Scenes;
+using Vexa.Game.Services;
 
 namespace Vexa.Game.Tests.Services;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Timing;
 using Vexa.Game.Core;
-using Vexa.Game.Services;
 using Vexa.Game.Menus;
+using Vexa.Game.Services;
 using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Shell.Boot;

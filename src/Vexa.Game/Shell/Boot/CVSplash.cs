@@ -81,5 +81,4 @@ public sealed class CVSplash : CVBehaviour
 
         root.AddComponent<CVGooglePlayServices>();
     }
-
 }
