@@ -23,6 +23,7 @@ public static class VexaGame
         stats.Modes = Modes.ModeHost.Install(world, options.Mode, options.Settings);
         GameResources.Register(world);
         ShellTemplates.Register(world.Resources);
+        ShareTemplates.Register(world.Resources);
         foreach (var scene in GameScenes.BuildList)
         {
             world.Scenes.Register(scene);
