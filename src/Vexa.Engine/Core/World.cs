@@ -47,6 +47,9 @@ public sealed class World
 
     public Application Application { get; } = new();
 
+    /// <summary>Renderer settings the scenes set (the shadow distance).</summary>
+    public Rendering.RenderSettings RenderSettings { get; } = new();
+
     public ResourceRegistry Resources { get; } = new();
 
     public Services Services { get; } = new();
