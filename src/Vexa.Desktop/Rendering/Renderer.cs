@@ -224,6 +224,7 @@ public sealed class Renderer : IBackdrop, IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
+        Diagnostics.FrameCapture.Current?.Camera(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, camera.Projection == Vexa.Engine.CameraProjection.Perspective, camera.OrthographicSize, clear);
         drawer.Draw3D(camera, view.Aspect);
         view.Begin2D();
         drawer.DrawLabels(camera, view);

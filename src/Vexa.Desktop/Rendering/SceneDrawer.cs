@@ -109,6 +109,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
             var particles = system.Particles;
             if (system.RenderMesh is PrimitiveType.Quad or PrimitiveType.Plane)
             {
+                Diagnostics.FrameCapture.Current?.Mesh("ParticleQuads:" + particles.Length, Matrix4x4.Identity, default, false, true);
                 Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                 Rlgl.Begin(DrawMode.Quads);
                 for (var i = 0; i < particles.Length; i++)
@@ -133,6 +134,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
                 var world = meshes.WorldOf(system.RenderMesh, Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position));
                 model.Transform = Matrix4x4.Transpose(world);
                 Raylib.DrawModel(model, Vector3.Zero, 1f, p.Color.ToRaylib());
+                Diagnostics.FrameCapture.Current?.Mesh(system.RenderMesh.ToString(), world, p.Color.ToRaylib(), true, true);
             }
         }
 
@@ -217,6 +219,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
         model.Materials[0].Shader = material.Lit ? lit.Shader : meshes.FlatShader;
         // DrawModel multiplies the material's white by the tint and uploads it as colDiffuse.
         Raylib.DrawModel(model, Vector3.Zero, 1f, material.Color.ToRaylib());
+        Diagnostics.FrameCapture.Current?.Mesh(type.ToString(), Matrix4x4.Transpose(model.Transform), material.Color.ToRaylib(), material.Lit, material.Color.A < 0.999f);
     }
 
     private static Matrix4x4 Projection(Camera camera, float aspect)
