@@ -225,7 +225,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         }
 
         Diagnostics.FrameCapture.Current?.Camera(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, camera.Projection == Vexa.Engine.CameraProjection.Perspective, camera.OrthographicSize, clear);
-        drawer.Draw3D(camera, view.Aspect);
+        drawer.Draw3D(camera, view.Aspect, view.Height);
         view.Begin2D();
         drawer.DrawLabels(camera, view);
         DrawCanvases(camera, view);
