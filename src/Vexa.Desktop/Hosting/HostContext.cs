@@ -6,6 +6,7 @@ using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
+using Vexa.Game;
 
 namespace Vexa.Desktop.Hosting;
 
@@ -17,8 +18,9 @@ public sealed class HostContext : IDisposable
 {
     private readonly FileSink fileSink;
 
-    private HostContext(HostOptions options, DesktopSettings settings, IAudioOutput? audio)
+    private HostContext(DesktopSettings settings, IAudioOutput? audio)
     {
+        var options = settings.Host;
         Options = options;
         Settings = settings;
         DataDir = DataFolder.Resolve(options.DataDir);
@@ -35,22 +37,12 @@ public sealed class HostContext : IDisposable
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
-        var app = World.Application;
-        app.IsEditor = options.Editor;
-        app.DataPath = DataDir;
-        app.Platform = options.Platform switch
-        {
-            "iOS" => RuntimePlatform.IPhone,
-            "Android" => RuntimePlatform.Android,
-            "WebGL" => RuntimePlatform.WebGL,
-            _ => RuntimePlatform.Desktop,
-        };
+        World.Application.DataPath = DataDir;
 
         var services = World.Services;
         services.Set(options);
         services.Set(settings);
         services.Set<IConfiguration>(settings.Configuration);
-        services.Set(settings.Values);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
         var devices = new DesktopServices(log);
         devices.InstallInto(World);
@@ -82,26 +74,17 @@ public sealed class HostContext : IDisposable
     /// <summary>The desktop's device services; the window gives the share sheet its clipboard.</summary>
     public DesktopServices Devices { get; }
 
-    public IRunStats Stats { get; private set; } = new NoRunStats();
+    /// <summary>The game's figures for the summary; null until the game is installed.</summary>
+    public RunStats? Stats => World.Services.Get<RunStats>();
 
     /// <summary>
-    /// Reads the settings, opens the device services (the sound card, when <paramref name="openAudio"/> gives
+    /// Opens the device services (the sound card, when <paramref name="openAudio"/> gives
     /// one: before the game is installed, so its first objects hear it), makes the world and boots the game.
     /// </summary>
-    public static HostContext Prepare(HostOptions options, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
+    public static HostContext Prepare(DesktopSettings settings, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
     {
-        DesktopSettings settings;
-        try
-        {
-            settings = DesktopSettings.Load(options);
-        }
-        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
-        {
-            throw new SettingsException($"cannot read the settings: {e.Message}", e);
-        }
-
-        StartupTrace.Mark("settings");
-        var context = new HostContext(options, settings, openAudio?.Invoke(settings));
+        ArgumentNullException.ThrowIfNull(settings);
+        var context = new HostContext(settings, openAudio?.Invoke(settings));
         StartupTrace.Mark("world");
         try
         {
@@ -120,9 +103,8 @@ public sealed class HostContext : IDisposable
     /// <summary>Lets the game install itself, then queues the first scene (the launch scene or --scene).</summary>
     private void Boot()
     {
-        var boot = GameBootstrap.Install(World, Options);
-        Stats = boot.Stats;
-        var start = Options.Scene ?? boot.StartScene;
+        var launch = GameBootstrap.Install(World, Settings);
+        var start = Options.Scene ?? launch;
         if (World.Scenes.Find(start) is null)
         {
             var names = new List<string>();
