@@ -40,6 +40,12 @@ public static class SplashSceneBuilder
         Off(app.AddComponent<CVTheming>());
         Off(app.AddComponent<CVMoreApps>());
         Off(app.AddComponent<CVFirebaseManager>());
+        Off(app.AddComponent<CVCredits>());
+        Off(app.AddComponent<CVShareApp>());
+        Off(app.AddComponent<CVRateApp>());
+        var connectivity = app.AddComponent<CVConnectivity>();
+        connectivity.DISPLAY_USER_WARNING = true;
+        Off(connectivity);
         VexaGame.AddRunComponents(app, options);
 
         var canvas = UiBuild.Canvas(world, "CVLaunchCanvas");

@@ -205,7 +205,7 @@ public class CVFirebaseManagerTests
         Assert.Equal("on", rig.Prefs.GetString(PrefKeys.Ads));
         Assert.Equal("Rate!", rig.Prefs.GetString(PrefKeys.RateText));
         Assert.Equal(10, rig.Ads.showAdFrequency);
-        Assert.Equal(("Vexa.", "subject"), (rig.Share.shareText, rig.Share.shareSubject));
+        Assert.Equal(("Vexa.", "Vexa by Corvale Studios"), (rig.Share.shareText, rig.Share.shareSubject));
         Assert.Equal("https://old.example", rig.Config.moreAppsWebURL);
         Assert.True(rig.Lines.Contains("CVFirebaseManager - Fetch Exception: "));
         Assert.False(rig.Manager.fetchingData);

@@ -2,6 +2,7 @@ using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
+using Vexa.Game.Menus;
 using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
@@ -9,8 +10,8 @@ using Vexa.Game.Shell.Boot;
 namespace Vexa.Game.Tests.Services;
 
 /// <summary>
-/// The Firebase manager on an app-manager object with the preferences, config and environment, an ads and a
-/// share controller that record what they are told, and recording online clients.
+/// The Firebase manager on an app-manager object with the preferences, config and environment, the share
+/// controller, an ads controller that records what it is told, and recording online clients.
 /// </summary>
 internal sealed class FirebaseRig
 {
@@ -36,7 +37,7 @@ internal sealed class FirebaseRig
             Config = app.AddComponent<CVConfig>();
             app.AddComponent<CVEnvironment>();
             Ads = app.AddComponent<FakeAds>();
-            Share = app.AddComponent<FakeShare>();
+            Share = app.AddComponent<CVShareApp>();
             Manager = app.AddComponent<CVFirebaseManager>();
         });
     }
@@ -63,7 +64,7 @@ internal sealed class FirebaseRig
 
     public FakeAds Ads { get; private set; } = null!;
 
-    public FakeShare Share { get; private set; } = null!;
+    public CVShareApp Share { get; private set; } = null!;
 
     public CVFirebaseManager Manager { get; private set; } = null!;
 
@@ -114,12 +115,5 @@ internal sealed class FirebaseRig
                 config.adsInitialising = true;
             }
         }
-    }
-
-    public sealed class FakeShare : Behaviour, IShareTexts
-    {
-        public string shareText { get; set; } = "Vexa.";
-
-        public string shareSubject { get; set; } = "subject";
     }
 }

@@ -64,13 +64,16 @@ public sealed class CVInit : CVBehaviour
                 DebugLog("Firebase");
             }
 
-            // Outside the editor, the game services are set up here once their manager exists on the
-            // app-manager object.
             if (inEditor)
             {
                 Require<CVConfig>().gameServicesSetForRelease = true;
-                DebugLog("Game Services");
             }
+            else
+            {
+                Require<CVGooglePlayServices>().Setup();
+            }
+
+            DebugLog("Game Services");
 
             DebugLog("Config");
         }
