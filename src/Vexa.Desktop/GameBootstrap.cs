@@ -1,7 +1,9 @@
 using Vexa.Desktop.Demo;
+using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Game;
+using Vexa.Game.Modes;
 
 namespace Vexa.Desktop;
 
@@ -17,7 +19,14 @@ public static class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        var start = VexaGame.Install(world, settings.Game);
+        var options = settings.Game;
+        var settingMode = options.Settings.GetString(ModeHost.ModeSetting);
+        if (settingMode.Length > 0 && PlayModes.Find(settingMode) is null)
+        {
+            throw new SettingsException($"the setting {ModeHost.ModeSetting} must be one of {PlayModes.Names}, not '{settingMode}'");
+        }
+
+        var start = VexaGame.Install(world, options);
         foreach (var scene in DemoScenes.All)
         {
             if (world.Scenes.Find(scene.Name) is null)

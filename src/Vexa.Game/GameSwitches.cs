@@ -17,4 +17,7 @@ public class GameSwitches
 
     /// <summary>Turns the framework's debug switch on.</summary>
     public bool Debug { get; set; }
+
+    /// <summary>The play mode the run starts in (<c>--mode</c>); null leaves it to the setting and the stored choice.</summary>
+    public string? Mode { get; set; }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
+using Vexa.Game.Modes;
 using Vexa.Game.Shell;
 
 namespace Vexa.Desktop.Cli;
@@ -31,6 +32,7 @@ public static class CommandLine
         Whole("--seed", "N", "seed every random choice, so a run can be repeated", min: int.MinValue),
         Text("--data-dir", "DIR", "where stored preferences, logs and local service data live"),
         Text("--scene", "NAME", "start in a named scene instead of the launch scene"),
+        OneOf("--mode", "NAME", "the play mode the play scene hosts (default Orbit; see below)", [.. PlayModes.All.Select(static m => m.Name)]),
         Text("--screenshot", "FILE", "write a PNG of the last frame drawn"),
         Switch("--summary", "print one JSON line at exit"),
         Switch("--debug", "DEBUG_MODE on; log lines stay on the console"),
@@ -175,6 +177,8 @@ public static class CommandLine
             var name = flag.Option.HelpName is { } value ? $"{flag.Option.Name} {value}" : flag.Option.Name;
             text.Append('\n').Append("  ").Append(name.PadRight(NameColumn)).Append(flag.Option.Description);
         }
+
+        text.Append("\n  modes: ").Append(PlayModes.Names);
 
         return text.ToString();
     }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
+using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
@@ -44,10 +45,12 @@ public sealed class HostContext : IDisposable
         services.Set(settings);
         services.Set<IConfiguration>(settings.Configuration);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
-        var devices = new DesktopServices(log);
+        var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: settings.GameServices);
         devices.InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
+        Online = new OnlineServices(settings.Online, DataDir, World.Resources.AssetsRoot, log);
+        Online.InstallInto(World);
         if (options.Headless)
         {
             // A headless run never opens a browser: addresses are checked and recorded only.
@@ -73,6 +76,9 @@ public sealed class HostContext : IDisposable
 
     /// <summary>The desktop's device services; the window gives the share sheet its clipboard.</summary>
     public DesktopServices Devices { get; }
+
+    /// <summary>Remote configuration, analytics, messaging and crash reporting.</summary>
+    public OnlineServices Online { get; }
 
     /// <summary>The game's figures for the summary; null until the game is installed.</summary>
     public RunStats? Stats => World.Services.Get<RunStats>();
@@ -127,5 +133,9 @@ public sealed class HostContext : IDisposable
         World.Prefs.Save();
     }
 
-    public void Dispose() => fileSink.Dispose();
+    public void Dispose()
+    {
+        Online.Dispose();
+        fileSink.Dispose();
+    }
 }

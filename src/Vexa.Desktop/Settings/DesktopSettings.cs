@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Services;
 using Vexa.Game;
 
 namespace Vexa.Desktop.Settings;
@@ -27,6 +28,9 @@ public sealed class DesktopSettings
         host.Bind(switches);
         Window = configuration.GetSection("Window").Get<WindowSettings>() ?? new WindowSettings();
         Audio = configuration.GetSection("Audio").Get<AudioSettings>() ?? new AudioSettings();
+        Online = configuration.GetSection("Online").Get<OnlineSettings>() ?? new OnlineSettings();
+        var gameServices = configuration.GetSection("GameServices").Get<LocalGameServicesOptions>() ?? new LocalGameServicesOptions();
+        GameServices = string.IsNullOrWhiteSpace(gameServices.Player) ? gameServices with { Player = new LocalGameServicesOptions().Player } : gameServices;
     }
 
     public IConfigurationRoot Configuration { get; }
@@ -39,6 +43,11 @@ public sealed class DesktopSettings
     public WindowSettings Window { get; }
 
     public AudioSettings Audio { get; }
+
+    public OnlineSettings Online { get; }
+
+    /// <summary>The local game services' player and failure switches (section "GameServices").</summary>
+    public LocalGameServicesOptions GameServices { get; }
 
     /// <summary>Reads the layers; a file or variable that cannot be read or bound is a <see cref="SettingsException"/>.</summary>
     public static DesktopSettings Load(CommandLineFlags flags, string? baseDirectory = null, string environmentPrefix = EnvironmentPrefix)

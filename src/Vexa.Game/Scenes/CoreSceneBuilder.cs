@@ -4,6 +4,7 @@ using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
+using Vexa.Game.Menus;
 using Vexa.Game.Resources;
 
 namespace Vexa.Game.Scenes;
@@ -48,6 +49,8 @@ public static class CoreSceneBuilder
         cam.FieldOfView = 50f;
         cam.BackgroundColor = Palette.Sky;
         camera.AddComponent<CameraShake>();
+        // The play field's picture goes with a share from the play scene.
+        camera.AddComponent<CVScreenshot>();
 
         var light = world.CreateObject("Directional Light");
         light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)), Vector3.UnitY);

@@ -49,6 +49,8 @@ public class CommandLineTests
     [InlineData("--autoplay-skill 1.5")]
     [InlineData("--seed 1.5")]
     [InlineData("--platform Amiga")]
+    [InlineData("--mode Chess")]
+    [InlineData("--mode")]
     [InlineData("--headless=yes")]
     [InlineData("play")]
     [InlineData("vexa --headless")]
@@ -69,6 +71,16 @@ public class CommandLineTests
         Assert.Equal(reason, Assert.Throws<UsageException>(() => CommandLine.Parse(args.Split(' '))).Message);
 
     [Fact]
+    public void TheModeFlagTakesAnyCaseOfAModeNameAndTheUsageListsTheNames()
+    {
+        Assert.Equal("Runner", Load("--mode runner").Game.Mode);
+        Assert.Null(Load("").Game.Mode);
+        var refused = Assert.Throws<UsageException>(() => CommandLine.Parse(["--mode=Chess"]));
+        Assert.Contains(Vexa.Game.Modes.PlayModes.Names, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(Vexa.Game.Modes.PlayModes.Names, CommandLine.Usage, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheUsageListsEveryFlagOnceWithItsValue()
     {
         var lines = CommandLine.Usage.Split('\n');
@@ -76,6 +88,8 @@ public class CommandLineTests
         Assert.Equal("usage: vexa [flags]", lines[0]);
         Assert.Contains("  --frames N            stop after N frames", lines);
         Assert.Contains("  --platform NAME       emulate iOS, Android or WebGL", lines);
-        Assert.Equal(lines.Length - 1, lines.Skip(1).Select(l => l.Trim().Split(' ')[0]).Distinct().Count());
+        var flags = lines.Skip(1).Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')[0]).ToList();
+        Assert.Equal(flags.Count, flags.Distinct().Count());
+        Assert.Contains("--mode", flags);
     }
 }
