@@ -109,7 +109,8 @@ public class CVGameManagerTests
 
         Assert.Contains("CVPassSound", game.Audio.Played);
         Assert.Contains("CVBackgroundMusic", game.Audio.Stopped);
-        Assert.Equal(Enumerable.Repeat(HapticKind.Heavy, 30), game.Haptics.Pulses);
+        // The success sequence twice: the round controller's and the result card's, which shows the pass.
+        Assert.Equal(Enumerable.Repeat(HapticKind.Heavy, 2 * CVVibrationManager.SuccessPulses), game.Haptics.Pulses);
         Assert.True(confetti.IsPlaying || confetti.ParticleCount > 0);
     }
 
