@@ -246,6 +246,51 @@ public class CVGameManagerTests
     }
 
     [Theory]
+    [InlineData("pause", false)]
+    [InlineData("share", false)]
+    [InlineData("pause", true)]
+    public void EveryRoadOutOfAPausedRoundRunsTheClockAgain(string road, bool pastLastLevel)
+    {
+        var game = Round(score: 6);
+        if (pastLastLevel)
+        {
+            game.Prefs.SetInt(PrefKeys.Score, 7);
+        }
+
+        if (road == "pause")
+        {
+            game.Game.PauseGame();
+        }
+        else
+        {
+            game.Game.ShareGame();
+        }
+
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        var rounds = game.Stats.Rounds;
+        game.Game.GoToGame();
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        if (pastLastLevel)
+        {
+            // Past the last level the alert shows instead; its close opens a menu that runs.
+            Assert.Equal(CVGameManager.LevelCapMessage, game.AlertText);
+            game.World.FindWithTag(Tags.CVAlertViewCanvas)!.GetComponentInChildren<Vexa.Engine.UI.Button>()!.Press();
+            Assert.True(game.RunUntilScene(GameScenes.CVMenu));
+            Assert.Equal(1f, game.World.Time.TimeScale);
+            return;
+        }
+
+        Assert.True(game.RunUntil(() => game.Stats.Rounds > rounds, 60));
+        game.Step();
+        Assert.False(game.Game.GamePaused);
+        var front = game.Field.bitQueueArray[0];
+        var before = front.Transform.Position;
+        game.Field.UserTap();
+        game.RunFor(0.3f);
+        Assert.NotEqual(before, front.Transform.Position);
+    }
+
+    [Theory]
     [InlineData("Android", "https://play.example/vexa")]
     [InlineData("iOS", "https://apps.example/vexa")]
     public void RatingOpensThePlatformsStorePage(string platform, string url)
