@@ -24,6 +24,11 @@ internal sealed class GameHost
         World.Services.Set<IAudioOutput>(Audio);
         World.Services.Set<IHaptics>(Haptics);
         World.Services.Set<INotifications>(Notifications);
+        World.Services.Set<IGameServices>(GameServices);
+        World.Services.Set<IShareSheet>(ShareSheet);
+        World.Services.Set<IWebView>(WebView);
+        World.Services.Set<IReachability>(Reachability);
+        World.Services.Set<IAddressOpener>(Opener);
         Haptics.World = World;
         beforeInstall?.Invoke(World);
         VexaGame.Install(World, options ?? new GameOptions());
@@ -49,6 +54,16 @@ internal sealed class GameHost
     public RecordingHaptics Haptics { get; } = new();
 
     public RecordingNotifications Notifications { get; } = new();
+
+    public RecordingGameServices GameServices { get; } = new();
+
+    public RecordingShareSheet ShareSheet { get; } = new();
+
+    public RecordingWebView WebView { get; } = new();
+
+    public RecordingReachability Reachability { get; } = new();
+
+    public RecordingAddressOpener Opener { get; } = new();
 
     public string Scene => World.Scenes.ActiveScene.Name;
 

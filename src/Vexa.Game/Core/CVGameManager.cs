@@ -4,6 +4,7 @@ using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Game.Menus;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
@@ -277,17 +278,26 @@ public sealed class CVGameManager : CVBehaviour
 
     private void PlayConfetti() => FindWithTag(Tags.Confetti)?.GetComponent<ParticleSystem>()?.Play();
 
-    // Calls into parts of the framework that join later; each is one place to swap in.
-
     private void LogAnalytics(string eventName) => CVAnalytics.LogEvent(this, eventName);
 
-    /// <summary>The leaderboard post of the game services; none yet.</summary>
     private void PostScoreToLeaderboard(int leaderboard, int score) =>
-        DebugLog("leaderboard " + leaderboard.ToString(CultureInfo.InvariantCulture) + " " + score.ToString(CultureInfo.InvariantCulture));
+        FindObjectOfType<CVGooglePlayServices>()?.PostScoreToLeaderboardAndroid(leaderboard, score);
 
-    private void ShowLeaderboard() => DebugLog("ShowLeaderboard");
+    private void ShowLeaderboard() => FindObjectOfType<CVGooglePlayServices>()?.ShowLeaderboard();
 
-    private void ShareThisApp() => DebugLog("ShareThisApp");
+    private void ShareThisApp()
+    {
+        if (FindObjectOfType<CVShareApp>() is { } share)
+        {
+            share.ShareWithFreshScreenshot();
+        }
+        else
+        {
+            // Without a share controller nothing would ever resume the paused round.
+            DebugLog("no CVShareApp");
+            ResumeGame();
+        }
+    }
 
     private void OpenAddress(string url) => SystemAddress.Open(this, url);
 

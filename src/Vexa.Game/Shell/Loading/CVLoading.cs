@@ -119,7 +119,7 @@ public sealed class CVLoading : CVBehaviour
     }
 
     // The banner joins with the ads; until then the close of a video shows nothing extra.
-    private void ShowBanner()
+    private static void ShowBanner()
     {
     }
 
