@@ -3,5 +3,5 @@ namespace Vexa.Game.Core.Labels;
 /// <summary>The round after the frontier level: "NEXT ROUND: 4".</summary>
 public sealed class SetBestScore : StoredLabel
 {
-    protected override string Compose() => "NEXT ROUND: " + Decimal(Score + 1);
+    protected override string Compose() => "NEXT ROUND: " + Digits(Score + 1);
 }

@@ -6,5 +6,5 @@ namespace Vexa.Game.Core.Labels;
 [ExecutionOrder(10)]
 public sealed class SetLevel : StoredLabel
 {
-    protected override string Compose() => "Level " + Decimal(FindObjectOfType<CVLevelManager>()?.CurrentL ?? 0);
+    protected override string Compose() => "Level " + Digits(FindObjectOfType<CVLevelManager>()?.CurrentL ?? 0);
 }

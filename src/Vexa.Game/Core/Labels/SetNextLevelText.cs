@@ -3,5 +3,5 @@ namespace Vexa.Game.Core.Labels;
 /// <summary>The 3D sign of the level after the frontier, on two lines.</summary>
 public sealed class SetNextLevelText : StoredLabel
 {
-    protected override string Compose() => "GOAT TO\nLEVEL " + Decimal(Score + 1);
+    protected override string Compose() => "GOAT TO\nLEVEL " + Digits(Score + 1);
 }

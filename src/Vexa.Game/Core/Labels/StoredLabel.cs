@@ -33,7 +33,7 @@ public abstract class StoredLabel : Behaviour
         }
     }
 
-    protected static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+    protected static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The product name with each space as a line break, so a two-word title stands on two lines.</summary>
     protected string TitleLines() => World.Application.ProductName.Replace(' ', '\n');
