@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
+using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
@@ -56,6 +57,8 @@ public sealed class HostContext : IDisposable
         devices.InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
+        Online = new OnlineServices(settings.Online, DataDir, World.Resources.AssetsRoot, log);
+        Online.InstallInto(World);
         if (options.Headless)
         {
             // A headless run never opens a browser: addresses are checked and recorded only.
@@ -81,6 +84,9 @@ public sealed class HostContext : IDisposable
 
     /// <summary>The desktop's device services; the window gives the share sheet its clipboard.</summary>
     public DesktopServices Devices { get; }
+
+    /// <summary>Remote configuration, analytics, messaging and crash reporting.</summary>
+    public OnlineServices Online { get; }
 
     public IRunStats Stats { get; private set; } = new NoRunStats();
 
@@ -145,7 +151,11 @@ public sealed class HostContext : IDisposable
         World.Prefs.Save();
     }
 
-    public void Dispose() => fileSink.Dispose();
+    public void Dispose()
+    {
+        Online.Dispose();
+        fileSink.Dispose();
+    }
 
     private static LocalGameServicesOptions GameServicesOptions(IReadOnlyDictionary<string, string> values)
     {
