@@ -120,6 +120,32 @@ public sealed class CVMailChimpSubscriber : CVBehaviour
     public static byte[] RequestBody(string address) =>
         Encoding.UTF8.GetBytes(string.Format(CultureInfo.InvariantCulture, Json, JsonText(address)));
 
+    /// <summary>
+    /// The members resource for a key, an audience and the API's host name: the key's data-centre code (the
+    /// text after its last hyphen) in front of the host, over HTTPS unless the host is this machine's own. Null
+    /// when the key has no code, the code is not letters and digits, or the audience or host is missing.
+    /// </summary>
+    public static Uri? RequestUrl(string apiKey, string listId, string apiHost)
+    {
+        ArgumentNullException.ThrowIfNull(apiKey);
+        ArgumentNullException.ThrowIfNull(listId);
+        ArgumentNullException.ThrowIfNull(apiHost);
+        var hyphen = apiKey.LastIndexOf('-');
+        if (hyphen < 0 || apiHost.Length == 0 || listId.Length == 0)
+        {
+            return null;
+        }
+
+        var dataCentre = apiKey[(hyphen + 1)..];
+        if (dataCentre.Length == 0 || !dataCentre.All(char.IsAsciiLetterOrDigit))
+        {
+            return null;
+        }
+
+        var scheme = NewsletterHttp.IsLoopbackHost(HostName(dataCentre + "." + apiHost)) ? "http" : "https";
+        return Uri.TryCreate(string.Format(CultureInfo.InvariantCulture, Url, dataCentre, Uri.EscapeDataString(listId), scheme, apiHost), UriKind.Absolute, out var url) ? url : null;
+    }
+
     // The request address, or none when the key has no data-centre code or a setting is missing.
     private Uri? BuildUrl()
     {
@@ -128,21 +154,7 @@ public sealed class CVMailChimpSubscriber : CVBehaviour
             NoteNotConfigured();
         }
 
-        var hyphen = _apiKey.LastIndexOf('-');
-        if (hyphen < 0 || apiHost.Length == 0 || _listId.Length == 0)
-        {
-            return null;
-        }
-
-        var dataCentre = _apiKey[(hyphen + 1)..];
-        if (dataCentre.Length == 0 || !dataCentre.All(char.IsAsciiLetterOrDigit))
-        {
-            return null;
-        }
-
-        var host = dataCentre + "." + apiHost;
-        var scheme = NewsletterHttp.IsLoopbackHost(HostName(host)) ? "http" : "https";
-        return new Uri(string.Format(CultureInfo.InvariantCulture, Url, dataCentre, Uri.EscapeDataString(_listId), scheme, apiHost));
+        return RequestUrl(_apiKey, _listId, apiHost);
     }
 
     private IEnumerator SendToMailChimp(Uri url, string email)
