@@ -44,7 +44,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         meshes = new MeshLibrary(lit.Shader);
         fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"));
         textures = new TextureCache(assetsRoot);
-        ui = new UiRenderer(fonts, textures, Scene, this);
+        ui = new UiRenderer(fonts, textures, targets, Scene, this);
         drawer = new SceneDrawer(meshes, lit, fonts, ui.Layouts, Scene);
     }
 
@@ -224,7 +224,8 @@ public sealed class Renderer : IBackdrop, IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        drawer.Draw3D(camera, view.Aspect);
+        Diagnostics.FrameCapture.Current?.Camera(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, camera.Projection == Vexa.Engine.CameraProjection.Perspective, camera.OrthographicSize, clear);
+        drawer.Draw3D(camera, view.Aspect, view.Height);
         view.Begin2D();
         drawer.DrawLabels(camera, view);
         DrawCanvases(camera, view);

@@ -16,7 +16,7 @@ namespace Vexa.Desktop.Rendering;
 /// textures, cut to their fill amount; texts are laid out once per change and drawn from cached bytes;
 /// a focused input field shows its caret.
 /// </summary>
-public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollector scene, IBackdrop backdrop)
+public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTargets pictures, SceneCollector scene, IBackdrop backdrop)
 {
     private readonly LayoutCache layouts = new();
     private float sx;
@@ -144,9 +144,19 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
         }
 
         var tint = color.ToRaylib();
+        if (image.Picture is { Pixels: not null } picture)
+        {
+            // A camera's picture: the GPU keeps it upside down.
+            var shot = pictures.For(picture).Texture;
+            var source = new Rectangle(0, 0, shot.Width * fill, -shot.Height);
+            Raylib.DrawTexturePro(shot, source, box with { Width = box.Width * fill }, Vector2.Zero, 0f, tint);
+            return;
+        }
+
         if (textures.Get(image.Texture) is { } texture)
         {
             var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+            Diagnostics.FrameCapture.Current?.Shape("texture", box.X, box.Y, box.Width * fill, box.Height, fill, tint, image.Texture);
             Raylib.DrawTexturePro(texture, source, box with { Width = box.Width * fill }, Vector2.Zero, 0f, tint);
             return;
         }
@@ -154,6 +164,7 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
         if (image.Shape == ImageShape.Rectangle)
         {
             Raylib.DrawRectangleRec(box with { Width = box.Width * fill }, tint);
+            Diagnostics.FrameCapture.Current?.Shape("rect", box.X, box.Y, box.Width * fill, box.Height, 0f, tint);
             return;
         }
 
@@ -170,15 +181,18 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
             if (MathF.Abs(box.Width - box.Height) < 1f)
             {
                 Raylib.DrawCircleSector(centre, box.Width / 2f, 0f, 360f, Segments(box.Width / 2f), tint);
+                Diagnostics.FrameCapture.Current?.Shape("circle", box.X, box.Y, box.Width, box.Height, Segments(box.Width / 2f), tint);
             }
             else
             {
                 Raylib.DrawEllipse((int)centre.X, (int)centre.Y, box.Width / 2f, box.Height / 2f, tint);
+                Diagnostics.FrameCapture.Current?.Shape("ellipse", box.X, box.Y, box.Width, box.Height, 0f, tint);
             }
         }
         else
         {
             Raylib.DrawRectangleRounded(box, Math.Clamp(image.Roundness, 0f, 1f), 0, tint);
+            Diagnostics.FrameCapture.Current?.Shape("rounded", box.X, box.Y, box.Width, box.Height, Math.Clamp(image.Roundness, 0f, 1f), tint);
         }
 
         if (cut)

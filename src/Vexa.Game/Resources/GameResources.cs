@@ -11,6 +11,7 @@ public static class GameResources
         world.Resources.Register(HenTemplate.Create());
         world.Resources.Register(DollTemplate.Create());
         world.Resources.Register(MailSignUpTemplate.Create());
+        PickerTemplate.Register(world.Resources);
         LevelLibrary.RegisterAll(world);
     }
 }

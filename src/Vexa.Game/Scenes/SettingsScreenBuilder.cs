@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
-using Vexa.Game.Shell;
 using static Vexa.Game.Scenes.MenuWidgets;
 
 namespace Vexa.Game.Scenes;
@@ -84,19 +83,14 @@ public static class SettingsScreenBuilder
         var tokens = LinkRow(container.Transform, slot++, Tags.CVSettingsTokens, names[5], SettingsIcons.Tokens);
         tokens.OnClick.AddListener(tokens.GameObject.AddComponent<CVTokens>().tokensPressed);
 
-        // Click feedback only for now: the pages these rows open are not built yet.
-        foreach (var (tag, icon) in new (string, Action<Transform>)[]
-        {
-            (Tags.CVSettingsCredits, SettingsIcons.Credits),
-            (Tags.CVSettingsPrivacy, SettingsIcons.Privacy),
-            (Tags.CVSettingsTerms, SettingsIcons.Terms),
-            (Tags.CVSettingsSupport, SettingsIcons.Support),
-        })
-        {
-            var row = LinkRow(container.Transform, slot, tag, names[slot], icon);
-            row.OnClick.AddListener(() => CVFeedback.Click(row));
-            slot++;
-        }
+        var credits = LinkRow(container.Transform, slot++, Tags.CVSettingsCredits, names[6], SettingsIcons.Credits);
+        credits.OnClick.AddListener(credits.GameObject.AddComponent<CVAppCredits>().showAppCredits);
+        var privacy = LinkRow(container.Transform, slot++, Tags.CVSettingsPrivacy, names[7], SettingsIcons.Privacy);
+        privacy.OnClick.AddListener(privacy.GameObject.AddComponent<CVPrivacy>().showPrivacy);
+        var terms = LinkRow(container.Transform, slot++, Tags.CVSettingsTerms, names[8], SettingsIcons.Terms);
+        terms.OnClick.AddListener(terms.GameObject.AddComponent<CVTerms>().showTerms);
+        var support = LinkRow(container.Transform, slot, Tags.CVSettingsSupport, names[9], SettingsIcons.Support);
+        support.OnClick.AddListener(support.GameObject.AddComponent<CVSupport>().SendEmail);
 
         // Added last: its activation looks up the rows built above. It is on the content, whose parent scrolls.
         content.AddComponent<CVSettingsMenu>();

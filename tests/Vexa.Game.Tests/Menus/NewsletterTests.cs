@@ -118,6 +118,31 @@ public class NewsletterTests
         Assert.NotNull(menu.World.FindWithTag(Tags.MailSignUpCanvas));
     }
 
+    [Fact]
+    public void AnEarlyFailureFromThePlaySceneClosesTheViewSoTapsReachThePlayFieldAgain()
+    {
+        var game = new GameHost(level: GameHost.Level(8));
+        game.RunUntilScene(Vexa.Game.Scenes.GameScenes.CVMenu);
+        game.Prefs.SetString(PrefKeys.PromoNewsletterAction, "on");
+        game.Prefs.SetString(PrefKeys.PromoNewsletterActionMarker, "1");
+        game.Prefs.SetInt(PrefKeys.PromoNewsletterActionCounter, 1);
+        game.Start();
+        var touch = game.Find<CVTouchManager>();
+        Assert.True(touch.ShowPromo);
+        Assert.NotNull(game.World.FindWithTag(Tags.MailSignUpCanvas));
+
+        // No key is configured: nothing is sent, and the hidden view does not stay behind.
+        game.Step();
+        game.Host.Type(Address);
+        game.Host.PressKey(Vexa.Engine.Key.Enter);
+
+        Assert.Equal(CVMailChimpSubscriber.InvalidEmail, game.AlertText);
+        game.Step();
+        Assert.Null(game.World.FindWithTag(Tags.MailSignUpCanvas));
+        Assert.False(touch.ShowPromo);
+        Assert.Equal("off", game.Prefs.GetString(PrefKeys.Email));
+    }
+
     private static MenuWorld Open(string? apiKey, int port)
     {
         var settings = new Dictionary<string, string?>

@@ -172,12 +172,12 @@ public class SettingsMenuTests
     }
 
     [Theory]
-    [InlineData(Tags.CVSettingsTokens, "app_tokens", CVTokens.NoTokensMessage)]
-    [InlineData(Tags.CVSettingsCredits, null, null)]
-    [InlineData(Tags.CVSettingsPrivacy, null, null)]
-    [InlineData(Tags.CVSettingsTerms, null, null)]
-    [InlineData(Tags.CVSettingsSupport, null, null)]
-    public void TheTokensAndPageRowsGiveClickFeedback(string row, string? eventName, string? alert)
+    [InlineData(Tags.CVSettingsTokens, "app_tokens")]
+    [InlineData(Tags.CVSettingsCredits, "app_credits")]
+    [InlineData(Tags.CVSettingsPrivacy, "app_privacy")]
+    [InlineData(Tags.CVSettingsTerms, "app_terms")]
+    [InlineData(Tags.CVSettingsSupport, "app_support")]
+    public void TheTokensAndPageRowsGiveClickFeedbackAndTheirEvent(string row, string eventName)
     {
         var menu = MenuWorld.Open();
         OpenSettings(menu);
@@ -187,8 +187,11 @@ public class SettingsMenuTests
         menu.Host.Step();
 
         Assert.Equal(1, menu.Clicks - before.Clicks);
-        Assert.Equal(eventName is null ? [] : [eventName], menu.Analytics.Events.Skip(before.Count));
-        Assert.Equal(alert, menu.World.FindWithTag(Tags.CVAlertViewCanvas)?.GetComponentInChildren<Text>()?.Value);
+        Assert.Equal([eventName], menu.Analytics.Events.Skip(before.Count));
+        if (row == Tags.CVSettingsTokens)
+        {
+            Assert.Equal(CVTokens.NoTokensMessage, menu.World.FindWithTag(Tags.CVAlertViewCanvas)?.GetComponentInChildren<Text>()?.Value);
+        }
     }
 
     private static void OpenSettings(MenuWorld menu)

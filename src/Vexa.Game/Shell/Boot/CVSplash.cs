@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Game.Services;
 using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Shell.Boot;
@@ -10,16 +11,13 @@ public sealed class CVSplash : CVBehaviour
 
     /// <summary>
     /// The managers switched on, in this order. A manager not on the app-manager object is skipped with a
-    /// log line (the game services manager is added here, when it exists).
+    /// log line; the game services manager is added here.
     /// </summary>
     public static readonly string[] EnableOrder =
     [
         "CVAudioManager", "CVGooglePlayServices", "CVCredits", "CVVersioning", "CVFirebaseManager",
         "CVGoogleAdManager", "CVMoreApps", "CVShareApp", "CVRateApp", "CVEnvironment", "CVTheming", "CVConnectivity",
     ];
-
-    /// <summary>Adds the game services manager to the app-manager object, where a build has one.</summary>
-    public static Action<GameObject>? GameServices { get; set; }
 
     protected override void Start()
     {
@@ -75,12 +73,12 @@ public sealed class CVSplash : CVBehaviour
     private void AddGameServices()
     {
         var root = CVAppManagerObj ?? FindObjectOfType<CVDDOL>()?.GameObject;
-        if (GameServices is null || root is null)
+        if (root is null)
         {
             Log.Info("CVSplash - CVGooglePlayServices not present, skipped");
             return;
         }
 
-        GameServices(root);
+        root.AddComponent<CVGooglePlayServices>();
     }
 }
