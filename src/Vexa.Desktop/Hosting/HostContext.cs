@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Services;
+using Vexa.Desktop.Services.Ads;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
@@ -54,6 +55,7 @@ public sealed class HostContext : IDisposable
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
         var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: GameServicesOptions(settings.Values));
         devices.InstallInto(World);
+        new HouseAdsSdk(log, HouseAdsOptionsFrom(settings.Values, options.Autoplay), World.Random.Seed).InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
         if (options.Headless)
@@ -156,5 +158,27 @@ public sealed class HostContext : IDisposable
             FailSignIn = values.TryGetValue("GameServices:FailSignIn", out var failSignIn) && bool.TryParse(failSignIn, out var f1) && f1,
             FailReports = values.TryGetValue("GameServices:FailReports", out var failReports) && bool.TryParse(failReports, out var f2) && f2,
         };
+    }
+
+    // A built-in player cannot press a close button of the host's own: its full-screen ads close by themselves.
+    private static HouseAdsOptions HouseAdsOptionsFrom(IReadOnlyDictionary<string, string> values, bool autoplay)
+    {
+        var options = new HouseAdsOptions { CloseAfterSeconds = autoplay ? 3.0 : 0.0 };
+        if (values.TryGetValue("Ads:Fill", out var fillText) && HouseAdsOptions.ParseFill(fillText) is { } fill)
+        {
+            options = options with { FillRate = fill };
+        }
+
+        if (values.TryGetValue("Ads:LoadDelay", out var delayText) && double.TryParse(delayText, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var delay) && delay >= 0)
+        {
+            options = options with { LoadDelaySeconds = delay };
+        }
+
+        if (values.TryGetValue("Ads:CloseAfter", out var closeText) && double.TryParse(closeText, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var close) && close >= 0)
+        {
+            options = options with { CloseAfterSeconds = close };
+        }
+
+        return options;
     }
 }
