@@ -29,6 +29,7 @@ internal sealed class GameHost
         World.Services.Set<IWebView>(WebView);
         World.Services.Set<IReachability>(Reachability);
         World.Services.Set<IAddressOpener>(Opener);
+        World.Services.Set<IAdsSdk>(Ads);
         Haptics.World = World;
         beforeInstall?.Invoke(World);
         VexaGame.Install(World, options ?? new GameOptions());
@@ -64,6 +65,8 @@ internal sealed class GameHost
     public RecordingReachability Reachability { get; } = new();
 
     public RecordingAddressOpener Opener { get; } = new();
+
+    public RecordingAdsSdk Ads { get; } = new();
 
     public string Scene => World.Scenes.ActiveScene.Name;
 
