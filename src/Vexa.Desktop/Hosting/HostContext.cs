@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
+using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
 using Vexa.Desktop.Services.Ads;
 using Vexa.Desktop.Settings;
@@ -58,6 +59,8 @@ public sealed class HostContext : IDisposable
         new HouseAdsSdk(log, HouseAdsOptionsFrom(settings.Values, options.Autoplay), World.Random.Seed).InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
+        Online = new OnlineServices(settings.Online, DataDir, World.Resources.AssetsRoot, log);
+        Online.InstallInto(World);
         if (options.Headless)
         {
             // A headless run never opens a browser: addresses are checked and recorded only.
@@ -83,6 +86,9 @@ public sealed class HostContext : IDisposable
 
     /// <summary>The desktop's device services; the window gives the share sheet its clipboard.</summary>
     public DesktopServices Devices { get; }
+
+    /// <summary>Remote configuration, analytics, messaging and crash reporting.</summary>
+    public OnlineServices Online { get; }
 
     public IRunStats Stats { get; private set; } = new NoRunStats();
 
@@ -147,7 +153,11 @@ public sealed class HostContext : IDisposable
         World.Prefs.Save();
     }
 
-    public void Dispose() => fileSink.Dispose();
+    public void Dispose()
+    {
+        Online.Dispose();
+        fileSink.Dispose();
+    }
 
     private static LocalGameServicesOptions GameServicesOptions(IReadOnlyDictionary<string, string> values)
     {

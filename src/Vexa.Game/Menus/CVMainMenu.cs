@@ -65,6 +65,6 @@ public sealed class CVMainMenu : CVBehaviour
     private void RequestInterstitial()
     {
         InterstitialRequests++;
-        FindObjectOfType<CVGoogleAdManager>()?.ShowInterstitialAd(true, false, false);
+        FindObjectOfType<IInterstitialAds>()?.ShowInterstitialAd(true, false, false);
     }
 }

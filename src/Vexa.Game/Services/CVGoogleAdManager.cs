@@ -13,14 +13,14 @@ namespace Vexa.Game.Services;
 /// at most once every <see cref="showAdFrequency"/> counted occasions. The SDK starts only when the remote
 /// configuration switches ads on (through <see cref="Setup"/>).
 /// </summary>
-public sealed class CVGoogleAdManager : CVBehaviour
+public sealed class CVGoogleAdManager : CVBehaviour, IAdsController, IInterstitialAds
 {
     public const string Unused = "unused";
 
     public IBannerAd? bannerView;
     public IInterstitialAd? interstitialAd;
     public int levelFails;
-    public int showAdFrequency = 10;
+    public int showAdFrequency { get; set; } = 10;
     private int currentAdCounter;
     public string bannerAdAndroid = Unused;
     public string bannerAdApple = Unused;

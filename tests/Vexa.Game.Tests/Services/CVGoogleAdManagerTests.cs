@@ -9,7 +9,7 @@ namespace Vexa.Game.Tests.Services;
 public sealed class CVGoogleAdManagerTests
 {
     /// <summary>A round in play with ads switched on and the SDK started, its first interstitial loaded.</summary>
-    private static (GameHost Game, CVGoogleAdManager Ads, RecordingAnalytics Events) Running(int storedCounter = 0, bool loaded = true)
+    private static (GameHost Game, CVGoogleAdManager Ads, RecordingAnalyticsClient Events) Running(int storedCounter = 0, bool loaded = true)
     {
         // The counter and switches are in the store before the launch, as a previous run left them.
         var store = new PreferenceStore();
@@ -18,7 +18,6 @@ public sealed class CVGoogleAdManagerTests
         store.SetString(PrefKeys.InterAds, "on");
         store.SetInt(PrefKeys.CurrentAdCounter, storedCounter);
         var game = new GameHost(prefs: store, level: GameHost.Level(5)).Start();
-        var events = RecordingAnalytics.Attach(game.World);
         var ads = game.Find<CVGoogleAdManager>();
         game.Ads.CompleteAtOnce = true;
         ads.Setup();
@@ -29,7 +28,8 @@ public sealed class CVGoogleAdManagerTests
             game.Ads.LastInterstitial!.RaiseLoaded();
         }
 
-        return (game, ads, events);
+        game.Analytics.Events.Clear();
+        return (game, ads, game.Analytics);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class CVGoogleAdManagerTests
         ads.ShowInterstitialAd(true, false, false);
         Assert.Equal(1, game.Ads.LastInterstitial.ShowCount);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.CurrentAdCounter));
-        Assert.Equal(1, events.Count("app_inter_ad_show"));
+        Assert.Equal(1, events.Names.Count(n => n == "app_inter_ad_show"));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class CVGoogleAdManagerTests
 
         Assert.Equal([3, 6, 9], shows);
         Assert.Equal(4, game.Ads.Interstitials.Count);
-        Assert.Equal(3, events.Count("app_inter_ad_show"));
+        Assert.Equal(3, events.Names.Count(n => n == "app_inter_ad_show"));
     }
 
     [Fact]
@@ -110,12 +110,12 @@ public sealed class CVGoogleAdManagerTests
 
         ads.ShowInterstitialAd(false, true, true);
         Assert.Equal("ad currently unavailable", game.AlertText);
-        Assert.Equal(1, events.Count("app_inter_ad_show_fail_load"));
+        Assert.Equal(1, events.Names.Count(n => n == "app_inter_ad_show_fail_load"));
 
         ads.interstitialAd = null;
         ads.ShowInterstitialAd(false, true, true);
         Assert.Equal("ad currently unavailable", game.AlertText);
-        Assert.Equal(1, events.Count("app_inter_ad_show_fail_load"));
+        Assert.Equal(1, events.Names.Count(n => n == "app_inter_ad_show_fail_load"));
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public sealed class CVGoogleAdManagerTests
 
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.CurrentAdCounter));
         Assert.Null(game.AlertText);
-        Assert.Empty(events.Events);
+        Assert.Empty(events.Names);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class CVGoogleAdManagerTests
 
         Assert.Equal(1, game.Ads.LastInterstitial!.ShowCount);
         Assert.Equal(0, ads.CurrentAdCounter);
-        Assert.Equal(["show_rewarded_ad", "app_inter_ad_show"], events.Events);
+        Assert.Equal(["show_rewarded_ad", "app_inter_ad_show"], events.Names);
 
         game.Prefs.SetString(PrefKeys.Ads, "off");
         card.PlayAdPressed();
