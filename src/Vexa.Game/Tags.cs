@@ -17,6 +17,9 @@ public static class Tags
     public const string Confetti = "Confetti";
     public const string EggCounter = "egg_counter";
 
+    // Play modes.
+    public const string Ground = "Ground";
+
     // Shell views.
     public const string Transition = "Transition";
     public const string CVAlertViewCanvas = "CVAlertViewCanvas";
