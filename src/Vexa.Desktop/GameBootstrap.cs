@@ -1,7 +1,9 @@
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Demo;
+using Vexa.Desktop.Hosting;
 using Vexa.Engine;
 using Vexa.Game;
+using Vexa.Game.Modes;
 
 namespace Vexa.Desktop;
 
@@ -20,14 +22,22 @@ public static class GameBootstrap
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        var settings = new GameSettings(world.Services.Get<IReadOnlyDictionary<string, string>>()?.Select(static kv => new KeyValuePair<string, string?>(kv.Key, kv.Value)) ?? []);
+        var settingMode = settings.GetString(ModeHost.ModeSetting);
+        if (settingMode.Length > 0 && PlayModes.Find(settingMode) is null)
+        {
+            throw new SettingsException($"the setting {ModeHost.ModeSetting} must be one of {PlayModes.Names}, not '{settingMode}'");
+        }
+
         var start = VexaGame.Install(world, new GameOptions
         {
+            Mode = options.Mode,
             Autoplay = options.Autoplay,
             AutoplaySkill = options.AutoplaySkill,
             Editor = options.Editor,
             Platform = options.Platform,
             Debug = options.Debug,
-            Settings = new GameSettings(world.Services.Get<IReadOnlyDictionary<string, string>>()?.Select(static kv => new KeyValuePair<string, string?>(kv.Key, kv.Value)) ?? []),
+            Settings = settings,
         });
 
         foreach (var scene in DemoScenes.All)

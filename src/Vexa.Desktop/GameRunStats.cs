@@ -14,4 +14,8 @@ internal sealed class GameRunStats(RunStats stats) : IRunStats
     public int Score => stats.Score;
 
     public int EggCounter => stats.EggCounter;
+
+    public string PlayMode => stats.PlayMode;
+
+    public int? Best => stats.Best;
 }

@@ -19,4 +19,10 @@ public interface IRunStats
 
     /// <summary>The game's egg counter at exit.</summary>
     int EggCounter { get; }
+
+    /// <summary>The play mode active at exit (empty without a game).</summary>
+    string PlayMode { get; }
+
+    /// <summary>That mode's stored best result, or null when it has none.</summary>
+    int? Best { get; }
 }

@@ -12,4 +12,8 @@ public sealed class NoRunStats : IRunStats
     public int Score => 0;
 
     public int EggCounter => 0;
+
+    public string PlayMode => "";
+
+    public int? Best => null;
 }

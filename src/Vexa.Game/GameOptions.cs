@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>Turns the framework's debug switch on.</summary>
     public bool Debug { get; set; }
 
+    /// <summary>The play mode the run starts in (<c>--mode</c>); null leaves it to the setting and the stored choice.</summary>
+    public string? Mode { get; set; }
+
     /// <summary>The host's settings (outside addresses, service ids); empty unless the host reads some.</summary>
     public GameSettings Settings { get; set; } = GameSettings.Empty;
 }

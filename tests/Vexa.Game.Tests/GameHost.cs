@@ -9,7 +9,7 @@ using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Tests;
 
-/// <summary>The whole game in a headless world: an in-memory store, recording sound and haptics, a log kept in memory.</summary>
+/// <summary>The whole game in a headless world: an in-memory store, recording sound, haptics and online clients, a log kept in memory.</summary>
 internal sealed class GameHost
 {
     /// <summary>The level number test levels are registered under; the store's frontier level points at it.</summary>
@@ -24,6 +24,16 @@ internal sealed class GameHost
         World.Services.Set<IAudioOutput>(Audio);
         World.Services.Set<IHaptics>(Haptics);
         World.Services.Set<INotifications>(Notifications);
+        World.Services.Set<IGameServices>(GameServices);
+        World.Services.Set<IShareSheet>(ShareSheet);
+        World.Services.Set<IWebView>(WebView);
+        World.Services.Set<IReachability>(Reachability);
+        World.Services.Set<IAddressOpener>(Opener);
+        World.Services.Set<IFirebaseApp>(Firebase);
+        World.Services.Set<IAnalyticsClient>(Analytics);
+        World.Services.Set<IRemoteConfigClient>(RemoteConfig);
+        World.Services.Set<IMessagingClient>(Messaging);
+        World.Services.Set<ICrashReporter>(Crashes);
         Haptics.World = World;
         beforeInstall?.Invoke(World);
         VexaGame.Install(World, options ?? new GameOptions());
@@ -49,6 +59,26 @@ internal sealed class GameHost
     public RecordingHaptics Haptics { get; } = new();
 
     public RecordingNotifications Notifications { get; } = new();
+
+    public RecordingGameServices GameServices { get; } = new();
+
+    public RecordingShareSheet ShareSheet { get; } = new();
+
+    public RecordingWebView WebView { get; } = new();
+
+    public RecordingReachability Reachability { get; } = new();
+
+    public RecordingAddressOpener Opener { get; } = new();
+
+    public RecordingFirebaseApp Firebase { get; } = new();
+
+    public RecordingAnalyticsClient Analytics { get; } = new();
+
+    public RecordingRemoteConfig RemoteConfig { get; } = new();
+
+    public RecordingMessaging Messaging { get; } = new();
+
+    public RecordingCrashReporter Crashes { get; } = new();
 
     public string Scene => World.Scenes.ActiveScene.Name;
 

@@ -23,6 +23,9 @@ public sealed class HostOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>The play mode the play scene hosts (a name of the game's modes, as the game spells it); null leaves it to the settings and the stored choice.</summary>
+    public string? Mode { get; init; }
+
     public string? Screenshot { get; init; }
 
     public bool Summary { get; init; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexa.Game.Modes;
 
 namespace Vexa.Desktop.Cli;
 
@@ -8,7 +9,7 @@ namespace Vexa.Desktop.Cli;
 /// </summary>
 public static class OptionParser
 {
-    public const string Usage = """
+    public static string Usage { get; } = """
         usage: vexa [flags]
           --headless            no window, no sound card: step a fixed dt as fast as possible
           --frames N            stop after N frames
@@ -18,16 +19,17 @@ public static class OptionParser
           --seed N              seed every random choice, so a run can be repeated
           --data-dir DIR        where stored preferences, logs and local service data live
           --scene NAME          start in a named scene instead of the launch scene
+          --mode NAME           the play mode the play scene hosts (default Orbit; see below)
           --screenshot FILE     write a PNG of the last frame drawn
           --summary             print one JSON line at exit
           --debug               DEBUG_MODE on; log lines stay on the console
           --editor              count as running inside the engine's editor
           --platform NAME       emulate iOS, Android or WebGL
           --help                this text
-        """;
+        """ + "\n  modes: " + PlayModes.Names;
 
     private static readonly string[] Switches = ["headless", "autoplay", "summary", "debug", "editor", "help"];
-    private static readonly string[] Valued = ["frames", "dt", "autoplay-skill", "seed", "data-dir", "scene", "screenshot", "platform"];
+    private static readonly string[] Valued = ["frames", "dt", "autoplay-skill", "seed", "data-dir", "scene", "mode", "screenshot", "platform"];
     private static readonly string[] Platforms = ["iOS", "Android", "WebGL"];
 
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -82,6 +84,12 @@ public static class OptionParser
             platform = match ?? throw new UsageException($"--platform must be one of {string.Join(", ", Platforms)}, not '{platform}'");
         }
 
+        var mode = Text(v, "mode");
+        if (mode is not null)
+        {
+            mode = PlayModes.Find(mode)?.Name ?? throw new UsageException($"--mode must be one of {PlayModes.Names}, not '{mode}'");
+        }
+
         var settings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (key, value) in v)
         {
@@ -98,6 +106,7 @@ public static class OptionParser
             Seed = Int(v, "seed", min: int.MinValue),
             DataDir = Text(v, "data-dir"),
             Scene = Text(v, "scene"),
+            Mode = mode,
             Screenshot = Text(v, "screenshot"),
             Summary = v.ContainsKey("summary"),
             Debug = v.ContainsKey("debug"),

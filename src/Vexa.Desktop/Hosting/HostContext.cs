@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
+using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
@@ -52,10 +53,12 @@ public sealed class HostContext : IDisposable
         services.Set<IConfiguration>(settings.Configuration);
         services.Set(settings.Values);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
-        var devices = new DesktopServices(log);
+        var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: GameServicesOptions(settings.Values));
         devices.InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
+        Online = new OnlineServices(settings.Online, DataDir, World.Resources.AssetsRoot, log);
+        Online.InstallInto(World);
         if (options.Headless)
         {
             // A headless run never opens a browser: addresses are checked and recorded only.
@@ -81,6 +84,9 @@ public sealed class HostContext : IDisposable
 
     /// <summary>The desktop's device services; the window gives the share sheet its clipboard.</summary>
     public DesktopServices Devices { get; }
+
+    /// <summary>Remote configuration, analytics, messaging and crash reporting.</summary>
+    public OnlineServices Online { get; }
 
     public IRunStats Stats { get; private set; } = new NoRunStats();
 
@@ -145,5 +151,20 @@ public sealed class HostContext : IDisposable
         World.Prefs.Save();
     }
 
-    public void Dispose() => fileSink.Dispose();
+    public void Dispose()
+    {
+        Online.Dispose();
+        fileSink.Dispose();
+    }
+
+    private static LocalGameServicesOptions GameServicesOptions(IReadOnlyDictionary<string, string> values)
+    {
+        var options = new LocalGameServicesOptions();
+        return options with
+        {
+            Player = values.TryGetValue("GameServices:Player", out var player) && !string.IsNullOrWhiteSpace(player) ? player : options.Player,
+            FailSignIn = values.TryGetValue("GameServices:FailSignIn", out var failSignIn) && bool.TryParse(failSignIn, out var f1) && f1,
+            FailReports = values.TryGetValue("GameServices:FailReports", out var failReports) && bool.TryParse(failReports, out var f2) && f2,
+        };
+    }
 }

@@ -39,6 +39,12 @@ public static class RunSummary
             json.WriteNumber("fails", stats.Fails);
             json.WriteNumber("score", stats.Score);
             json.WriteNumber("egg_counter", stats.EggCounter);
+            json.WriteString("play_mode", stats.PlayMode);
+            if (stats.Best is { } best)
+            {
+                json.WriteNumber("best", best);
+            }
+
             json.WriteNumber("unhandled_exceptions", world.UnhandledExceptions);
             json.WriteString("mode", facts.Headless ? "headless" : "window");
             json.WriteNumber("seed", world.Random.Seed);

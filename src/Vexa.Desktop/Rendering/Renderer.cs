@@ -44,7 +44,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         meshes = new MeshLibrary(lit.Shader);
         fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"));
         textures = new TextureCache(assetsRoot);
-        ui = new UiRenderer(fonts, textures, Scene, this);
+        ui = new UiRenderer(fonts, textures, targets, Scene, this);
         drawer = new SceneDrawer(meshes, lit, fonts, ui.Layouts, Scene);
     }
 

@@ -19,6 +19,7 @@ public sealed class DesktopSettings
         Configuration = configuration;
         configuration.GetSection("Window").Bind(Window);
         configuration.GetSection("Audio").Bind(Audio);
+        configuration.GetSection("Online").Bind(Online);
         var flat = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (key, value) in configuration.AsEnumerable())
         {
@@ -39,6 +40,8 @@ public sealed class DesktopSettings
     public WindowSettings Window { get; } = new();
 
     public AudioSettings Audio { get; } = new();
+
+    public OnlineSettings Online { get; } = new();
 
     public static DesktopSettings Load(HostOptions options, string? baseDirectory = null)
     {

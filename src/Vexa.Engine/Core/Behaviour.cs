@@ -23,6 +23,8 @@ public abstract class Behaviour : Component
 
     internal BehaviourSteps StepMask { get; set; }
 
+    internal PointerEventKind PointerEvents { get; set; }
+
     /// <summary>Enabled flag; a disabled behaviour gets no frame steps and its coroutines stop.</summary>
     public bool Enabled
     {

@@ -4,6 +4,8 @@ using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Game.Menus;
+using Vexa.Game.Modes;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
@@ -44,7 +46,7 @@ public sealed class CVGameManager : CVBehaviour
         Prefs.SetInt(PrefKeys.SceneNumber, 3);
         Prefs.Save();
         TakePreferences();
-        Prefs.SetString(PrefKeys.LastScore, Prefs.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture));
+        Progress.SetString(PrefKeys.LastScore, Progress.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture));
         Prefs.Save();
         LogAnalytics("app_flow_play");
         Audio?.PlayBackgroundMusic();
@@ -72,28 +74,28 @@ public sealed class CVGameManager : CVBehaviour
         Audio?.PlayPassSound();
         PlayConfetti();
 
-        var n = Prefs.GetInt(PrefKeys.Score);
+        var n = Progress.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_pass");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_pass");
 
-        var replay = Prefs.GetInt(PrefKeys.ReplayScore);
+        var replay = Progress.GetInt(PrefKeys.ReplayScore);
         if (replay == 0)
         {
-            Prefs.SetInt(PrefKeys.Score, n + 1);
+            Progress.SetInt(PrefKeys.Score, n + 1);
             PostScoreToLeaderboard(1, n + 1);
         }
         else if (replay > 0)
         {
-            Prefs.SetInt(PrefKeys.ReplayScore, replay + 1);
-            if (replay + 1 == Prefs.GetInt(PrefKeys.Score))
+            Progress.SetInt(PrefKeys.ReplayScore, replay + 1);
+            if (replay + 1 == Progress.GetInt(PrefKeys.Score))
             {
                 // The replays have caught up with the frontier level.
-                Prefs.SetInt(PrefKeys.ReplayScore, 0);
+                Progress.SetInt(PrefKeys.ReplayScore, 0);
             }
         }
 
-        Prefs.SetString(PrefKeys.LastLevelResult, "pass");
-        Prefs.SetInt(PrefKeys.FailCounter, 0);
+        Progress.SetString(PrefKeys.LastLevelResult, "pass");
+        Progress.SetInt(PrefKeys.FailCounter, 0);
         Prefs.Save();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -118,12 +120,12 @@ public sealed class CVGameManager : CVBehaviour
             DebugException(e);
         }
 
-        var k = Prefs.GetInt(PrefKeys.FailCounter) + 1;
-        var n = Prefs.GetInt(PrefKeys.Score);
+        var k = Progress.GetInt(PrefKeys.FailCounter) + 1;
+        var n = Progress.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_fail");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_fail_" + k.ToString(CultureInfo.InvariantCulture) + "_attempts");
-        Prefs.SetString(PrefKeys.LastLevelResult, "fail");
-        Prefs.SetInt(PrefKeys.FailCounter, k);
+        Progress.SetString(PrefKeys.LastLevelResult, "fail");
+        Progress.SetInt(PrefKeys.FailCounter, k);
         Prefs.Save();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -149,9 +151,9 @@ public sealed class CVGameManager : CVBehaviour
         }
 
         Audio?.StopBackgroundMusic();
-        Prefs.SetString(PrefKeys.LastLevelResult, "");
+        Progress.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
-        if (FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
+        if (ModeHost.Of(World).Active == PlayModes.Default && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
             ShowAlert(LevelCapMessage, returnToMenu: true);
             return;
@@ -172,7 +174,7 @@ public sealed class CVGameManager : CVBehaviour
         Time.TimeScale = 1f;
         GameOver = true;
         Audio?.StopBackgroundMusic();
-        Prefs.SetString(PrefKeys.LastLevelResult, "");
+        Progress.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
         ClickFeedback();
         OpenScene(CVLoading.Scene.CVMenu);
@@ -251,6 +253,12 @@ public sealed class CVGameManager : CVBehaviour
     /// <summary>The pause and resume buttons' feedback.</summary>
     public void PauseResumeEffects() => ClickFeedback();
 
+    /// <summary>
+    /// The round's progress keys live in the active mode's section of the store: the orbit game's level,
+    /// fail counter and last result are its own, and no other mode's round can move them.
+    /// </summary>
+    private ModeStore Progress => ModeHost.Of(World).Store;
+
     private CVAudioManager? Audio => audio is { IsDestroyed: false } ? audio : audio = FindObjectOfType<CVAudioManager>();
 
     private CVVibrationManager? Vibration => vibration is { IsDestroyed: false } ? vibration : vibration = FindObjectOfType<CVVibrationManager>();
@@ -275,17 +283,26 @@ public sealed class CVGameManager : CVBehaviour
 
     private void PlayConfetti() => FindWithTag(Tags.Confetti)?.GetComponent<ParticleSystem>()?.Play();
 
-    // Calls into parts of the framework that join later; each is one place to swap in.
-
     private void LogAnalytics(string eventName) => CVAnalytics.LogEvent(this, eventName);
 
-    /// <summary>The leaderboard post of the game services; none yet.</summary>
     private void PostScoreToLeaderboard(int leaderboard, int score) =>
-        DebugLog("leaderboard " + leaderboard.ToString(CultureInfo.InvariantCulture) + " " + score.ToString(CultureInfo.InvariantCulture));
+        FindObjectOfType<CVGooglePlayServices>()?.PostScoreToLeaderboardAndroid(leaderboard, score);
 
-    private void ShowLeaderboard() => DebugLog("ShowLeaderboard");
+    private void ShowLeaderboard() => FindObjectOfType<CVGooglePlayServices>()?.ShowLeaderboard();
 
-    private void ShareThisApp() => DebugLog("ShareThisApp");
+    private void ShareThisApp()
+    {
+        if (FindObjectOfType<CVShareApp>() is { } share)
+        {
+            share.ShareWithFreshScreenshot();
+        }
+        else
+        {
+            // Without a share controller nothing would ever resume the paused round.
+            DebugLog("no CVShareApp");
+            ResumeGame();
+        }
+    }
 
     private void OpenAddress(string url) => SystemAddress.Open(this, url);
 

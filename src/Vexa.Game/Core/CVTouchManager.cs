@@ -11,5 +11,8 @@ public sealed class CVTouchManager : CVBehaviour
     /// <summary>A promotion is showing: taps on the play field send no bits.</summary>
     public bool ShowPromo;
 
+    /// <summary>The player has touched the play field at least once in this round.</summary>
+    public bool Instruction;
+
     protected override void Start() => TakePreferences();
 }

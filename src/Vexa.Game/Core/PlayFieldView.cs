@@ -26,7 +26,7 @@ public static class PlayFieldView
         }
     }
 
-    /// <summary>Sets the label tagged "egg_counter" (a user-interface text or a 3D label) to the counter's text.</summary>
+    /// <summary>Sets the label tagged <see cref="Tags.EggCounter"/> (a user-interface text or a 3D label) to the counter's text.</summary>
     public static void ShowEggCounter(World world, int eggs)
     {
         var label = world.FindWithTag(Tags.EggCounter);

@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Particles;
 using Vexa.Game.Core;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
 
@@ -57,6 +58,7 @@ public sealed class CVMainMenu : CVBehaviour
     public void ShowWeb(string URLS)
     {
         DebugLog("ShowWeb " + URLS);
+        CVWebViewStyle.OpenPage(this, URLS, "SHOP");
     }
 
     // Shows one interstitial (counted), no reward, no dialog, once the ads controller exists.

@@ -4,12 +4,13 @@ using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
+using Vexa.Game.Menus;
 using Vexa.Game.Resources;
 
 namespace Vexa.Game.Scenes;
 
 /// <summary>
-/// The play scene "CVCore": a raised floor bar with the target at the centre of the circle, the queue's
+/// The play scene (<see cref="GameScenes.CVCore"/>): a raised floor bar with the target at the centre of the circle, the queue's
 /// front slot towards the camera, the rear wall behind, the hen beside the queue and a second hen at the
 /// back; the camera looks down from the queue's side so that the circle fills the upper screen and the
 /// queue runs down towards the player. Above it all, the canvas with the tap area, the egg counter and
@@ -48,6 +49,8 @@ public static class CoreSceneBuilder
         cam.FieldOfView = 50f;
         cam.BackgroundColor = Palette.Sky;
         camera.AddComponent<CameraShake>();
+        // The play field's picture goes with a share from the play scene.
+        camera.AddComponent<CVScreenshot>();
 
         var light = world.CreateObject("Directional Light");
         light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)), Vector3.UnitY);

@@ -45,8 +45,15 @@ public static class MenuSceneBuilder
         blur.blurSettings = cardImage;
         blur.blurIn = true;
 
-        var play = Pill(card.Transform, "PlayButton", Tags.MenuPlay, "PLAY", Top, new Vector2(0, -190), new Vector2(720, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
+        var play = Pill(card.Transform, "PlayButton", Tags.MenuPlay, "PLAY", Top, new Vector2(-115, -190), new Vector2(590, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
         play.OnClick.AddListener(play.GameObject.AddComponent<CVPlay>().PlayButtonPressed);
+
+        // Beside Play: the modes screen, drawn over the menu.
+        var modesScreen = ModesScreenBuilder.Build(world);
+        var modes = Pill(card.Transform, "ModesButton", Tags.MenuModes, string.Empty, Top, new Vector2(320, -190), new Vector2(230, 230), MenuColours.Teal, MenuColours.White, 50f);
+        MenuIcons.Modes(UiBuild.Rect(modes.Transform, "Icon", Middle, new Vector2(0, 26), new Vector2(140, 140)).Transform);
+        Caption(modes.Transform, "ModesCaption", "modes", Middle, new Vector2(0, -66), new Vector2(230, 60), 44f, MenuColours.White);
+        modes.OnClick.AddListener(modesScreen.OpenPressed);
 
         var settingsButton = IconButton(card.Transform, "SettingsButton", Tags.CVMainMenuSettings, Tags.CVMainMenuSettingsIcon, "settings", Top, new Vector2(-290, -480), out var settingsIcon);
         MenuIcons.Settings(settingsIcon);

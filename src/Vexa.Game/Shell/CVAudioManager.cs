@@ -6,7 +6,7 @@ namespace Vexa.Game.Shell;
 
 /// <summary>
 /// The game's five sounds on two players: one for effects (a new effect cuts off the one playing) and one
-/// for the looping music. Every sound obeys the stored "sound" setting.
+/// for the looping music. Every sound obeys the stored <see cref="PrefKeys.Sound"/> setting.
 /// </summary>
 public sealed class CVAudioManager : CVBehaviour
 {

@@ -39,8 +39,8 @@ public sealed class CVConfig : CVBehaviour
     }
 
     /// <summary>
-    /// True when the game has numbered levels and the frontier level ("score") is past the last one
-    /// ("finalLevel"): no round may start.
+    /// True when the game has numbered levels and the frontier level (<see cref="PrefKeys.Score"/>) is past the last one
+    /// (<see cref="PrefKeys.FinalLevel"/>): no round may start.
     /// </summary>
     public bool LevelCapReached(Vexa.Engine.Storage.PreferenceStore prefs)
     {

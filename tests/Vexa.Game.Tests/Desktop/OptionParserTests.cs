@@ -41,8 +41,20 @@ public class OptionParserTests
     [InlineData("--autoplay-skill 1.5")]
     [InlineData("--seed 1.5")]
     [InlineData("--platform Amiga")]
+    [InlineData("--mode Chess")]
+    [InlineData("--mode")]
     [InlineData("--headless=yes")]
     [InlineData("play")]
     public void AFlagThatCannotBeRunIsRefused(string args) =>
         Assert.Throws<UsageException>(() => OptionParser.Parse(args.Split(' ')));
+
+    [Fact]
+    public void TheModeFlagTakesAnyCaseOfAModeNameAndTheUsageListsTheNames()
+    {
+        Assert.Equal("Runner", OptionParser.Parse(["--mode", "runner"]).Mode);
+        Assert.Null(OptionParser.Parse([]).Mode);
+        var refused = Assert.Throws<UsageException>(() => OptionParser.Parse(["--mode=Chess"]));
+        Assert.Contains(Vexa.Game.Modes.PlayModes.Names, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(Vexa.Game.Modes.PlayModes.Names, OptionParser.Usage, StringComparison.Ordinal);
+    }
 }

@@ -67,7 +67,9 @@ public class BootTests
         game.RunUntil(() => game.Lines.Contains("CVInit - Show Loading Stuff"), 60);
         game.Step(frames);
         Assert.Equal(ended, game.Lines.Contains("CVInit - BackupEnded"));
-        Assert.Equal(editor, game.Find<Vexa.Game.Shell.CVConfig>().gameServicesSetForRelease);
+        // Inside the editor the game services are skipped; outside, the launch signs in, which settles them too.
+        Assert.True(game.Find<Vexa.Game.Shell.CVConfig>().gameServicesSetForRelease);
+        Assert.Equal(editor ? 0 : 1, game.GameServices.AuthenticateCount);
     }
 
     [Fact]

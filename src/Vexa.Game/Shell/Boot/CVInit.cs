@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Timing;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
+using Vexa.Game.Services;
 using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Shell.Boot;
@@ -57,13 +58,22 @@ public sealed class CVInit : CVBehaviour
         {
             Require<CVAudioManager>().Setup();
             DebugLog("Audio");
-            // Outside the editor, remote configuration and the game services are set up here once their
-            // managers exist on the app-manager object.
+            if (!inEditor)
+            {
+                Require<CVFirebaseManager>().Setup();
+                DebugLog("Firebase");
+            }
+
             if (inEditor)
             {
                 Require<CVConfig>().gameServicesSetForRelease = true;
-                DebugLog("Game Services");
             }
+            else
+            {
+                Require<CVGooglePlayServices>().Setup();
+            }
+
+            DebugLog("Game Services");
 
             DebugLog("Config");
         }

@@ -7,7 +7,7 @@ namespace Vexa.Game.Shell.Theming;
 
 /// <summary>
 /// Stacks the children of a user-interface panel top to bottom (or left to right) and sizes the panel to
-/// them. Children tagged "NotInLayout", inactive children and children without a rectangle take no room.
+/// them. Children tagged <see cref="Tags.NotInLayout"/>, inactive children and children without a rectangle take no room.
 /// Positions are the children's anchored positions, sizes their size deltas.
 /// </summary>
 public sealed class AutoSizeLayout : Behaviour
