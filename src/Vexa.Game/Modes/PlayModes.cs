@@ -22,7 +22,7 @@ public static class PlayModes
         OrbitMode.Mode,
         PlayMode.Coming(Stack, "Stack", "Tap to drop the sliding block onto the stack"),
         PlayMode.Coming(Runner, "Runner", "Drag or use the arrow keys to steer past the spinning bars"),
-        PlayMode.Coming(Plane, "Plane", "Tilt to fly through the rings"),
+        Modes.Plane.PlaneMode.Mode,
         PlayMode.Coming(Roll, "Roll", "Roll the ball along the track"),
         PlayMode.Coming(Launcher, "Launcher", "Pull back and let the ball fly"),
         PlayMode.Coming(Flyer, "Flyer", "Tap to flap between the columns"),

@@ -32,6 +32,9 @@ public sealed class CVPlaneMove : Behaviour
     public Dictionary<int, Vector2> activeTouches = [];
     public Template? cubePrefab;
 
+    /// <summary>A built-in player's steering, used in place of the touches while it is set and no finger is down.</summary>
+    public Vector2? pilot;
+
     /// <summary>
     /// Where the cubes come from. The field of the flight would otherwise grow by a cube a frame for as long
     /// as the flight lasts; the pool hands back cubes left far behind, so a long flight stays the same size.
@@ -40,6 +43,9 @@ public sealed class CVPlaneMove : Behaviour
 
     /// <summary>The velocity of the last frame (the steered direction, or straight ahead when refused).</summary>
     public Vector3 Velocity { get; private set; }
+
+    /// <summary>The steering input of the last frame.</summary>
+    public Vector3 LastInput { get; private set; }
 
     /// <summary>True when the last frame's steering was refused.</summary>
     public bool Refused { get; private set; }
@@ -50,6 +56,7 @@ public sealed class CVPlaneMove : Behaviour
     {
         SpawnCube();
         var input = GetPlayerInput();
+        LastInput = input;
         var t = Time.DeltaTime;
         var transform = Transform;
         var f = transform.Forward * fowardSpeed;
@@ -80,7 +87,8 @@ public sealed class CVPlaneMove : Behaviour
     /// The steering input of this frame: how far the finger has moved from where it first touched, in units
     /// of 300 pixels (x to the right, y upwards), or zero when no finger is down.
     /// </summary>
-    public Vector3 GetPlayerInput() => GetPlayerInput(Input.Touches);
+    public Vector3 GetPlayerInput() =>
+        pilot is { } steer && Input.TouchCount == 0 ? new Vector3(steer, 0f) : GetPlayerInput(Input.Touches);
 
     /// <summary>The steering input from a list of touches, as <see cref="GetPlayerInput()"/> reads the frame's.</summary>
     public Vector3 GetPlayerInput(IReadOnlyList<Touch> touches)

@@ -59,6 +59,7 @@ public sealed class PlaneFlight : Behaviour
             return;
         }
 
+        Bank(plane);
         Fog(plane.Cubes);
         if (HitsCube(plane.Cubes, position))
         {
@@ -82,6 +83,13 @@ public sealed class PlaneFlight : Behaviour
 
         model?.SetActive(false);
         explosion?.Play();
+        var store = ModeHost.Of(World).Store;
+        if ((int)distance > store.GetInt(PrefKeys.BestDistance))
+        {
+            store.SetInt(PrefKeys.BestDistance, (int)distance);
+            store.Save();
+        }
+
         FindObjectOfType<CVGameManager>()?.LevelFailedF(CrashDelay);
     }
 
@@ -117,6 +125,20 @@ public sealed class PlaneFlight : Behaviour
         }
 
         return false;
+    }
+
+    // The model leans into a turn and lifts its nose in a climb, so a steer shows at once.
+    private void Bank(CVPlaneMove steering)
+    {
+        if (model is null)
+        {
+            return;
+        }
+
+        var input = steering.Refused ? Vector3.Zero : steering.LastInput;
+        var target = MathUtil.FromEulerDegrees(new Vector3(Math.Clamp(input.Y, -2f, 2f) * 8f, 0f, -Math.Clamp(input.X, -2f, 2f) * 22f));
+        var k = 1f - MathF.Exp(-6f * Time.DeltaTime);
+        model.Transform.LocalRotation = Quaternion.Slerp(model.Transform.LocalRotation, target, k);
     }
 
     private void Fog(CubePool cubes)
