@@ -23,7 +23,7 @@ public static class PlayModes
         PlayMode.Coming(Stack, "Stack", "Tap to drop the sliding block onto the stack"),
         PlayMode.Coming(Runner, "Runner", "Drag or use the arrow keys to steer past the spinning bars"),
         Modes.Plane.PlaneMode.Mode,
-        PlayMode.Coming(Roll, "Roll", "Roll the ball along the track"),
+        Modes.Roll.RollMode.Mode,
         PlayMode.Coming(Launcher, "Launcher", "Pull back and let the ball fly"),
         PlayMode.Coming(Flyer, "Flyer", "Tap to flap between the columns"),
         PlayMode.Coming(Ball, "Ball", "Roll the ball to the end of the course"),
