@@ -30,4 +30,21 @@ public class RollModeTests
         Assert.True(game.Stats.Passes + game.Stats.Fails == 1, string.Join(" ", log));
         Assert.True(game.Stats.Passes == 1, string.Join(" ", log));
     }
+
+    [Fact]
+    public void ASteadyFrameOfARollAllocatesNothing()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Roll, Autoplay = true });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RollCourse>() is { started: true, Run: > 15f }, 3_000));
+        var perFrame = new long[120];
+        for (var i = 0; i < perFrame.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.False(game.Find<RollCourse>().finished);
+        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame.Where(b => b != 0)));
+    }
 }

@@ -81,6 +81,8 @@ public static class RollMode
 
         var course = BuildCourse(world);
         var (ball, snowman, head) = BuildSnowman(world, course.TransformPoint(new Vector3(0f, BallRadius + 0.05f, 0f)));
+        var facing = course.Forward;
+        head.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z)), Vector3.UnitY);
         var controller = ball.AddComponent<CVRollCtrlMobile>();
         controller.snowman = snowman;
         controller.head = head;
@@ -147,8 +149,12 @@ public static class RollMode
             switch (kind)
             {
                 case 0:
+                    // Upright sides, so a rock stops the ball rather than ramping it into the air.
                     MeshKit.Part(world, "Rock", o.Transform, PrimitiveType.Sphere, rock, new Vector3(0f, 0.35f, 0f), new Vector3(1.8f, 1.3f, 1.5f));
-                    o.AddComponent<SphereCollider>().Radius = 0.8f;
+                    var stone = o.AddComponent<CapsuleCollider>();
+                    stone.Radius = 0.8f;
+                    stone.Height = 3f;
+                    stone.Center = new Vector3(0f, 1.5f, 0f);
                     break;
                 case 1:
                     MeshKit.Part(world, "Trunk", o.Transform, PrimitiveType.Cylinder, bark, new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 0.5f, 0.4f));
