@@ -16,6 +16,15 @@ public static class Tags
     public const string QueueStart = "QueueStart";
     public const string Confetti = "Confetti";
     public const string EggCounter = "egg_counter";
+    public const string UIManager = "UIManager";
+    public const string CVScrollViewCanvas = "CVScrollViewCanvas";
+    public const string MenuCamera = "MenuCamera";
+
+    /// <summary>What a body lands on to raise the landing puff.</summary>
+    public const string Landing = "XXX";
+
+    // The newsletter sign-up view's e-mail field.
+    public const string MailTextField = "MailTextField";
 
     // Play modes.
     public const string Ground = "Ground";

@@ -7,6 +7,7 @@ using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
+using Vexa.Game;
 
 namespace Vexa.Desktop.Hosting;
 
@@ -18,8 +19,9 @@ public sealed class HostContext : IDisposable
 {
     private readonly FileSink fileSink;
 
-    private HostContext(HostOptions options, DesktopSettings settings, IAudioOutput? audio)
+    private HostContext(DesktopSettings settings, IAudioOutput? audio)
     {
+        var options = settings.Host;
         Options = options;
         Settings = settings;
         DataDir = DataFolder.Resolve(options.DataDir);
@@ -36,24 +38,14 @@ public sealed class HostContext : IDisposable
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
-        var app = World.Application;
-        app.IsEditor = options.Editor;
-        app.DataPath = DataDir;
-        app.Platform = options.Platform switch
-        {
-            "iOS" => RuntimePlatform.IPhone,
-            "Android" => RuntimePlatform.Android,
-            "WebGL" => RuntimePlatform.WebGL,
-            _ => RuntimePlatform.Desktop,
-        };
+        World.Application.DataPath = DataDir;
 
         var services = World.Services;
         services.Set(options);
         services.Set(settings);
         services.Set<IConfiguration>(settings.Configuration);
-        services.Set(settings.Values);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
-        var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: GameServicesOptions(settings.Values));
+        var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: settings.GameServices);
         devices.InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
@@ -88,26 +80,17 @@ public sealed class HostContext : IDisposable
     /// <summary>Remote configuration, analytics, messaging and crash reporting.</summary>
     public OnlineServices Online { get; }
 
-    public IRunStats Stats { get; private set; } = new NoRunStats();
+    /// <summary>The game's figures for the summary; null until the game is installed.</summary>
+    public RunStats? Stats => World.Services.Get<RunStats>();
 
     /// <summary>
-    /// Reads the settings, opens the device services (the sound card, when <paramref name="openAudio"/> gives
+    /// Opens the device services (the sound card, when <paramref name="openAudio"/> gives
     /// one: before the game is installed, so its first objects hear it), makes the world and boots the game.
     /// </summary>
-    public static HostContext Prepare(HostOptions options, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
+    public static HostContext Prepare(DesktopSettings settings, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
     {
-        DesktopSettings settings;
-        try
-        {
-            settings = DesktopSettings.Load(options);
-        }
-        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
-        {
-            throw new SettingsException($"cannot read the settings: {e.Message}", e);
-        }
-
-        StartupTrace.Mark("settings");
-        var context = new HostContext(options, settings, openAudio?.Invoke(settings));
+        ArgumentNullException.ThrowIfNull(settings);
+        var context = new HostContext(settings, openAudio?.Invoke(settings));
         StartupTrace.Mark("world");
         try
         {
@@ -126,9 +109,8 @@ public sealed class HostContext : IDisposable
     /// <summary>Lets the game install itself, then queues the first scene (the launch scene or --scene).</summary>
     private void Boot()
     {
-        var boot = GameBootstrap.Install(World, Options);
-        Stats = boot.Stats;
-        var start = Options.Scene ?? boot.StartScene;
+        var launch = GameBootstrap.Install(World, Settings);
+        var start = Options.Scene ?? launch;
         if (World.Scenes.Find(start) is null)
         {
             var names = new List<string>();
@@ -155,16 +137,5 @@ public sealed class HostContext : IDisposable
     {
         Online.Dispose();
         fileSink.Dispose();
-    }
-
-    private static LocalGameServicesOptions GameServicesOptions(IReadOnlyDictionary<string, string> values)
-    {
-        var options = new LocalGameServicesOptions();
-        return options with
-        {
-            Player = values.TryGetValue("GameServices:Player", out var player) && !string.IsNullOrWhiteSpace(player) ? player : options.Player,
-            FailSignIn = values.TryGetValue("GameServices:FailSignIn", out var failSignIn) && bool.TryParse(failSignIn, out var f1) && f1,
-            FailReports = values.TryGetValue("GameServices:FailReports", out var failReports) && bool.TryParse(failReports, out var f2) && f2,
-        };
     }
 }

@@ -150,6 +150,8 @@ public sealed class CVGameManager : CVBehaviour
             return;
         }
 
+        // A paused round (pause, or a share) must not hand its stopped clock to the next one.
+        Time.TimeScale = 1f;
         Audio?.StopBackgroundMusic();
         Progress.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();

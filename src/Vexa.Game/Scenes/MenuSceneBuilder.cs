@@ -34,6 +34,7 @@ public static class MenuSceneBuilder
         var topLogo = Caption(canvas.Transform, "TopLogo", GameInfo.ProductName, Top, new Vector2(0, -250), new Vector2(1000, 300), 240f, MenuColours.Navy);
         topLogo.GameObject.Tag = Tags.CVMainMenuCardTopLogo;
         topLogo.RaycastTarget = true;
+        topLogo.GameObject.AddComponent<Vexa.Game.Core.Labels.SetTitleEnd>();
         var logoButton = topLogo.GameObject.AddComponent<Button>();
         logoButton.OnClick.AddListener(topLogo.GameObject.AddComponent<CVTopLogo>().TopLogoPressed);
 
