@@ -42,6 +42,7 @@ public static class SplashSceneBuilder
         var firebase = app.AddComponent<CVFirebaseManager>();
         firebase.testExceptions = options.Settings.GetBool(CVFirebaseManager.TestExceptionsSetting);
         Off(firebase);
+        Off(app.AddComponent<CVGoogleAdManager>());
         Off(app.AddComponent<CVCredits>());
         Off(app.AddComponent<CVShareApp>());
         Off(app.AddComponent<CVRateApp>());
