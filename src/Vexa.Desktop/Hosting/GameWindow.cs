@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vexa.Desktop.Input.X11;
 using Vexa.Desktop.Settings;
 
 namespace Vexa.Desktop.Hosting;
@@ -8,13 +9,22 @@ public static class GameWindow
 {
     public const string Title = "Vexa.";
 
-    /// <summary>Opens the window; false when the system gives none (no display).</summary>
-    public static bool Open()
+    /// <summary>
+    /// Opens the window; false with the reason when the system gives none. On Linux the X server is reached
+    /// first on a connection of our own (raylib crashes when it finds none), and that connection then watches
+    /// the pointer's buttons (<paramref name="x11"/>).
+    /// </summary>
+    internal static bool Open(out X11Session? x11, out string? problem)
     {
-        // raylib crashes when it finds no display, so do not ask it to open a window without one.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        x11 = null;
+        problem = null;
+        if (OperatingSystem.IsLinux())
         {
-            return false;
+            x11 = X11Session.Connect(out problem);
+            if (x11 is null)
+            {
+                return false;
+            }
         }
 
         var defaults = new WindowSettings();
@@ -25,6 +35,7 @@ public static class GameWindow
         StartupTrace.Mark("window");
         if (!Raylib.IsWindowReady())
         {
+            problem = "the system gave no window";
             return false;
         }
 

@@ -5,6 +5,7 @@ using Vexa.Desktop.Audio;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Diagnostics;
 using Vexa.Desktop.Input;
+using Vexa.Desktop.Input.X11;
 using Vexa.Desktop.Rendering;
 using Vexa.Engine;
 
@@ -25,7 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly World world;
     private readonly Renderer renderer;
     private readonly RaylibAudioOutput? audio;
-    private readonly InputReader reader = new();
+    private readonly InputReader reader;
     private readonly InputFrame input = new();
     private readonly FrameLimiter limiter = new();
     private readonly DebugOverlay overlay;
@@ -37,8 +38,9 @@ public sealed class WindowHost : IDisposable
     private bool finalPicture;
     private readonly Screenshot? screenshot;
 
-    private WindowHost(HostContext context, RaylibAudioOutput? audio, HostFacts facts, Func<bool> stopRequested)
+    private WindowHost(HostContext context, RaylibAudioOutput? audio, HostFacts facts, Func<bool> stopRequested, X11Session? x11)
     {
+        reader = new InputReader(x11);
         this.context = context;
         this.audio = audio;
         this.facts = facts;
@@ -75,7 +77,7 @@ public sealed class WindowHost : IDisposable
             facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
             return audio;
         }));
-        var windowReady = GameWindow.Open();
+        var windowReady = GameWindow.Open(out var x11, out var windowProblem);
         HostContext context;
         try
         {
@@ -85,6 +87,7 @@ public sealed class WindowHost : IDisposable
         {
             audio?.Dispose();
             GameWindow.Close(windowReady);
+            x11?.Dispose();
             throw;
         }
 
@@ -92,11 +95,12 @@ public sealed class WindowHost : IDisposable
         {
             audio?.Dispose();
             context.Dispose();
-            throw new HostException("cannot open a window: no usable display (DISPLAY); --headless runs without one");
+            x11?.Dispose();
+            throw new HostException($"cannot open a window: {windowProblem}; --headless runs without one");
         }
 
         GameWindow.Apply(context.Settings.Window);
-        using var host = new WindowHost(context, audio, facts, stopRequested);
+        using var host = new WindowHost(context, audio, facts, stopRequested, x11);
         host.Loop();
         return new RunResult(context, host.Frames, facts);
     }
@@ -105,6 +109,7 @@ public sealed class WindowHost : IDisposable
     {
         renderer.Dispose();
         audio?.Dispose();
+        reader.Dispose();
         GameWindow.Close(true);
     }
 
