@@ -39,5 +39,15 @@ public sealed class FileSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => writer?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last lines could not be flushed (a full disk): they are lost, the game is not.
+        }
+    }
 }

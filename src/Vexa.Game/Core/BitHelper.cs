@@ -93,7 +93,7 @@ public sealed class BitHelper : CVBehaviour
             FindObjectOfType<CVVibrationManager>()?.LightVibrate();
             FindObjectOfType<CVAudioManager>()?.PlayGameSound();
             CircC += 1f;
-            Prefs.SetInt("egg_counter", Prefs.GetInt("egg_counter") + 1);
+            Prefs.SetInt("egg_counter", MathUtil.Increment(Prefs.GetInt("egg_counter")));
             Prefs.Save();
             RefreshEggCounter();
             movingBits = true;

@@ -81,13 +81,13 @@ public sealed class CVGameManager : CVBehaviour
         var replay = Prefs.GetInt("replayScore");
         if (replay == 0)
         {
-            Prefs.SetInt("score", n + 1);
-            PostScoreToLeaderboard(1, n + 1);
+            Prefs.SetInt("score", MathUtil.Increment(n));
+            PostScoreToLeaderboard(1, MathUtil.Increment(n));
         }
         else if (replay > 0)
         {
-            Prefs.SetInt("replayScore", replay + 1);
-            if (replay + 1 == Prefs.GetInt("score"))
+            Prefs.SetInt("replayScore", MathUtil.Increment(replay));
+            if (MathUtil.Increment(replay) == Prefs.GetInt("score"))
             {
                 // The replays have caught up with the frontier level.
                 Prefs.SetInt("replayScore", 0);
@@ -120,7 +120,7 @@ public sealed class CVGameManager : CVBehaviour
             DebugException(e);
         }
 
-        var k = Prefs.GetInt("failCounter") + 1;
+        var k = MathUtil.Increment(Prefs.GetInt("failCounter"));
         var n = Prefs.GetInt("score");
         LogAnalytics("app_flow_fail");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_fail_" + k.ToString(CultureInfo.InvariantCulture) + "_attempts");
