@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Storage;
 using Vexa.Game;
+using Vexa.Game.Core;
 using Vexa.Game.Resources;
 
 namespace Vexa.Bench;
@@ -69,7 +70,7 @@ internal static class LevelsBench
     private static (bool? Passed, double Seconds) PlayRound(string? assets, int level, float skill, int seed)
     {
         var prefs = new PreferenceStore();
-        prefs.SetInt("score", level);
+        prefs.SetInt(PrefKeys.Score, level);
         var world = new World(prefs, seed: seed);
         world.Resources.AssetsRoot = assets;
         VexaGame.Install(world, new GameOptions { Autoplay = true, AutoplaySkill = skill });

@@ -1,7 +1,6 @@
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Demo;
 using Vexa.Engine;
-using Vexa.Engine.Scenes;
 using Vexa.Game;
 
 namespace Vexa.Desktop;

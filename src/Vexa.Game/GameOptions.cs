@@ -1,5 +1,3 @@
-using Vexa.Engine;
-
 namespace Vexa.Game;
 
 /// <summary>How the host starts the game (from its command line or a test).</summary>

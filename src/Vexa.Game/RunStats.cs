@@ -1,5 +1,5 @@
-using Vexa.Engine;
 using Vexa.Engine.Storage;
+using Vexa.Game.Core;
 
 namespace Vexa.Game;
 
@@ -14,8 +14,8 @@ public sealed class RunStats(PreferenceStore prefs)
     public int Fails { get; internal set; }
 
     /// <summary>The stored frontier level.</summary>
-    public int Score => prefs.GetInt("score");
+    public int Score => prefs.GetInt(PrefKeys.Score);
 
     /// <summary>The stored lifetime count of sent bits.</summary>
-    public int EggCounter => prefs.GetInt("egg_counter");
+    public int EggCounter => prefs.GetInt(PrefKeys.EggCounter);
 }

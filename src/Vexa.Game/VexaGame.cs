@@ -21,6 +21,7 @@ public static class VexaGame
         world.Services.Set(new RunStats(world.Prefs));
         GameResources.Register(world);
         ShellTemplates.Register(world.Resources);
+        ShareTemplates.Register(world.Resources);
         foreach (var scene in GameScenes.BuildList)
         {
             world.Scenes.Register(scene);

@@ -1,5 +1,3 @@
-using Vexa.Engine;
-
 namespace Vexa.Engine.Tests;
 
 /// <summary>A behaviour that writes each step it gets into a shared journal.</summary>
@@ -7,12 +5,16 @@ public class Probe : Behaviour
 {
     /// <summary>The journal new probes write to, so that their awake step is recorded too.</summary>
     [ThreadStatic]
-    public static List<string>? NextJournal;
+    private static List<string>? nextJournal;
+
+    [ThreadStatic]
+    private static string? nextLabel;
+
+    public static List<string>? NextJournal { get => nextJournal; set => nextJournal = value; }
 
     public List<string> Journal { get; set; } = NextJournal ?? [];
 
-    [ThreadStatic]
-    public static string? NextLabel;
+    public static string? NextLabel { get => nextLabel; set => nextLabel = value; }
 
     public string Label { get; set; } = NextLabel ?? "p";
 

@@ -5,7 +5,7 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
-using Vexa.Game.Shell.Alerts;
+using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Tests;
 
@@ -24,13 +24,18 @@ internal sealed class GameHost
         World.Services.Set<IAudioOutput>(Audio);
         World.Services.Set<IHaptics>(Haptics);
         World.Services.Set<INotifications>(Notifications);
+        World.Services.Set<IGameServices>(GameServices);
+        World.Services.Set<IShareSheet>(ShareSheet);
+        World.Services.Set<IWebView>(WebView);
+        World.Services.Set<IReachability>(Reachability);
+        World.Services.Set<IAddressOpener>(Opener);
         Haptics.World = World;
         beforeInstall?.Invoke(World);
         VexaGame.Install(World, options ?? new GameOptions());
         if (level is not null)
         {
             Assert.True(LevelLibrary.Register(World, TestLevel, level), Lines.Lines.Count > 0 ? Lines.Lines[^1] : "");
-            World.Prefs.SetInt("score", TestLevel);
+            World.Prefs.SetInt(PrefKeys.Score, TestLevel);
         }
 
         Host = new Harness(World);
@@ -50,6 +55,16 @@ internal sealed class GameHost
 
     public RecordingNotifications Notifications { get; } = new();
 
+    public RecordingGameServices GameServices { get; } = new();
+
+    public RecordingShareSheet ShareSheet { get; } = new();
+
+    public RecordingWebView WebView { get; } = new();
+
+    public RecordingReachability Reachability { get; } = new();
+
+    public RecordingAddressOpener Opener { get; } = new();
+
     public string Scene => World.Scenes.ActiveScene.Name;
 
     public PreferenceStore Prefs => World.Prefs;
@@ -61,7 +76,7 @@ internal sealed class GameHost
     public BitHelper Field => World.FindObjectOfType<BitHelper>() ?? throw new InvalidOperationException("no play field");
 
     /// <summary>The text of the alert on screen, or null when none shows.</summary>
-    public string? AlertText => World.FindWithTag(CVAlertView.AlertTag)?.GetComponentInChildren<Vexa.Engine.UI.Text>()?.Value;
+    public string? AlertText => World.FindWithTag(Tags.CVAlertViewCanvas)?.GetComponentInChildren<Vexa.Engine.UI.Text>()?.Value;
 
     /// <summary>
     /// Boots the game until the play scene's field has started (the first frame of a round), then forgets the
@@ -69,7 +84,7 @@ internal sealed class GameHost
     /// </summary>
     public GameHost Start()
     {
-        Assert.True(Host.RunUntil(() => Scene == "CVCore" && World.FindObjectOfType<CVLevelManager>() is { State: Lifecycle.Started }, 2_000), "the boot did not reach a round");
+        Assert.True(Host.RunUntil(() => Scene == GameScenes.CVCore && World.FindObjectOfType<CVLevelManager>() is { State: Lifecycle.Started }, 2_000), "the boot did not reach a round");
         Audio.Played.Clear();
         Audio.Stopped.Clear();
         Haptics.Pulses.Clear();

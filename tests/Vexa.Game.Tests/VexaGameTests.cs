@@ -1,5 +1,6 @@
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
+using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Tests;
 
@@ -46,9 +47,9 @@ public class VexaGameTests
     public void InstallOpensThePlaySceneWithTheKeptManagers()
     {
         var game = new GameHost();
-        Assert.Equal(["CVLoading", "CVSplash", "CVMenu", "CVCore"], game.World.Scenes.BuildList.Select(s => s.Name));
+        Assert.Equal([GameScenes.CVLoading, GameScenes.CVSplash, GameScenes.CVMenu, GameScenes.CVCore], game.World.Scenes.BuildList.Select(s => s.Name));
         game.Start();
-        Assert.Equal("CVCore", game.World.Scenes.ActiveScene.Name);
+        Assert.Equal(GameScenes.CVCore, game.World.Scenes.ActiveScene.Name);
         var app = game.World.FindObjectOfType<Vexa.Game.Shell.CVPreferences>()!.GameObject;
         Assert.Same(game.World.Scenes.KeptScene, app.Scene);
         Assert.Equal("Levels", game.World.FindObjectOfType<Vexa.Game.Shell.CVConfig>()!.gameFormat);

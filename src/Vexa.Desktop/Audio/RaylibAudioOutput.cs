@@ -19,7 +19,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput(float streamAtSeconds) => this.streamAtSeconds = streamAtSeconds;
 
-    public void Play(AudioSource voice, AudioClip clip, bool loop, float volume)
+    public void Play(AudioSource voice, AudioClip clip, bool looping, float volume)
     {
         Stop(voice);
         if (clip.FilePath is not { } path || !File.Exists(path))
@@ -28,7 +28,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         var v = new AudioVoice();
-        if (loop || clip.Length >= streamAtSeconds || clip.Length <= 0f)
+        if (looping || clip.Length >= streamAtSeconds || clip.Length <= 0f)
         {
             var music = Raylib.LoadMusicStream(path);
             if (!Raylib.IsMusicValid(music))
@@ -36,7 +36,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
                 return;
             }
 
-            music.Looping = loop;
+            music.Looping = looping;
             v.Music = music;
             v.IsMusic = true;
             Raylib.SetMusicVolume(music, volume);

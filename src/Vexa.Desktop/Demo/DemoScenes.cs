@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
+using Vexa.Game;
 
 namespace Vexa.Desktop.Demo;
 
@@ -31,7 +32,7 @@ public static class DemoScenes
         world.Application.TargetFrameRate = 0;
 
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Transform.Position = new Vector3(0f, 19f, 21f);
         camera.Transform.LookAt(new Vector3(0f, 1.5f, 0f));
         var cam = camera.AddComponent<Camera>();

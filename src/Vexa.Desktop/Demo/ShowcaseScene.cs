@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Particles;
 using Vexa.Engine.UI;
+using Vexa.Game;
 
 namespace Vexa.Desktop.Demo;
 
@@ -21,7 +22,7 @@ public static class ShowcaseScene
         world.Application.TargetFrameRate = 300;
 
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Transform.Position = new Vector3(0f, 4.5f, 10f);
         camera.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
         var cam = camera.AddComponent<Camera>();

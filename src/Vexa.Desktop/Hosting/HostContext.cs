@@ -69,7 +69,7 @@ public sealed class HostContext : IDisposable
         services.Set<IConfiguration>(settings.Configuration);
         services.Set(settings.Values);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
-        var devices = new DesktopServices(log);
+        var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: GameServicesOptions(settings.Values));
         devices.InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
@@ -166,5 +166,16 @@ public sealed class HostContext : IDisposable
     {
         fileSink?.Dispose();
         folderLock?.Dispose();
+    }
+
+    private static LocalGameServicesOptions GameServicesOptions(IReadOnlyDictionary<string, string> values)
+    {
+        var options = new LocalGameServicesOptions();
+        return options with
+        {
+            Player = values.TryGetValue("GameServices:Player", out var player) && !string.IsNullOrWhiteSpace(player) ? player : options.Player,
+            FailSignIn = values.TryGetValue("GameServices:FailSignIn", out var failSignIn) && bool.TryParse(failSignIn, out var f1) && f1,
+            FailReports = values.TryGetValue("GameServices:FailReports", out var failReports) && bool.TryParse(failReports, out var f2) && f2,
+        };
     }
 }

@@ -15,7 +15,7 @@ namespace Vexa.Desktop.Input;
 /// raylib reads the mouse's buttons once a frame, so a click whose press and release both fall between two
 /// frames (a touchpad's tap) never shows. Where the X server can tell every press and release (a second
 /// connection, <see cref="X11Session"/>), the buttons and the wheel come from its events through a
-/// <see cref="PointerQueue"/> instead; elsewhere (other systems, an X server without XInput 2.1) raylib's
+/// <see cref="PointerBacklog"/> instead; elsewhere (other systems, an X server without XInput 2.1) raylib's
 /// once-a-frame state is used as before.
 /// </summary>
 public sealed class InputReader : IDisposable
@@ -25,7 +25,7 @@ public sealed class InputReader : IDisposable
     private readonly char[] typed = new char[64];
     private readonly bool[] pressed = new bool[512];
     private readonly X11Session? x11;
-    private readonly PointerQueue queue = new();
+    private readonly PointerBacklog queue = new();
 
     internal InputReader(X11Session? x11 = null)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Vexa.Engine.Logging;
 using Vexa.Engine;
+using Vexa.Engine.Logging;
 using Vexa.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
@@ -48,7 +48,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         meshes = new MeshLibrary(lit.Shader);
         fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"), log);
         textures = new TextureCache(assetsRoot);
-        ui = new UiRenderer(fonts, textures, Scene, this);
+        ui = new UiRenderer(fonts, textures, targets, Scene, this);
         drawer = new SceneDrawer(meshes, lit, fonts, ui.Layouts, Scene);
     }
 

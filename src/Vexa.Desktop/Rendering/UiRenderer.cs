@@ -16,7 +16,7 @@ namespace Vexa.Desktop.Rendering;
 /// textures, cut to their fill amount; texts are laid out once per change and drawn from cached bytes;
 /// a focused input field shows its caret.
 /// </summary>
-public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollector scene, IBackdrop backdrop)
+public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTargets pictures, SceneCollector scene, IBackdrop backdrop)
 {
     private readonly LayoutCache layouts = new();
     private float sx;
@@ -144,6 +144,15 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, SceneCollec
         }
 
         var tint = color.ToRaylib();
+        if (image.Picture is { Pixels: not null } picture)
+        {
+            // A camera's picture: the GPU keeps it upside down.
+            var shot = pictures.For(picture).Texture;
+            var source = new Rectangle(0, 0, shot.Width * fill, -shot.Height);
+            Raylib.DrawTexturePro(shot, source, box with { Width = box.Width * fill }, Vector2.Zero, 0f, tint);
+            return;
+        }
+
         if (textures.Get(image.Texture) is { } texture)
         {
             var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);

@@ -16,7 +16,9 @@ public sealed class DesktopAddressOpener : IAddressOpener
     private readonly HostOs os;
     private readonly Func<ProcessStartInfo, bool> start;
 
-    /// <param name="start">Starts the launcher; tests put a recorder here.</param>
+    /// <param name="log"></param>
+
+    /// <param name="os"></param>    /// <param name="start">Starts the launcher; tests put a recorder here.</param>
     public DesktopAddressOpener(Log log, HostOs? os = null, Func<ProcessStartInfo, bool>? start = null)
     {
         this.log = log;

@@ -9,8 +9,9 @@ namespace Vexa.Desktop.Services;
 /// </summary>
 public sealed class DesktopServices
 {
-    public DesktopServices(Log log, string? picturesFolder = null)
+    public DesktopServices(Log log, string? picturesFolder = null, string? dataFolder = null, LocalGameServicesOptions? gameServices = null)
     {
+        GameServices = new LocalGameServices(dataFolder, log, gameServices);
         AddressOpener = new DesktopAddressOpener(log);
         WebView = new DesktopWebView(AddressOpener, log);
         ShareSheet = new DesktopShareSheet(log, picturesFolder);
@@ -27,6 +28,8 @@ public sealed class DesktopServices
     public DesktopShareSheet ShareSheet { get; }
 
     public DesktopReachability Reachability { get; } = new();
+
+    public LocalGameServices GameServices { get; }
 
     /// <summary>The window's clipboard; the window host sets it once the window is open.</summary>
     public Func<string, bool>? ClipboardWriter
@@ -46,5 +49,7 @@ public sealed class DesktopServices
         world.Services.Set<IWebView>(WebView);
         world.Services.Set<IShareSheet>(ShareSheet);
         world.Services.Set<IReachability>(Reachability);
+        GameServices.World = world;
+        world.Services.Set<IGameServices>(GameServices);
     }
 }

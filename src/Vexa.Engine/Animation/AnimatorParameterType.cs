@@ -1,5 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vexa.Engine.Animation;
 
+[SuppressMessage("Naming", "CA1720", Justification = "The animator's parameter kinds carry the engine's documented names.")]
 public enum AnimatorParameterType
 {
     Float,

@@ -10,10 +10,10 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public List<string> Stopped { get; } = [];
 
-    public void Play(AudioSource voice, AudioClip clip, bool loop, float volume)
+    public void Play(AudioSource voice, AudioClip clip, bool looping, float volume)
     {
         Played.Add(clip.Name);
-        playing[voice] = (clip, loop);
+        playing[voice] = (clip, looping);
     }
 
     public void Stop(AudioSource voice)

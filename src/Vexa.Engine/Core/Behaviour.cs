@@ -8,12 +8,12 @@ namespace Vexa.Engine;
 /// <summary>
 /// A component with frame steps. The call order, once for all:
 /// <list type="number">
-/// <item><see cref="Awake"/> once, when the object is first active (after the build that made it);</item>
-/// <item><see cref="OnEnable"/> whenever it becomes active and enabled;</item>
+/// <item><see cref="Component.Awake"/> once, when the object is first active (after the build that made it);</item>
+/// <item><see cref="Component.OnEnable"/> whenever it becomes active and enabled;</item>
 /// <item><see cref="Start"/> once, at the start point of the next frame, before its first frame step;</item>
 /// <item>per frame: <see cref="FixedUpdate"/> (per fixed step), <see cref="Update"/>, <see cref="LateUpdate"/>;</item>
-/// <item><see cref="OnDisable"/> whenever it stops being active and enabled;</item>
-/// <item><see cref="OnDestroy"/> once, at the end of the frame in which it was destroyed (only if it had awoken).</item>
+/// <item><see cref="Component.OnDisable"/> whenever it stops being active and enabled;</item>
+/// <item><see cref="Component.OnDestroy"/> once, at the end of the frame in which it was destroyed (only if it had awoken).</item>
 /// </list>
 /// Coroutines stop when the behaviour is disabled or destroyed; delayed calls stop when it is destroyed.
 /// </summary>
@@ -22,6 +22,8 @@ public abstract class Behaviour : Component
     internal int ExecOrder { get; set; }
 
     internal BehaviourSteps StepMask { get; set; }
+
+    internal PointerEventKind PointerEvents { get; set; }
 
     /// <summary>Enabled flag; a disabled behaviour gets no frame steps and its coroutines stop.</summary>
     public bool Enabled

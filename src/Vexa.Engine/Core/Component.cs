@@ -7,6 +7,16 @@ namespace Vexa.Engine;
 /// A part of a <see cref="GameObject"/>. Plain components (transforms, renderers, colliders) carry data;
 /// <see cref="Behaviour"/> adds the frame steps.
 /// </summary>
+/// <remarks>
+/// Registration, once for all: a behaviour class only overrides the steps and pointer callbacks it needs
+/// and names its own parameterless methods in <c>Invoke</c>. The behaviour generator (src/Vexa.Generators,
+/// given to every project by Directory.Build.props) records at compile time which steps and callbacks each
+/// class overrides, its <see cref="ExecutionOrderAttribute"/>, and how to call each operation by name, and
+/// registers them in <see cref="BehaviourTypes"/>; the engine reflects over no member, so the trimmed
+/// release build plays like the JIT build. Components are created with <c>AddComponent&lt;T&gt;()</c>,
+/// never from a <see cref="Type"/>. The compiler rejects a behaviour class it cannot register (private or
+/// generic), and adding an unregistered class (a project without the generator) throws at once.
+/// </remarks>
 public abstract class Component
 {
     private GameObject? gameObject;

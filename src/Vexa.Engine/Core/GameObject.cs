@@ -97,8 +97,6 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
-
     private Component AddComponent(Component component)
     {
         if (IsDestroyed)

@@ -50,9 +50,10 @@ internal sealed class LifecycleManager(World world)
         component.Sequence = ++sequence;
         if (component is Behaviour b)
         {
-            var (steps, order) = BehaviourStepsCache.For(b.GetType());
+            var (steps, order, pointerEvents) = BehaviourTypes.Of(b.GetType());
             b.StepMask = steps;
             b.ExecOrder = order;
+            b.PointerEvents = pointerEvents;
             pendingAdd.Add(b);
         }
 

@@ -231,7 +231,7 @@ public sealed class World
         MoveToScene(root.GameObject, Scenes.KeptScene);
     }
 
-    internal void MoveToScene(GameObject go, Scene scene)
+    internal static void MoveToScene(GameObject go, Scene scene)
     {
         go.Scene = scene;
         foreach (var child in go.Transform.Children)

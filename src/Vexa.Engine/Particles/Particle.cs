@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Vexa.Engine.Particles;
 
 /// <summary>One live particle, in world space. Kept by value in its system's preallocated buffer.</summary>
+[SuppressMessage("Design", "CA1051", Justification = "Mutable fields of a buffered struct: the system and the renderer update and read particles in place, by reference.")]
 public struct Particle
 {
     public Vector3 Position;

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Vexa.Engine.Storage;
 
 /// <summary>
-/// The file format: <c>{"version":1,"values":{"score":{"i":3},"sound":{"s":"on"}}}</c>. Each value carries
+/// The file format: <c>{"version":1,"values":{"coins":{"i":3},"music":{"s":"on"}}}</c>. Each value carries
 /// its type as the one property of a small object ("i" integer, "s" text), so a text "3" and an integer 3
 /// stay apart across runs. Reading is strict: anything this build did not write counts as damage.
 /// </summary>

@@ -1,16 +1,11 @@
-using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
-
 namespace Vexa.Engine.Timing;
 
 /// <summary>
-/// Delayed calls of a behaviour's own operation by name, in game time. Operations are bound once per type
-/// and name to a compiled delegate, so a call allocates nothing.
+/// Delayed calls of a behaviour's own operation by name, in game time. The names resolve through the
+/// operations generated for each behaviour class (<see cref="BehaviourTypes"/>), so a call allocates nothing.
 /// </summary>
 public sealed class InvokeScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Bound = new();
     private static readonly Predicate<Entry> IsCancelled = static e => e.Cancelled;
     private readonly List<Entry> entries = [];
     private readonly World world;
@@ -21,7 +16,7 @@ public sealed class InvokeScheduler
 
     internal void Schedule(Behaviour owner, string name, float delay, float repeatRate)
     {
-        var action = Bound.GetOrAdd((owner.GetType(), name), static key => Bind(key.Item1, key.Item2));
+        var action = BehaviourTypes.Operation(owner.GetType(), name);
         if (action is null)
         {
             world.Log.Warn($"{owner.GetType().Name} - Invoke: no operation named '{name}'");
@@ -91,22 +86,6 @@ public sealed class InvokeScheduler
         }
 
         entries.RemoveAll(IsCancelled);
-    }
-
-    private static Action<Behaviour>? Bind(Type type, string name)
-    {
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-        {
-            var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (method is not null)
-            {
-                var target = Expression.Parameter(typeof(Behaviour), "target");
-                var call = Expression.Call(Expression.Convert(target, type), method);
-                return Expression.Lambda<Action<Behaviour>>(call, target).Compile();
-            }
-        }
-
-        return null;
     }
 
     private readonly record struct Entry(Behaviour Owner, string Name, Action<Behaviour> Action, double DueAt, float Repeat, bool Cancelled = false);

@@ -13,6 +13,9 @@ public sealed class Image : Graphic
     /// <summary>Resource path of a texture under the assets folder, or null for a plain colour.</summary>
     public string? Texture { get; set; }
 
+    /// <summary>A picture a camera drew (a screenshot), shown in place of <see cref="Texture"/> once it holds pixels.</summary>
+    public RenderTexture? Picture { get; set; }
+
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
 
     /// <summary>Corner radius for rounded rectangles, as a fraction (0 to 1) of half the shorter side.</summary>

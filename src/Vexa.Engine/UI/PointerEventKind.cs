@@ -2,7 +2,7 @@ namespace Vexa.Engine.UI;
 
 /// <summary>The pointer events a behaviour can take; a type takes those it overrides.</summary>
 [Flags]
-internal enum PointerEventKind
+public enum PointerEventKind
 {
     None = 0,
     Down = 1 << 0,

@@ -1,40 +1,19 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Vexa.Engine.UI;
 
 /// <summary>
-/// Which pointer callbacks a behaviour type overrides. An event goes to the nearest object that really
-/// handles it, so a plain behaviour on a child does not swallow the click meant for the button above it.
+/// Delivers pointer events. An event goes to the nearest object that really handles it (a behaviour whose
+/// class overrides the callback, as registered for it), so a plain behaviour on a child does not swallow
+/// the click meant for the button above it.
 /// </summary>
 internal static class PointerHandlers
 {
-    private static readonly ConcurrentDictionary<Type, PointerEventKind> Cache = new();
-    private static readonly Func<Type, PointerEventKind> InspectType = Inspect;
-
-    private static readonly (string Name, PointerEventKind Kind)[] Callbacks =
-    [
-        (nameof(Behaviour.OnPointerDown), PointerEventKind.Down),
-        (nameof(Behaviour.OnPointerUp), PointerEventKind.Up),
-        (nameof(Behaviour.OnPointerClick), PointerEventKind.Click),
-        (nameof(Behaviour.OnPointerEnter), PointerEventKind.Enter),
-        (nameof(Behaviour.OnPointerExit), PointerEventKind.Exit),
-        (nameof(Behaviour.OnBeginDrag), PointerEventKind.BeginDrag),
-        (nameof(Behaviour.OnDrag), PointerEventKind.Drag),
-        (nameof(Behaviour.OnDrop), PointerEventKind.Drop),
-        (nameof(Behaviour.OnEndDrag), PointerEventKind.EndDrag),
-        (nameof(Behaviour.OnScroll), PointerEventKind.Scroll),
-    ];
-
-    public static PointerEventKind For(Type type) => Cache.GetOrAdd(type, InspectType);
-
     /// <summary>True when an active, enabled behaviour on the object takes one of the events.</summary>
     public static bool Handles(GameObject go, PointerEventKind kind)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b && (For(b.GetType()) & kind) != 0 && b.IsActiveAndEnabled)
+            if (components[i] is Behaviour b && (b.PointerEvents & kind) != 0 && b.IsActiveAndEnabled)
             {
                 return true;
             }
@@ -69,7 +48,7 @@ internal static class PointerHandlers
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (For(b.GetType()) & kind) == 0 || !b.IsActiveAndEnabled)
+            if (components[i] is not Behaviour b || (b.PointerEvents & kind) == 0 || !b.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -141,20 +120,5 @@ internal static class PointerHandlers
                 b.OnScroll(data);
                 break;
         }
-    }
-
-    private static PointerEventKind Inspect(Type type)
-    {
-        var kinds = PointerEventKind.None;
-        foreach (var (name, kind) in Callbacks)
-        {
-            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, [typeof(PointerEventData)]);
-            if (method is not null && method.DeclaringType != typeof(Behaviour))
-            {
-                kinds |= kind;
-            }
-        }
-
-        return kinds;
     }
 }

@@ -60,10 +60,10 @@ public sealed class BitHelper : CVBehaviour
     {
         TakePreferences();
         CVGameManagerObj = FindObjectOfType<CVGameManager>();
-        Ground = FindWithTag("Bar");
-        RearWall = FindWithTag("RearWall");
-        target ??= FindWithTag(RotateAroundCirc.TargetTag);
-        queueStartObj ??= FindWithTag("QueueStart");
+        Ground = FindWithTag(Tags.Bar);
+        RearWall = FindWithTag(Tags.RearWall);
+        target ??= FindWithTag(Tags.CircCentreRef);
+        queueStartObj ??= FindWithTag(Tags.QueueStart);
 
         BuildQueue();
         if (bitQueueArray.Count > 0 && target is not null)
@@ -93,7 +93,7 @@ public sealed class BitHelper : CVBehaviour
             FindObjectOfType<CVVibrationManager>()?.LightVibrate();
             FindObjectOfType<CVAudioManager>()?.PlayGameSound();
             CircC += 1f;
-            Prefs.SetInt("egg_counter", MathUtil.Increment(Prefs.GetInt("egg_counter")));
+            Prefs.SetInt(PrefKeys.EggCounter, MathUtil.Increment(Prefs.GetInt(PrefKeys.EggCounter)));
             Prefs.Save();
             RefreshEggCounter();
             movingBits = true;
@@ -220,7 +220,7 @@ public sealed class BitHelper : CVBehaviour
 
     private void BuildQueue()
     {
-        var bits = FindWithTag("Bits")?.Transform;
+        var bits = FindWithTag(Tags.Bits)?.Transform;
         var qs = QueueStart;
         for (var i = 0; i < bitsInQueue; i++)
         {
@@ -339,5 +339,5 @@ public sealed class BitHelper : CVBehaviour
 
     private void SetLook(Material? look) => PlayFieldView.SetLook(look, Ground, RearWall);
 
-    private void RefreshEggCounter() => PlayFieldView.ShowEggCounter(World, Prefs.GetInt("egg_counter"));
+    private void RefreshEggCounter() => PlayFieldView.ShowEggCounter(World, Prefs.GetInt(PrefKeys.EggCounter));
 }

@@ -1,5 +1,3 @@
-using Vexa.Engine;
-
 namespace Vexa.Game.Core;
 
 /// <summary>Where a bit is in its life, as the fail event tells bits apart.</summary>

@@ -4,6 +4,7 @@ using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Game.Menus;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
@@ -16,8 +17,6 @@ namespace Vexa.Game.Core;
 /// </summary>
 public sealed class CVGameManager : CVBehaviour
 {
-    public const string PlayScene = "CVCore";
-    public const string MenuScene = "CVMenu";
     public const string LevelCapMessage = CVConfig.LevelCapMessage;
 
     /// <summary>The round has ended (passed, failed, or left for the menu).</summary>
@@ -43,10 +42,10 @@ public sealed class CVGameManager : CVBehaviour
 
     protected override void Start()
     {
-        Prefs.SetInt("sceneNumber", 3);
+        Prefs.SetInt(PrefKeys.SceneNumber, 3);
         Prefs.Save();
         TakePreferences();
-        Prefs.SetString("lastscore", Prefs.GetInt("score").ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(PrefKeys.LastScore, Prefs.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture));
         Prefs.Save();
         LogAnalytics("app_flow_play");
         Audio?.PlayBackgroundMusic();
@@ -74,28 +73,28 @@ public sealed class CVGameManager : CVBehaviour
         Audio?.PlayPassSound();
         PlayConfetti();
 
-        var n = Prefs.GetInt("score");
+        var n = Prefs.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_pass");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_pass");
 
-        var replay = Prefs.GetInt("replayScore");
+        var replay = Prefs.GetInt(PrefKeys.ReplayScore);
         if (replay == 0)
         {
-            Prefs.SetInt("score", MathUtil.Increment(n));
+            Prefs.SetInt(PrefKeys.Score, MathUtil.Increment(n));
             PostScoreToLeaderboard(1, MathUtil.Increment(n));
         }
         else if (replay > 0)
         {
-            Prefs.SetInt("replayScore", MathUtil.Increment(replay));
-            if (MathUtil.Increment(replay) == Prefs.GetInt("score"))
+            Prefs.SetInt(PrefKeys.ReplayScore, MathUtil.Increment(replay));
+            if (MathUtil.Increment(replay) == Prefs.GetInt(PrefKeys.Score))
             {
                 // The replays have caught up with the frontier level.
-                Prefs.SetInt("replayScore", 0);
+                Prefs.SetInt(PrefKeys.ReplayScore, 0);
             }
         }
 
-        Prefs.SetString("lastlevelresult", "pass");
-        Prefs.SetInt("failCounter", 0);
+        Prefs.SetString(PrefKeys.LastLevelResult, "pass");
+        Prefs.SetInt(PrefKeys.FailCounter, 0);
         Prefs.Save();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -120,12 +119,12 @@ public sealed class CVGameManager : CVBehaviour
             DebugException(e);
         }
 
-        var k = MathUtil.Increment(Prefs.GetInt("failCounter"));
-        var n = Prefs.GetInt("score");
+        var k = MathUtil.Increment(Prefs.GetInt(PrefKeys.FailCounter));
+        var n = Prefs.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_fail");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_fail_" + k.ToString(CultureInfo.InvariantCulture) + "_attempts");
-        Prefs.SetString("lastlevelresult", "fail");
-        Prefs.SetInt("failCounter", k);
+        Prefs.SetString(PrefKeys.LastLevelResult, "fail");
+        Prefs.SetInt(PrefKeys.FailCounter, k);
         Prefs.Save();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -151,7 +150,7 @@ public sealed class CVGameManager : CVBehaviour
         }
 
         Audio?.StopBackgroundMusic();
-        Prefs.SetString("lastlevelresult", "");
+        Prefs.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
         if (FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
@@ -174,7 +173,7 @@ public sealed class CVGameManager : CVBehaviour
         Time.TimeScale = 1f;
         GameOver = true;
         Audio?.StopBackgroundMusic();
-        Prefs.SetString("lastlevelresult", "");
+        Prefs.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
         ClickFeedback();
         OpenScene(CVLoading.Scene.CVMenu);
@@ -220,7 +219,7 @@ public sealed class CVGameManager : CVBehaviour
             return;
         }
 
-        Prefs.SetString("userRated", "yes");
+        Prefs.SetString(PrefKeys.UserRated, "yes");
         Prefs.Save();
     }
 
@@ -275,19 +274,28 @@ public sealed class CVGameManager : CVBehaviour
         }
     }
 
-    private void PlayConfetti() => FindWithTag("Confetti")?.GetComponent<ParticleSystem>()?.Play();
-
-    // Calls into parts of the framework that join later; each is one place to swap in.
+    private void PlayConfetti() => FindWithTag(Tags.Confetti)?.GetComponent<ParticleSystem>()?.Play();
 
     private void LogAnalytics(string eventName) => CVAnalytics.LogEvent(this, eventName);
 
-    /// <summary>The leaderboard post of the game services; none yet.</summary>
     private void PostScoreToLeaderboard(int leaderboard, int score) =>
-        DebugLog("leaderboard " + leaderboard.ToString(CultureInfo.InvariantCulture) + " " + score.ToString(CultureInfo.InvariantCulture));
+        FindObjectOfType<CVGooglePlayServices>()?.PostScoreToLeaderboardAndroid(leaderboard, score);
 
-    private void ShowLeaderboard() => DebugLog("ShowLeaderboard");
+    private void ShowLeaderboard() => FindObjectOfType<CVGooglePlayServices>()?.ShowLeaderboard();
 
-    private void ShareThisApp() => DebugLog("ShareThisApp");
+    private void ShareThisApp()
+    {
+        if (FindObjectOfType<CVShareApp>() is { } share)
+        {
+            share.ShareWithFreshScreenshot();
+        }
+        else
+        {
+            // Without a share controller nothing would ever resume the paused round.
+            DebugLog("no CVShareApp");
+            ResumeGame();
+        }
+    }
 
     private void OpenAddress(string url) => SystemAddress.Open(this, url);
 

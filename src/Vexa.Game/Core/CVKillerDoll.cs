@@ -1,4 +1,3 @@
-using Vexa.Engine;
 using Vexa.Engine.Animation;
 using Vexa.Game.Shell;
 

@@ -27,9 +27,9 @@ public sealed class CVLevelManager : CVBehaviour
 
     public void SelectLevel()
     {
-        var replay = Prefs.GetInt("replayScore");
+        var replay = Prefs.GetInt(PrefKeys.ReplayScore);
         CurrentL = CurrentLSet != 0 ? CurrentLSet
-            : replay == 0 ? Prefs.GetInt("score")
+            : replay == 0 ? Prefs.GetInt(PrefKeys.Score)
             : replay > 0 ? replay
             : CurrentLSet;
         DebugLog("Current Level: " + CurrentL.ToString(CultureInfo.InvariantCulture));

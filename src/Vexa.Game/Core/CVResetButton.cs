@@ -1,4 +1,3 @@
-using Vexa.Engine;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 
@@ -15,16 +14,16 @@ public sealed class CVResetButton : CVBehaviour
     {
         CVFeedback.Click(this);
         var p = Prefs;
-        p.SetString("sound", "on");
-        p.SetString("vibration", "on");
-        p.SetString("language", "english");
-        p.SetString("tutorialVideo", "toplay");
-        p.SetInt("passVidCounter", 1);
-        p.SetInt("failVidCounter", 1);
-        p.SetInt("score", 0);
-        p.SetInt("replayScore", 0);
-        p.SetString("lastscore", "");
-        p.SetString("lastlevelresult", "");
+        p.SetString(PrefKeys.Sound, "on");
+        p.SetString(PrefKeys.Vibration, "on");
+        p.SetString(PrefKeys.Language, "english");
+        p.SetString(PrefKeys.TutorialVideo, "toplay");
+        p.SetInt(PrefKeys.PassVidCounter, 1);
+        p.SetInt(PrefKeys.FailVidCounter, 1);
+        p.SetInt(PrefKeys.Score, 0);
+        p.SetInt(PrefKeys.ReplayScore, 0);
+        p.SetString(PrefKeys.LastScore, "");
+        p.SetString(PrefKeys.LastLevelResult, "");
         p.Save();
         ShowAlert(ConfirmMessage);
     }

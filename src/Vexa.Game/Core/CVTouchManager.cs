@@ -1,4 +1,3 @@
-using Vexa.Engine;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core;
@@ -11,6 +10,9 @@ public sealed class CVTouchManager : CVBehaviour
 {
     /// <summary>A promotion is showing: taps on the play field send no bits.</summary>
     public bool ShowPromo;
+
+    /// <summary>The player has touched the play field at least once in this round.</summary>
+    public bool Instruction;
 
     protected override void Start() => TakePreferences();
 }

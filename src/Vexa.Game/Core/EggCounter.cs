@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vexa.Engine;
 
 namespace Vexa.Game.Core;
 

@@ -6,7 +6,6 @@ namespace Vexa.Game.Core;
 /// <summary>What the play field shows besides the bits: the look of the floor bar and rear wall, and the egg counter.</summary>
 public static class PlayFieldView
 {
-    public const string EggCounterTag = "egg_counter";
 
     /// <summary>Puts a material on the floor bar and the rear wall; nothing when there is no material.</summary>
     public static void SetLook(Material? look, GameObject? ground, GameObject? rearWall)
@@ -27,10 +26,10 @@ public static class PlayFieldView
         }
     }
 
-    /// <summary>Sets the label tagged "egg_counter" (a user-interface text or a 3D label) to the counter's text.</summary>
+    /// <summary>Sets the label tagged <see cref="Tags.EggCounter"/> (a user-interface text or a 3D label) to the counter's text.</summary>
     public static void ShowEggCounter(World world, int eggs)
     {
-        var label = world.FindWithTag(EggCounterTag);
+        var label = world.FindWithTag(Tags.EggCounter);
         if (label is null)
         {
             return;

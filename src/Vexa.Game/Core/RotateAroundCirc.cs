@@ -9,7 +9,6 @@ namespace Vexa.Game.Core;
 /// </summary>
 public sealed class RotateAroundCirc : Behaviour
 {
-    public const string TargetTag = "CircCentreRef";
 
     public CVGameManager? CVGameManagerObj;
 
@@ -38,7 +37,7 @@ public sealed class RotateAroundCirc : Behaviour
     protected override void Start()
     {
         CVGameManagerObj = FindObjectOfType<CVGameManager>();
-        target = FindWithTag(TargetTag);
+        target = FindWithTag(Tags.CircCentreRef);
         var helper = FindObjectOfType<BitHelper>();
         if (helper is not null && helper.bitQueueArray.Contains(this))
         {

@@ -1,5 +1,3 @@
-using Vexa.Engine;
-
 namespace Vexa.Game.Core;
 
 /// <summary>How long a round's end shows before the next round opens.</summary>

@@ -1,4 +1,4 @@
-using Vexa.Engine;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Menus;
@@ -21,7 +21,7 @@ public sealed class CVLeaderboard : CVBehaviour
             Log.Info("LeaderboardButton - Leaderboard Pressed");
         }
 
-        // The leaderboard screen opens through the game services' ShowLeaderboard, which joins with them.
+        FindObjectOfType<CVGooglePlayServices>()?.ShowLeaderboard();
         CVAnalytics.LogEvent(this, "show_leaderboard");
     }
 }

@@ -1,5 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Particles;
+using Vexa.Game.Core;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
 
@@ -19,8 +21,8 @@ public sealed class CVMainMenu : CVBehaviour
     protected override void Start()
     {
         TakePreferences();
-        var cameFrom = Prefs.GetInt("sceneNumber");
-        Prefs.SetInt("sceneNumber", 2);
+        var cameFrom = Prefs.GetInt(PrefKeys.SceneNumber);
+        Prefs.SetInt(PrefKeys.SceneNumber, 2);
         Prefs.Save();
         if (cameFrom == 3)
         {
@@ -37,14 +39,14 @@ public sealed class CVMainMenu : CVBehaviour
             ui.currentState = "MainMenu";
             var effect = ui.gameResult switch
             {
-                "success" => FindWithTag("PassAnimation"),
-                "fail" => FindWithTag("FailAnimation"),
+                "success" => FindWithTag(Tags.PassAnimation),
+                "fail" => FindWithTag(Tags.FailAnimation),
                 _ => null,
             };
             effect?.GetComponent<ParticleSystem>()?.Play();
         }
 
-        playButton = FindWithTag("MenuPlay");
+        playButton = FindWithTag(Tags.MenuPlay);
         CVAnalytics.LogEvent(this, "app_flow_menu");
         FindObjectOfType<CVDDOL>()?.ClearNotifications();
     }
@@ -56,6 +58,7 @@ public sealed class CVMainMenu : CVBehaviour
     public void ShowWeb(string URLS)
     {
         DebugLog("ShowWeb " + URLS);
+        CVWebViewStyle.OpenPage(this, URLS, "SHOP");
     }
 
     // Shows one interstitial (counted), no reward, no dialog, once the ads controller exists.

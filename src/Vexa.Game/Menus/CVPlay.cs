@@ -1,4 +1,3 @@
-using Vexa.Engine;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;

@@ -1,4 +1,3 @@
-using Vexa.Engine;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Menus;
@@ -12,7 +11,6 @@ public sealed class CVRateGame : CVBehaviour
     {
         DebugLog("RateGameButton Pressed");
         CVFeedback.Click(this);
-
-        // The store page opens through the rate controller's RateApp, which joins with the rating screens.
+        FindObjectOfType<CVRateApp>()?.RateApp();
     }
 }

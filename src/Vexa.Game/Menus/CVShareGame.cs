@@ -1,4 +1,3 @@
-using Vexa.Engine;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Menus;
@@ -13,8 +12,6 @@ public sealed class CVShareGame : CVBehaviour
         DebugLog("Share Game Pressed");
         CVAnalytics.LogEvent(this, "app_share_game");
         CVFeedback.Click(this);
-
-        // The share sheet with the screenshot opens through the share controller's ShareThisApp, which
-        // joins with sharing.
+        FindObjectOfType<CVShareApp>()?.ShareThisApp();
     }
 }

@@ -1,4 +1,4 @@
-using Vexa.Engine;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Menus;
@@ -15,7 +15,6 @@ public sealed class CVShopButton : CVBehaviour
     {
         CVAnalytics.LogEvent(this, "show_merch_store");
         CVFeedback.Click(this);
-
-        // The page opens through the connectivity manager's ShowWeb(shopURL), which joins with it.
+        FindObjectOfType<CVConnectivity>()?.ShowWeb(shopURL);
     }
 }

@@ -18,13 +18,26 @@ public static class LinkSettings
     /// <summary>The merchandise shop; a setting of the menu's shop button.</summary>
     public const string Shop = "Links:Shop";
 
+    /// <summary>The studio's pages opened in the in-app browser, and the support mail address.</summary>
+    public const string Privacy = "Links:Privacy";
+    public const string Terms = "Links:Terms";
+    public const string Credits = "Links:Credits";
+    public const string SupportEmail = "Links:SupportEmail";
+
     public const string ShareiOS = "Store:ShareiOS";
     public const string ShareAndroid = "Store:ShareAndroid";
     public const string RateiOS = "Store:RateiOS";
     public const string RateAndroid = "Store:RateAndroid";
 
     public static readonly string[] All =
-        [MoreApps, Instagram, Facebook, Twitter, YouTube, TikTok, Shop, ShareiOS, ShareAndroid, RateiOS, RateAndroid];
+        [MoreApps, Instagram, Facebook, Twitter, YouTube, TikTok, Shop, Privacy, Terms, Credits, SupportEmail, ShareiOS, ShareAndroid, RateiOS, RateAndroid];
+
+    /// <summary>One address from the host's settings; the fallback when the settings lack it.</summary>
+    public static string Read(Vexa.Engine.Component from, string key, string fallback)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        return from.World.Services.Get<GameOptions>()?.Settings.GetString(key, fallback) ?? fallback;
+    }
 
     /// <summary>Sets the config's address fields from the settings; remote configuration may overwrite them later.</summary>
     public static void ApplySettings(this CVConfig config, GameSettings settings)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vexa.Engine;
 using Vexa.Engine.Animation;
 using Vexa.Game.Core;
 

@@ -19,8 +19,8 @@ public static class ShellTemplates
     // A dimmed screen with a card: the message first, then the close button (the view finds them in that order).
     private static GameObject BuildAlert(World world)
     {
-        var root = UiBuild.Canvas(world, "CVAlertViewCanvas", sortingOrder: 200);
-        root.Tag = CVAlertView.AlertTag;
+        var root = UiBuild.Canvas(world, Tags.CVAlertViewCanvas, sortingOrder: 200);
+        root.Tag = Tags.CVAlertViewCanvas;
         UiBuild.Image(UiBuild.Fill(root.Transform, "Dim"), Palette.Dim);
 
         var card = UiBuild.Rect(root.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 720));
@@ -38,8 +38,8 @@ public static class ShellTemplates
     // A full-screen cover: the title, a label for the progress text, and the splash image that fades out on top.
     private static GameObject BuildProgress(World world)
     {
-        var root = UiBuild.Canvas(world, "CVLoadingViewCanvas", sortingOrder: 150);
-        root.Tag = CVAlertView.ProgressTag;
+        var root = UiBuild.Canvas(world, Tags.CVLoadingViewCanvas, sortingOrder: 150);
+        root.Tag = Tags.CVLoadingViewCanvas;
         UiBuild.Image(UiBuild.Fill(root.Transform, "Background"), Palette.Yolk);
 
         var title = UiBuild.Rect(root.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(900, 300));
@@ -50,7 +50,7 @@ public static class ShellTemplates
         titleText.Color = Palette.Navy;
 
         var label = UiBuild.Rect(root.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(900, 120));
-        label.Tag = CVAlertView.ProgressLabelTag;
+        label.Tag = Tags.CVAlertViewCanvasLabel;
         var labelText = label.AddComponent<Text>();
         labelText.FontSize = 60f;
         labelText.Color = Palette.Navy;

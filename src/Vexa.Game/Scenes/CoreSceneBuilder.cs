@@ -4,12 +4,13 @@ using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
+using Vexa.Game.Menus;
 using Vexa.Game.Resources;
 
 namespace Vexa.Game.Scenes;
 
 /// <summary>
-/// The play scene "CVCore": a raised floor bar with the target at the centre of the circle, the queue's
+/// The play scene (<see cref="GameScenes.CVCore"/>): a raised floor bar with the target at the centre of the circle, the queue's
 /// front slot towards the camera, the rear wall behind, the hen beside the queue and a second hen at the
 /// back; the camera looks down from the queue's side so that the circle fills the upper screen and the
 /// queue runs down towards the player. Above it all, the canvas with the tap area, the egg counter and
@@ -25,8 +26,8 @@ public static class CoreSceneBuilder
 
     public static void Build(World world)
     {
-        var managers = world.CreateObject("GameHelper");
-        managers.Tag = "GameHelper";
+        var managers = world.CreateObject(Tags.GameHelper);
+        managers.Tag = Tags.GameHelper;
         var game = managers.AddComponent<CVGameManager>();
         managers.AddComponent<CVScoringLogic>();
         managers.AddComponent<CVScoreManager>();
@@ -40,7 +41,7 @@ public static class CoreSceneBuilder
     private static void BuildStage(World world)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraLooksAt);
         var cam = camera.AddComponent<Camera>();
@@ -48,6 +49,8 @@ public static class CoreSceneBuilder
         cam.FieldOfView = 50f;
         cam.BackgroundColor = Palette.Sky;
         camera.AddComponent<CameraShake>();
+        // The play field's picture goes with a share from the play scene.
+        camera.AddComponent<CVScreenshot>();
 
         var light = world.CreateObject("Directional Light");
         light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)), Vector3.UnitY);
@@ -58,34 +61,34 @@ public static class CoreSceneBuilder
         var floor = MeshKit.Part(world, "Floor", Root(world, "Ground"), PrimitiveType.Plane, new Material(Palette.Floor), new Vector3(0f, 0f, 0f), new Vector3(40f, 1f, 40f));
         floor.GetComponent<MeshRenderer>()!.CastShadows = false;
 
-        var bar = world.CreateObject("Bar");
-        bar.Tag = "Bar";
+        var bar = world.CreateObject(Tags.Bar);
+        bar.Tag = Tags.Bar;
         bar.Transform.Position = new Vector3(0f, BarTop / 2f, -2.2f);
         bar.Transform.LocalScale = new Vector3(3.8f, BarTop, 10f);
         bar.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "BarBase" };
 
-        var wall = world.CreateObject("RearWall");
-        wall.Tag = "RearWall";
+        var wall = world.CreateObject(Tags.RearWall);
+        wall.Tag = Tags.RearWall;
         wall.Transform.Position = new Vector3(0f, BarTop + 1.0f, 2.95f);
         wall.Transform.LocalScale = new Vector3(3.8f, 2.0f, 0.3f);
         wall.AddComponent<MeshRenderer>().Material = new Material(Palette.BarBase) { Name = "WallBase" };
 
-        var target = world.CreateObject("CircCentreRef");
-        target.Tag = RotateAroundCirc.TargetTag;
+        var target = world.CreateObject(Tags.CircCentreRef);
+        target.Tag = Tags.CircCentreRef;
         target.Transform.Position = new Vector3(0f, BitHelper.BitHeight, 0f);
         var gold = new Material(Palette.Sun) { Name = "Target" };
         MeshKit.Part(world, "Plinth", target.Transform, PrimitiveType.Cylinder, new Material(Palette.Straw), new Vector3(0f, -0.03f, 0f), new Vector3(0.62f, 0.06f, 0.62f));
         MeshKit.Part(world, "GoldenEgg", target.Transform, PrimitiveType.Sphere, gold, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f));
 
-        var bits = world.CreateObject("Bits");
-        bits.Tag = "Bits";
+        var bits = world.CreateObject(Tags.Bits);
+        bits.Tag = Tags.Bits;
 
-        var queueStart = world.CreateObject("QueueStart");
-        queueStart.Tag = "QueueStart";
+        var queueStart = world.CreateObject(Tags.QueueStart);
+        queueStart.Tag = Tags.QueueStart;
         queueStart.Transform.Position = QueueStartPosition;
 
-        var confetti = world.CreateObject("Confetti");
-        confetti.Tag = "Confetti";
+        var confetti = world.CreateObject(Tags.Confetti);
+        confetti.Tag = Tags.Confetti;
         confetti.Transform.Position = new Vector3(0f, BitHelper.BitHeight + 0.6f, 0f);
         var burst = confetti.AddComponent<ParticleSystem>();
         burst.Looping = false;
@@ -145,7 +148,7 @@ public static class CoreSceneBuilder
         var counter = UiBuild.Rect(ui, "EggCounter", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 110f));
         UiBuild.Shape(counter.Transform, "EggIcon", new Vector2(-60f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
         var eggs = UiBuild.TextAt(counter.Transform, "EggCount", new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(220f, 100f), "0", 76f, Palette.Ink, bold: true);
-        eggs.GameObject.Tag = "egg_counter";
+        eggs.GameObject.Tag = Tags.EggCounter;
         eggs.Alignment = TextAlignment.MiddleLeft;
 
         var bar = UiBuild.Rect(ui, "TopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));

@@ -32,44 +32,44 @@ public static class MenuSceneBuilder
 
         var canvas = UiBuild.Canvas(world, "MainMenuCanvas");
         var topLogo = Caption(canvas.Transform, "TopLogo", GameInfo.ProductName, Top, new Vector2(0, -250), new Vector2(1000, 300), 240f, MenuColours.Navy);
-        topLogo.GameObject.Tag = "CVMainMenuCardTopLogo";
+        topLogo.GameObject.Tag = Tags.CVMainMenuCardTopLogo;
         topLogo.RaycastTarget = true;
         var logoButton = topLogo.GameObject.AddComponent<Button>();
         logoButton.OnClick.AddListener(topLogo.GameObject.AddComponent<CVTopLogo>().TopLogoPressed);
 
         var card = UiBuild.Rect(canvas.Transform, "Card", Middle, new Vector2(0, -10), new Vector2(960, 1010));
-        card.Tag = "CVMainMenuCard";
+        card.Tag = Tags.CVMainMenuCard;
         var cardImage = Themed(UiBuild.Image(card, Color.White, ImageShape.RoundedRectangle), MenuColours.White, 0.42f);
         cardImage.Roundness = 0.16f;
         var blur = card.AddComponent<TranslucentSourceScript>();
         blur.blurSettings = cardImage;
         blur.blurIn = true;
 
-        var play = Pill(card.Transform, "PlayButton", "MenuPlay", "PLAY", Top, new Vector2(0, -190), new Vector2(720, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
+        var play = Pill(card.Transform, "PlayButton", Tags.MenuPlay, "PLAY", Top, new Vector2(0, -190), new Vector2(720, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
         play.OnClick.AddListener(play.GameObject.AddComponent<CVPlay>().PlayButtonPressed);
 
-        var settingsButton = IconButton(card.Transform, "SettingsButton", "CVMainMenuSettings", "CVMainMenuSettingsIcon", "settings", Top, new Vector2(-290, -480), out var settingsIcon);
+        var settingsButton = IconButton(card.Transform, "SettingsButton", Tags.CVMainMenuSettings, Tags.CVMainMenuSettingsIcon, "settings", Top, new Vector2(-290, -480), out var settingsIcon);
         MenuIcons.Settings(settingsIcon);
         settingsButton.OnClick.AddListener(settingsButton.GameObject.AddComponent<CVSettingsButton>().SettingsPressed);
 
-        var share = IconButton(card.Transform, "ShareButton", "CVMainMenuShare", "CVMainMenuShareIcon", "share", Top, new Vector2(0, -480), out var shareIcon);
+        var share = IconButton(card.Transform, "ShareButton", Tags.CVMainMenuShare, Tags.CVMainMenuShareIcon, "share", Top, new Vector2(0, -480), out var shareIcon);
         MenuIcons.Share(shareIcon);
         share.OnClick.AddListener(share.GameObject.AddComponent<CVShareGame>().ShareGamePressed);
 
-        var rate = IconButton(card.Transform, "RateButton", "CVMainMenuRate", "CVMainMenuRateIcon", "rate", Top, new Vector2(290, -480), out var rateIcon);
+        var rate = IconButton(card.Transform, "RateButton", Tags.CVMainMenuRate, Tags.CVMainMenuRateIcon, "rate", Top, new Vector2(290, -480), out var rateIcon);
         MenuIcons.Rate(rateIcon);
         rate.OnClick.AddListener(rate.GameObject.AddComponent<CVRateGame>().RateGamePressed);
 
-        var leaderboard = IconButton(card.Transform, "LeaderboardButton", "CVMainMenuLeaderboard", "CVMainMenuLeaderboardIcon", "scores", Top, new Vector2(-290, -790), out var leaderboardIcon);
+        var leaderboard = IconButton(card.Transform, "LeaderboardButton", Tags.CVMainMenuLeaderboard, Tags.CVMainMenuLeaderboardIcon, "scores", Top, new Vector2(-290, -790), out var leaderboardIcon);
         MenuIcons.Leaderboard(leaderboardIcon);
         leaderboard.OnClick.AddListener(leaderboard.GameObject.AddComponent<CVLeaderboard>().LeaderboardPressed);
 
-        var moreGames = IconButton(card.Transform, "MoreGamesButton", "CVMainMenuMoreGames", "CVMainMenuMoreGamesIcon", "more games", Top, new Vector2(0, -790), out var moreGamesIcon);
+        var moreGames = IconButton(card.Transform, "MoreGamesButton", Tags.CVMainMenuMoreGames, Tags.CVMainMenuMoreGamesIcon, "more games", Top, new Vector2(0, -790), out var moreGamesIcon);
         MenuIcons.MoreGames(moreGamesIcon);
         moreGames.OnClick.AddListener(moreGames.GameObject.AddComponent<CVMoreGames>().moreGamePressed);
 
         // The reward card's own press (its card and its ad) takes this button over when it lands.
-        var earn = IconButton(card.Transform, "EarnButton", "CVMainMenuEarn", "CVMainMenuEarnIcon", "earn", Top, new Vector2(290, -790), out var earnIcon);
+        var earn = IconButton(card.Transform, "EarnButton", Tags.CVMainMenuEarn, Tags.CVMainMenuEarnIcon, "earn", Top, new Vector2(290, -790), out var earnIcon);
         MenuIcons.Earn(earnIcon);
         earn.OnClick.AddListener(() =>
         {
@@ -77,7 +77,7 @@ public static class MenuSceneBuilder
             CVAnalytics.LogEvent(earn, "show_rewarded_ad");
         });
 
-        var shop = Pill(canvas.Transform, "ShopButton", "CVMainMenuShop", "shop", Bottom, new Vector2(0, 350), new Vector2(460, 120), MenuColours.Coral, MenuColours.White, 64f);
+        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(0, 350), new Vector2(460, 120), MenuColours.Coral, MenuColours.White, 64f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
         shopButton.shopURL = settings.GetString(LinkSettings.Shop);
         shop.OnClick.AddListener(shopButton.ShopPressed);
@@ -97,11 +97,11 @@ public static class MenuSceneBuilder
     {
         var row = UiBuild.Rect(canvas, "SocialRow", Bottom, new Vector2(0, 178), new Vector2(0, 120));
         var social = row.AddComponent<CVSocial>();
-        Badge(row.Transform, "Instagram", "CVMainMenuInsta", "IG", 120f).OnClick.AddListener(social.CVInstaSocial);
-        Badge(row.Transform, "Twitter", "CVMainMenuTwitter", "X", 120f).OnClick.AddListener(social.CVTwitterSocial);
-        Badge(row.Transform, "Facebook", "CVMainMenuFBIcon", "f", 120f).OnClick.AddListener(social.CVFacebookSocial);
-        Badge(row.Transform, "YouTube", "CVMainMenuYouTube", "YT", 120f).OnClick.AddListener(social.CVYouTubeSocial);
-        Badge(row.Transform, "TikTok", "CVMainMenuTikTok", "TT", 120f).OnClick.AddListener(social.CVTikTokSocial);
+        Badge(row.Transform, "Instagram", Tags.CVMainMenuInsta, "IG", 120f).OnClick.AddListener(social.CVInstaSocial);
+        Badge(row.Transform, "Twitter", Tags.CVMainMenuTwitter, "X", 120f).OnClick.AddListener(social.CVTwitterSocial);
+        Badge(row.Transform, "Facebook", Tags.CVMainMenuFBIcon, "f", 120f).OnClick.AddListener(social.CVFacebookSocial);
+        Badge(row.Transform, "YouTube", Tags.CVMainMenuYouTube, "YT", 120f).OnClick.AddListener(social.CVYouTubeSocial);
+        Badge(row.Transform, "TikTok", Tags.CVMainMenuTikTok, "TT", 120f).OnClick.AddListener(social.CVTikTokSocial);
 
         var layout = row.AddComponent<AutoSizeLayout>();
         layout.isVertical = false;
@@ -133,8 +133,8 @@ public static class MenuSceneBuilder
         Egg(backdrop.Transform, "Egg6", new Vector3(3.8f, -6.3f, -2.5f), 1.2f, -6f, MenuColours.Theme(MenuColours.Eggshell), 0.45f);
         Egg(backdrop.Transform, "Egg7", new Vector3(3.3f, 6.2f, -4f), 0.9f, 10f, Color.White, 0.70f);
 
-        Confetti(world, "PassAnimation", [MenuColours.Theme(MenuColours.Yolk), MenuColours.Theme(MenuColours.Coral), MenuColours.Theme(MenuColours.Teal), Color.White], 90);
-        Confetti(world, "FailAnimation", [MenuColours.Theme(MenuColours.Navy), MenuColours.Theme(MenuColours.Sky)], 30);
+        Confetti(world, Tags.PassAnimation, [MenuColours.Theme(MenuColours.Yolk), MenuColours.Theme(MenuColours.Coral), MenuColours.Theme(MenuColours.Teal), Color.White], 90);
+        Confetti(world, Tags.FailAnimation, [MenuColours.Theme(MenuColours.Navy), MenuColours.Theme(MenuColours.Sky)], 30);
     }
 
     private static void Egg(Transform parent, string name, Vector3 position, float size, float tilt, Color colour, float phase)

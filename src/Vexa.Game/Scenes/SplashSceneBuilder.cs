@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
 using Vexa.Game.Resources;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
 using Vexa.Game.Shell.Loading;
@@ -38,6 +39,12 @@ public static class SplashSceneBuilder
         Off(app.AddComponent<CVEnvironment>());
         Off(app.AddComponent<CVTheming>());
         Off(app.AddComponent<CVMoreApps>());
+        Off(app.AddComponent<CVCredits>());
+        Off(app.AddComponent<CVShareApp>());
+        Off(app.AddComponent<CVRateApp>());
+        var connectivity = app.AddComponent<CVConnectivity>();
+        connectivity.DISPLAY_USER_WARNING = true;
+        Off(connectivity);
         VexaGame.AddRunComponents(app, options);
 
         var canvas = UiBuild.Canvas(world, "CVLaunchCanvas");
@@ -51,7 +58,7 @@ public static class SplashSceneBuilder
         var launch = canvas.AddComponent<CVLaunchCanvas>();
         launch.imageObj = title;
 
-        world.CreateObject("CVSplash").AddComponent<CVSplash>().CVAppManagerObj = app;
+        world.CreateObject(GameScenes.CVSplash).AddComponent<CVSplash>().CVAppManagerObj = app;
     }
 
     private static void Off(Behaviour script) => script.Enabled = false;

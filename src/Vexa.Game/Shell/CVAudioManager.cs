@@ -1,11 +1,12 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell;
 
 /// <summary>
 /// The game's five sounds on two players: one for effects (a new effect cuts off the one playing) and one
-/// for the looping music. Every sound obeys the stored "sound" setting.
+/// for the looping music. Every sound obeys the stored <see cref="PrefKeys.Sound"/> setting.
 /// </summary>
 public sealed class CVAudioManager : CVBehaviour
 {
@@ -51,13 +52,13 @@ public sealed class CVAudioManager : CVBehaviour
     /// <summary>Whether sound is on; a missing or empty setting becomes "on" first.</summary>
     public bool IsSoundAvailable()
     {
-        if (Prefs.GetString("sound").Length == 0)
+        if (Prefs.GetString(PrefKeys.Sound).Length == 0)
         {
-            Prefs.SetString("sound", "on");
+            Prefs.SetString(PrefKeys.Sound, "on");
             Prefs.Save();
         }
 
-        return Prefs.GetString("sound") == "on";
+        return Prefs.GetString(PrefKeys.Sound) == "on";
     }
 
     public void PlayButtonClickForwardSound()

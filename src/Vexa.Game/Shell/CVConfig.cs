@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell;
 
@@ -38,12 +39,12 @@ public sealed class CVConfig : CVBehaviour
     }
 
     /// <summary>
-    /// True when the game has numbered levels and the frontier level ("score") is past the last one
-    /// ("finalLevel"): no round may start.
+    /// True when the game has numbered levels and the frontier level (<see cref="PrefKeys.Score"/>) is past the last one
+    /// (<see cref="PrefKeys.FinalLevel"/>): no round may start.
     /// </summary>
     public bool LevelCapReached(Vexa.Engine.Storage.PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return gameFormat != EndlessFormat && prefs.GetInt("score") > prefs.GetInt("finalLevel");
+        return gameFormat != EndlessFormat && prefs.GetInt(PrefKeys.Score) > prefs.GetInt(PrefKeys.FinalLevel);
     }
 }

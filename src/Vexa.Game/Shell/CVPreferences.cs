@@ -1,5 +1,6 @@
 using Vexa.Engine;
 using Vexa.Engine.Storage;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell;
 
@@ -23,50 +24,50 @@ public sealed class CVPreferences : Behaviour
     internal void SeedPreferences()
     {
         var p = Prefs;
-        p.SetInt("sceneNumber", 1);
+        p.SetInt(PrefKeys.SceneNumber, 1);
         screenWidth = cam is not null ? cam.PixelWidth : World.Screen.Width;
 
-        SeedText(p, "AppFirstOpenLoad", "off");
-        SeedText(p, "tutorialVideo", "toplay");
+        SeedText(p, PrefKeys.AppFirstOpenLoad, "off");
+        SeedText(p, PrefKeys.TutorialVideo, "toplay");
 
-        SeedInt(p, "score", 1);
-        SeedInt(p, "replayScore", 0);
-        SeedInt(p, "passVidCounter", 1);
-        SeedInt(p, "failVidCounter", 1);
-        SeedInt(p, "failCounter", 0);
+        SeedInt(p, PrefKeys.Score, 1);
+        SeedInt(p, PrefKeys.ReplayScore, 0);
+        SeedInt(p, PrefKeys.PassVidCounter, 1);
+        SeedInt(p, PrefKeys.FailVidCounter, 1);
+        SeedInt(p, PrefKeys.FailCounter, 0);
 
-        p.SetInt("lastscore", 0);
-        p.SetString("lastlevelresult", "");
-        p.SetString("initialLoad", "ready");
-        p.SetInt("finalLevel", 6);
+        p.SetInt(PrefKeys.LastScore, 0);
+        p.SetString(PrefKeys.LastLevelResult, "");
+        p.SetString(PrefKeys.InitialLoad, "ready");
+        p.SetInt(PrefKeys.FinalLevel, 6);
 
-        SeedText(p, "ads", "off");
-        SeedInt(p, "current_ad_counter", 0);
-        SeedText(p, "bannerAds", "off");
-        SeedText(p, "interAds", "off");
-        SeedText(p, "analytics", "on");
-        SeedText(p, "sound", "on");
-        SeedText(p, "email", "off");
-        SeedText(p, "promo_newsletter_action", "off");
-        SeedText(p, "promo_newsletter_action_marker", "0");
-        SeedInt(p, "promo_newsletter_action_counter", 0);
-        SeedText(p, "promo_newsletter_text", "Subscribe");
-        SeedText(p, "push", "on");
+        SeedText(p, PrefKeys.Ads, "off");
+        SeedInt(p, PrefKeys.CurrentAdCounter, 0);
+        SeedText(p, PrefKeys.BannerAds, "off");
+        SeedText(p, PrefKeys.InterAds, "off");
+        SeedText(p, PrefKeys.Analytics, "on");
+        SeedText(p, PrefKeys.Sound, "on");
+        SeedText(p, PrefKeys.Email, "off");
+        SeedText(p, PrefKeys.PromoNewsletterAction, "off");
+        SeedText(p, PrefKeys.PromoNewsletterActionMarker, "0");
+        SeedInt(p, PrefKeys.PromoNewsletterActionCounter, 0);
+        SeedText(p, PrefKeys.PromoNewsletterText, "Subscribe");
+        SeedText(p, PrefKeys.Push, "on");
 
-        p.SetString("push_setup", "off");
+        p.SetString(PrefKeys.PushSetup, "off");
 
-        SeedText(p, "vibration", "on");
-        SeedText(p, "language", "english");
-        SeedText(p, "promoShare", "off");
-        SeedText(p, "share_text", "Share with friends and family! :)");
-        SeedText(p, "promo_share_action", "0");
-        SeedInt(p, "promo_share_action_counter", 0);
-        SeedText(p, "userRated", "no");
-        SeedText(p, "rate_text", "Having fun? Please rate 5 stars in the app store.");
-        SeedText(p, "promoRate", "off");
-        SeedText(p, "promo_rate_action", "0");
-        SeedInt(p, "promo_rate_action_counter", 0);
-        SeedInt(p, "promoGame", 1);
+        SeedText(p, PrefKeys.Vibration, "on");
+        SeedText(p, PrefKeys.Language, "english");
+        SeedText(p, PrefKeys.PromoShare, "off");
+        SeedText(p, PrefKeys.ShareText, "Share with friends and family! :)");
+        SeedText(p, PrefKeys.PromoShareAction, "0");
+        SeedInt(p, PrefKeys.PromoShareActionCounter, 0);
+        SeedText(p, PrefKeys.UserRated, "no");
+        SeedText(p, PrefKeys.RateText, "Having fun? Please rate 5 stars in the app store.");
+        SeedText(p, PrefKeys.PromoRate, "off");
+        SeedText(p, PrefKeys.PromoRateAction, "0");
+        SeedInt(p, PrefKeys.PromoRateActionCounter, 0);
+        SeedInt(p, PrefKeys.PromoGame, 1);
 
         p.Save();
     }
@@ -78,16 +79,16 @@ public sealed class CVPreferences : Behaviour
     public static void VersionLabelReset(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        prefs.SetString("sound", "on");
-        prefs.SetString("email", "off");
-        prefs.SetString("push", "off");
-        prefs.SetString("vibration", "on");
-        prefs.SetString("ads", "on");
-        prefs.SetString("analytics", "on");
-        prefs.SetString("language", "english");
-        prefs.SetInt("score", 1);
-        prefs.SetString("lastscore", "");
-        prefs.SetString("lastlevelresult", "");
+        prefs.SetString(PrefKeys.Sound, "on");
+        prefs.SetString(PrefKeys.Email, "off");
+        prefs.SetString(PrefKeys.Push, "off");
+        prefs.SetString(PrefKeys.Vibration, "on");
+        prefs.SetString(PrefKeys.Ads, "on");
+        prefs.SetString(PrefKeys.Analytics, "on");
+        prefs.SetString(PrefKeys.Language, "english");
+        prefs.SetInt(PrefKeys.Score, 1);
+        prefs.SetString(PrefKeys.LastScore, "");
+        prefs.SetString(PrefKeys.LastLevelResult, "");
         prefs.Save();
     }
 

@@ -1,11 +1,12 @@
 using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Timing;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell;
 
 /// <summary>
-/// Haptic feedback through the device's haptics service, obeying the stored "vibration" setting and silent
+/// Haptic feedback through the device's haptics service, obeying the stored <see cref="PrefKeys.Vibration"/> setting and silent
 /// in the editor. The two level-result patterns are routines the caller runs on one of its own objects.
 /// </summary>
 public sealed class CVVibrationManager : CVBehaviour
@@ -19,10 +20,10 @@ public sealed class CVVibrationManager : CVBehaviour
 
     protected override void Start() => TakePreferences();
 
-    /// <summary>True exactly when "vibration" is "on" and the game is not running in the editor.</summary>
+    /// <summary>True exactly when <see cref="PrefKeys.Vibration"/> is "on" and the game is not running in the editor.</summary>
     public bool IsVibrateAvailable()
     {
-        if (Prefs.GetString("vibration") != "on")
+        if (Prefs.GetString(PrefKeys.Vibration) != "on")
         {
             return false;
         }

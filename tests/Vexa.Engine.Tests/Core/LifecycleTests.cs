@@ -8,7 +8,7 @@ public class LifecycleTests
 
     public LifecycleTests() => Probe.NextJournal = journal;
 
-    private Harness Boot(Action<World> build) => new Harness(new World()).BootScene("Test", build);
+    private static Harness Boot(Action<World> build) => new Harness(new World()).BootScene("Test", build);
 
     private Probe Add(GameObject go, string label)
     {

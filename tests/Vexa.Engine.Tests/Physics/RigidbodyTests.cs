@@ -269,7 +269,7 @@ public class RigidbodyTests
         Assert.Contains(sink.Lines, l => l.Contains("Thrower - Exception: boom", StringComparison.Ordinal));
     }
 
-    private sealed class Thrower : Behaviour
+    internal sealed class Thrower : Behaviour
     {
         public override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
     }

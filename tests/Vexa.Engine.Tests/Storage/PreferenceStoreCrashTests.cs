@@ -19,7 +19,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Killing_a_saving_process_never_loses_a_completed_save()
+    public void KillingASavingProcessNeverLosesACompletedSave()
     {
         var random = new Random(Seed);
         var probe = typeof(ProbeKeys).Assembly.Location;

@@ -6,7 +6,7 @@ namespace Vexa.Engine.Tests.Storage;
 public sealed class PreferenceStoreDamageTests : IDisposable
 {
     // A file as this build writes it; doubles as the check that older saves stay readable.
-    private const string GoodBackup = """{"version":1,"values":{"score":{"i":7},"sound":{"s":"off-private"}}}""";
+    private const string GoodBackup = """{"version":1,"values":{"coins":{"i":7},"music":{"s":"off-private"}}}""";
 
     private readonly TempFolder folder = new();
     private readonly MemorySink sink = new();
@@ -24,19 +24,19 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         string[][] files =
         [
             ["empty", ""],
-            ["truncated", """{"version":1,"values":{"score":{"i":3},"sound":{"s":"o"""],
+            ["truncated", """{"version":1,"values":{"coins":{"i":3},"music":{"s":"o"""],
             ["garbage", "\u0000\u0007 not json at all \u00ff"],
             ["trailing garbage", """{"version":1,"values":{}}xx"""],
             ["not an object", """[1,2,3]"""],
             ["no values", """{"version":1}"""],
             ["unknown version", """{"version":2,"values":{}}"""],
-            ["unknown type tag", """{"version":1,"values":{"score":{"f":1.5}}}"""],
-            ["number where text is expected", """{"version":1,"values":{"sound":{"s":5}}}"""],
-            ["text where a number is expected", """{"version":1,"values":{"score":{"i":"3"}}}"""],
-            ["fraction", """{"version":1,"values":{"score":{"i":1.5}}}"""],
-            ["beyond 32 bits", """{"version":1,"values":{"score":{"i":2147483648}}}"""],
-            ["untagged value", """{"version":1,"values":{"score":3}}"""],
-            ["two tags", """{"version":1,"values":{"score":{"i":1,"s":"a"}}}"""],
+            ["unknown type tag", """{"version":1,"values":{"coins":{"f":1.5}}}"""],
+            ["number where text is expected", """{"version":1,"values":{"music":{"s":5}}}"""],
+            ["text where a number is expected", """{"version":1,"values":{"coins":{"i":"3"}}}"""],
+            ["fraction", """{"version":1,"values":{"coins":{"i":1.5}}}"""],
+            ["beyond 32 bits", """{"version":1,"values":{"coins":{"i":2147483648}}}"""],
+            ["untagged value", """{"version":1,"values":{"coins":3}}"""],
+            ["two tags", """{"version":1,"values":{"coins":{"i":1,"s":"a"}}}"""],
             ["invalid UTF-8 in a key", "{\"version\":1,\"values\":{\"sc\u00e9\":{\"i\":3}}}"],
             ["invalid UTF-8 in a text", "{\"version\":1,\"values\":{\"sound\":{\"s\":\"\u00e9\"}}}"],
         ];
@@ -54,14 +54,14 @@ public sealed class PreferenceStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_damaged_file_is_kept_aside_and_the_backup_or_nothing_is_loaded(string name, string content, string backup)
+    public void ADamagedFileIsKeptAsideAndTheBackupOrNothingIsLoaded(string name, string content, string backup)
     {
         _ = name;
 
         // Latin-1 turns each char into one byte, so a case can hold bytes that are not UTF-8.
         var bytes = System.Text.Encoding.Latin1.GetBytes(content);
         File.WriteAllBytes(folder.File("prefs.json"), bytes);
-        var damagedBackup = """{"version":1,"values":{"score":{"q":"private"}}}""";
+        var damagedBackup = """{"version":1,"values":{"coins":{"q":"private"}}}""";
         if (backup != "no backup")
         {
             File.WriteAllText(folder.File("prefs.json.bak"), backup == "good backup" ? GoodBackup : damagedBackup);
@@ -77,8 +77,8 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         if (backup == "good backup")
         {
             Assert.Contains("loaded prefs.json.bak", line, StringComparison.Ordinal);
-            Assert.Equal(7, store.GetInt("score"));
-            Assert.Equal("off-private", store.GetString("sound"));
+            Assert.Equal(7, store.GetInt("coins"));
+            Assert.Equal("off-private", store.GetString("music"));
         }
         else
         {
@@ -96,7 +96,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         sink.Clear();
         var reopened = PreferenceStore.Open(folder.Path, log);
         Assert.Empty(sink.Lines);
-        Assert.Equal(store.GetInt("score"), reopened.GetInt("score"));
+        Assert.Equal(store.GetInt("coins"), reopened.GetInt("coins"));
         if (backup == "good backup")
         {
             Assert.Equal(GoodBackup, File.ReadAllText(folder.File("prefs.json.bak")));
@@ -104,7 +104,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void Each_damage_gets_its_own_copy()
+    public void EachDamageGetsItsOwnCopy()
     {
         File.WriteAllText(folder.File("prefs.json"), "first");
         PreferenceStore.Open(folder.Path, log);
@@ -117,22 +117,22 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_with_a_backup_loads_the_backup_and_says_so()
+    public void AMissingFileWithABackupLoadsTheBackupAndSaysSo()
     {
         File.WriteAllText(folder.File("prefs.json.bak"), GoodBackup);
 
         var store = PreferenceStore.Open(folder.Path, log);
 
-        Assert.Equal(7, store.GetInt("score"));
+        Assert.Equal(7, store.GetInt("coins"));
         Assert.Contains("prefs.json is missing; loaded prefs.json.bak", Assert.Single(sink.Lines), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void A_byte_order_mark_is_not_damage()
+    public void AByteOrderMarkIsNotDamage()
     {
         File.WriteAllText(folder.File("prefs.json"), GoodBackup, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
-        Assert.Equal(7, PreferenceStore.Open(folder.Path, log).GetInt("score"));
+        Assert.Equal(7, PreferenceStore.Open(folder.Path, log).GetInt("coins"));
         Assert.Empty(sink.Lines);
     }
 }

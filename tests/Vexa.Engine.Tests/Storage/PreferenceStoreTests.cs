@@ -24,27 +24,27 @@ public sealed class PreferenceStoreTests : IDisposable
             data.Add(name + " (through disk)", write, key, number, text, present);
         }
 
-        Add("missing key", _ => { }, "score", 0, "", false);
-        Add("integer", s => s.SetInt("score", 3), "score", 3, "", true);
-        Add("text", s => s.SetString("sound", "on"), "sound", 0, "on", true);
-        Add("zero is stored", s => s.SetInt("score", 0), "score", 0, "", true);
-        Add("empty text is stored", s => s.SetString("sound", ""), "sound", 0, "", true);
-        Add("text replaces integer", s => { s.SetInt("lastscore", 5); s.SetString("lastscore", "5"); }, "lastscore", 0, "5", true);
-        Add("integer replaces text", s => { s.SetString("lastscore", "5"); s.SetInt("lastscore", 0); }, "lastscore", 0, "", true);
-        Add("keys are case-sensitive", s => s.SetInt("Score", 7), "score", 0, "", false);
-        Add("keys differing in case stay apart", s => { s.SetInt("score", 1); s.SetInt("SCORE", 2); }, "score", 1, "", true);
+        Add("missing key", _ => { }, "coins", 0, "", false);
+        Add("integer", s => s.SetInt("coins", 3), "coins", 3, "", true);
+        Add("text", s => s.SetString("music", "on"), "music", 0, "on", true);
+        Add("zero is stored", s => s.SetInt("coins", 0), "coins", 0, "", true);
+        Add("empty text is stored", s => s.SetString("music", ""), "music", 0, "", true);
+        Add("text replaces integer", s => { s.SetInt("best", 5); s.SetString("best", "5"); }, "best", 0, "5", true);
+        Add("integer replaces text", s => { s.SetString("best", "5"); s.SetInt("best", 0); }, "best", 0, "", true);
+        Add("keys are case-sensitive", s => s.SetInt("Coins", 7), "coins", 0, "", false);
+        Add("keys differing in case stay apart", s => { s.SetInt("coins", 1); s.SetInt("COINS", 2); }, "coins", 1, "", true);
         Add("int.MinValue", s => s.SetInt("low", int.MinValue), "low", int.MinValue, "", true);
         Add("int.MaxValue", s => s.SetInt("high", int.MaxValue), "high", int.MaxValue, "", true);
-        Add("unicode and escapes in text", s => s.SetString("share_text", Unicode), "share_text", 0, Unicode, true);
+        Add("unicode and escapes in text", s => s.SetString("motto", Unicode), "motto", 0, Unicode, true);
         Add("unicode and escapes in key", s => s.SetInt(Unicode, -1), Unicode, -1, "", true);
         Add("empty key", s => s.SetString("", "x"), "", 0, "x", true);
-        Add("last write wins", s => { s.SetInt("score", 1); s.SetInt("score", 2); }, "score", 2, "", true);
+        Add("last write wins", s => { s.SetInt("coins", 1); s.SetInt("coins", 2); }, "coins", 2, "", true);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Reads))]
-    public void Reads_follow_the_last_write(string name, Action<PreferenceStore> write, string key, int number, string text, bool present)
+    public void ReadsFollowTheLastWrite(string name, Action<PreferenceStore> write, string key, int number, string text, bool present)
     {
         PreferenceStore store;
         if (name.EndsWith("(through disk)", StringComparison.Ordinal))
@@ -67,56 +67,56 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Writes_are_lost_without_save_and_kept_after_it()
+    public void WritesAreLostWithoutSaveAndKeptAfterIt()
     {
         var store = PreferenceStore.Open(folder.Path, log);
-        store.SetInt("score", 4);
-        Assert.False(PreferenceStore.Open(folder.Path, log).HasKey("score"));
+        store.SetInt("coins", 4);
+        Assert.False(PreferenceStore.Open(folder.Path, log).HasKey("coins"));
 
         store.Save();
-        store.SetInt("score", 5);
-        Assert.Equal(4, PreferenceStore.Open(folder.Path, log).GetInt("score"));
+        store.SetInt("coins", 5);
+        Assert.Equal(4, PreferenceStore.Open(folder.Path, log).GetInt("coins"));
         Assert.Empty(sink.Lines);
     }
 
     [Fact]
-    public void Backup_holds_the_save_before_and_an_unchanged_store_writes_nothing()
+    public void BackupHoldsTheSaveBeforeAndAnUnchangedStoreWritesNothing()
     {
         var store = PreferenceStore.Open(folder.Path, log);
-        store.SetInt("score", 1);
+        store.SetInt("coins", 1);
         store.Save();
-        store.SetInt("score", 2);
+        store.SetInt("coins", 2);
         store.Save();
 
         // Rewriting the same values is no change; a write here would move save 2 into the backup.
-        store.SetInt("score", 2);
+        store.SetInt("coins", 2);
         Assert.False(store.HasUnsavedChanges);
         store.Save();
 
         File.Delete(folder.File("prefs.json"));
-        Assert.Equal(1, PreferenceStore.Open(folder.Path, log).GetInt("score"));
+        Assert.Equal(1, PreferenceStore.Open(folder.Path, log).GetInt("coins"));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     [Fact]
-    public void A_leftover_temporary_file_is_ignored_and_removed()
+    public void ALeftoverTemporaryFileIsIgnoredAndRemoved()
     {
         var store = PreferenceStore.Open(folder.Path, log);
-        store.SetInt("score", 3);
+        store.SetInt("coins", 3);
         store.Save();
-        File.WriteAllText(folder.File("prefs.json.tmp"), """{"version":1,"values":{"score":{"i":99}}}""");
+        File.WriteAllText(folder.File("prefs.json.tmp"), """{"version":1,"values":{"coins":{"i":99}}}""");
 
-        Assert.Equal(3, PreferenceStore.Open(folder.Path, log).GetInt("score"));
+        Assert.Equal(3, PreferenceStore.Open(folder.Path, log).GetInt("coins"));
         Assert.False(File.Exists(folder.File("prefs.json.tmp")));
         Assert.Empty(sink.Lines);
     }
 
     [Fact]
-    public void A_failing_save_does_not_throw_logs_once_and_is_retried()
+    public void AFailingSaveDoesNotThrowLogsOnceAndIsRetried()
     {
         var dataDir = folder.File("data");
         var store = PreferenceStore.Open(dataDir, log);
-        store.SetString("sound", "off");
+        store.SetString("music", "off");
 
         // A plain file where the data folder should be: every save fails.
         Directory.Delete(dataDir);
@@ -125,11 +125,11 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         Assert.Single(sink.Lines);
         Assert.Contains("PreferenceStore - Exception:", sink.Lines[0], StringComparison.Ordinal);
-        Assert.Equal("off", store.GetString("sound"));
+        Assert.Equal("off", store.GetString("music"));
 
         File.Delete(dataDir);
         Directory.CreateDirectory(dataDir);
         store.Save();
-        Assert.Equal("off", PreferenceStore.Open(dataDir, log).GetString("sound"));
+        Assert.Equal("off", PreferenceStore.Open(dataDir, log).GetString("music"));
     }
 }

@@ -220,7 +220,7 @@ public class EventSystemTests
         Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
     }
 
-    private sealed class ThrowingHandler : Behaviour
+    internal sealed class ThrowingHandler : Behaviour
     {
         public override void OnPointerClick(PointerEventData eventData) => throw new InvalidOperationException("boom");
     }

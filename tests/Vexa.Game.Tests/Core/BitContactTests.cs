@@ -52,7 +52,7 @@ public class BitContactTests
         Assert.True(game.Game.GameOver);
         Assert.Equal(1, game.Stats.Fails);
         Assert.Single(game.Audio.Played, c => c == "CVFailSound");
-        Assert.Equal(1, game.Prefs.GetInt("failCounter"));
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.FailCounter));
 
         var passed = new GameHost(level: GameHost.Level(1, extra: "\"placedBits\": [180]")).Start();
         var last = passed.Field.bitQueueArray[0].GetComponent<BitContact>()!;
@@ -62,7 +62,7 @@ public class BitContactTests
         last.MarkArrived(passed.World.Time.GameTime);
         last.Touched(other);
         Assert.Equal((1, 0), (passed.Stats.Passes, passed.Stats.Fails));
-        Assert.Equal("pass", passed.Prefs.GetString("lastlevelresult"));
+        Assert.Equal("pass", passed.Prefs.GetString(PrefKeys.LastLevelResult));
     }
 
     [Theory]
@@ -83,6 +83,6 @@ public class BitContactTests
 
         game.RunFor(1.5f);
         Assert.Equal(fails, game.Stats.Fails);
-        Assert.Equal(fails == 1 ? "fail" : "", game.Prefs.GetString("lastlevelresult"));
+        Assert.Equal(fails == 1 ? "fail" : "", game.Prefs.GetString(PrefKeys.LastLevelResult));
     }
 }

@@ -29,11 +29,11 @@ public class BitHelperTests
             Assert.False(bit.RotateEnabled);
             Assert.Equal((1.25f, 60f), (bit.radius, bit.rotationSpeed));
             Assert.Equal(-90f, MathUtil.ToEulerDegrees(bit.Transform.LocalRotation).X - 360f, 3);
-            Assert.Same(game.World.FindWithTag("Bits")!.Transform, bit.Transform.Parent);
+            Assert.Same(game.World.FindWithTag(Tags.Bits)!.Transform, bit.Transform.Parent);
         }
 
         Assert.Equal(new Vector3(0f, 2.25f, -1.25f), f.enterCircPos);
-        Assert.Equal("0", game.World.FindWithTag("egg_counter")!.GetComponent<Text>()!.Value);
+        Assert.Equal("0", game.World.FindWithTag(Tags.EggCounter)!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -63,10 +63,10 @@ public class BitHelperTests
         }
 
         Assert.Equal(3f, game.Field.CircC);
-        Assert.Equal(3, game.Prefs.GetInt("egg_counter"));
+        Assert.Equal(3, game.Prefs.GetInt(PrefKeys.EggCounter));
         Assert.Equal(3, GameSounds(game));
         Assert.Equal(3, LightPulses(game));
-        Assert.Equal("3", game.World.FindWithTag("egg_counter")!.GetComponent<Text>()!.Value);
+        Assert.Equal("3", game.World.FindWithTag(Tags.EggCounter)!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class BitHelperTests
         var touch = game.World.CreateObject("TouchManager").AddComponent<CVTouchManager>();
         touch.ShowPromo = true;
         game.Field.UserTap();
-        Assert.Equal((0f, 0, 0), (game.Field.CircC, game.Prefs.GetInt("egg_counter"), GameSounds(game)));
+        Assert.Equal((0f, 0, 0), (game.Field.CircC, game.Prefs.GetInt(PrefKeys.EggCounter), GameSounds(game)));
 
         touch.ShowPromo = false;
         game.Field.UserTap();
@@ -84,7 +84,7 @@ public class BitHelperTests
 
         game.Game.GameOver = true;
         game.Field.UserTap();
-        Assert.Equal((1f, 1, 1), (game.Field.CircC, game.Prefs.GetInt("egg_counter"), GameSounds(game)));
+        Assert.Equal((1f, 1, 1), (game.Field.CircC, game.Prefs.GetInt(PrefKeys.EggCounter), GameSounds(game)));
     }
 
     [Fact]
@@ -177,8 +177,8 @@ public class BitHelperTests
         Assert.InRange(after, 0.15, 0.15 + (2.0 / 60));
         Assert.True(game.Game.LevelPassed);
         Assert.Equal(1, game.Stats.Passes);
-        Assert.Same(game.Field.PassColor, game.World.FindWithTag("Bar")!.GetComponent<MeshRenderer>()!.Material);
-        Assert.Same(game.Field.PassColor, game.World.FindWithTag("RearWall")!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(game.Field.PassColor, game.World.FindWithTag(Tags.Bar)!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(game.Field.PassColor, game.World.FindWithTag(Tags.RearWall)!.GetComponent<MeshRenderer>()!.Material);
     }
 
     [Fact]
@@ -197,11 +197,11 @@ public class BitHelperTests
         var q = failed.Field.bitCircArray[0].Transform.Position;
         failed.RunFor(0.5f);
         Assert.Equal(q, failed.Field.bitCircArray[0].Transform.Position);
-        Assert.Same(failed.Field.FailColor, failed.World.FindWithTag("Bar")!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(failed.Field.FailColor, failed.World.FindWithTag(Tags.Bar)!.GetComponent<MeshRenderer>()!.Material);
         Assert.Equal(1, failed.Stats.Fails);
 
         failed.Field.Base();
-        Assert.Same(failed.Field.BaseColor, failed.World.FindWithTag("RearWall")!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(failed.Field.BaseColor, failed.World.FindWithTag(Tags.RearWall)!.GetComponent<MeshRenderer>()!.Material);
     }
 
     [Fact]
@@ -232,7 +232,7 @@ public class BitHelperTests
         Assert.Equal(scenes, game.World.Scenes.Entered.Count);
         game.RunFor(0.15f);
         Assert.Equal(scenes + 1, game.World.Scenes.Entered.Count);
-        Assert.Equal(2, game.Prefs.GetInt("score"));
+        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.Score));
     }
 
     [Fact]

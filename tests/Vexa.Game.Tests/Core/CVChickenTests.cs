@@ -1,6 +1,5 @@
 using Vexa.Engine;
 using Vexa.Engine.Animation;
-using Vexa.Engine.Effects;
 using Vexa.Game.Core;
 
 namespace Vexa.Game.Tests.Core;

@@ -3,6 +3,7 @@ using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
+using Vexa.Game.Scenes;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Tests.Core;
@@ -12,8 +13,8 @@ public class CVGameManagerTests
     private static GameHost Round(int score = 1, int replay = 0, GameOptions? options = null)
     {
         var prefs = new PreferenceStore();
-        prefs.SetInt("score", score);
-        prefs.SetInt("replayScore", replay);
+        prefs.SetInt(PrefKeys.Score, score);
+        prefs.SetInt(PrefKeys.ReplayScore, replay);
         return new GameHost(options, prefs).Start();
     }
 
@@ -37,8 +38,8 @@ public class CVGameManagerTests
     public void ARoundStartMarksTheSceneRecordsTheFrontierAndStartsTheMusic()
     {
         var game = Round(score: 4);
-        Assert.Equal(3, game.Prefs.GetInt("sceneNumber"));
-        Assert.Equal("4", game.Prefs.GetString("lastscore"));
+        Assert.Equal(3, game.Prefs.GetInt(PrefKeys.SceneNumber));
+        Assert.Equal("4", game.Prefs.GetString(PrefKeys.LastScore));
         Assert.True(game.Audio.IsLooping("CVBackgroundMusic"));
         Assert.Equal(1, game.Stats.Rounds);
         Assert.False(game.Game.GameOver || game.Game.EndScreen || game.Game.GamePaused || game.Game.LevelPassed);
@@ -60,10 +61,10 @@ public class CVGameManagerTests
         foreach (var r in results)
         {
             Finish(game, r);
-            Assert.Equal("", game.Prefs.GetString("lastlevelresult"));
+            Assert.Equal("", game.Prefs.GetString(PrefKeys.LastLevelResult));
         }
 
-        Assert.Equal((expectedScore, expectedReplay, expectedFails), (game.Prefs.GetInt("score"), game.Prefs.GetInt("replayScore"), game.Prefs.GetInt("failCounter")));
+        Assert.Equal((expectedScore, expectedReplay, expectedFails), (game.Prefs.GetInt(PrefKeys.Score), game.Prefs.GetInt(PrefKeys.ReplayScore), game.Prefs.GetInt(PrefKeys.FailCounter)));
         Assert.Equal(results.Count(c => c == 'P'), game.Stats.Passes);
         Assert.Equal(results.Count(c => c == 'F'), game.Stats.Fails);
     }
@@ -87,7 +88,7 @@ public class CVGameManagerTests
         game.RunFor(0.5f);
         game.World.Time.TimeScale = 0f;
         game.RunFor(3f);
-        Assert.Equal(stored, game.Prefs.GetString("lastlevelresult"));
+        Assert.Equal(stored, game.Prefs.GetString(PrefKeys.LastLevelResult));
         Assert.Equal(scenes, game.World.Scenes.Entered.Count);
 
         game.World.Time.TimeScale = 1f;
@@ -95,14 +96,14 @@ public class CVGameManagerTests
         Assert.Equal(scenes, game.World.Scenes.Entered.Count);
         game.RunFor(0.1f);
         Assert.Equal(scenes + 1, game.World.Scenes.Entered.Count);
-        Assert.Equal("", game.Prefs.GetString("lastlevelresult"));
+        Assert.Equal("", game.Prefs.GetString(PrefKeys.LastLevelResult));
     }
 
     [Fact]
     public void APassPlaysItsEffects()
     {
         var game = Round();
-        var confetti = game.World.FindWithTag("Confetti")!.GetComponent<ParticleSystem>()!;
+        var confetti = game.World.FindWithTag(Tags.Confetti)!.GetComponent<ParticleSystem>()!;
         game.Game.LevelPassedF(3f);
         game.RunFor(2f);
 
@@ -124,7 +125,7 @@ public class CVGameManagerTests
         Assert.Contains("CVFailSound", game.Audio.Played);
         Assert.Contains("CVBackgroundMusic", game.Audio.Stopped);
         Assert.Equal(Enumerable.Repeat(HapticKind.Medium, 8), game.Haptics.Pulses);
-        Assert.Equal(1, game.Prefs.GetInt("failCounter"));
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.FailCounter));
     }
 
     [Fact]
@@ -152,8 +153,8 @@ public class CVGameManagerTests
         Assert.Equal(scenes, game.World.Scenes.Entered.Count);
         Assert.Equal(CVGameManager.LevelCapMessage, game.AlertText);
         game.Game.GoToHome();
-        Assert.Equal("", game.Prefs.GetString("lastlevelresult"));
-        Assert.True(game.RunUntilScene("CVMenu"));
+        Assert.Equal("", game.Prefs.GetString(PrefKeys.LastLevelResult));
+        Assert.True(game.RunUntilScene(GameScenes.CVMenu));
     }
 
     [Fact]
@@ -168,7 +169,7 @@ public class CVGameManagerTests
         Finish(game, 'P');
 
         // Level 7 has no resource: the round opens on the loading alert.
-        Assert.Equal("CVCore", game.Scene);
+        Assert.Equal(GameScenes.CVCore, game.Scene);
         Assert.Equal(7, game.World.FindObjectOfType<CVLevelManager>()!.CurrentL);
         Assert.Equal(CVLevelManager.LoadErrorMessage, game.AlertText);
     }
@@ -204,7 +205,7 @@ public class CVGameManagerTests
     {
         var game = Round(options: new GameOptions { Platform = platform });
         game.Game.RateGame();
-        Assert.Equal(rated ? "yes" : "no", game.Prefs.GetString("userRated"));
+        Assert.Equal(rated ? "yes" : "no", game.Prefs.GetString(PrefKeys.UserRated));
         Assert.Equal(!rated, game.Lines.Contains("CVRateApp - Cannot rate issue"));
     }
 
@@ -224,7 +225,7 @@ public class CVGameManagerTests
     public void RoundsReportTheirLevelAndResultsToAnalytics()
     {
         var prefs = new PreferenceStore();
-        prefs.SetInt("score", 3);
+        prefs.SetInt(PrefKeys.Score, 3);
         RecordingAnalytics? analytics = null;
         var game = new GameHost(prefs: prefs, beforeInstall: w => analytics = RecordingAnalytics.Attach(w)).Start();
         Finish(game, 'F');
@@ -257,6 +258,6 @@ public class CVGameManagerTests
         game.Game.RateGame();
 
         Assert.Equal([url], opener.Opened);
-        Assert.Equal("yes", game.Prefs.GetString("userRated"));
+        Assert.Equal("yes", game.Prefs.GetString(PrefKeys.UserRated));
     }
 }

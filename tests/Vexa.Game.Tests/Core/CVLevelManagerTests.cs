@@ -4,7 +4,6 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
-using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Tests.Core;
 
@@ -13,8 +12,8 @@ public class CVLevelManagerTests
     private static (CVLevelManager Manager, World World, MemorySink Lines) Select(int score, int replay, int currentLSet = 0, string? assets = null)
     {
         var prefs = new PreferenceStore();
-        prefs.SetInt("score", score);
-        prefs.SetInt("replayScore", replay);
+        prefs.SetInt(PrefKeys.Score, score);
+        prefs.SetInt(PrefKeys.ReplayScore, replay);
         var lines = new MemorySink();
         var log = new Log();
         log.AddSink(lines);
@@ -31,7 +30,7 @@ public class CVLevelManagerTests
         return (manager!, world, lines);
     }
 
-    private static string? AlertText(World world) => world.FindWithTag(CVAlertView.AlertTag)?.GetComponentInChildren<Vexa.Engine.UI.Text>()?.Value;
+    private static string? AlertText(World world) => world.FindWithTag(Tags.CVAlertViewCanvas)?.GetComponentInChildren<Vexa.Engine.UI.Text>()?.Value;
 
     [Theory]
     [InlineData(1, 0, 0, 1)]

@@ -33,32 +33,32 @@ public class CVResetButtonTests
             app.AddComponent<CVVibrationManager>();
             button = w.CreateObject("Reset").AddComponent<CVResetButton>();
         });
-        store.SetInt("score", 4);
-        store.SetInt("replayScore", 2);
-        store.SetInt("passVidCounter", 3);
-        store.SetString("tutorialVideo", "played");
-        store.SetString("language", "greek");
-        store.SetInt("egg_counter", 99);
-        store.SetString("email", "on");
-        store.SetString("userRated", "yes");
-        store.SetInt("promoGame", 8);
+        store.SetInt(PrefKeys.Score, 4);
+        store.SetInt(PrefKeys.ReplayScore, 2);
+        store.SetInt(PrefKeys.PassVidCounter, 3);
+        store.SetString(PrefKeys.TutorialVideo, "played");
+        store.SetString(PrefKeys.Language, "greek");
+        store.SetInt(PrefKeys.EggCounter, 99);
+        store.SetString(PrefKeys.Email, "on");
+        store.SetString(PrefKeys.UserRated, "yes");
+        store.SetInt(PrefKeys.PromoGame, 8);
 
         button!.ResetPressed();
 
-        Assert.Equal(0, store.GetInt("score"));
-        Assert.Equal(0, store.GetInt("replayScore"));
-        Assert.Equal(1, store.GetInt("passVidCounter"));
-        Assert.Equal("toplay", store.GetString("tutorialVideo"));
-        Assert.Equal("english", store.GetString("language"));
-        Assert.Equal(PreferenceKind.Text, store.KindOf("lastscore"));
-        Assert.Equal((99, "on", "yes", 8), (store.GetInt("egg_counter"), store.GetString("email"), store.GetString("userRated"), store.GetInt("promoGame")));
+        Assert.Equal(0, store.GetInt(PrefKeys.Score));
+        Assert.Equal(0, store.GetInt(PrefKeys.ReplayScore));
+        Assert.Equal(1, store.GetInt(PrefKeys.PassVidCounter));
+        Assert.Equal("toplay", store.GetString(PrefKeys.TutorialVideo));
+        Assert.Equal("english", store.GetString(PrefKeys.Language));
+        Assert.Equal(PreferenceKind.Text, store.KindOf(PrefKeys.LastScore));
+        Assert.Equal((99, "on", "yes", 8), (store.GetInt(PrefKeys.EggCounter), store.GetString(PrefKeys.Email), store.GetString(PrefKeys.UserRated), store.GetInt(PrefKeys.PromoGame)));
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(["CVForwardSound"], audio.Played);
         Assert.Equal([HapticKind.Light, HapticKind.Light], haptics.Pulses); // the button's feedback, then the alert's
-        var alert = world.FindWithTag(Vexa.Game.Shell.Alerts.CVAlertView.AlertTag);
+        var alert = world.FindWithTag(Tags.CVAlertViewCanvas);
         Assert.Equal("reset confirmed", alert?.GetComponentInChildren<Vexa.Engine.UI.Text>()?.Value);
 
         new Harness(new World(store)).BootScene("Launch", w => w.CreateObject("App").AddComponent<CVPreferences>());
-        Assert.Equal(1, store.GetInt("score"));
+        Assert.Equal(1, store.GetInt(PrefKeys.Score));
     }
 }

@@ -1,3 +1,5 @@
+using Vexa.Game.Core;
+
 namespace Vexa.Game.Tests.Core;
 
 public class FrameAllocationTests
@@ -7,7 +9,7 @@ public class FrameAllocationTests
     {
         // The shipped hardest level: placed bits, direction and speed changes, the hens animating, physics on.
         var prefs = new Vexa.Engine.Storage.PreferenceStore();
-        prefs.SetInt("score", 6);
+        prefs.SetInt(PrefKeys.Score, 6);
         var game = new GameHost(prefs: prefs).Start();
         game.Field.UserTap();
         game.Host.RunUntil(() => game.Field.bitCircArray.Count == 1, 300);

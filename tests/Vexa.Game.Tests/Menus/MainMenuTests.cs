@@ -1,3 +1,4 @@
+using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
@@ -11,24 +12,24 @@ public class MainMenuTests
     [InlineData(1, 0)]
     public void StartingAsksForOneInterstitialOnlyOnComingBackFromPlayAndMarksTheMenu(int cameFrom, int requests)
     {
-        var menu = MenuWorld.Open(m => m.World.Prefs.SetInt("sceneNumber", cameFrom));
+        var menu = MenuWorld.Open(m => m.World.Prefs.SetInt(PrefKeys.SceneNumber, cameFrom));
         menu.Host.Step(3);
 
         Assert.Equal(requests, menu.Menu.InterstitialRequests);
-        Assert.Equal(2, menu.World.Prefs.GetInt("sceneNumber"));
+        Assert.Equal(2, menu.World.Prefs.GetInt(PrefKeys.SceneNumber));
         Assert.Equal("MainMenu", menu.World.FindObjectOfType<CVUIManager>()!.currentState);
-        Assert.Same(menu.World.FindWithTag("MenuPlay"), menu.Menu.playButton);
+        Assert.Same(menu.World.FindWithTag(Tags.MenuPlay), menu.Menu.playButton);
     }
 
     [Fact]
     public void ReactivatingTheMenuRepeatsTheActivationStepsButNotTheStart()
     {
-        var menu = MenuWorld.Open(m => m.World.Prefs.SetInt("sceneNumber", 3));
+        var menu = MenuWorld.Open(m => m.World.Prefs.SetInt(PrefKeys.SceneNumber, 3));
         Assert.Equal(1, menu.Analytics!.Count("app_flow_menu"));
         Assert.Equal(1, menu.Notifications.CancelAllCount);
 
         // Were the start steps repeated, this marker would bring a second interstitial.
-        menu.World.Prefs.SetInt("sceneNumber", 3);
+        menu.World.Prefs.SetInt(PrefKeys.SceneNumber, 3);
         menu.Menu.GameObject.SetActive(false);
         menu.Host.Step();
         menu.Menu.GameObject.SetActive(true);
@@ -37,12 +38,12 @@ public class MainMenuTests
         Assert.Equal(2, menu.Analytics.Count("app_flow_menu"));
         Assert.Equal(2, menu.Notifications.CancelAllCount);
         Assert.Equal(1, menu.Menu.InterstitialRequests);
-        Assert.Equal(3, menu.World.Prefs.GetInt("sceneNumber"));
+        Assert.Equal(3, menu.World.Prefs.GetInt(PrefKeys.SceneNumber));
     }
 
     [Theory]
-    [InlineData("success", "PassAnimation")]
-    [InlineData("fail", "FailAnimation")]
+    [InlineData("success", Tags.PassAnimation)]
+    [InlineData("fail", Tags.FailAnimation)]
     [InlineData("Unplayed", null)]
     public void ActivationPlaysTheEffectOfTheLastResult(string result, string? playing)
     {
@@ -51,7 +52,7 @@ public class MainMenuTests
         menu.Menu.GameObject.SetActive(false);
         menu.Menu.GameObject.SetActive(true);
 
-        foreach (var tag in new[] { "PassAnimation", "FailAnimation" })
+        foreach (var tag in new[] { Tags.PassAnimation, Tags.FailAnimation })
         {
             var effect = menu.World.FindWithTag(tag)!.GetComponent<Vexa.Engine.Particles.ParticleSystem>()!;
             Assert.Equal(tag == playing, effect.IsPlaying);
@@ -67,14 +68,14 @@ public class MainMenuTests
         var menu = MenuWorld.Open(m =>
         {
             m.Config.gameFormat = format;
-            m.World.Prefs.SetInt("score", score);
-            m.World.Prefs.SetInt("finalLevel", 6);
+            m.World.Prefs.SetInt(PrefKeys.Score, score);
+            m.World.Prefs.SetInt(PrefKeys.FinalLevel, 6);
         });
 
-        menu.Tap(menu.World.FindWithTag("MenuPlay")!);
+        menu.Tap(menu.World.FindWithTag(Tags.MenuPlay)!);
         menu.Host.Step(3);
 
-        var alert = menu.World.FindWithTag(CVAlertView.AlertTag);
+        var alert = menu.World.FindWithTag(Tags.CVAlertViewCanvas);
         if (plays)
         {
             Assert.Equal(nameof(CVLoading.Scene.CVCore), menu.SceneName);
@@ -88,19 +89,19 @@ public class MainMenuTests
         Assert.NotNull(alert);
         Assert.Contains(alert.GetComponentsInChildren<Vexa.Engine.UI.Text>(), t => t.Value == CVPlay.LevelCapMessage);
         Assert.Equal(0, menu.Clicks);
-        Assert.True(menu.World.FindWithTag("MenuPlay")!.GetComponent<CVAlertView>()!.ReturnToMenu);
+        Assert.True(menu.World.FindWithTag(Tags.MenuPlay)!.GetComponent<CVAlertView>()!.ReturnToMenu);
     }
 
     [Fact]
     public void TheFirstMenuOfALaunchPressesPlayByItself()
     {
-        var menu = MenuWorld.Open(m => m.World.Prefs.SetString("initialLoad", "ready"));
+        var menu = MenuWorld.Open(m => m.World.Prefs.SetString(PrefKeys.InitialLoad, "ready"));
         Assert.Equal(nameof(CVLoading.Scene.CVMenu), menu.SceneName);
 
         menu.Host.RunFor(0.2f);
 
         Assert.Equal(nameof(CVLoading.Scene.CVCore), menu.SceneName);
-        Assert.Equal("complete", menu.World.Prefs.GetString("initialLoad"));
+        Assert.Equal("complete", menu.World.Prefs.GetString(PrefKeys.InitialLoad));
         Assert.Equal(1, menu.Clicks);
     }
 }

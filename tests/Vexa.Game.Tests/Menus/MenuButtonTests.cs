@@ -1,7 +1,6 @@
 using Vexa.Engine;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell;
-using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Tests.Menus;
 
@@ -14,7 +13,7 @@ public class MenuButtonTests
     {
         var menu = MenuWorld.Open(m => m.Config.moreAppsWebURL = MoreGamesPage);
 
-        menu.Tap(menu.ButtonTagged("CVMainMenuMoreGames").GameObject);
+        menu.Tap(menu.ButtonTagged(Tags.CVMainMenuMoreGames).GameObject);
 
         Assert.Equal(2, menu.Clicks);
         Assert.Equal(2, menu.LightPulses);
@@ -33,7 +32,7 @@ public class MenuButtonTests
             m.AppManager.GetComponent<CVEnvironment>()!.environment = inEditor ? "HaldenEditor" : string.Empty;
         });
 
-        menu.ButtonTagged("CVMainMenuLeaderboard").Press();
+        menu.ButtonTagged(Tags.CVMainMenuLeaderboard).Press();
 
         Assert.Equal(feedback, menu.Clicks);
         Assert.Equal(feedback, menu.LightPulses);
@@ -41,11 +40,11 @@ public class MenuButtonTests
     }
 
     [Theory]
-    [InlineData("CVMainMenuInsta", "socials_insta")]
-    [InlineData("CVMainMenuTwitter", "socials_twitter")]
-    [InlineData("CVMainMenuFBIcon", "socials_facebook")]
-    [InlineData("CVMainMenuYouTube", "socials_youtube")]
-    [InlineData("CVMainMenuTikTok", "socials_tiktok")]
+    [InlineData(Tags.CVMainMenuInsta, "socials_insta")]
+    [InlineData(Tags.CVMainMenuTwitter, "socials_twitter")]
+    [InlineData(Tags.CVMainMenuFBIcon, "socials_facebook")]
+    [InlineData(Tags.CVMainMenuYouTube, "socials_youtube")]
+    [InlineData(Tags.CVMainMenuTikTok, "socials_tiktok")]
     public void ASocialBadgeHandsItsConfiguredAddressToTheOpener(string tag, string eventName)
     {
         var menu = MenuWorld.Open(m =>
@@ -56,10 +55,10 @@ public class MenuButtonTests
         });
         var expected = tag switch
         {
-            "CVMainMenuInsta" => "https://i.example/vexa",
-            "CVMainMenuTwitter" => "https://x.example/vexa",
-            "CVMainMenuFBIcon" => "https://f.example/vexa",
-            "CVMainMenuYouTube" => "https://y.example/vexa",
+            Tags.CVMainMenuInsta => "https://i.example/vexa",
+            Tags.CVMainMenuTwitter => "https://x.example/vexa",
+            Tags.CVMainMenuFBIcon => "https://f.example/vexa",
+            Tags.CVMainMenuYouTube => "https://y.example/vexa",
             _ => "https://t.example/vexa",
         };
 
@@ -68,7 +67,7 @@ public class MenuButtonTests
         Assert.Equal([expected], menu.Opener.Opened);
         Assert.Equal(1, menu.Analytics!.Count(eventName));
         Assert.Equal(1, menu.Clicks);
-        Assert.Equal(tag == "CVMainMenuInsta", menu.Lines.Contains("OPEN: " + expected));
+        Assert.Equal(tag == Tags.CVMainMenuInsta, menu.Lines.Contains("OPEN: " + expected));
     }
 
     [Fact]
@@ -76,25 +75,25 @@ public class MenuButtonTests
     {
         var menu = MenuWorld.Open();
 
-        menu.ButtonTagged("CVMainMenuInsta").Press();
+        menu.ButtonTagged(Tags.CVMainMenuInsta).Press();
 
         var call = Assert.Single(menu.Opener.Calls);
         Assert.Equal(string.Empty, call.Url);
         Assert.False(call.Allowed);
         Assert.Equal(1, menu.Lines.Count(AddressPolicy.RefusalPrefix));
         Assert.True(menu.Lines.Contains("OPEN: "));
-        Assert.Null(menu.World.FindWithTag(CVAlertView.AlertTag));
+        Assert.Null(menu.World.FindWithTag(Tags.CVAlertViewCanvas));
     }
 
     // Without an analytics controller the events are skipped and every other step still runs.
     [Theory]
-    [InlineData("CVMainMenuSettings", 1)]
-    [InlineData("CVMainMenuShare", 1)]
-    [InlineData("CVMainMenuRate", 1)]
-    [InlineData("CVMainMenuEarn", 1)]
-    [InlineData("CVMainMenuShop", 1)]
-    [InlineData("CVMainMenuMoreGames", 2)]
-    [InlineData("CVMainMenuCardTopLogo", 1)]
+    [InlineData(Tags.CVMainMenuSettings, 1)]
+    [InlineData(Tags.CVMainMenuShare, 1)]
+    [InlineData(Tags.CVMainMenuRate, 1)]
+    [InlineData(Tags.CVMainMenuEarn, 1)]
+    [InlineData(Tags.CVMainMenuShop, 1)]
+    [InlineData(Tags.CVMainMenuMoreGames, 2)]
+    [InlineData(Tags.CVMainMenuCardTopLogo, 1)]
     public void ButtonsGiveTheirClickFeedbackWithoutAnAnalyticsController(string tag, int clicks)
     {
         var menu = MenuWorld.Open(analytics: false);
@@ -107,12 +106,12 @@ public class MenuButtonTests
     }
 
     [Theory]
-    [InlineData("CVMainMenuSettings", "app_flow_settings")]
-    [InlineData("CVMainMenuShare", "app_share_game")]
-    [InlineData("CVMainMenuEarn", "show_rewarded_ad")]
-    [InlineData("CVMainMenuShop", "show_merch_store")]
-    [InlineData("CVMainMenuCardTopLogo", "app_cv_web_site")]
-    [InlineData("CVMainMenuRate", null)]
+    [InlineData(Tags.CVMainMenuSettings, "app_flow_settings")]
+    [InlineData(Tags.CVMainMenuShare, "app_share_game")]
+    [InlineData(Tags.CVMainMenuEarn, "show_rewarded_ad")]
+    [InlineData(Tags.CVMainMenuShop, "show_merch_store")]
+    [InlineData(Tags.CVMainMenuCardTopLogo, "app_cv_web_site")]
+    [InlineData(Tags.CVMainMenuRate, null)]
     public void EachButtonMakesItsOwnEvent(string tag, string? eventName)
     {
         var menu = MenuWorld.Open();
@@ -132,7 +131,7 @@ public class MenuButtonTests
         tokens.tokensPressed();
         menu.Host.Step();
 
-        var alert = menu.World.FindWithTag(CVAlertView.AlertTag);
+        var alert = menu.World.FindWithTag(Tags.CVAlertViewCanvas);
         Assert.NotNull(alert);
         Assert.Contains(alert.GetComponentsInChildren<Vexa.Engine.UI.Text>(), t => t.Value == CVTokens.NoTokensMessage);
         Assert.Equal(1, menu.Analytics!.Count("app_tokens"));

@@ -1,10 +1,10 @@
-using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
+using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Resources;
 using Vexa.Game.Scenes;
@@ -89,10 +89,10 @@ public sealed class MenuWorld
 
         // After the managers' starts, which seed the store: the init sequence has run this launch.
         var prefs = world.Prefs;
-        prefs.SetString("initialLoad", "complete");
-        prefs.SetString("sound", "on");
-        prefs.SetString("vibration", "on");
-        prefs.SetInt("sceneNumber", 1);
+        prefs.SetString(PrefKeys.InitialLoad, "complete");
+        prefs.SetString(PrefKeys.Sound, "on");
+        prefs.SetString(PrefKeys.Vibration, "on");
+        prefs.SetInt(PrefKeys.SceneNumber, 1);
         arrange?.Invoke(fixture);
 
         world.Scenes.LoadScene(nameof(CVLoading.Scene.CVMenu));

@@ -15,24 +15,24 @@ public class CoreSceneBuilderTests
     {
         var game = new GameHost().Start();
         var w = game.World;
-        foreach (var tag in new[] { "CircCentreRef", "Bar", "RearWall", "Bits", "QueueStart", "GameHelper", "MainCamera" })
+        foreach (var tag in new[] { Tags.CircCentreRef, Tags.Bar, Tags.RearWall, Tags.Bits, Tags.QueueStart, Tags.GameHelper, Tags.MainCamera })
         {
             Assert.NotNull(w.FindWithTag(tag));
         }
 
-        Assert.NotNull(w.FindWithTag("GameHelper")!.GetComponent<CVGameManager>());
-        Assert.NotNull(w.FindWithTag("egg_counter")!.GetComponent<Text>());
-        Assert.NotNull(w.FindWithTag("Confetti")!.GetComponent<ParticleSystem>());
-        Assert.NotNull(w.FindWithTag("Bar")!.GetComponent<MeshRenderer>());
-        Assert.NotNull(w.FindWithTag("RearWall")!.GetComponent<MeshRenderer>());
-        Assert.Equal(CameraProjection.Perspective, w.FindWithTag("MainCamera")!.GetComponent<Camera>()!.Projection);
+        Assert.NotNull(w.FindWithTag(Tags.GameHelper)!.GetComponent<CVGameManager>());
+        Assert.NotNull(w.FindWithTag(Tags.EggCounter)!.GetComponent<Text>());
+        Assert.NotNull(w.FindWithTag(Tags.Confetti)!.GetComponent<ParticleSystem>());
+        Assert.NotNull(w.FindWithTag(Tags.Bar)!.GetComponent<MeshRenderer>());
+        Assert.NotNull(w.FindWithTag(Tags.RearWall)!.GetComponent<MeshRenderer>());
+        Assert.Equal(CameraProjection.Perspective, w.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!.Projection);
     }
 
     [Fact]
     public void ThePortraitViewShowsTheWidestCircleTheLongestShippedQueueAndTheHen()
     {
         var game = new GameHost().Start();
-        var camera = game.World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        var camera = game.World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
         Assert.Equal(9f / 16f, camera.Aspect, 3);
         var points = new List<Vector3>();
         for (var a = 0; a < 360; a += 15)
@@ -96,9 +96,9 @@ public class CoreSceneBuilderTests
             Assert.True(game.Lines.Contains(logged));
         }
 
-        var expectedScene = button switch { "AgainButton" => "CVCore", "HomeButton" => "CVMenu", _ => null };
+        var expectedScene = button switch { "AgainButton" => GameScenes.CVCore, "HomeButton" => GameScenes.CVMenu, _ => null };
         Assert.Equal(expectedScene is null ? scenes : scenes + 1, game.World.Scenes.Entered.Count);
-        Assert.Equal(expectedScene ?? "CVCore", game.Scene);
+        Assert.Equal(expectedScene ?? GameScenes.CVCore, game.Scene);
         Assert.Equal(button == "ShareButton", game.World.FindObjectOfType<CVGameManager>()?.GamePaused ?? false);
     }
 }

@@ -1,6 +1,7 @@
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
-using Vexa.Game.Shell.Alerts;
+using Vexa.Game.Core;
+using Vexa.Game.Scenes;
 using Vexa.Game.Shell.Boot;
 
 namespace Vexa.Game.Tests.Shell;
@@ -12,28 +13,28 @@ public class BootTests
     {
         var store = new PreferenceStore();
         var game = new GameHost(prefs: store);
-        Assert.True(game.RunUntilScene("CVCore", 120));
-        Assert.Equal(["CVSplash", "CVMenu", "CVCore"], game.World.Scenes.Entered);
-        Assert.Equal("on", store.GetString("AppFirstOpenLoad"));
-        Assert.Equal("complete", store.GetString("initialLoad"));
+        Assert.True(game.RunUntilScene(GameScenes.CVCore, 120));
+        Assert.Equal([GameScenes.CVSplash, GameScenes.CVMenu, GameScenes.CVCore], game.World.Scenes.Entered);
+        Assert.Equal("on", store.GetString(PrefKeys.AppFirstOpenLoad));
+        Assert.Equal("complete", store.GetString(PrefKeys.InitialLoad));
 
         // The next launch seeds "ready" again and takes the same road.
         var again = new GameHost(prefs: store);
-        Assert.True(again.RunUntilScene("CVCore", 120));
-        Assert.Equal(["CVSplash", "CVMenu", "CVCore"], again.World.Scenes.Entered);
-        Assert.Equal("on", store.GetString("AppFirstOpenLoad"));
+        Assert.True(again.RunUntilScene(GameScenes.CVCore, 120));
+        Assert.Equal([GameScenes.CVSplash, GameScenes.CVMenu, GameScenes.CVCore], again.World.Scenes.Entered);
+        Assert.Equal("on", store.GetString(PrefKeys.AppFirstOpenLoad));
     }
 
     [Fact]
     public void GoingHomeInTheSameLaunchDoesNotRunTheInitSequenceAgain()
     {
         var game = new GameHost(new GameOptions { Debug = true });
-        Assert.True(game.RunUntilScene("CVCore", 120));
+        Assert.True(game.RunUntilScene(GameScenes.CVCore, 120));
         game.Step(5);
         game.Find<Vexa.Game.Core.CVGameManager>().GoToHome();
-        Assert.True(game.RunUntilScene("CVMenu", 30));
+        Assert.True(game.RunUntilScene(GameScenes.CVMenu, 30));
         game.Step(120);
-        Assert.Equal("CVMenu", game.Scene);
+        Assert.Equal(GameScenes.CVMenu, game.Scene);
         Assert.Equal(1, game.Lines.Count("CVInit - Show Loading Stuff"));
     }
 
@@ -41,17 +42,17 @@ public class BootTests
     public void PastTheLastLevelTheAutomaticPlayShowsTheLevelCapAndClosingItOpensTheMenu()
     {
         var store = new PreferenceStore();
-        store.SetInt("score", 7);
+        store.SetInt(PrefKeys.Score, 7);
         var game = new GameHost(prefs: store);
-        game.RunUntil(() => game.World.FindWithTag(CVAlertView.AlertTag) is not null, 120);
-        var alert = game.World.FindWithTag(CVAlertView.AlertTag)!;
-        Assert.Equal("CVMenu", game.Scene);
+        game.RunUntil(() => game.World.FindWithTag(Tags.CVAlertViewCanvas) is not null, 120);
+        var alert = game.World.FindWithTag(Tags.CVAlertViewCanvas)!;
+        Assert.Equal(GameScenes.CVMenu, game.Scene);
         Assert.Equal("more levels are on the way!\n\nplease share with your friends and family! :)", alert.GetComponentInChildren<Text>()!.Value);
 
         alert.GetComponentInChildren<Button>()!.Press();
         game.Step(2);
-        Assert.Null(game.World.FindWithTag(CVAlertView.AlertTag));
-        Assert.Equal(["CVSplash", "CVMenu", "CVMenu"], game.World.Scenes.Entered);
+        Assert.Null(game.World.FindWithTag(Tags.CVAlertViewCanvas));
+        Assert.Equal([GameScenes.CVSplash, GameScenes.CVMenu, GameScenes.CVMenu], game.World.Scenes.Entered);
     }
 
     [Theory]
@@ -61,36 +62,38 @@ public class BootTests
     public void TheEditorMappingUsesTheOneSecondBackupTimer(bool editor, int frames, bool ended)
     {
         var store = new PreferenceStore();
-        store.SetInt("score", 7); // the launch stays in the menu, so the init object (and its timer) lives on
+        store.SetInt(PrefKeys.Score, 7); // the launch stays in the menu, so the init object (and its timer) lives on
         var game = new GameHost(new GameOptions { Editor = editor, Debug = true }, store);
         game.RunUntil(() => game.Lines.Contains("CVInit - Show Loading Stuff"), 60);
         game.Step(frames);
         Assert.Equal(ended, game.Lines.Contains("CVInit - BackupEnded"));
-        Assert.Equal(editor, game.Find<Vexa.Game.Shell.CVConfig>().gameServicesSetForRelease);
+        // Inside the editor the game services are skipped; outside, the launch signs in, which settles them too.
+        Assert.True(game.Find<Vexa.Game.Shell.CVConfig>().gameServicesSetForRelease);
+        Assert.Equal(editor ? 0 : 1, game.GameServices.AuthenticateCount);
     }
 
     [Fact]
     public void TheEleventhPressOnTheVersionLabelResetsTheSettings()
     {
         var store = new PreferenceStore();
-        store.SetInt("score", 7); // past the last level, so the launch stays in the menu
+        store.SetInt(PrefKeys.Score, 7); // past the last level, so the launch stays in the menu
         var game = new GameHost(prefs: store);
-        game.RunUntil(() => game.World.FindWithTag(CVAlertView.AlertTag) is not null, 120);
-        game.World.FindWithTag(CVAlertView.AlertTag)!.GetComponentInChildren<Button>()!.Press();
-        game.RunUntil(() => game.World.FindObjectOfType<CVVersion>() is not null && game.World.FindWithTag(CVAlertView.AlertTag) is null, 60);
-        store.SetString("sound", "off");
+        game.RunUntil(() => game.World.FindWithTag(Tags.CVAlertViewCanvas) is not null, 120);
+        game.World.FindWithTag(Tags.CVAlertViewCanvas)!.GetComponentInChildren<Button>()!.Press();
+        game.RunUntil(() => game.World.FindObjectOfType<CVVersion>() is not null && game.World.FindWithTag(Tags.CVAlertViewCanvas) is null, 60);
+        store.SetString(PrefKeys.Sound, "off");
         var label = game.Find<CVVersion>();
         for (var i = 0; i < 10; i++)
         {
             label.LabelPressed();
         }
 
-        Assert.Equal("off", store.GetString("sound"));
-        Assert.Null(game.World.FindWithTag(CVAlertView.AlertTag));
+        Assert.Equal("off", store.GetString(PrefKeys.Sound));
+        Assert.Null(game.World.FindWithTag(Tags.CVAlertViewCanvas));
         label.LabelPressed();
-        Assert.Equal("on", store.GetString("sound"));
-        Assert.Equal(1, store.GetInt("score"));
-        Assert.Equal("prefs reset", game.World.FindWithTag(CVAlertView.AlertTag)!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("on", store.GetString(PrefKeys.Sound));
+        Assert.Equal(1, store.GetInt(PrefKeys.Score));
+        Assert.Equal("prefs reset", game.World.FindWithTag(Tags.CVAlertViewCanvas)!.GetComponentInChildren<Text>()!.Value);
         Assert.Equal(0, label.tapCount);
     }
 }

@@ -1,4 +1,4 @@
-using Vexa.Game.Shell;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Tests.Shell;
 
@@ -8,11 +8,11 @@ public class CVAudioManagerTests
     public void AFreshStoreTurnsSoundOnAtTheFirstRequestAndPlays()
     {
         var rig = new ShellRig(seed: false);
-        Assert.False(rig.Prefs.HasKey("sound"));
+        Assert.False(rig.Prefs.HasKey(PrefKeys.Sound));
 
         rig.Sound.PlayGameSound();
 
-        Assert.Equal("on", rig.Prefs.GetString("sound"));
+        Assert.Equal("on", rig.Prefs.GetString(PrefKeys.Sound));
         Assert.False(rig.Prefs.HasUnsavedChanges);
         Assert.Equal(["CVGameSound"], rig.Audio.Played);
     }
@@ -22,7 +22,7 @@ public class CVAudioManagerTests
     {
         var rig = new ShellRig();
         rig.Sound.PlayBackgroundMusic();
-        rig.Prefs.SetString("sound", "off");
+        rig.Prefs.SetString(PrefKeys.Sound, "off");
 
         rig.Sound.PlayButtonClickForwardSound();
         rig.Sound.PlayGameSound();

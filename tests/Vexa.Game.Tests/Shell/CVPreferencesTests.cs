@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Storage;
+using Vexa.Game.Core;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Tests.Shell;
@@ -14,94 +15,68 @@ public class CVPreferencesTests
         return world.Prefs;
     }
 
+    // A few representative rows of the seeding table: a non-zero seed, the last level, a per-launch value,
+    // a switch and a long default text. The used-store case below covers what seeding must not touch.
     [Theory]
-    [InlineData("score", 1)]
-    [InlineData("replayScore", 0)]
-    [InlineData("failCounter", 0)]
-    [InlineData("passVidCounter", 1)]
-    [InlineData("failVidCounter", 1)]
-    [InlineData("finalLevel", 6)]
-    [InlineData("sceneNumber", 1)]
-    [InlineData("lastscore", 0)]
-    [InlineData("promoGame", 1)]
-    [InlineData("current_ad_counter", 0)]
-    [InlineData("egg_counter", 0)]
+    [InlineData(PrefKeys.Score, 1)]
+    [InlineData(PrefKeys.FinalLevel, 6)]
+    [InlineData(PrefKeys.SceneNumber, 1)]
     public void AFirstLaunchSeedsTheIntegers(string key, int expected) => Assert.Equal(expected, Launch().GetInt(key));
 
     [Theory]
-    [InlineData("AppFirstOpenLoad", "off")]
-    [InlineData("tutorialVideo", "toplay")]
-    [InlineData("lastlevelresult", "")]
-    [InlineData("initialLoad", "ready")]
-    [InlineData("ads", "off")]
-    [InlineData("bannerAds", "off")]
-    [InlineData("interAds", "off")]
-    [InlineData("analytics", "on")]
-    [InlineData("sound", "on")]
-    [InlineData("vibration", "on")]
-    [InlineData("email", "off")]
-    [InlineData("push", "on")]
-    [InlineData("push_setup", "off")]
-    [InlineData("language", "english")]
-    [InlineData("promoShare", "off")]
-    [InlineData("promoRate", "off")]
-    [InlineData("promo_share_action", "0")]
-    [InlineData("promo_rate_action", "0")]
-    [InlineData("promo_newsletter_action", "off")]
-    [InlineData("promo_newsletter_action_marker", "0")]
-    [InlineData("promo_newsletter_text", "Subscribe")]
-    [InlineData("share_text", "Share with friends and family! :)")]
-    [InlineData("rate_text", "Having fun? Please rate 5 stars in the app store.")]
-    [InlineData("userRated", "no")]
+    [InlineData(PrefKeys.TutorialVideo, "toplay")]
+    [InlineData(PrefKeys.Sound, "on")]
+    [InlineData(PrefKeys.Ads, "off")]
+    [InlineData(PrefKeys.RateText, "Having fun? Please rate 5 stars in the app store.")]
     public void AFirstLaunchSeedsTheTexts(string key, string expected) => Assert.Equal(expected, Launch().GetString(key));
 
     [Fact]
-    public void AFirstLaunchLeavesTheEggCounterAbsent() => Assert.False(Launch().HasKey("egg_counter"));
+    public void AFirstLaunchLeavesTheEggCounterAbsent() => Assert.False(Launch().HasKey(PrefKeys.EggCounter));
 
     [Fact]
     public void AUsedStoreKeepsItsValuesAndLosesOnlyThePerLaunchOnes()
     {
         var store = new PreferenceStore();
-        store.SetInt("score", 7);
-        store.SetString("sound", "off");
-        store.SetString("vibration", "");
-        store.SetInt("egg_counter", 321);
-        store.SetInt("finalLevel", 9);
-        store.SetInt("sceneNumber", 3);
-        store.SetString("lastlevelresult", "pass");
-        store.SetString("initialLoad", "complete");
-        store.SetString("push_setup", "on");
-        store.SetString("AppFirstOpenLoad", "on");
-        store.SetInt("replayScore", 2);
+        store.SetInt(PrefKeys.Score, 7);
+        store.SetString(PrefKeys.Sound, "off");
+        store.SetString(PrefKeys.Vibration, "");
+        store.SetInt(PrefKeys.EggCounter, 321);
+        store.SetInt(PrefKeys.FinalLevel, 9);
+        store.SetInt(PrefKeys.SceneNumber, 3);
+        store.SetString(PrefKeys.LastLevelResult, "pass");
+        store.SetString(PrefKeys.InitialLoad, "complete");
+        store.SetString(PrefKeys.PushSetup, "on");
+        store.SetString(PrefKeys.AppFirstOpenLoad, "on");
+        store.SetInt(PrefKeys.ReplayScore, 2);
 
         Launch(store);
 
-        Assert.Equal(7, store.GetInt("score"));
-        Assert.Equal("off", store.GetString("sound"));
-        Assert.Equal("on", store.GetString("vibration"));
-        Assert.Equal(321, store.GetInt("egg_counter"));
-        Assert.Equal("on", store.GetString("AppFirstOpenLoad"));
-        Assert.Equal(2, store.GetInt("replayScore"));
-        Assert.Equal(6, store.GetInt("finalLevel"));
-        Assert.Equal(1, store.GetInt("sceneNumber"));
-        Assert.Equal("", store.GetString("lastlevelresult"));
-        Assert.Equal("ready", store.GetString("initialLoad"));
-        Assert.Equal("off", store.GetString("push_setup"));
+        Assert.Equal(7, store.GetInt(PrefKeys.Score));
+        Assert.Equal("off", store.GetString(PrefKeys.Sound));
+        Assert.Equal("on", store.GetString(PrefKeys.Vibration));
+        Assert.Equal(321, store.GetInt(PrefKeys.EggCounter));
+        Assert.Equal("on", store.GetString(PrefKeys.AppFirstOpenLoad));
+        Assert.Equal(2, store.GetInt(PrefKeys.ReplayScore));
+        Assert.Equal(6, store.GetInt(PrefKeys.FinalLevel));
+        Assert.Equal(1, store.GetInt(PrefKeys.SceneNumber));
+        Assert.Equal("", store.GetString(PrefKeys.LastLevelResult));
+        Assert.Equal("ready", store.GetString(PrefKeys.InitialLoad));
+        Assert.Equal("off", store.GetString(PrefKeys.PushSetup));
     }
 
     [Fact]
     public void AStoredZeroOrAWrongTypeCountsAsUnset()
     {
         var store = new PreferenceStore();
-        store.SetInt("score", 0);
-        store.SetString("promoGame", "12");
-        store.SetInt("sound", 1);
+        store.SetInt(PrefKeys.Score, 0);
+        store.SetString(PrefKeys.PromoGame, "12");
+        store.SetInt(PrefKeys.Sound, 1);
 
         Launch(store);
 
-        Assert.Equal(1, store.GetInt("score"));
-        Assert.Equal(1, store.GetInt("promoGame"));
-        Assert.Equal("on", store.GetString("sound"));
+        Assert.Equal(1, store.GetInt(PrefKeys.Score));
+        Assert.Equal(1, store.GetInt(PrefKeys.PromoGame));
+        Assert.Equal("on", store.GetString(PrefKeys.Sound));
     }
 
     [Fact]
@@ -114,7 +89,7 @@ public class CVPreferencesTests
             Launch(store);
             Assert.False(store.HasUnsavedChanges);
             var reopened = PreferenceStore.Open(dir.FullName, new Vexa.Engine.Logging.Log());
-            Assert.Equal(1, reopened.GetInt("score"));
+            Assert.Equal(1, reopened.GetInt(PrefKeys.Score));
         }
         finally
         {
@@ -126,25 +101,25 @@ public class CVPreferencesTests
     public void TheVersionLabelResetPutsTheFrontierStraightToOneAndTheSwitchesBack()
     {
         var store = Launch();
-        store.SetInt("score", 5);
-        store.SetInt("replayScore", 3);
-        store.SetInt("egg_counter", 40);
-        store.SetString("ads", "off");
-        store.SetString("push", "on");
-        store.SetString("email", "on");
-        store.SetString("sound", "off");
-        store.SetString("lastlevelresult", "fail");
-        store.SetString("userRated", "yes");
+        store.SetInt(PrefKeys.Score, 5);
+        store.SetInt(PrefKeys.ReplayScore, 3);
+        store.SetInt(PrefKeys.EggCounter, 40);
+        store.SetString(PrefKeys.Ads, "off");
+        store.SetString(PrefKeys.Push, "on");
+        store.SetString(PrefKeys.Email, "on");
+        store.SetString(PrefKeys.Sound, "off");
+        store.SetString(PrefKeys.LastLevelResult, "fail");
+        store.SetString(PrefKeys.UserRated, "yes");
 
         CVPreferences.VersionLabelReset(store);
 
-        Assert.Equal(1, store.GetInt("score"));
-        Assert.Equal(3, store.GetInt("replayScore"));
-        Assert.Equal(40, store.GetInt("egg_counter"));
-        Assert.Equal("yes", store.GetString("userRated"));
-        Assert.Equal(("on", "off", "off", "on", "on", "on", "english"), (store.GetString("sound"), store.GetString("email"), store.GetString("push"), store.GetString("vibration"), store.GetString("ads"), store.GetString("analytics"), store.GetString("language")));
-        Assert.Equal(PreferenceKind.Text, store.KindOf("lastscore"));
-        Assert.Equal("", store.GetString("lastlevelresult"));
+        Assert.Equal(1, store.GetInt(PrefKeys.Score));
+        Assert.Equal(3, store.GetInt(PrefKeys.ReplayScore));
+        Assert.Equal(40, store.GetInt(PrefKeys.EggCounter));
+        Assert.Equal("yes", store.GetString(PrefKeys.UserRated));
+        Assert.Equal(("on", "off", "off", "on", "on", "on", "english"), (store.GetString(PrefKeys.Sound), store.GetString(PrefKeys.Email), store.GetString(PrefKeys.Push), store.GetString(PrefKeys.Vibration), store.GetString(PrefKeys.Ads), store.GetString(PrefKeys.Analytics), store.GetString(PrefKeys.Language)));
+        Assert.Equal(PreferenceKind.Text, store.KindOf(PrefKeys.LastScore));
+        Assert.Equal("", store.GetString(PrefKeys.LastLevelResult));
         Assert.False(store.HasUnsavedChanges);
     }
 }

@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Game.Core;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Tests.Shell;
@@ -37,7 +38,7 @@ public class CVVibrationManagerTests
         var rig = new ShellRig(seed: setting is not null, more: app => app.World.Application.IsEditor = editor);
         if (setting is not null)
         {
-            rig.Prefs.SetString("vibration", setting);
+            rig.Prefs.SetString(PrefKeys.Vibration, setting);
         }
 
         foreach (var (operation, _) in Kinds.Select(k => ((string)k[0], (HapticKind)k[1])))
@@ -74,7 +75,7 @@ public class CVVibrationManagerTests
         rig.Vibration.StartCoroutine(rig.Vibration.SuccessVibrate());
         rig.Host.RunFor(0.2f);
         var before = rig.Haptics.Pulses.Count;
-        rig.Prefs.SetString("vibration", "off");
+        rig.Prefs.SetString(PrefKeys.Vibration, "off");
         rig.Host.RunFor(2f);
 
         Assert.InRange(before, 3, 5);

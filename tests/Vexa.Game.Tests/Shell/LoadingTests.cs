@@ -1,6 +1,8 @@
 using Vexa.Engine;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
+using Vexa.Game.Core;
+using Vexa.Game.Scenes;
 using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Tests.Shell;
@@ -10,9 +12,9 @@ public class LoadingTests
     private static GameHost InMenu(PreferenceStore? store = null)
     {
         store ??= new PreferenceStore();
-        store.SetInt("score", 7); // past the last level: the launch stays in the menu
+        store.SetInt(PrefKeys.Score, 7); // past the last level: the launch stays in the menu
         var game = new GameHost(prefs: store);
-        game.RunUntil(() => game.Scene == "CVMenu" && game.World.Time.FrameCount > 10, 120);
+        game.RunUntil(() => game.Scene == GameScenes.CVMenu && game.World.Time.FrameCount > 10, 120);
         return game;
     }
 
@@ -25,10 +27,10 @@ public class LoadingTests
         Assert.True(loading.progessUpdates);
         Assert.NotNull(loading.onLoaderCallback);
         game.Step(); // the loading scene opens
-        Assert.Equal("CVLoading", game.Scene);
+        Assert.Equal(GameScenes.CVLoading, game.Scene);
         game.Step(); // its first frame update fires the pending load
         Assert.Null(loading.onLoaderCallback);
-        Assert.True(game.RunUntilScene("CVMenu", 60));
+        Assert.True(game.RunUntilScene(GameScenes.CVMenu, 60));
         Assert.False(loading.progessUpdates);
         Assert.Equal(0.1f, loading.progressAmount);
     }
@@ -65,7 +67,7 @@ public class LoadingTests
         Assert.False(loading.progessUpdates);
         Assert.Null(loading.onLoaderCallback);
         game.Step();
-        Assert.Equal("CVMenu", game.Scene);
+        Assert.Equal(GameScenes.CVMenu, game.Scene);
     }
 
     [Theory]
@@ -78,8 +80,8 @@ public class LoadingTests
         var game = InMenu();
         var loading = game.Find<CVLoading>();
         loading.Load(CVLoading.Scene.CVMenu, true, false, 0.1f);
-        game.World.Prefs.SetInt("sceneNumber", sceneNumber);
-        game.World.Prefs.SetString("lastlevelresult", result);
+        game.World.Prefs.SetInt(PrefKeys.SceneNumber, sceneNumber);
+        game.World.Prefs.SetString(PrefKeys.LastLevelResult, result);
         game.Step(2);
         var view = game.Find<CVLoadingViewScript>();
         Assert.Equal(logoShown, view.logo!.ActiveSelf);
@@ -103,7 +105,7 @@ public class LoadingTests
         loading.CloseButtonEarly();
         Assert.True(loading.EarlyExit);
         Assert.True(game.RunUntil(() => game.World.Scenes.Entered.Count > entered, 60));
-        Assert.Equal("CVMenu", game.Scene);
+        Assert.Equal(GameScenes.CVMenu, game.Scene);
         Assert.False(loading.EarlyExit);
     }
 }

@@ -83,7 +83,7 @@ internal sealed unsafe class X11Session : IDisposable
     }
 
     /// <summary>Moves every event the server has sent since the last call into <paramref name="queue"/>, in order.</summary>
-    public void Poll(PointerQueue queue)
+    public void Poll(PointerBacklog queue)
     {
         if (!Watching)
         {
@@ -256,7 +256,7 @@ internal sealed unsafe class X11Session : IDisposable
         }
     }
 
-    private void RawEvent(PointerQueue queue)
+    private void RawEvent(PointerBacklog queue)
     {
         if (Xlib.XGetEventData(display, xevent) == 0)
         {

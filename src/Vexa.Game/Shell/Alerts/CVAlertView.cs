@@ -1,5 +1,4 @@
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Loading;
 
@@ -14,9 +13,6 @@ public sealed class CVAlertView : CVBehaviour
 {
     public const string AlertResource = "CV/CVPrefabs/CVAlertViewCanvas";
     public const string ProgressResource = "CV/CVPrefabs/CVLoadingViewCanvas";
-    public const string AlertTag = "CVAlertViewCanvas";
-    public const string ProgressTag = "CVLoadingViewCanvas";
-    public const string ProgressLabelTag = "CVAlertViewCanvasLabel";
 
     public GameObject? CVCameraObj;
     public GameObject? CVCameraObjPreFab;
@@ -47,7 +43,7 @@ public sealed class CVAlertView : CVBehaviour
             return;
         }
 
-        var old = FindWithTag(AlertTag);
+        var old = FindWithTag(Tags.CVAlertViewCanvas);
         if (old is not null)
         {
             Destroy(old);
@@ -84,7 +80,10 @@ public sealed class CVAlertView : CVBehaviour
                 button.OnClick.AddListener(CloseView);
             }
         }
-        else DebugLog("Null prefab resource");
+        else
+        {
+            DebugLog("Null prefab resource");
+        }
 
         FindObjectOfType<CVVibrationManager>()?.LightVibrate();
     }
@@ -96,7 +95,7 @@ public sealed class CVAlertView : CVBehaviour
             return;
         }
 
-        var old = FindWithTag(ProgressTag);
+        var old = FindWithTag(Tags.CVLoadingViewCanvas);
         if (old is not null)
         {
             Destroy(old);
@@ -111,8 +110,8 @@ public sealed class CVAlertView : CVBehaviour
         }
 
         var view = Instantiate(template, new System.Numerics.Vector3(1, 1, 1), System.Numerics.Quaternion.Identity);
-        view.Name = ProgressTag;
-        var label = FindWithTag(ProgressLabelTag)?.GetComponent<Text>();
+        view.Name = Tags.CVLoadingViewCanvas;
+        var label = FindWithTag(Tags.CVAlertViewCanvasLabel)?.GetComponent<Text>();
         if (label is not null)
         {
             label.Value = loadingViewText;
@@ -125,13 +124,13 @@ public sealed class CVAlertView : CVBehaviour
     {
         try
         {
-            var progress = FindWithTag(ProgressTag);
+            var progress = FindWithTag(Tags.CVLoadingViewCanvas);
             if (progress is not null)
             {
                 Destroy(progress);
             }
 
-            var alert = FindWithTag(AlertTag);
+            var alert = FindWithTag(Tags.CVAlertViewCanvas);
             if (alert is not null)
             {
                 Destroy(alert);
@@ -169,7 +168,7 @@ public sealed class CVAlertView : CVBehaviour
     {
         ClearAlerts();
         FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
-        var alert = FindWithTag(AlertTag);
+        var alert = FindWithTag(Tags.CVAlertViewCanvas);
         if (alert is not null)
         {
             Destroy(alert);

@@ -1,8 +1,9 @@
 using System.Collections;
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.Timing;
+using Vexa.Game.Core;
 using Vexa.Game.Menus;
+using Vexa.Game.Services;
 using Vexa.Game.Shell.Alerts;
 
 namespace Vexa.Game.Shell.Boot;
@@ -21,9 +22,9 @@ public sealed class CVInit : CVBehaviour
     protected override void Start()
     {
         TakePreferences();
-        if (Prefs.GetString("initialLoad") == "ready")
+        if (Prefs.GetString(PrefKeys.InitialLoad) == "ready")
         {
-            Prefs.SetString("initialLoad", "complete");
+            Prefs.SetString(PrefKeys.InitialLoad, "complete");
             Prefs.Save();
             firstLoad = true;
             SetupInit();
@@ -32,9 +33,9 @@ public sealed class CVInit : CVBehaviour
 
     public void SetupInit()
     {
-        if (Prefs.GetString("AppFirstOpenLoad") == "off")
+        if (Prefs.GetString(PrefKeys.AppFirstOpenLoad) == "off")
         {
-            Prefs.SetString("AppFirstOpenLoad", "on");
+            Prefs.SetString(PrefKeys.AppFirstOpenLoad, "on");
             Prefs.Save();
         }
 
@@ -57,13 +58,16 @@ public sealed class CVInit : CVBehaviour
         {
             Require<CVAudioManager>().Setup();
             DebugLog("Audio");
-            // Outside the editor, remote configuration and the game services are set up here once their
-            // managers exist on the app-manager object.
             if (inEditor)
             {
                 Require<CVConfig>().gameServicesSetForRelease = true;
-                DebugLog("Game Services");
             }
+            else
+            {
+                Require<CVGooglePlayServices>().Setup();
+            }
+
+            DebugLog("Game Services");
 
             DebugLog("Config");
         }

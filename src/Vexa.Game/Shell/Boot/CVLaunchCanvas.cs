@@ -1,5 +1,4 @@
 using Vexa.Engine;
-using Vexa.Game.Shell;
 
 namespace Vexa.Game.Shell.Boot;
 

@@ -1,5 +1,5 @@
 using Vexa.Engine;
-using Vexa.Game.Shell;
+using Vexa.Game.Services;
 using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Shell.Boot;
@@ -11,7 +11,7 @@ public sealed class CVSplash : CVBehaviour
 
     /// <summary>
     /// The managers switched on, in this order. A manager not on the app-manager object is skipped with a
-    /// log line (the game services manager is added here, when it exists).
+    /// log line; the game services manager is added here.
     /// </summary>
     public static readonly string[] EnableOrder =
     [
@@ -72,15 +72,13 @@ public sealed class CVSplash : CVBehaviour
 
     private void AddGameServices()
     {
-        var type = typeof(CVSplash).Assembly.GetTypes().FirstOrDefault(t => t.Name == "CVGooglePlayServices");
         var root = CVAppManagerObj ?? FindObjectOfType<CVDDOL>()?.GameObject;
-        if (type is null || root is null)
+        if (root is null)
         {
             Log.Info("CVSplash - CVGooglePlayServices not present, skipped");
             return;
         }
 
-        root.AddComponent(type);
+        root.AddComponent<CVGooglePlayServices>();
     }
-
 }

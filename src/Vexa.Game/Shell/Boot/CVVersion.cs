@@ -1,5 +1,3 @@
-using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Alerts;
 

@@ -1,5 +1,4 @@
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Game.Shell.Theming;
 
 namespace Vexa.Game.Shell.Boot;

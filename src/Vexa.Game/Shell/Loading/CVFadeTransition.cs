@@ -8,7 +8,6 @@ namespace Vexa.Game.Shell.Loading;
 /// <summary>An animator-driven fade when a scene starts; the fade itself is the animation set on the object.</summary>
 public sealed class CVFadeTransition : Behaviour
 {
-    public const string TransitionTag = "Transition";
     public const string TriggerName = "TriggerTransition";
 
     public Animator? animator;
@@ -22,7 +21,7 @@ public sealed class CVFadeTransition : Behaviour
 
     private IEnumerator Transition()
     {
-        var cover = FindWithTag(TransitionTag);
+        var cover = FindWithTag(Tags.Transition);
         if (cover is not null)
         {
             cover.Transform.LocalScale = System.Numerics.Vector3.One;

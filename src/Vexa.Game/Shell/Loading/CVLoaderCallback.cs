@@ -1,6 +1,3 @@
-using Vexa.Engine;
-using Vexa.Game.Shell;
-
 namespace Vexa.Game.Shell.Loading;
 
 /// <summary>In the loading scene: fires the pending load on the first frame.</summary>

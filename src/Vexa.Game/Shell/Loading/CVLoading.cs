@@ -1,6 +1,5 @@
 using System.Collections;
 using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Timing;
 
@@ -120,7 +119,7 @@ public sealed class CVLoading : CVBehaviour
     }
 
     // The banner joins with the ads; until then the close of a video shows nothing extra.
-    private void ShowBanner()
+    private static void ShowBanner()
     {
     }
 

@@ -1,5 +1,6 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell.Loading;
 
@@ -16,12 +17,12 @@ public sealed class CVLoadingViewScript : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.GetInt("sceneNumber") != 3)
+        if (Prefs.GetInt(PrefKeys.SceneNumber) != 3)
         {
             return;
         }
 
-        var result = Prefs.GetString("lastlevelresult");
+        var result = Prefs.GetString(PrefKeys.LastLevelResult);
         if (result == "pass")
         {
             Paint(PassColor);

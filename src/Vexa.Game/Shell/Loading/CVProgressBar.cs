@@ -1,6 +1,4 @@
 using System.Globalization;
-using Vexa.Engine;
-using Vexa.Game.Shell;
 using Vexa.Engine.UI;
 
 namespace Vexa.Game.Shell.Loading;

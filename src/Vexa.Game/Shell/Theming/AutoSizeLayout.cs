@@ -7,12 +7,11 @@ namespace Vexa.Game.Shell.Theming;
 
 /// <summary>
 /// Stacks the children of a user-interface panel top to bottom (or left to right) and sizes the panel to
-/// them. Children tagged "NotInLayout", inactive children and children without a rectangle take no room.
+/// them. Children tagged <see cref="Tags.NotInLayout"/>, inactive children and children without a rectangle take no room.
 /// Positions are the children's anchored positions, sizes their size deltas.
 /// </summary>
 public sealed class AutoSizeLayout : Behaviour
 {
-    public const string NotInLayoutTag = "NotInLayout";
 
     public bool isLoopUpdate;
     public bool isVertical = true;
@@ -80,7 +79,7 @@ public sealed class AutoSizeLayout : Behaviour
         foreach (var childTransform in panel.Children)
         {
             var child = childTransform.GameObject;
-            if (!child.ActiveSelf || child.CompareTag(NotInLayoutTag) || child.RectTransform is not { } rect)
+            if (!child.ActiveSelf || child.CompareTag(Tags.NotInLayout) || child.RectTransform is not { } rect)
             {
                 continue;
             }

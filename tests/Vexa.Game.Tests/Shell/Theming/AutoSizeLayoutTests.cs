@@ -40,7 +40,7 @@ public class AutoSizeLayoutTests
             l => (l.topPad, l.spacing, l.bottomPad) = (10f, 4f, 6f),
             (w, p) =>
             {
-                Child(w, p, 50f, 50f, new Vector2(0.5f, 0.5f), AutoSizeLayout.NotInLayoutTag);
+                Child(w, p, 50f, 50f, new Vector2(0.5f, 0.5f), Tags.NotInLayout);
                 Child(w, p, 50f, 50f, new Vector2(0.5f, 0.5f)).GameObject.SetActive(false);
                 w.CreateObject("no rectangle", p);
             });
@@ -59,7 +59,7 @@ public class AutoSizeLayoutTests
             (w, p) => c =
             [
                 Child(w, p, 200f, 50f, new Vector2(0.5f, 0.5f)),
-                Child(w, p, 200f, 30f, new Vector2(0.5f, 0.5f), AutoSizeLayout.NotInLayoutTag),
+                Child(w, p, 200f, 30f, new Vector2(0.5f, 0.5f), Tags.NotInLayout),
                 Child(w, p, 200f, 20f, new Vector2(0.5f, 0.5f)),
                 Child(w, p, 200f, 40f, new Vector2(0.5f, 1f)),
             ]);

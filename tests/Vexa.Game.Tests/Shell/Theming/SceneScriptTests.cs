@@ -132,7 +132,7 @@ public class SceneScriptTests
         {
             var tag = (string)f.GetValue(constants)!;
             Assert.StartsWith("CV", tag, StringComparison.Ordinal);
-            Assert.Equal(tag == "CVSettingsMenuLogo" ? tag : tag + "S", f.Name);
+            Assert.Equal(tag == Tags.CVSettingsMenuLogo ? tag : tag + "S", f.Name);
         });
         Assert.Equal(44, fields.Select(f => f.GetValue(constants)).Distinct().Count());
     }

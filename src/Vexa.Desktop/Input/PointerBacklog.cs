@@ -8,7 +8,7 @@ namespace Vexa.Desktop.Input;
 /// a press and a release that both fell between two frames show as a frame with the button down and a
 /// frame with it up, however short the click and however slow the frame rate. Wheel notches add up.
 /// </summary>
-public sealed class PointerQueue
+public sealed class PointerBacklog
 {
     public const int Capacity = 1024;
 

@@ -3,7 +3,7 @@ using Vexa.Desktop.Input;
 
 namespace Vexa.Game.Tests.Desktop;
 
-public sealed class PointerQueueTests
+public sealed class PointerBacklogTests
 {
     // Events as letters: P/R press or release (L left, R right), W a wheel notch up; each frame shows the
     // buttons held after its share ("L", "LR", "-" none) and the notches it was given.
@@ -17,7 +17,7 @@ public sealed class PointerQueueTests
     [InlineData("", "-0 -0")]
     public void EveryPressAndReleaseBetweenTwoFramesGetsAFrameOfItsOwnInOrder(string events, string frames)
     {
-        var queue = new PointerQueue();
+        var queue = new PointerBacklog();
         foreach (var e in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             queue.Add(e switch
@@ -42,7 +42,7 @@ public sealed class PointerQueueTests
     [Fact]
     public void APressShowsWhereItHappenedAndLaterFramesFollowTheLivePointerOnceTheQueueIsEmpty()
     {
-        var queue = new PointerQueue();
+        var queue = new PointerBacklog();
         queue.Add(PointerEvent.Press(0, new Vector2(10, 20)));
         queue.Add(PointerEvent.Release(0, new Vector2(30, 40)));
         queue.Add(PointerEvent.Press(0, new Vector2(50, 60)));
@@ -56,14 +56,14 @@ public sealed class PointerQueueTests
     [Fact]
     public void AFullQueueFoldsItsOldestEventsSoTheButtonsNeverStayWronglyHeld()
     {
-        var queue = new PointerQueue();
-        for (var i = 0; i < PointerQueue.Capacity * 3; i++)
+        var queue = new PointerBacklog();
+        for (var i = 0; i < PointerBacklog.Capacity * 3; i++)
         {
             queue.Add(i % 2 == 0 ? PointerEvent.Press(0, Vector2.Zero) : PointerEvent.Release(0, Vector2.Zero));
         }
 
         var frames = 0;
-        while (queue.Pending > 0 && frames < PointerQueue.Capacity * 2)
+        while (queue.Pending > 0 && frames < PointerBacklog.Capacity * 2)
         {
             queue.Next();
             frames++;

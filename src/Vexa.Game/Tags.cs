@@ -1,0 +1,78 @@
+namespace Vexa.Game;
+
+/// <summary>
+/// Every tag the game's scenes set and its scripts look up. Objects find each other by tag at run time, so
+/// the text lives here once and both sides name it through this class.
+/// </summary>
+public static class Tags
+{
+    // The play scene.
+    public const string GameHelper = "GameHelper";
+    public const string MainCamera = "MainCamera";
+    public const string Bar = "Bar";
+    public const string RearWall = "RearWall";
+    public const string CircCentreRef = "CircCentreRef";
+    public const string Bits = "Bits";
+    public const string QueueStart = "QueueStart";
+    public const string Confetti = "Confetti";
+    public const string EggCounter = "egg_counter";
+
+    // Shell views.
+    public const string Transition = "Transition";
+    public const string CVAlertViewCanvas = "CVAlertViewCanvas";
+    public const string CVLoadingViewCanvas = "CVLoadingViewCanvas";
+    public const string CVAlertViewCanvasLabel = "CVAlertViewCanvasLabel";
+    public const string NotInLayout = "NotInLayout";
+
+    // The menu.
+    public const string MenuPlay = "MenuPlay";
+    public const string PassAnimation = "PassAnimation";
+    public const string FailAnimation = "FailAnimation";
+    public const string CVMainMenuShop = "CVMainMenuShop";
+
+    // The framework's named tags (kept in the theming constants table too).
+    public const string CVAppIcon = "CVAppIcon";
+    public const string CVLaunch = "CVLaunch";
+    public const string CVLaunchLogo = "CVLaunchLogo";
+    public const string CVMainMenuCard = "CVMainMenuCard";
+    public const string CVMainMenuCardTop = "CVMainMenuCardTop";
+    public const string CVMainMenuCardTopLogo = "CVMainMenuCardTopLogo";
+    public const string CVMainMenuCardGameImage = "CVMainMenuCardGameImage";
+    public const string CVMainMenuFBIcon = "CVMainMenuFBIcon";
+    public const string CVMainMenuInsta = "CVMainMenuInsta";
+    public const string CVMainMenuTwitter = "CVMainMenuTwitter";
+    public const string CVMainMenuTikTok = "CVMainMenuTikTok";
+    public const string CVMainMenuYouTube = "CVMainMenuYouTube";
+    public const string CVMainMenuLeaderboard = "CVMainMenuLeaderboard";
+    public const string CVMainMenuLeaderboardIcon = "CVMainMenuLeaderboardIcon";
+    public const string CVMainMenuMoreGames = "CVMainMenuMoreGames";
+    public const string CVMainMenuMoreGamesIcon = "CVMainMenuMoreGamesIcon";
+    public const string CVMainMenuShare = "CVMainMenuShare";
+    public const string CVMainMenuShareIcon = "CVMainMenuShareIcon";
+    public const string CVMainMenuRate = "CVMainMenuRate";
+    public const string CVMainMenuRateIcon = "CVMainMenuRateIcon";
+    public const string CVMainMenuEarn = "CVMainMenuEarn";
+    public const string CVMainMenuEarnIcon = "CVMainMenuEarnIcon";
+    public const string CVMainMenuPlay = "CVMainMenuPlay";
+    public const string CVMainMenuPlayIcon = "CVMainMenuPlayIcon";
+    public const string CVMainMenuSettings = "CVMainMenuSettings";
+    public const string CVMainMenuSettingsIcon = "CVMainMenuSettingsIcon";
+    public const string CVSettingsMenuBackIcon = "CVSettingsMenuBackIcon";
+    public const string CVSettingsMenuBackText = "CVSettingsMenuBackText";
+    public const string CVSettingsMenuGoIcon = "CVSettingsMenuGoIcon";
+    public const string CVSettingsMenuGoText = "CVSettingsMenuGoText";
+    public const string CVSettingsMenuLogo = "CVSettingsMenuLogo";
+    public const string CVSettingsButtonBase = "CVSettingsButtonBase";
+    public const string CVSettingsCredits = "CVSettingsCredits";
+    public const string CVSettingsEmail = "CVSettingsEmail";
+    public const string CVSettingsLanguage = "CVSettingsLanguage";
+    public const string CVSettingsNotifications = "CVSettingsNotifications";
+    public const string CVSettingsPrivacy = "CVSettingsPrivacy";
+    public const string CVSettingsSound = "CVSettingsSound";
+    public const string CVSettingsTerms = "CVSettingsTerms";
+    public const string CVSettingsTokens = "CVSettingsTokens";
+    public const string CVSettingsSupport = "CVSettingsSupport";
+    public const string CVSettingsVibration = "CVSettingsVibration";
+    public const string CVSettingsToggleCircle = "CVSettingsToggleCircle";
+    public const string CVSettingsToggle = "CVSettingsToggle";
+}
