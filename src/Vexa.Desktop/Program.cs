@@ -59,6 +59,12 @@ internal static class Program
             }
         }
 
+        if (result.Facts.ScreenshotNotWritten is { } shot)
+        {
+            Console.Error.WriteLine($"vexa: the screenshot could not be written to {shot}");
+            return 1;
+        }
+
         return 0;
     }
 

@@ -46,18 +46,34 @@ public static class GameWindow
         return true;
     }
 
+    /// <summary>Sizes the window from the settings, held between 1 pixel and what the screen and the GL driver allow.</summary>
     public static void Apply(WindowSettings settings)
     {
-        Raylib.SetWindowMinSize(settings.MinWidth, settings.MinHeight);
-        if (settings.Width != Raylib.GetScreenWidth() || settings.Height != Raylib.GetScreenHeight())
+        var (maxWidth, maxHeight) = Largest();
+        var minWidth = Math.Clamp(settings.MinWidth, 1, maxWidth);
+        var minHeight = Math.Clamp(settings.MinHeight, 1, maxHeight);
+        var width = Math.Clamp(settings.Width, minWidth, maxWidth);
+        var height = Math.Clamp(settings.Height, minHeight, maxHeight);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight())
         {
-            Raylib.SetWindowSize(Math.Max(settings.Width, settings.MinWidth), Math.Max(settings.Height, settings.MinHeight));
+            Raylib.SetWindowSize(width, height);
         }
 
         if (settings.VSync)
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    /// <summary>The screen the window is on, and no more than the largest texture the driver takes.</summary>
+    public static (int Width, int Height) Largest()
+    {
+        var texture = Rendering.GlLimits.LargestTexture();
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        return (Math.Min(screenWidth > 0 ? screenWidth : texture, texture), Math.Min(screenHeight > 0 ? screenHeight : texture, texture));
     }
 
     /// <summary>Full screen as a borderless window over the whole display (F11), or back; true when now full screen.</summary>

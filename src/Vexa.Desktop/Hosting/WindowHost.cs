@@ -38,7 +38,7 @@ public sealed class WindowHost : IDisposable
     private bool finalPicture;
     private readonly Screenshot? screenshot;
 
-    private WindowHost(HostContext context, RaylibAudioOutput? audio, HostFacts facts, Func<bool> stopRequested, X11Session? x11)
+    private WindowHost(HostContext context, RaylibAudioOutput? audio, HostFacts facts, Func<bool> stopRequested, X11Session? x11, Screenshot? screenshot)
     {
         reader = new InputReader(x11);
         this.context = context;
@@ -55,7 +55,7 @@ public sealed class WindowHost : IDisposable
         Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
         overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, ServiceActivities.For(world)) { Visible = context.Options.Debug };
         draw = DrawFrame;
-        screenshot = context.Options.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
+        this.screenshot = screenshot;
         StartupTrace.Mark("renderer");
         focused = Raylib.IsWindowFocused();
         UpdateViewport();
@@ -69,6 +69,7 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public static RunResult Run(HostOptions options, Func<bool> stopRequested)
     {
+        var screenshot = options.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
         RaylibAudioOutput? audio = null;
         var facts = new HostFacts();
         var prepared = Task.Run(() => HostContext.Prepare(options, settings =>
@@ -100,7 +101,7 @@ public sealed class WindowHost : IDisposable
         }
 
         GameWindow.Apply(context.Settings.Window);
-        using var host = new WindowHost(context, audio, facts, stopRequested, x11);
+        using var host = new WindowHost(context, audio, facts, stopRequested, x11, screenshot);
         host.Loop();
         return new RunResult(context, host.Frames, facts);
     }
@@ -165,10 +166,11 @@ public sealed class WindowHost : IDisposable
         var lastFrame = finalPicture || (context.Options.Frames is { } n && Frames.Frames == n - 1);
         if (screenshot is not null && lastFrame)
         {
-            screenshot.Write();
+            var written = screenshot.Write();
             screenshotTaken = true;
             Frames.LastFrameIsSpecial = !finalPicture;
-            facts.Screenshot = screenshot.FullPath;
+            facts.Screenshot = written ? screenshot.FullPath : null;
+            facts.ScreenshotNotWritten = written ? null : screenshot.FullPath;
         }
     }
 
