@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
+using Vexa.Engine.Logging;
 
 namespace Vexa.Desktop;
 
@@ -44,7 +45,7 @@ internal static class Program
         }
         catch (Exception e) when (e is SettingsException or HostException)
         {
-            Console.Error.WriteLine($"vexa: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"vexa: {e.Message}"));
             return 1;
         }
 
@@ -61,7 +62,7 @@ internal static class Program
 
         if (result.Facts.ScreenshotNotWritten is { } shot)
         {
-            Console.Error.WriteLine($"vexa: the screenshot could not be written to {shot}");
+            Console.Error.WriteLine(Log.OneLine($"vexa: the screenshot could not be written to {shot}"));
             return 1;
         }
 
@@ -87,7 +88,7 @@ internal static class Program
 
     private static int UsageError(string message)
     {
-        Console.Error.WriteLine($"vexa: {message}");
+        Console.Error.WriteLine(Log.OneLine($"vexa: {message}"));
         Console.Error.WriteLine(OptionParser.Usage);
         return 2;
     }

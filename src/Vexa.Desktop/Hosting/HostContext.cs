@@ -45,7 +45,7 @@ public sealed class HostContext : IDisposable
         }
         else
         {
-            Console.Error.WriteLine($"vexa: progress cannot be saved: {cannotSave}; playing on without saving");
+            Console.Error.WriteLine(Log.OneLine($"vexa: progress cannot be saved: {cannotSave}; playing on without saving"));
             prefs = PreferenceStore.OpenReadOnly(DataDir, log);
         }
 

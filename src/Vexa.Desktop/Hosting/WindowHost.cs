@@ -52,7 +52,7 @@ public sealed class WindowHost : IDisposable
             return true;
         };
         renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"), world.Log);
-        Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
+        Frames = new FrameRecorder(context.Options.Frames);
         overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, ServiceActivities.For(world)) { Visible = context.Options.Debug };
         draw = DrawFrame;
         this.screenshot = screenshot;
