@@ -70,12 +70,13 @@ public static class DataFolder
 
         try
         {
-            // FileShare.None takes an exclusive flock on Unix: a second copy fails here at once.
+            // FileShare.None takes an exclusive flock on Unix: a second copy fails here at once (EWOULDBLOCK, 11;
+            // a sharing violation, 32, on Windows).
             var handle = new FileStream(Path.Combine(dir, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
             problem = null;
             return handle;
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) == 32)
+        catch (IOException e) when (e.HResult is 11 or 32 || (e.HResult & 0xFFFF) == 32)
         {
             problem = $"the data folder {dir} is in use by another copy of the game";
             return null;

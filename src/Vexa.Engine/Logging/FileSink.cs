@@ -10,7 +10,8 @@ public sealed class FileSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path))
+            // Only a regular file is the last run's log: a device or a FIFO under that name stays where it is.
+            if (File.Exists(path) && Storage.DataFiles.IsRegular(path))
             {
                 File.Move(path, path + ".old", overwrite: true);
             }

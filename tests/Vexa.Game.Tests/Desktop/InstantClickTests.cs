@@ -13,7 +13,7 @@ public sealed class InstantClickTests : IDisposable
     private readonly string dir = Directory.CreateTempSubdirectory("vexa-click-").FullName;
 
     [XvfbFact]
-    public void EveryInstantClickSendsAnEggAndFiftyAtTwentyASecondAreFiftyTaps()
+    public async Task EveryInstantClickSendsAnEggAndFiftyAtTwentyASecondAreFiftyTaps()
     {
         Assert.True(Xdotool is not null, "xdotool is not installed (.ci/run installs it)");
         using var display = new XvfbDisplay();
@@ -53,7 +53,7 @@ public sealed class InstantClickTests : IDisposable
                 }
             };
             game.BeginErrorReadLine();
-            Assert.True(firstFrame.Task.Wait(TimeSpan.FromSeconds(60)), "no first frame: " + stderr);
+            Assert.True(await Task.WhenAny(firstFrame.Task, Task.Delay(TimeSpan.FromSeconds(60))) == firstFrame.Task, "no first frame: " + stderr);
 
             var window = Tool(display, "search", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
             Tool(display, "mousemove", "--window", window, "270", "576");
@@ -63,11 +63,17 @@ public sealed class InstantClickTests : IDisposable
                 Thread.Sleep(500);
             }
 
-            // The store is saved at every egg sent.
-            Assert.Contains("\"egg_counter\":{\"i\":5}", File.ReadAllText(Path.Combine(dir, "prefs.json")), StringComparison.Ordinal);
+            // The store is saved at every egg sent; a busy machine may take a while to play the clicks through.
+            var prefs = Path.Combine(dir, "prefs.json");
+            for (var wait = 0; wait < 100 && !File.ReadAllText(prefs).Contains("\"egg_counter\":{\"i\":5}", StringComparison.Ordinal); wait++)
+            {
+                Thread.Sleep(100);
+            }
+
+            Assert.Contains("\"egg_counter\":{\"i\":5}", File.ReadAllText(prefs), StringComparison.Ordinal);
 
             Tool(display, "click", "--repeat", "50", "--delay", "50", "1");
-            Thread.Sleep(500);
+            Thread.Sleep(3000);
             using (var term = Process.Start("kill", ["-TERM", game.Id.ToString()]))
             {
                 term.WaitForExit(10_000);
@@ -75,7 +81,7 @@ public sealed class InstantClickTests : IDisposable
 
             Assert.True(game.WaitForExit(60_000), "the game did not end on SIGTERM");
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {stderr}");
-            var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var lines = (await stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             using var summary = JsonDocument.Parse(lines[^1]);
             Assert.Equal(55, summary.RootElement.GetProperty("taps").GetInt32());
             Assert.Equal(0, summary.RootElement.GetProperty("unhandled_exceptions").GetInt32());
