@@ -6,6 +6,15 @@ namespace Vexa.Game;
 /// <summary>What a run did, for the host's summary: rounds started, passes and fails, and the stored progress.</summary>
 public sealed class RunStats(PreferenceStore prefs)
 {
+    /// <summary>The mode host, once installed; the play mode figures read it.</summary>
+    internal Modes.ModeHost? Modes { get; set; }
+
+    /// <summary>The active play mode's name.</summary>
+    public string PlayMode => Modes?.Active.Name ?? Vexa.Game.Modes.PlayModes.Default.Name;
+
+    /// <summary>The active mode's stored best result (the orbit game's frontier level), or null while it has none.</summary>
+    public int? Best => Modes?.Store.Best;
+
     /// <summary>Play-scene starts.</summary>
     public int Rounds { get; internal set; }
 

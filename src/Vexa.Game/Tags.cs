@@ -16,6 +16,15 @@ public static class Tags
     public const string QueueStart = "QueueStart";
     public const string Confetti = "Confetti";
     public const string EggCounter = "egg_counter";
+    public const string UIManager = "UIManager";
+    public const string CVScrollViewCanvas = "CVScrollViewCanvas";
+    public const string MenuCamera = "MenuCamera";
+
+    /// <summary>What a body lands on to raise the landing puff.</summary>
+    public const string Landing = "XXX";
+
+    // The newsletter sign-up view's e-mail field.
+    public const string MailTextField = "MailTextField";
 
     // Shell views.
     public const string Transition = "Transition";
@@ -26,6 +35,7 @@ public static class Tags
 
     // The menu.
     public const string MenuPlay = "MenuPlay";
+    public const string MenuModes = "MenuModes";
     public const string PassAnimation = "PassAnimation";
     public const string FailAnimation = "FailAnimation";
     public const string CVMainMenuShop = "CVMainMenuShop";

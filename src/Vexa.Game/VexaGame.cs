@@ -18,10 +18,13 @@ public static class VexaGame
         ArgumentNullException.ThrowIfNull(options);
         world.Resources.AssetsRoot ??= DefaultAssetsRoot();
         ApplyPlatform(world, options);
-        world.Services.Set(new RunStats(world.Prefs));
+        var stats = new RunStats(world.Prefs);
+        world.Services.Set(stats);
+        stats.Modes = Modes.ModeHost.Install(world, options.Mode, options.Settings);
         GameResources.Register(world);
         ShellTemplates.Register(world.Resources);
         ShareTemplates.Register(world.Resources);
+        RewardTemplates.Register(world.Resources);
         foreach (var scene in GameScenes.BuildList)
         {
             world.Scenes.Register(scene);
@@ -35,14 +38,21 @@ public static class VexaGame
     /// <summary>The level-based format: six levels, and the level cap after the last one.</summary>
     public const string GameFormat = "Levels";
 
-    /// <summary>Adds what the run's options ask for to the app-manager object (the built-in player).</summary>
+    /// <summary>
+    /// Adds what the run's options ask for to the app-manager object: the built-in player of every mode, each
+    /// of which plays only while its own mode's round is on, so a mode chosen during the run is played too.
+    /// </summary>
     public static void AddRunComponents(GameObject appManager, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(appManager);
         ArgumentNullException.ThrowIfNull(options);
         if (options.Autoplay)
         {
-            appManager.AddComponent<Core.AutoPlayer>().skill = Math.Clamp(options.AutoplaySkill, 0f, 1f);
+            var skill = Math.Clamp(options.AutoplaySkill, 0f, 1f);
+            foreach (var mode in Modes.PlayModes.All)
+            {
+                mode.AddAutoPlayer?.Invoke(appManager, skill);
+            }
         }
     }
 

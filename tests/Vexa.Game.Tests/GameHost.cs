@@ -9,7 +9,7 @@ using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Tests;
 
-/// <summary>The whole game in a headless world: an in-memory store, recording sound and haptics, a log kept in memory.</summary>
+/// <summary>The whole game in a headless world: an in-memory store, recording sound, haptics and online clients, a log kept in memory.</summary>
 internal sealed class GameHost
 {
     /// <summary>The level number test levels are registered under; the store's frontier level points at it.</summary>
@@ -29,6 +29,12 @@ internal sealed class GameHost
         World.Services.Set<IWebView>(WebView);
         World.Services.Set<IReachability>(Reachability);
         World.Services.Set<IAddressOpener>(Opener);
+        World.Services.Set<IAdsSdk>(Ads);
+        World.Services.Set<IFirebaseApp>(Firebase);
+        World.Services.Set<IAnalyticsClient>(Analytics);
+        World.Services.Set<IRemoteConfigClient>(RemoteConfig);
+        World.Services.Set<IMessagingClient>(Messaging);
+        World.Services.Set<ICrashReporter>(Crashes);
         Haptics.World = World;
         beforeInstall?.Invoke(World);
         VexaGame.Install(World, options ?? new GameOptions());
@@ -64,6 +70,18 @@ internal sealed class GameHost
     public RecordingReachability Reachability { get; } = new();
 
     public RecordingAddressOpener Opener { get; } = new();
+
+    public RecordingAdsSdk Ads { get; } = new();
+
+    public RecordingFirebaseApp Firebase { get; } = new();
+
+    public RecordingAnalyticsClient Analytics { get; } = new();
+
+    public RecordingRemoteConfig RemoteConfig { get; } = new();
+
+    public RecordingMessaging Messaging { get; } = new();
+
+    public RecordingCrashReporter Crashes { get; } = new();
 
     public string Scene => World.Scenes.ActiveScene.Name;
 

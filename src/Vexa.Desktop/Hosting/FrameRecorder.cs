@@ -21,6 +21,7 @@ public sealed class FrameRecorder
     private readonly long[] allocated;
     private readonly int[] histogram = new int[Buckets];
     private long counted;
+    private readonly long[] faults;
     private long lastEnd;
     private long firstEnd;
     private DateTime firstEndUtc;
@@ -31,6 +32,7 @@ public sealed class FrameRecorder
         var capacity = Math.Clamp(expected ?? Window, 2, Window);
         intervalsMs = new double[capacity];
         allocated = new long[capacity];
+        faults = new long[capacity];
     }
 
     /// <summary>Frames ended so far.</summary>
@@ -99,6 +101,7 @@ public sealed class FrameRecorder
             counted++;
         }
 
+        faults[slot] = PageFaults.Minor();
         lastEnd = now;
         Frames++;
     }
@@ -142,6 +145,14 @@ public sealed class FrameRecorder
         var last = LastFrameIsSpecial ? Frames - 2 : Frames - 1;
         var from = Math.Max(Frames / 2, Frames - allocated.Length);
         return last > from ? (double)AllocatedBetween(from, last) / (last - from) : 0;
+    }
+
+    /// <summary>Minor page faults per frame over the last half of the run (the native heap's churn shows here).</summary>
+    public double MinorFaultsPerFrameSteady()
+    {
+        var last = Frames - 1;
+        var from = Math.Max(Frames / 2, Frames - faults.Length);
+        return Frames >= 4 && last > from ? (double)(faults[last % faults.Length] - faults[from % faults.Length]) / (last - from) : 0;
     }
 
     /// <summary>Nearest-rank percentile of every frame's length (the first frame left out), to the bucket's 0.5 %.</summary>

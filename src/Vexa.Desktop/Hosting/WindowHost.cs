@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Vexa.Desktop.Audio;
-using Vexa.Desktop.Cli;
 using Vexa.Desktop.Diagnostics;
 using Vexa.Desktop.Input;
 using Vexa.Desktop.Input.X11;
 using Vexa.Desktop.Rendering;
+using Vexa.Desktop.Settings;
 using Vexa.Engine;
 
 namespace Vexa.Desktop.Hosting;
@@ -64,15 +64,15 @@ public sealed class WindowHost : IDisposable
     public FrameRecorder Frames { get; }
 
     /// <summary>
-    /// Opens the window while the settings, the sound card, the world and the game's install are prepared on
+    /// Opens the window while the sound card, the world and the game's install are prepared on
     /// another thread (the window's start-up is mostly the system's), then runs the loop.
     /// </summary>
-    public static RunResult Run(HostOptions options, Func<bool> stopRequested)
+    public static RunResult Run(DesktopSettings settings, Func<bool> stopRequested)
     {
-        var screenshot = options.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
+        var screenshot = settings.Host.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
         RaylibAudioOutput? audio = null;
         var facts = new HostFacts();
-        var prepared = Task.Run(() => HostContext.Prepare(options, settings =>
+        var prepared = Task.Run(() => HostContext.Prepare(settings, settings =>
         {
             audio = SoundCard.Open(settings.Audio, Console.Error);
             facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
@@ -158,6 +158,7 @@ public sealed class WindowHost : IDisposable
 
     private void DrawFrame()
     {
+        using var capture = FrameCapture.Begin(Frames.Frames);
         var fbWidth = Raylib.GetRenderWidth();
         var fbHeight = Raylib.GetRenderHeight();
         renderer.DrawFrame(world, viewport, fbWidth, fbHeight);

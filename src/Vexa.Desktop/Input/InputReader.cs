@@ -150,9 +150,10 @@ public sealed class InputReader : IDisposable
     {
         frame.ClearFingers();
         var count = Raylib.GetTouchPointCount();
-        // The desktop backend reports the held left button as one touch at the mouse: that is the mouse, not a screen.
+        // The desktop backend reports the left button as one touch at the mouse, still in the frame it is let go
+        // (a finger that would begin there and tap what the click has just uncovered): that is the mouse, not a screen.
         var first = count > 0 ? Raylib.GetTouchPosition(0) * windowToPixels : Vector2.Zero;
-        var mouseEcho = count == 1 && leftDown && Vector2.DistanceSquared(first, mouse) < 1f;
+        var mouseEcho = count == 1 && Vector2.DistanceSquared(first, mouse) < 1f;
         frame.HasTouchScreen = count > 0 && !mouseEcho;
         if (!frame.HasTouchScreen)
         {

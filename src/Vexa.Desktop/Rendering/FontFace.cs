@@ -21,6 +21,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
 
     public FontFace(string path, Log log)
     {
+        Bold = Path.GetFileNameWithoutExtension(path).EndsWith("Bold", StringComparison.OrdinalIgnoreCase);
         var problem = AssetChecks.FontProblem(path);
         if (problem is null)
         {
@@ -64,6 +65,8 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     }
 
     public Font Font { get; }
+
+    public bool Bold { get; }
 
     public float BaseSize => Font.BaseSize;
 

@@ -348,11 +348,22 @@ public sealed class World
         }
     }
 
-    internal void ReportException(Component owner, Exception e)
+    internal void ReportException(Component owner, Exception e) => ReportException(owner.GetType().Name, e);
+
+    /// <summary>An error caught by the frame loop: counted, logged, and handed to crash reporting when installed.</summary>
+    internal void ReportException(string source, Exception e)
     {
         UnhandledExceptions++;
-        Log.Error($"{owner.GetType().Name} - Exception: {e.Message}");
+        Log.Error($"{source} - Exception: {e.Message}");
         Log.Write(LogLevel.Info, e.StackTrace ?? string.Empty);
+        try
+        {
+            Services.Get<ICrashReporter>()?.RecordException(source, e);
+        }
+        catch (Exception reportError)
+        {
+            Log.Error($"{nameof(ICrashReporter)} - Exception: {reportError.Message}");
+        }
     }
 
     internal void UnloadScene(Scene scene)

@@ -4,6 +4,7 @@ using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Game.Menus;
+using Vexa.Game.Modes;
 using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
@@ -45,7 +46,7 @@ public sealed class CVGameManager : CVBehaviour
         Prefs.SetInt(PrefKeys.SceneNumber, 3);
         Prefs.Save();
         TakePreferences();
-        Prefs.SetString(PrefKeys.LastScore, Prefs.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture));
+        Progress.SetString(PrefKeys.LastScore, Progress.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture));
         Prefs.Save();
         LogAnalytics("app_flow_play");
         Audio?.PlayBackgroundMusic();
@@ -73,28 +74,28 @@ public sealed class CVGameManager : CVBehaviour
         Audio?.PlayPassSound();
         PlayConfetti();
 
-        var n = Prefs.GetInt(PrefKeys.Score);
+        var n = Progress.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_pass");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_pass");
 
-        var replay = Prefs.GetInt(PrefKeys.ReplayScore);
+        var replay = Progress.GetInt(PrefKeys.ReplayScore);
         if (replay == 0)
         {
-            Prefs.SetInt(PrefKeys.Score, MathUtil.Increment(n));
+            Progress.SetInt(PrefKeys.Score, MathUtil.Increment(n));
             PostScoreToLeaderboard(1, MathUtil.Increment(n));
         }
         else if (replay > 0)
         {
-            Prefs.SetInt(PrefKeys.ReplayScore, MathUtil.Increment(replay));
-            if (MathUtil.Increment(replay) == Prefs.GetInt(PrefKeys.Score))
+            Progress.SetInt(PrefKeys.ReplayScore, MathUtil.Increment(replay));
+            if (MathUtil.Increment(replay) == Progress.GetInt(PrefKeys.Score))
             {
                 // The replays have caught up with the frontier level.
-                Prefs.SetInt(PrefKeys.ReplayScore, 0);
+                Progress.SetInt(PrefKeys.ReplayScore, 0);
             }
         }
 
-        Prefs.SetString(PrefKeys.LastLevelResult, "pass");
-        Prefs.SetInt(PrefKeys.FailCounter, 0);
+        Progress.SetString(PrefKeys.LastLevelResult, "pass");
+        Progress.SetInt(PrefKeys.FailCounter, 0);
         Prefs.Save();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -119,12 +120,12 @@ public sealed class CVGameManager : CVBehaviour
             DebugException(e);
         }
 
-        var k = MathUtil.Increment(Prefs.GetInt(PrefKeys.FailCounter));
-        var n = Prefs.GetInt(PrefKeys.Score);
+        var k = MathUtil.Increment(Progress.GetInt(PrefKeys.FailCounter));
+        var n = Progress.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_fail");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_fail_" + k.ToString(CultureInfo.InvariantCulture) + "_attempts");
-        Prefs.SetString(PrefKeys.LastLevelResult, "fail");
-        Prefs.SetInt(PrefKeys.FailCounter, k);
+        Progress.SetString(PrefKeys.LastLevelResult, "fail");
+        Progress.SetInt(PrefKeys.FailCounter, k);
         Prefs.Save();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -149,10 +150,12 @@ public sealed class CVGameManager : CVBehaviour
             return;
         }
 
+        // A paused round (pause, or a share) must not hand its stopped clock to the next one.
+        Time.TimeScale = 1f;
         Audio?.StopBackgroundMusic();
-        Prefs.SetString(PrefKeys.LastLevelResult, "");
+        Progress.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
-        if (FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
+        if (ModeHost.Of(World).Active == PlayModes.Default && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
             ShowAlert(LevelCapMessage, returnToMenu: true);
             return;
@@ -173,7 +176,7 @@ public sealed class CVGameManager : CVBehaviour
         Time.TimeScale = 1f;
         GameOver = true;
         Audio?.StopBackgroundMusic();
-        Prefs.SetString(PrefKeys.LastLevelResult, "");
+        Progress.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
         ClickFeedback();
         OpenScene(CVLoading.Scene.CVMenu);
@@ -251,6 +254,12 @@ public sealed class CVGameManager : CVBehaviour
 
     /// <summary>The pause and resume buttons' feedback.</summary>
     public void PauseResumeEffects() => ClickFeedback();
+
+    /// <summary>
+    /// The round's progress keys live in the active mode's section of the store: the orbit game's level,
+    /// fail counter and last result are its own, and no other mode's round can move them.
+    /// </summary>
+    private ModeStore Progress => ModeHost.Of(World).Store;
 
     private CVAudioManager? Audio => audio is { IsDestroyed: false } ? audio : audio = FindObjectOfType<CVAudioManager>();
 

@@ -41,6 +41,15 @@ public static class PrefKeys
     // Other play modes.
     public const string SavedScene = "SavedScene";
 
+    /// <summary>The play mode the player chose on the modes screen (its name).</summary>
+    public const string PlayMode = "playMode";
+
+    /// <summary>The block-stacking mode's best stacked height (in its own section: "Stack.bestHeight").</summary>
+    public const string BestHeight = "bestHeight";
+
+    /// <summary>A key of a play mode's own section of the store: "Runner.score"; the orbit game's keys (null) stay as they are.</summary>
+    public static string InMode(string? mode, string key) => mode is null ? key : mode + "." + key;
+
     // In-play promotions.
     public const string PromoGame = "promoGame";
     public const string PromoShare = "promoShare";

@@ -1,10 +1,11 @@
+using Vexa.Game.Modes;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Menus;
 
-/// <summary>The menu's Play button: opens the play scene, or the level-cap alert once every level is done.</summary>
+/// <summary>The menu's Play button: opens the play scene (its active mode), or the orbit game's level-cap alert once every level is done.</summary>
 public sealed class CVPlay : CVBehaviour
 {
     public const string LevelCapMessage = CVConfig.LevelCapMessage;
@@ -14,7 +15,8 @@ public sealed class CVPlay : CVBehaviour
     public void PlayButtonPressed()
     {
         DebugLog("Play Button Pressed");
-        if (FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
+        // The level cap is the orbit game's: the other modes have no last level.
+        if (ModeHost.Of(World).Active == PlayModes.Default && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
             CVAlertView.Show(this, LevelCapMessage, returnToMenu: true);
             return;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
+using Vexa.Game.Services;
 using Vexa.Game.Shell;
 
 namespace Vexa.Game.Menus;
@@ -14,7 +15,7 @@ namespace Vexa.Game.Menus;
 /// reports back the view goes and a paused round resumes.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The margin operations are the component's, as callers use them.")]
-public sealed class CVShareApp : CVBehaviour
+public sealed class CVShareApp : CVBehaviour, IShareTexts
 {
     public const string ShareViewResource = "CV/CVPrefabs/CVShareCanvas";
     public const string ImageFileName = "Image.png";
@@ -24,8 +25,9 @@ public sealed class CVShareApp : CVBehaviour
 
     public GameObject? shareCanvasPF;
     public GameObject? shareImage;
-    public string shareText = "Vexa.";
-    public string shareSubject = "Vexa by Corvale Studios";
+    public string shareText { get; set; } = "Vexa.";
+
+    public string shareSubject { get; set; } = "Vexa by Corvale Studios";
 
     protected override void Start()
     {

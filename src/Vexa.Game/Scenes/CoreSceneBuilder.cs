@@ -145,21 +145,43 @@ public static class CoreSceneBuilder
         tapImage.Color = Color.Clear;
         tapArea.AddComponent<TapArea>();
 
-        var counter = UiBuild.Rect(ui, "EggCounter", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 110f));
-        UiBuild.Shape(counter.Transform, "EggIcon", new Vector2(-60f, 0f), new Vector2(60f, 78f), Palette.Egg, ImageShape.Circle);
-        var eggs = UiBuild.TextAt(counter.Transform, "EggCount", new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(220f, 100f), "0", 76f, Palette.Ink, bold: true);
-        eggs.GameObject.Tag = Tags.EggCounter;
-        eggs.Alignment = TextAlignment.MiddleLeft;
+        // The header: a dark band under the buttons, so their captions read on any wall colour.
+        var header = UiBuild.Rect(ui, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -138f), new Vector2(1080f, 276f));
+        UiBuild.Image(header, Palette.Navy.WithAlpha(0.94f));
 
         var bar = UiBuild.Rect(ui, "TopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
         var face = Palette.White;
         var ink = Palette.Slate;
-        UiBuild.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", face, ink, Glyphs.Home, out _).OnClick.AddListener(game.GoToHome);
-        UiBuild.RoundButton(bar.Transform, "AgainButton", new Vector2(273f, -100f), "Again", face, ink, Glyphs.Again, out _).OnClick.AddListener(game.GoToGame);
+        var home = UiBuild.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", face, ink, Glyphs.Home, out var homeLabel);
+        home.OnClick.AddListener(game.GoToHome);
+        var again = UiBuild.RoundButton(bar.Transform, "AgainButton", new Vector2(273f, -100f), "Again", face, ink, Glyphs.Again, out var againLabel);
+        again.OnClick.AddListener(game.GoToGame);
         var pause = UiBuild.RoundButton(bar.Transform, "PauseButton", new Vector2(451f, -100f), PauseToggle.PauseLabel, face, ink, static (_, _, _) => { }, out var pauseLabel);
-        UiBuild.RoundButton(bar.Transform, "ShareButton", new Vector2(629f, -100f), "Share", face, ink, Glyphs.Share, out _).OnClick.AddListener(game.ShareGame);
-        UiBuild.RoundButton(bar.Transform, "RateButton", new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out _).OnClick.AddListener(game.RateGame);
-        UiBuild.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out _).OnClick.AddListener(game.Scores);
+        var share = UiBuild.RoundButton(bar.Transform, "ShareButton", new Vector2(629f, -100f), "Share", face, ink, Glyphs.Share, out var shareLabel);
+        share.OnClick.AddListener(game.ShareGame);
+        var rate = UiBuild.RoundButton(bar.Transform, "RateButton", new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out var rateLabel);
+        rate.OnClick.AddListener(game.RateGame);
+        UiBuild.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out var scoresLabel).OnClick.AddListener(game.Scores);
+        foreach (var caption in (Text[])[homeLabel, againLabel, pauseLabel, shareLabel, rateLabel, scoresLabel])
+        {
+            caption.Color = Palette.White;
+            caption.FontSize = 36f;
+        }
+
+        // Ignored during the end-of-round delay, and shown so.
+        foreach (var button in (Button[])[home, again, pause, share, rate])
+        {
+            RoundOverLock.Add(button.Transform.Parent!.GameObject, game);
+        }
+
+        var counter = UiBuild.Rect(ui, "EggCounter", new Vector2(1f, 1f), new Vector2(-200f, -350f), new Vector2(320f, 116f));
+        UiBuild.Image(counter, Palette.White, ImageShape.RoundedRectangle).Roundness = 1f;
+        UiBuild.Shape(counter.Transform, "EggIcon", new Vector2(-100f, 0f), new Vector2(58f, 76f), Palette.Straw, ImageShape.Circle);
+        var eggs = UiBuild.TextAt(counter.Transform, "EggCount", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(180f, 100f), "0", 68f, Palette.Ink, bold: true);
+        eggs.GameObject.Tag = Tags.EggCounter;
+        eggs.Alignment = TextAlignment.MiddleLeft;
+
+        PlayLabels.Build(ui, game);
 
         var toggle = pause.GameObject.AddComponent<PauseToggle>();
         toggle.gameManager = game;
@@ -167,6 +189,15 @@ public static class CoreSceneBuilder
         toggle.pauseGlyph = Group(world, "PauseGlyph", pause.Transform, Glyphs.Pause);
         toggle.playGlyph = Group(world, "PlayGlyph", pause.Transform, Glyphs.Play);
         pause.OnClick.AddListener(toggle.Pressed);
+
+        var uiManager = world.CreateObject(Tags.UIManager);
+        uiManager.Tag = Tags.UIManager;
+        var views = uiManager.AddComponent<UIManager>();
+        views.InGame = canvas;
+        views.PromoGame = PromoPanels.Share(ui, game);
+        views.PromoRateGame = PromoPanels.Rate(ui, game);
+        world.CreateObject("TouchManager").AddComponent<CVTouchManager>();
+        canvas.AddComponent<PlayKeys>().pause = toggle;
     }
 
     // A glyph on its own layer over a button face, so it can be shown and hidden as a whole.

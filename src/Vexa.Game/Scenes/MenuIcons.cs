@@ -63,4 +63,13 @@ public static class MenuIcons
         Bar(icon, "PlusH", new Vector2(0, 3), new Vector2(54, 14), MenuColours.Navy);
         Bar(icon, "PlusV", new Vector2(0, 3), new Vector2(14, 54), MenuColours.Navy);
     }
+
+    /// <summary>Three cards fanned out, the front one with a play mark (the modes screen).</summary>
+    public static void Modes(Transform icon)
+    {
+        Bar(icon, "BackCard", new Vector2(-24, 8), new Vector2(58, 74), MenuColours.Yolk, 0.3f);
+        Bar(icon, "MidCard", new Vector2(0, 2), new Vector2(58, 74), MenuColours.Coral, 0.3f);
+        Bar(icon, "FrontCard", new Vector2(24, -4), new Vector2(58, 74), MenuColours.White, 0.3f);
+        Disc(icon, "Dot", new Vector2(24, -4), 22f, MenuColours.Teal);
+    }
 }

@@ -3,7 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Particles;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
-using Vexa.Game.Shell;
+using Vexa.Game.Services;
 using Vexa.Game.Shell.Boot;
 using Vexa.Game.Shell.Theming;
 using static Vexa.Game.Scenes.MenuWidgets;
@@ -34,6 +34,7 @@ public static class MenuSceneBuilder
         var topLogo = Caption(canvas.Transform, "TopLogo", GameInfo.ProductName, Top, new Vector2(0, -250), new Vector2(1000, 300), 240f, MenuColours.Navy);
         topLogo.GameObject.Tag = Tags.CVMainMenuCardTopLogo;
         topLogo.RaycastTarget = true;
+        topLogo.GameObject.AddComponent<Vexa.Game.Core.Labels.SetTitleEnd>();
         var logoButton = topLogo.GameObject.AddComponent<Button>();
         logoButton.OnClick.AddListener(topLogo.GameObject.AddComponent<CVTopLogo>().TopLogoPressed);
 
@@ -45,8 +46,15 @@ public static class MenuSceneBuilder
         blur.blurSettings = cardImage;
         blur.blurIn = true;
 
-        var play = Pill(card.Transform, "PlayButton", Tags.MenuPlay, "PLAY", Top, new Vector2(0, -190), new Vector2(720, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
+        var play = Pill(card.Transform, "PlayButton", Tags.MenuPlay, "PLAY", Top, new Vector2(-115, -190), new Vector2(590, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
         play.OnClick.AddListener(play.GameObject.AddComponent<CVPlay>().PlayButtonPressed);
+
+        // Beside Play: the modes screen, drawn over the menu.
+        var modesScreen = ModesScreenBuilder.Build(world);
+        var modes = Pill(card.Transform, "ModesButton", Tags.MenuModes, string.Empty, Top, new Vector2(320, -190), new Vector2(230, 230), MenuColours.Teal, MenuColours.White, 50f);
+        MenuIcons.Modes(UiBuild.Rect(modes.Transform, "Icon", Middle, new Vector2(0, 26), new Vector2(140, 140)).Transform);
+        Caption(modes.Transform, "ModesCaption", "modes", Middle, new Vector2(0, -66), new Vector2(230, 60), 44f, MenuColours.White);
+        modes.OnClick.AddListener(modesScreen.OpenPressed);
 
         var settingsButton = IconButton(card.Transform, "SettingsButton", Tags.CVMainMenuSettings, Tags.CVMainMenuSettingsIcon, "settings", Top, new Vector2(-290, -480), out var settingsIcon);
         MenuIcons.Settings(settingsIcon);
@@ -68,14 +76,9 @@ public static class MenuSceneBuilder
         MenuIcons.MoreGames(moreGamesIcon);
         moreGames.OnClick.AddListener(moreGames.GameObject.AddComponent<CVMoreGames>().moreGamePressed);
 
-        // The reward card's own press (its card and its ad) takes this button over when it lands.
         var earn = IconButton(card.Transform, "EarnButton", Tags.CVMainMenuEarn, Tags.CVMainMenuEarnIcon, "earn", Top, new Vector2(290, -790), out var earnIcon);
         MenuIcons.Earn(earnIcon);
-        earn.OnClick.AddListener(() =>
-        {
-            CVFeedback.Click(earn);
-            CVAnalytics.LogEvent(earn, "show_rewarded_ad");
-        });
+        earn.OnClick.AddListener(earn.GameObject.AddComponent<CVRewardedAd>().RewardedAdPressed);
 
         var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(0, 350), new Vector2(460, 120), MenuColours.Coral, MenuColours.White, 64f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();

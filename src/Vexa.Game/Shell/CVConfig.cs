@@ -8,6 +8,9 @@ public sealed class CVConfig : CVBehaviour
 {
     public const string EndlessFormat = "Endless";
 
+    /// <summary>The format with numbered levels and a last one.</summary>
+    public const string LevelsFormat = "Levels";
+
     /// <summary>The alert shown instead of a round once every level is done (the Play button and the next round).</summary>
     public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
 

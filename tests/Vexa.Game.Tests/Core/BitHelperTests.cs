@@ -73,7 +73,7 @@ public class BitHelperTests
     public void TapsAreIgnoredWhileThePromotionShowsAndWhenTheRoundIsOver()
     {
         var game = Play(GameHost.Level(4));
-        var touch = game.World.CreateObject("TouchManager").AddComponent<CVTouchManager>();
+        var touch = game.Find<CVTouchManager>();
         touch.ShowPromo = true;
         game.Field.UserTap();
         Assert.Equal((0f, 0, 0), (game.Field.CircC, game.Prefs.GetInt(PrefKeys.EggCounter), GameSounds(game)));

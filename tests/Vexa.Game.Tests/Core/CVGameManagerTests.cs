@@ -109,7 +109,8 @@ public class CVGameManagerTests
 
         Assert.Contains("CVPassSound", game.Audio.Played);
         Assert.Contains("CVBackgroundMusic", game.Audio.Stopped);
-        Assert.Equal(Enumerable.Repeat(HapticKind.Heavy, 30), game.Haptics.Pulses);
+        // The success sequence twice: the round controller's and the result card's, which shows the pass.
+        Assert.Equal(Enumerable.Repeat(HapticKind.Heavy, 2 * CVVibrationManager.SuccessPulses), game.Haptics.Pulses);
         Assert.True(confetti.IsPlaying || confetti.ParticleCount > 0);
     }
 
@@ -242,6 +243,51 @@ public class CVGameManagerTests
              .. round, "app_flow_pass", "app_flow_level_3_pass",
              "app_flow_play", "app_flow_core_level_4"],
             events);
+    }
+
+    [Theory]
+    [InlineData("pause", false)]
+    [InlineData("share", false)]
+    [InlineData("pause", true)]
+    public void EveryRoadOutOfAPausedRoundRunsTheClockAgain(string road, bool pastLastLevel)
+    {
+        var game = Round(score: 6);
+        if (pastLastLevel)
+        {
+            game.Prefs.SetInt(PrefKeys.Score, 7);
+        }
+
+        if (road == "pause")
+        {
+            game.Game.PauseGame();
+        }
+        else
+        {
+            game.Game.ShareGame();
+        }
+
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        var rounds = game.Stats.Rounds;
+        game.Game.GoToGame();
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        if (pastLastLevel)
+        {
+            // Past the last level the alert shows instead; its close opens a menu that runs.
+            Assert.Equal(CVGameManager.LevelCapMessage, game.AlertText);
+            game.World.FindWithTag(Tags.CVAlertViewCanvas)!.GetComponentInChildren<Vexa.Engine.UI.Button>()!.Press();
+            Assert.True(game.RunUntilScene(GameScenes.CVMenu));
+            Assert.Equal(1f, game.World.Time.TimeScale);
+            return;
+        }
+
+        Assert.True(game.RunUntil(() => game.Stats.Rounds > rounds, 60));
+        game.Step();
+        Assert.False(game.Game.GamePaused);
+        var front = game.Field.bitQueueArray[0];
+        var before = front.Transform.Position;
+        game.Field.UserTap();
+        game.RunFor(0.3f);
+        Assert.NotEqual(before, front.Transform.Position);
     }
 
     [Theory]

@@ -58,6 +58,12 @@ public sealed class CVInit : CVBehaviour
         {
             Require<CVAudioManager>().Setup();
             DebugLog("Audio");
+            if (!inEditor)
+            {
+                Require<CVFirebaseManager>().Setup();
+                DebugLog("Firebase");
+            }
+
             if (inEditor)
             {
                 Require<CVConfig>().gameServicesSetForRelease = true;

@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Vexa.Engine;
+using Vexa.Engine.Logging;
+
+namespace Vexa.Desktop.Online;
+
+/// <summary>
+/// Analytics on a desktop: every event is appended as one JSON line to the events file in the data folder,
+/// and handed to the uploader when one is configured. Nothing is kept while collection is off.
+/// </summary>
+public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploader = null) : IAnalyticsClient
+{
+    public const string FileName = "analytics.jsonl";
+
+    private bool collecting;
+    private bool writeFailed;
+
+    public string Path { get; } = path;
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) => collecting = enabled;
+
+    public void LogEvent(string name, string parameterName, double value)
+    {
+        if (!collecting)
+        {
+            return;
+        }
+
+        var line = new AnalyticsLine(Guid.NewGuid().ToString("N"), DateTimeOffset.UtcNow, name, parameterName, value);
+        try
+        {
+            File.AppendAllText(Path, JsonSerializer.Serialize(line, OnlineJson.Default.AnalyticsLine) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said once: a full disk would otherwise fill the log too.
+            if (!writeFailed)
+            {
+                writeFailed = true;
+                log.Warn($"Analytics - cannot write {Path}: {e.Message}");
+            }
+        }
+
+        uploader?.Enqueue(line);
+    }
+}

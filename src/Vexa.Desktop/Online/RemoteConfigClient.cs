@@ -1,0 +1,97 @@
+using Vexa.Engine;
+using Vexa.Engine.Logging;
+
+namespace Vexa.Desktop.Online;
+
+/// <summary>
+/// What the desktop's remote-configuration clients share: the fetched and active values, the fetch information
+/// and the fetch states. A source only says how to load the values; a load that throws is a failed fetch.
+/// Activation is immediate, so values read right after it are the fetched ones.
+/// </summary>
+public abstract class RemoteConfigClient(Log log) : IRemoteConfigClient
+{
+    private readonly Lock gate = new();
+    private Dictionary<string, string> fetched = [];
+    private Dictionary<string, string> active = [];
+    private ConfigInfo info = ConfigInfo.None;
+
+    public ConfigInfo Info
+    {
+        get
+        {
+            lock (gate)
+            {
+                return info;
+            }
+        }
+    }
+
+    protected Log Log { get; } = log;
+
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        lock (gate)
+        {
+            info = info with { LastFetchStatus = LastFetchStatus.Pending };
+        }
+
+        return RunFetchAsync();
+    }
+
+    public Task<bool> ActivateAsync()
+    {
+        lock (gate)
+        {
+            var changed = active.Count != fetched.Count || active.Any(kv => !fetched.TryGetValue(kv.Key, out var v) || v != kv.Value);
+            active = fetched;
+            return Task.FromResult(changed);
+        }
+    }
+
+    public string GetString(string key)
+    {
+        lock (gate)
+        {
+            return active.TryGetValue(key, out var value) ? value : string.Empty;
+        }
+    }
+
+    /// <summary>Loads the values from the source. Throw <see cref="ThrottledException"/> when the source refuses for a while.</summary>
+    protected abstract Task<Dictionary<string, string>> LoadAsync();
+
+    /// <summary>The source's name in log lines.</summary>
+    protected abstract string SourceName { get; }
+
+    private async Task RunFetchAsync()
+    {
+        try
+        {
+            var values = await LoadAsync().ConfigureAwait(false);
+            lock (gate)
+            {
+                fetched = values;
+                info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTimeOffset.UtcNow, info.ThrottledEndTime);
+            }
+        }
+        catch (ThrottledException e)
+        {
+            lock (gate)
+            {
+                info = info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Throttled, ThrottledEndTime = e.Until };
+            }
+
+            Log.Warn($"RemoteConfig - {SourceName}: throttled until {e.Until:O}");
+            throw;
+        }
+        catch (Exception e)
+        {
+            lock (gate)
+            {
+                info = info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
+            }
+
+            Log.Warn($"RemoteConfig - {SourceName}: fetch failed: {e.Message}");
+            throw new RemoteConfigException($"{SourceName}: {e.Message}", e);
+        }
+    }
+}

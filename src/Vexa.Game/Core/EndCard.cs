@@ -1,0 +1,18 @@
+using Vexa.Engine;
+
+namespace Vexa.Game.Core;
+
+/// <summary>Shows the round's result card once the round has ended with a pass or a fail.</summary>
+public sealed class EndCard : Behaviour
+{
+    public CVGameManager? game;
+    public GameObject? card;
+
+    protected override void LateUpdate()
+    {
+        if (card is { ActiveSelf: false } && game is { GameOver: true } && Prefs.GetString(PrefKeys.LastLevelResult) is "pass" or "fail")
+        {
+            card.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Vexa.Engine;
+using Vexa.Engine.UI;
+using Vexa.Game.Core;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The share promotion's text, from the stored "share_text", set once when the label starts.</summary>
+public sealed class SetShareText : Behaviour
+{
+    protected override void Start()
+    {
+        if (GetComponent<Text>() is { } label)
+        {
+            label.Value = Prefs.GetString(PrefKeys.ShareText);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Vexa.Engine.Storage;
+using Vexa.Game.Core;
+
+namespace Vexa.Game.Modes;
+
+/// <summary>
+/// A mode's own section of the stored preferences. The orbit game keeps its keys as they are ("score" is its
+/// frontier level); every other mode's keys are stored under its name ("Runner.score"), so what a mode writes
+/// for its rounds (its best, its fail counter, its last result) never touches the orbit game's progress.
+/// </summary>
+public sealed class ModeStore(PreferenceStore prefs, PlayMode mode)
+{
+    public PlayMode Mode { get; } = mode;
+
+    public PreferenceStore Prefs { get; } = prefs;
+
+    /// <summary>The key as the store holds it.</summary>
+    public string KeyOf(string key) => PrefKeys.InMode(Mode.Name == PlayModes.Orbit ? null : Mode.Name, key);
+
+    public bool HasKey(string key) => Prefs.HasKey(KeyOf(key));
+
+    public int GetInt(string key) => Prefs.GetInt(KeyOf(key));
+
+    public string GetString(string key) => Prefs.GetString(KeyOf(key));
+
+    public void SetInt(string key, int value) => Prefs.SetInt(KeyOf(key), value);
+
+    public void SetString(string key, string value) => Prefs.SetString(KeyOf(key), value);
+
+    public void Save() => Prefs.Save();
+
+    /// <summary>The stored best result, or null when the mode keeps none or has none yet.</summary>
+    public int? Best => Mode.BestKey is { } key && HasKey(key) ? GetInt(key) : null;
+}

@@ -1,0 +1,56 @@
+using Vexa.Game.Modes.Orbit;
+
+namespace Vexa.Game.Modes;
+
+/// <summary>
+/// The play modes, in the order of the modes screen. Adding a mode is one line here and a folder under
+/// <c>Modes/</c> whose <c>XxxMode.Mode</c> names its builder, built-in player, how-to-play line and best key.
+/// </summary>
+public static class PlayModes
+{
+    public const string Orbit = "Orbit";
+    public const string Stack = "Stack";
+    public const string Runner = "Runner";
+    public const string Plane = "Plane";
+    public const string Roll = "Roll";
+    public const string Launcher = "Launcher";
+    public const string Flyer = "Flyer";
+    public const string Ball = "Ball";
+
+    public static IReadOnlyList<PlayMode> All { get; } =
+    [
+        OrbitMode.Mode,
+        PlayMode.Coming(Stack, "Stack", "Tap to drop the sliding block onto the stack"),
+        PlayMode.Coming(Runner, "Runner", "Drag or use the arrow keys to steer past the spinning bars"),
+        PlayMode.Coming(Plane, "Plane", "Tilt to fly through the rings"),
+        PlayMode.Coming(Roll, "Roll", "Roll the ball along the track"),
+        PlayMode.Coming(Launcher, "Launcher", "Pull back and let the ball fly"),
+        PlayMode.Coming(Flyer, "Flyer", "Tap to flap between the columns"),
+        PlayMode.Coming(Ball, "Ball", "Roll the ball to the end of the course"),
+    ];
+
+    /// <summary>The default mode: the orbit game.</summary>
+    public static PlayMode Default => All[0];
+
+    /// <summary>The names, for messages: "Orbit, Stack, Runner, …".</summary>
+    public static string Names => string.Join(", ", All.Select(static m => m.Name));
+
+    /// <summary>The mode of that name (any case), or null.</summary>
+    public static PlayMode? Find(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            return null;
+        }
+
+        foreach (var mode in All)
+        {
+            if (string.Equals(mode.Name, name.Trim(), StringComparison.OrdinalIgnoreCase))
+            {
+                return mode;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,131 @@
+using Vexa.Engine;
+using Vexa.Engine.Storage;
+using Vexa.Engine.UI;
+using Vexa.Game.Core;
+using Vexa.Game.Menus;
+using Vexa.Game.Modes;
+using Vexa.Game.Modes.ComingSoon;
+using Vexa.Game.Scenes;
+using Vexa.Game.Shell.Loading;
+
+namespace Vexa.Game.Tests.Modes;
+
+public class ModeHostTests
+{
+    [Theory]
+    [InlineData(null, null, null, PlayModes.Orbit)]
+    [InlineData(null, null, "Runner", PlayModes.Runner)]
+    [InlineData(null, "stack", "Runner", PlayModes.Stack)]
+    [InlineData("Plane", "Stack", "Runner", PlayModes.Plane)]
+    [InlineData(null, null, "Chess", PlayModes.Orbit)]
+    [InlineData(null, "Chess", "Stack", PlayModes.Stack)]
+    public void TheRunStartsInTheFlaggedModeElseTheSettingElseTheStoredChoice(string? flag, string? setting, string? stored, string expected)
+    {
+        var prefs = new PreferenceStore();
+        if (stored is not null)
+        {
+            prefs.SetString(PrefKeys.PlayMode, stored);
+        }
+
+        var world = new World(prefs);
+        var settings = new GameSettings(setting is null ? [] : [new(ModeHost.ModeSetting, setting)]);
+        var host = ModeHost.Install(world, flag, settings);
+
+        Assert.Equal(expected, host.Active.Name);
+        Assert.Same(host, ModeHost.Of(world));
+    }
+
+    [Fact]
+    public void EveryModeHasAFolderOfItsOwnAndAModeStillToComeCanBeChosenSafely()
+    {
+        Assert.Equal(8, PlayModes.All.Count);
+        Assert.Equal(PlayModes.All.Count, PlayModes.All.Select(m => m.Name.ToUpperInvariant()).Distinct().Count());
+        Assert.All(PlayModes.All, m => Assert.False(string.IsNullOrWhiteSpace(m.HowToPlay)));
+
+        var coming = PlayModes.All.First(m => !m.Ready);
+        var game = new GameHost(new GameOptions { Mode = coming.Name, Autoplay = true });
+        Assert.True(game.RunUntil(() => game.World.Find("ComingSoonCanvas") is not null), "the placeholder did not open");
+        game.Step(300);
+        Assert.Equal(0, game.World.UnhandledExceptions);
+        Assert.Contains(game.World.FindObjectsOfType<Text>(), t => t.Value == ComingSoonSceneBuilder.ComingText);
+
+        // Its Home button (and Escape) lead back to the menu.
+        game.Host.PressKey(Key.Escape);
+        Assert.True(game.RunUntilScene(GameScenes.CVMenu));
+    }
+
+    [Fact]
+    public void TheModesScreenOpensFromTheMenuAndAModeStillToComeSaysSo()
+    {
+        var game = new GameHost().Start();
+        game.Game.GoToHome();
+        Assert.True(game.RunUntilScene(GameScenes.CVMenu));
+        game.Step(2);
+
+        var screen = game.Find<ModesScreen>();
+        Assert.False(screen.IsOpen);
+        Press(game, game.World.FindWithTag(Tags.MenuModes)!);
+        Assert.True(screen.IsOpen);
+
+        var coming = PlayModes.All.First(m => !m.Ready);
+        Press(game, game.World.Find("Card" + coming.Name)!);
+        Assert.Equal(coming.Title + ModesScreen.ComingMessage, game.AlertText);
+        Assert.Equal(PlayModes.Orbit, ModeHost.Of(game.World).Active.Name);
+        Assert.Equal(GameScenes.CVMenu, game.Scene);
+
+        game.World.Destroy(game.World.FindWithTag(Tags.CVAlertViewCanvas));
+        game.Step();
+        game.Host.PressKey(Key.Escape);
+        Assert.False(screen.IsOpen);
+    }
+
+    [Fact]
+    public void ChoosingAModeStoresItAndEveryReloadOfThePlaySceneBuildsThatMode()
+    {
+        var game = new GameHost().Start();
+        var coming = PlayModes.All.First(m => !m.Ready);
+
+        // The choice as the modes screen makes it, then the three roads that reopen the play scene.
+        ModeHost.Of(game.World).Choose(coming);
+        Assert.Equal(coming.Name, game.Prefs.GetString(PrefKeys.PlayMode));
+        game.Game.EndOfRound(false);
+        Assert.True(game.RunUntil(() => game.World.Find("ComingSoonCanvas") is not null));
+        game.World.Scenes.LoadScene(3);
+        game.Step(2);
+        Assert.NotNull(game.World.Find("ComingSoonCanvas"));
+        game.Find<CVLoading>().Load(CVLoading.Scene.CVCore, false, false, 0.1f);
+        game.Step(2);
+        Assert.NotNull(game.World.Find("ComingSoonCanvas"));
+        Assert.Null(game.World.FindObjectOfType<BitHelper>());
+
+        // The next launch starts in the stored mode.
+        var next = new GameHost(prefs: game.Prefs);
+        Assert.Equal(coming.Name, ModeHost.Of(next.World).Active.Name);
+    }
+
+    [Fact]
+    public void PlayingAnotherModeAfterTheLastLevelOpensThePlaySceneNotTheLevelCap()
+    {
+        var game = new GameHost().Start();
+        game.Prefs.SetInt(PrefKeys.Score, 7);
+        game.Game.GoToHome();
+        Assert.True(game.RunUntilScene(GameScenes.CVMenu));
+        game.Step(2);
+
+        game.Find<CVPlay>().PlayButtonPressed();
+        Assert.Equal(CVPlay.LevelCapMessage, game.AlertText);
+
+        ModeHost.Of(game.World).Choose(PlayModes.All.First(m => !m.Ready));
+        game.Find<CVPlay>().PlayButtonPressed();
+        Assert.True(game.RunUntil(() => game.World.Find("ComingSoonCanvas") is not null));
+        Assert.Equal(7, game.Prefs.GetInt(PrefKeys.Score));
+    }
+
+    private static void Press(GameHost game, GameObject element)
+    {
+        var rect = element.RectTransform!.CanvasRect;
+        var canvas = Menus.MenuWorld.CanvasOf(element);
+        game.Host.Tap(rect.Center * canvas.ScaleFactor);
+        game.Step();
+    }
+}
