@@ -94,6 +94,8 @@ public static class MenuSceneBuilder
 
         // Added last: its activation looks up the play button and the screen manager built above.
         canvas.AddComponent<CVMainMenu>();
+
+        SettingsScreenBuilder.Build(world, settingsButton);
     }
 
     private static void BuildSocialRow(Transform canvas)
