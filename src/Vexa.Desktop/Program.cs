@@ -2,6 +2,8 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Settings;
+using Vexa.Engine.Logging;
 
 namespace Vexa.Desktop;
 
@@ -11,22 +13,37 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        NativeHeap.KeepFreedMemory();
         StartupTrace.Mark("main");
-        HostOptions options;
+        CommandLineFlags flags;
         try
         {
-            options = OptionParser.Parse(args);
+            flags = CommandLine.Parse(args);
         }
         catch (UsageException e)
         {
             return UsageError(e.Message);
         }
 
-        if (options.Help)
+        if (flags.Help)
         {
-            Console.WriteLine(OptionParser.Usage);
+            Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+
+        DesktopSettings settings;
+        try
+        {
+            settings = DesktopSettings.Load(flags);
+        }
+        catch (SettingsException e)
+        {
+            Console.Error.WriteLine($"vexa: {e.Message}");
+            return 1;
+        }
+
+        StartupTrace.Mark("settings");
+        var options = settings.Host;
 
         // The first Ctrl+C or termination request ends the run cleanly (quit step, store saved, summary); a
         // second one ends the process at once.
@@ -36,15 +53,15 @@ internal static class Program
         RunResult result;
         try
         {
-            result = options.Headless ? RunHeadless(options) : RunWindow(options);
+            result = options.Headless ? RunHeadless(settings) : RunWindow(settings);
         }
         catch (UsageException e)
         {
             return UsageError(e.Message);
         }
-        catch (Exception e) when (e is SettingsException or HostException)
+        catch (HostException e)
         {
-            Console.Error.WriteLine($"vexa: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"vexa: {e.Message}"));
             return 1;
         }
 
@@ -59,6 +76,12 @@ internal static class Program
             }
         }
 
+        if (result.Facts.ScreenshotNotWritten is { } shot)
+        {
+            Console.Error.WriteLine(Log.OneLine($"vexa: the screenshot could not be written to {shot}"));
+            return 1;
+        }
+
         return 0;
     }
 
@@ -68,21 +91,21 @@ internal static class Program
         stop = true;
     }
 
-    private static RunResult RunHeadless(HostOptions options)
+    private static RunResult RunHeadless(DesktopSettings settings)
     {
-        var context = HostContext.Prepare(options);
+        var context = HostContext.Prepare(settings);
         var frames = HeadlessHost.Run(context, static () => stop);
         return new RunResult(context, frames, new HostFacts { Headless = true });
     }
 
     // Kept out of Main so that a headless run never touches a raylib type, and so never loads the native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static RunResult RunWindow(HostOptions options) => WindowHost.Run(options, static () => stop);
+    private static RunResult RunWindow(DesktopSettings settings) => WindowHost.Run(settings, static () => stop);
 
     private static int UsageError(string message)
     {
-        Console.Error.WriteLine($"vexa: {message}");
-        Console.Error.WriteLine(OptionParser.Usage);
+        Console.Error.WriteLine(Log.OneLine($"vexa: {message}"));
+        Console.Error.WriteLine(CommandLine.Usage);
         return 2;
     }
 }

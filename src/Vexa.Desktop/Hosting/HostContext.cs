@@ -2,11 +2,13 @@ using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
+using Vexa.Desktop.Services.Ads;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
+using Vexa.Game;
 
 namespace Vexa.Desktop.Hosting;
 
@@ -16,45 +18,54 @@ namespace Vexa.Desktop.Hosting;
 /// </summary>
 public sealed class HostContext : IDisposable
 {
-    private readonly FileSink fileSink;
+    private readonly FileSink? fileSink;
+    private readonly FileStream? folderLock;
 
-    private HostContext(HostOptions options, DesktopSettings settings, IAudioOutput? audio)
+    private HostContext(DesktopSettings settings, IAudioOutput? audio)
     {
+        var options = settings.Host;
         Options = options;
         Settings = settings;
         DataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(DataDir);
+        DataFolder.Create(DataDir);
+        folderLock = DataFolder.Lock(DataDir, out var cannotSave);
 
         var log = new Log();
-        fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"));
-        log.AddSink(fileSink);
+        if (folderLock is not null)
+        {
+            // A copy that cannot save leaves the log to the copy that can.
+            fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"));
+            log.AddSink(fileSink);
+        }
+
         log.AddSink(new ConsoleSink());
         log.ConsoleEnabled = options.Debug;
         log.ConsolePinned = options.Debug;
 
-        var prefs = PreferenceStore.Open(DataDir, log);
+        PreferenceStore prefs;
+        if (cannotSave is null)
+        {
+            prefs = PreferenceStore.Open(DataDir, log);
+        }
+        else
+        {
+            Console.Error.WriteLine(Log.OneLine($"vexa: progress cannot be saved: {cannotSave}; playing on without saving"));
+            prefs = PreferenceStore.OpenReadOnly(DataDir, log);
+        }
+
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
-        var app = World.Application;
-        app.IsEditor = options.Editor;
-        app.DataPath = DataDir;
-        app.Platform = options.Platform switch
-        {
-            "iOS" => RuntimePlatform.IPhone,
-            "Android" => RuntimePlatform.Android,
-            "WebGL" => RuntimePlatform.WebGL,
-            _ => RuntimePlatform.Desktop,
-        };
+        World.Application.DataPath = DataDir;
 
         var services = World.Services;
         services.Set(options);
         services.Set(settings);
         services.Set<IConfiguration>(settings.Configuration);
-        services.Set(settings.Values);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
-        var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: GameServicesOptions(settings.Values));
+        var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: settings.GameServices);
         devices.InstallInto(World);
+        new HouseAdsSdk(log, settings.HouseAds.ToOptions(settings.Game.Autoplay), World.Random.Seed).InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
         Online = new OnlineServices(settings.Online, DataDir, World.Resources.AssetsRoot, log);
@@ -88,26 +99,17 @@ public sealed class HostContext : IDisposable
     /// <summary>Remote configuration, analytics, messaging and crash reporting.</summary>
     public OnlineServices Online { get; }
 
-    public IRunStats Stats { get; private set; } = new NoRunStats();
+    /// <summary>The game's figures for the summary; null until the game is installed.</summary>
+    public RunStats? Stats => World.Services.Get<RunStats>();
 
     /// <summary>
-    /// Reads the settings, opens the device services (the sound card, when <paramref name="openAudio"/> gives
+    /// Opens the device services (the sound card, when <paramref name="openAudio"/> gives
     /// one: before the game is installed, so its first objects hear it), makes the world and boots the game.
     /// </summary>
-    public static HostContext Prepare(HostOptions options, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
+    public static HostContext Prepare(DesktopSettings settings, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
     {
-        DesktopSettings settings;
-        try
-        {
-            settings = DesktopSettings.Load(options);
-        }
-        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
-        {
-            throw new SettingsException($"cannot read the settings: {e.Message}", e);
-        }
-
-        StartupTrace.Mark("settings");
-        var context = new HostContext(options, settings, openAudio?.Invoke(settings));
+        ArgumentNullException.ThrowIfNull(settings);
+        var context = new HostContext(settings, openAudio?.Invoke(settings));
         StartupTrace.Mark("world");
         try
         {
@@ -126,9 +128,8 @@ public sealed class HostContext : IDisposable
     /// <summary>Lets the game install itself, then queues the first scene (the launch scene or --scene).</summary>
     private void Boot()
     {
-        var boot = GameBootstrap.Install(World, Options);
-        Stats = boot.Stats;
-        var start = Options.Scene ?? boot.StartScene;
+        var launch = GameBootstrap.Install(World, Settings);
+        var start = Options.Scene ?? launch;
         if (World.Scenes.Find(start) is null)
         {
             var names = new List<string>();
@@ -154,17 +155,7 @@ public sealed class HostContext : IDisposable
     public void Dispose()
     {
         Online.Dispose();
-        fileSink.Dispose();
-    }
-
-    private static LocalGameServicesOptions GameServicesOptions(IReadOnlyDictionary<string, string> values)
-    {
-        var options = new LocalGameServicesOptions();
-        return options with
-        {
-            Player = values.TryGetValue("GameServices:Player", out var player) && !string.IsNullOrWhiteSpace(player) ? player : options.Player,
-            FailSignIn = values.TryGetValue("GameServices:FailSignIn", out var failSignIn) && bool.TryParse(failSignIn, out var f1) && f1,
-            FailReports = values.TryGetValue("GameServices:FailReports", out var failReports) && bool.TryParse(failReports, out var f2) && f2,
-        };
+        fileSink?.Dispose();
+        folderLock?.Dispose();
     }
 }

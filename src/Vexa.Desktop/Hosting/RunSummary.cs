@@ -2,13 +2,14 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Vexa.Engine;
+using Vexa.Game;
 
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>The one JSON line of <c>--summary</c>: timing, memory, where the run ended and the game's figures.</summary>
 public static class RunSummary
 {
-    public static string Build(World world, FrameRecorder frames, IRunStats stats, HostFacts facts)
+    public static string Build(World world, FrameRecorder frames, RunStats? stats, HostFacts facts)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -21,6 +22,7 @@ public static class RunSummary
             json.WriteNumber("frame_ms_p99", Math.Round(frames.Percentile(0.99), 4));
             json.WriteNumber("reload_frame_ms_max", Math.Round(frames.ReloadFrameMaxMs, 4));
             json.WriteNumber("alloc_bytes_per_frame", Math.Round(frames.AllocBytesPerFrameSteady(), 2));
+            json.WriteNumber("minor_faults_per_frame", Math.Round(frames.MinorFaultsPerFrameSteady(), 1));
             using (var process = Process.GetCurrentProcess())
             {
                 json.WriteNumber("peak_working_set_mb", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
@@ -34,18 +36,19 @@ public static class RunSummary
             }
 
             json.WriteEndArray();
-            json.WriteNumber("rounds", stats.Rounds);
-            json.WriteNumber("passes", stats.Passes);
-            json.WriteNumber("fails", stats.Fails);
-            json.WriteNumber("score", stats.Score);
-            json.WriteNumber("egg_counter", stats.EggCounter);
-            json.WriteString("play_mode", stats.PlayMode);
-            if (stats.Best is { } best)
+            json.WriteNumber("rounds", stats?.Rounds ?? 0);
+            json.WriteNumber("passes", stats?.Passes ?? 0);
+            json.WriteNumber("fails", stats?.Fails ?? 0);
+            json.WriteNumber("score", stats?.Score ?? 0);
+            json.WriteNumber("egg_counter", stats?.EggCounter ?? 0);
+            json.WriteString("play_mode", stats?.PlayMode ?? "");
+            if (stats?.Best is { } best)
             {
                 json.WriteNumber("best", best);
             }
 
             json.WriteNumber("unhandled_exceptions", world.UnhandledExceptions);
+            json.WriteNumber("taps", world.Input.Presses);
             json.WriteString("mode", facts.Headless ? "headless" : "window");
             json.WriteNumber("seed", world.Random.Seed);
             json.WriteString("audio", facts.Audio);

@@ -1,13 +1,16 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
+using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Services;
+using Vexa.Game;
 
 namespace Vexa.Desktop.Settings;
 
 /// <summary>
-/// Every setting of the run, bound once at start: <c>appsettings.json</c> beside the executable, then
-/// <c>VEXA_*</c> environment variables (<c>VEXA_Window__Width=720</c>), then the command line's flags
-/// (under "Host:"). Later sources win. The game reads them through the world's services, either as
-/// <see cref="IConfiguration"/> or, without the configuration package, as a flat dictionary.
+/// Every setting of the run, in one configuration: <c>appsettings.json</c> beside the executable, then
+/// <c>VEXA_*</c> environment variables (<c>VEXA_Window__Width=720</c>), then the command line's flags (under
+/// "Host:"). Later layers win. The typed parts are bound from it once, here; the game gets the same
+/// configuration with its options.
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -17,46 +20,56 @@ public sealed class DesktopSettings
     private DesktopSettings(IConfigurationRoot configuration)
     {
         Configuration = configuration;
-        configuration.GetSection("Window").Bind(Window);
-        configuration.GetSection("Audio").Bind(Audio);
-        configuration.GetSection("Online").Bind(Online);
-        var flat = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var (key, value) in configuration.AsEnumerable())
-        {
-            if (value is not null)
-            {
-                flat[key] = value;
-            }
-        }
-
-        Values = flat;
+        var host = configuration.GetSection(CommandLine.Section);
+        Host = host.Get<HostOptions>() ?? new HostOptions();
+        // Only the switches are bound: the options carry the configuration itself besides.
+        Game = new GameOptions { Settings = new GameSettings(configuration) };
+        GameSwitches switches = Game;
+        host.Bind(switches);
+        Window = configuration.GetSection("Window").Get<WindowSettings>() ?? new WindowSettings();
+        Audio = configuration.GetSection("Audio").Get<AudioSettings>() ?? new AudioSettings();
+        Online = configuration.GetSection("Online").Get<OnlineSettings>() ?? new OnlineSettings();
+        HouseAds = configuration.GetSection("Ads").Get<HouseAdsSettings>() ?? new HouseAdsSettings();
+        var gameServices = configuration.GetSection("GameServices").Get<LocalGameServicesOptions>() ?? new LocalGameServicesOptions();
+        GameServices = string.IsNullOrWhiteSpace(gameServices.Player) ? gameServices with { Player = new LocalGameServicesOptions().Player } : gameServices;
     }
 
     public IConfigurationRoot Configuration { get; }
 
-    /// <summary>Every leaf value by its path ("Window:Width", "MAILCHIMP_API_KEY").</summary>
-    public IReadOnlyDictionary<string, string> Values { get; }
+    public HostOptions Host { get; }
 
-    public WindowSettings Window { get; } = new();
+    /// <summary>The game's options: the run's switches for it (section "Host") and the whole configuration.</summary>
+    public GameOptions Game { get; }
 
-    public AudioSettings Audio { get; } = new();
+    public WindowSettings Window { get; }
 
-    public OnlineSettings Online { get; } = new();
+    public AudioSettings Audio { get; }
 
-    public static DesktopSettings Load(HostOptions options, string? baseDirectory = null)
+    public OnlineSettings Online { get; }
+
+    /// <summary>The house-ads stand-in's fill, load delay and self-close (section "Ads", beside the game's ad unit ids).</summary>
+    public HouseAdsSettings HouseAds { get; }
+
+    /// <summary>The local game services' player and failure switches (section "GameServices").</summary>
+    public LocalGameServicesOptions GameServices { get; }
+
+    /// <summary>Reads the layers; a file or variable that cannot be read or bound is a <see cref="SettingsException"/>.</summary>
+    public static DesktopSettings Load(CommandLineFlags flags, string? baseDirectory = null, string environmentPrefix = EnvironmentPrefix)
     {
-        var flags = new List<string>();
-        foreach (var (key, value) in options.AsSettings)
+        ArgumentNullException.ThrowIfNull(flags);
+        try
         {
-            flags.Add($"{key}={value}");
+            var root = new ConfigurationBuilder()
+                .SetBasePath(baseDirectory ?? AppContext.BaseDirectory)
+                .AddJsonFile(FileName, optional: true, reloadOnChange: false)
+                .AddEnvironmentVariables(environmentPrefix)
+                .AddInMemoryCollection(flags.Entries)
+                .Build();
+            return new DesktopSettings(root);
         }
-
-        var root = new ConfigurationBuilder()
-            .SetBasePath(baseDirectory ?? AppContext.BaseDirectory)
-            .AddJsonFile(FileName, optional: true, reloadOnChange: false)
-            .AddEnvironmentVariables(EnvironmentPrefix)
-            .AddCommandLine(flags.ToArray())
-            .Build();
-        return new DesktopSettings(root);
+        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
+        {
+            throw new SettingsException($"cannot read the settings: {e.Message}", e);
+        }
     }
 }

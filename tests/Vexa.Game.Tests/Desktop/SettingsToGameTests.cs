@@ -16,11 +16,10 @@ public class SettingsToGameTests
         {
             File.WriteAllText(Path.Combine(dir.FullName, DesktopSettings.FileName),
                 """{ "Links": { "Instagram": "https://example.com/vexa-insta", "MoreApps": "https://example.com/games" }, "Store": { "RateAndroid": "https://example.com/rate" } }""");
-            var settings = DesktopSettings.Load(new HostOptions { Headless = true }, dir.FullName);
+            var settings = DesktopSettings.Load(CommandLine.Parse(["--headless"]), dir.FullName);
             var world = new World();
             world.Resources.AssetsRoot = GameHost.AssetsRoot;
-            world.Services.Set(settings.Values);
-            GameBootstrap.Install(world, new HostOptions { Headless = true });
+            GameBootstrap.Install(world, settings);
             new Vexa.Engine.Hosting.Harness(world).Step(2);
 
             var config = world.FindObjectOfType<CVConfig>()!;
@@ -31,6 +30,31 @@ public class SettingsToGameTests
         }
         finally
         {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFlagWinsOverAVariableWhichWinsOverTheFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("vexa-settings-");
+        // A prefix of this test's own: the variable is the process's, and other tests read settings too.
+        const string Prefix = "VEXA_LAYERS_TEST_";
+        const string Variable = Prefix + "Host__Seed";
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, DesktopSettings.FileName), """{ "Host": { "Seed": 1, "Frames": 5, "Scene": "CVMenu" } }""");
+            Environment.SetEnvironmentVariable(Variable, "2");
+
+            var plain = DesktopSettings.Load(CommandLine.Parse([]), dir.FullName, Prefix).Host;
+            var flagged = DesktopSettings.Load(CommandLine.Parse(["--seed", "3"]), dir.FullName, Prefix).Host;
+
+            Assert.Equal((2, 5, "CVMenu"), (plain.Seed, plain.Frames, plain.Scene));
+            Assert.Equal(3, flagged.Seed);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Variable, null);
             dir.Delete(recursive: true);
         }
     }

@@ -27,7 +27,7 @@ public class LinkSettingsTests
         Assert.Equal("https://t.example/set-in-the-scene", config.shareTikTok);
         Assert.Equal(string.Empty, config.shareFacebook);
         Assert.Equal(string.Empty, config.rateiOSURL);
-        Assert.Equal(3, settings.Count);
+        Assert.Equal("none", settings.GetString("Links", "none"));
     }
 
     [Theory]
