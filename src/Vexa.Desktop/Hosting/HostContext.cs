@@ -2,6 +2,7 @@ using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
+using Vexa.Desktop.Services.Ads;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
@@ -17,7 +18,8 @@ namespace Vexa.Desktop.Hosting;
 /// </summary>
 public sealed class HostContext : IDisposable
 {
-    private readonly FileSink fileSink;
+    private readonly FileSink? fileSink;
+    private readonly FileStream? folderLock;
 
     private HostContext(DesktopSettings settings, IAudioOutput? audio)
     {
@@ -25,16 +27,32 @@ public sealed class HostContext : IDisposable
         Options = options;
         Settings = settings;
         DataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(DataDir);
+        DataFolder.Create(DataDir);
+        folderLock = DataFolder.Lock(DataDir, out var cannotSave);
 
         var log = new Log();
-        fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"));
-        log.AddSink(fileSink);
+        if (folderLock is not null)
+        {
+            // A copy that cannot save leaves the log to the copy that can.
+            fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"));
+            log.AddSink(fileSink);
+        }
+
         log.AddSink(new ConsoleSink());
         log.ConsoleEnabled = options.Debug;
         log.ConsolePinned = options.Debug;
 
-        var prefs = PreferenceStore.Open(DataDir, log);
+        PreferenceStore prefs;
+        if (cannotSave is null)
+        {
+            prefs = PreferenceStore.Open(DataDir, log);
+        }
+        else
+        {
+            Console.Error.WriteLine(Log.OneLine($"vexa: progress cannot be saved: {cannotSave}; playing on without saving"));
+            prefs = PreferenceStore.OpenReadOnly(DataDir, log);
+        }
+
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -47,6 +65,7 @@ public sealed class HostContext : IDisposable
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
         var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: settings.GameServices);
         devices.InstallInto(World);
+        new HouseAdsSdk(log, settings.HouseAds.ToOptions(settings.Game.Autoplay), World.Random.Seed).InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
         Online = new OnlineServices(settings.Online, DataDir, World.Resources.AssetsRoot, log);
@@ -136,6 +155,7 @@ public sealed class HostContext : IDisposable
     public void Dispose()
     {
         Online.Dispose();
-        fileSink.Dispose();
+        fileSink?.Dispose();
+        folderLock?.Dispose();
     }
 }
