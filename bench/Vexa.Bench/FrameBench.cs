@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
-using Vexa.Engine.Hosting.Samples;
+using Vexa.Engine.Fixtures;
 
 namespace Vexa.Bench;
 

@@ -1,5 +1,5 @@
 using Vexa.Engine.Hosting;
-using Vexa.Engine.Hosting.Samples;
+using Vexa.Engine.Fixtures;
 
 namespace Vexa.Engine.Tests.Core;
 
