@@ -27,6 +27,12 @@ public sealed class BareOptions
     /// </summary>
     public bool DrawMesh { get; private set; }
 
+    /// <summary>Draw a captured frame of the game's play scene (a file written with VEXA_CAPTURE_FRAME).</summary>
+    public string? Play { get; private set; }
+
+    /// <summary>Raise glibc's trim and mmap thresholds at start, as the game does.</summary>
+    public bool TuneHeap { get; private set; }
+
     public bool HighDpi { get; private set; }
 
     public bool Resizable { get; private set; }
@@ -54,6 +60,8 @@ public sealed class BareOptions
                 case "--no-text": o.NoText = true; break;
                 case "--empty": o.Empty = true; break;
                 case "--draw-mesh": o.DrawMesh = true; break;
+                case "--play": o.Play = Next(args, ref i); break;
+                case "--tune-heap": o.TuneHeap = true; break;
                 case "--highdpi": o.HighDpi = true; break;
                 case "--resizable": o.Resizable = true; break;
                 case "--verbose": o.Verbose = true; break;

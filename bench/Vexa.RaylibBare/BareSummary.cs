@@ -24,14 +24,18 @@ public sealed record BareSummary
 
     [JsonPropertyName("alloc_bytes_per_frame")] public double AllocBytesPerFrame { get; init; }
 
+    [JsonPropertyName("minor_faults_per_frame")] public double MinorFaultsPerFrame { get; init; }
+
     [JsonPropertyName("peak_working_set_mb")] public double PeakWorkingSetMb { get; init; }
 
-    /// <summary>"models" (DrawModel + tint), "meshes" (DrawMesh + material colour) or "empty".</summary>
+    /// <summary>"models" (DrawModel + tint), "meshes" (DrawMesh + material colour), "play" (a captured play frame) or "empty".</summary>
     [JsonPropertyName("mode")] public string Mode { get; init; } = "";
 
     [JsonPropertyName("text")] public bool Text { get; init; }
 
     [JsonPropertyName("spheres")] public int Spheres { get; init; }
+
+    [JsonPropertyName("heap_tuned")] public bool HeapTuned { get; init; }
 
     [JsonPropertyName("gl")] public string Gl { get; init; } = "";
 

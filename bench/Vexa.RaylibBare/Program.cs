@@ -6,6 +6,10 @@ using Vexa.RaylibBare;
 // Bare Raylib-cs baseline: the cheapest way to draw the play scene's primitives, to hold the desktop host to.
 long mainStart = Stopwatch.GetTimestamp();
 var options = BareOptions.Parse(args);
+if (options.TuneHeap)
+{
+    NativeHeap.KeepFreedMemory();
+}
 string assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
 Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -24,12 +28,14 @@ Raylib.InitWindow(540, 960, "Vexa. bare");
 Raylib.SetTargetFPS(0);
 long windowReady = Stopwatch.GetTimestamp();
 
-BareScene? scene = options.Empty ? null : new BareScene(assets, !options.NoText, options.DrawMesh);
+PlayScene? play = options.Play is { } capture ? new PlayScene(assets, capture) : null;
+BareScene? scene = options.Empty || play is not null ? null : new BareScene(assets, !options.NoText, options.DrawMesh);
 var stats = new FrameStats(options.Frames);
 double firstFrameMs = 0;
 long firstFrameEnd = 0;
 long last = 0;
 long allocAtWarm = 0;
+long faultsAtWarm = 0;
 int warmFrame = Math.Min(10, options.Frames - 1);
 int frames = 0;
 
@@ -38,10 +44,15 @@ for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame
     if (frame == warmFrame)
     {
         allocAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        faultsAtWarm = PageFaults.Minor();
     }
     scene?.Update(frame);
     Raylib.BeginDrawing();
-    if (scene is null)
+    if (play is not null)
+    {
+        play.Draw();
+    }
+    else if (scene is null)
     {
         Raylib.ClearBackground(Color.RayWhite);
     }
@@ -64,6 +75,7 @@ for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame
     frames++;
 }
 long allocEnd = GC.GetAllocatedBytesForCurrentThread();
+long faultsEnd = PageFaults.Minor();
 double wallMs = firstFrameMs + Stopwatch.GetElapsedTime(firstFrameEnd, last).TotalMilliseconds;
 
 // Screenshots come from one extra, unmeasured frame so the reads do not land in the statistics.
@@ -71,7 +83,11 @@ if (options.Screenshot is not null)
 {
     Raylib.BeginDrawing();
     scene?.Update(frames);
-    if (scene is null)
+    if (play is not null)
+    {
+        play.Draw();
+    }
+    else if (scene is null)
     {
         Raylib.ClearBackground(Color.RayWhite);
     }
@@ -115,15 +131,18 @@ var summary = new BareSummary
     FrameMsMedian = Math.Round(stats.Median, 4),
     FrameMsP99 = Math.Round(stats.P99, 4),
     AllocBytesPerFrame = frames > warmFrame + 1 ? Math.Round((double)(allocEnd - allocAtWarm) / (frames - warmFrame), 2) : 0,
+    MinorFaultsPerFrame = frames > warmFrame + 1 ? Math.Round((double)(faultsEnd - faultsAtWarm) / (frames - warmFrame), 1) : 0,
     PeakWorkingSetMb = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
-    Mode = options.Empty ? "empty" : options.DrawMesh ? "meshes" : "models",
+    Mode = play is not null ? "play" : options.Empty ? "empty" : options.DrawMesh ? "meshes" : "models",
     Text = !options.Empty && !options.NoText,
-    Spheres = options.Empty ? 0 : OrbitField.Count,
+    Spheres = play?.Meshes ?? (options.Empty ? 0 : OrbitField.Count),
+    HeapTuned = NativeHeap.Tuned,
     Gl = Rlgl.GetVersion().ToString(),
     RenderWidth = Raylib.GetRenderWidth(),
     RenderHeight = Raylib.GetRenderHeight(),
 };
 scene?.Dispose();
+play?.Dispose();
 Raylib.CloseWindow();
 if (options.Summary)
 {

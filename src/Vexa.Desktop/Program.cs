@@ -12,6 +12,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        NativeHeap.KeepFreedMemory();
         StartupTrace.Mark("main");
         CommandLineFlags flags;
         try

@@ -40,6 +40,38 @@ public static class Tags
     public const string FailAnimation = "FailAnimation";
     public const string CVMainMenuShop = "CVMainMenuShop";
 
+    // The settings screen: its parts, the rows' objects (label, icon, knob, on and off end stops) and the close.
+    public const string SettingsContent = "SettingsContent";
+    public const string SettingsContainer = "SettingsContainer";
+    public const string SettingsCloseButton = "SettingsCloseButton";
+    public const string SoundLabel = "SoundLabel";
+    public const string SoundIcon = "SoundIcon";
+    public const string SoundSlider = "SoundSlider";
+    public const string SoundToggleOn = "SoundToggleOn";
+    public const string SoundToggleOff = "SoundToggleOff";
+    public const string VibrationLabel = "VibrationLabel";
+    public const string VibrationIcon = "VibrationIcon";
+    public const string VibrationSlider = "VibrationSlider";
+    public const string VibrationToggleOn = "VibrationToggleOn";
+    public const string VibrationToggleOff = "VibrationToggleOff";
+    public const string PushLabel = "PushLabel";
+    public const string PushIcon = "PushIcon";
+    public const string PushSlider = "PushSlider";
+    public const string PushToggleOn = "PushToggleOn";
+    public const string PushToggleOff = "PushToggleOff";
+    public const string EmailLabel = "EmailLabel";
+    public const string EmailIcon = "EmailIcon";
+    public const string EmailSlider = "EmailSlider";
+    public const string EmailToggleOn = "EmailToggleOn";
+    public const string EmailToggleOff = "EmailToggleOff";
+    public const string LanguageLabel = "LanguageLabel";
+    public const string LanguageIcon = "LanguageIcon";
+    public const string LanguageButton = "LanguageButton";
+
+    // The newsletter sign-up view.
+    public const string MailSignUpCanvas = "MailSignUpCanvas";
+    public const string MailGoButton = "MailGoButton";
+
     // The framework's named tags (kept in the theming constants table too).
     public const string CVAppIcon = "CVAppIcon";
     public const string CVLaunch = "CVLaunch";

@@ -24,6 +24,7 @@ public static class VexaGame
         GameResources.Register(world);
         ShellTemplates.Register(world.Resources);
         ShareTemplates.Register(world.Resources);
+        RewardTemplates.Register(world.Resources);
         foreach (var scene in GameScenes.BuildList)
         {
             world.Scenes.Register(scene);

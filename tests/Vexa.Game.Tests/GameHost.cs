@@ -29,6 +29,7 @@ internal sealed class GameHost
         World.Services.Set<IWebView>(WebView);
         World.Services.Set<IReachability>(Reachability);
         World.Services.Set<IAddressOpener>(Opener);
+        World.Services.Set<IAdsSdk>(Ads);
         World.Services.Set<IFirebaseApp>(Firebase);
         World.Services.Set<IAnalyticsClient>(Analytics);
         World.Services.Set<IRemoteConfigClient>(RemoteConfig);
@@ -69,6 +70,8 @@ internal sealed class GameHost
     public RecordingReachability Reachability { get; } = new();
 
     public RecordingAddressOpener Opener { get; } = new();
+
+    public RecordingAdsSdk Ads { get; } = new();
 
     public RecordingFirebaseApp Firebase { get; } = new();
 

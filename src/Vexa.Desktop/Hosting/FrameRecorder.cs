@@ -10,6 +10,7 @@ public sealed class FrameRecorder
 {
     private readonly double[] intervalsMs;
     private readonly long[] allocated;
+    private readonly long[] faults;
     private long lastEnd;
     private long firstEnd;
     private DateTime firstEndUtc;
@@ -19,6 +20,7 @@ public sealed class FrameRecorder
         capacity = Math.Max(capacity, 2);
         intervalsMs = new double[capacity];
         allocated = new long[capacity];
+        faults = new long[capacity];
     }
 
     /// <summary>Frames ended so far.</summary>
@@ -81,6 +83,7 @@ public sealed class FrameRecorder
 
         intervalsMs[slot] = LastMs;
         allocated[slot] = GC.GetAllocatedBytesForCurrentThread();
+        faults[slot] = PageFaults.Minor();
         lastEnd = now;
         Frames++;
     }
@@ -124,6 +127,14 @@ public sealed class FrameRecorder
         var last = LastFrameIsSpecial ? Frames - 2 : Frames - 1;
         var from = Math.Max(Frames / 2, Frames - allocated.Length);
         return last > from ? (double)AllocatedBetween(from, last) / (last - from) : 0;
+    }
+
+    /// <summary>Minor page faults per frame over the last half of the run (the native heap's churn shows here).</summary>
+    public double MinorFaultsPerFrameSteady()
+    {
+        var last = Frames - 1;
+        var from = Math.Max(Frames / 2, Frames - faults.Length);
+        return Frames >= 4 && last > from ? (double)(faults[last % faults.Length] - faults[from % faults.Length]) / (last - from) : 0;
     }
 
     /// <summary>Nearest-rank percentile of the frame lengths kept, the first frame left out.</summary>

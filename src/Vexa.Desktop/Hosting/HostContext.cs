@@ -2,6 +2,7 @@ using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
+using Vexa.Desktop.Services.Ads;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
@@ -47,6 +48,7 @@ public sealed class HostContext : IDisposable
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
         var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: settings.GameServices);
         devices.InstallInto(World);
+        new HouseAdsSdk(log, settings.HouseAds.ToOptions(settings.Game.Autoplay), World.Random.Seed).InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
         Online = new OnlineServices(settings.Online, DataDir, World.Resources.AssetsRoot, log);

@@ -22,6 +22,7 @@ public static class RunSummary
             json.WriteNumber("frame_ms_p99", Math.Round(frames.Percentile(0.99), 4));
             json.WriteNumber("reload_frame_ms_max", Math.Round(frames.ReloadFrameMaxMs, 4));
             json.WriteNumber("alloc_bytes_per_frame", Math.Round(frames.AllocBytesPerFrameSteady(), 2));
+            json.WriteNumber("minor_faults_per_frame", Math.Round(frames.MinorFaultsPerFrameSteady(), 1));
             using (var process = Process.GetCurrentProcess())
             {
                 json.WriteNumber("peak_working_set_mb", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));

@@ -152,6 +152,7 @@ public sealed class WindowHost : IDisposable
 
     private void DrawFrame()
     {
+        using var capture = FrameCapture.Begin(Frames.Frames);
         var fbWidth = Raylib.GetRenderWidth();
         var fbHeight = Raylib.GetRenderHeight();
         renderer.DrawFrame(world, viewport, fbWidth, fbHeight);

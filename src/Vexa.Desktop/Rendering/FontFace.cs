@@ -19,6 +19,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     public FontFace(string path)
     {
         var codepoints = Codepoints();
+        Bold = Path.GetFileNameWithoutExtension(path).EndsWith("Bold", StringComparison.OrdinalIgnoreCase);
         Font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
         // A file that cannot be read gives the built-in 10 px font back: treat that as a fault.
         if (!Raylib.IsFontValid(Font) || Font.BaseSize != BakeSize)
@@ -42,6 +43,8 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     }
 
     public Font Font { get; }
+
+    public bool Bold { get; }
 
     public float BaseSize => Font.BaseSize;
 

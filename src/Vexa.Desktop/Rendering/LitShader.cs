@@ -37,6 +37,7 @@ public sealed class LitShader : IDisposable
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambientColor)
     {
         direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        Diagnostics.FrameCapture.Current?.Light(direction, color, ambientColor);
         if (direction != lightDir)
         {
             lightDir = direction;

@@ -9,16 +9,28 @@ namespace Vexa.Desktop.Rendering;
 /// shape; an object's colour is the draw's tint. Shapes are 1 across about their centre: sphere and cube
 /// 1, cylinder and capsule 1 across and 2 tall, plane and quad 1 by 1 (the plane faces up, the quad faces
 /// +z, towards a camera looking down −z), cone 1 across and 1 tall, torus 1 across lying in the XY plane.
-/// Generators that build from the base up are shifted to the centre by a per-shape base matrix.
+/// Generators that build from the base up are shifted to the centre by a per-shape base matrix; the disc
+/// lies flat at its origin, 1 across, facing up.
+/// Triangles are the cost under a software renderer, so spheres come at three resolutions and a draw takes
+/// the coarsest whose outline stays within about half a pixel of round at its size on screen; cylinders,
+/// cones and discs are built with one band (<see cref="RoundMesh"/>).
 /// </summary>
 public sealed class MeshLibrary : IDisposable
 {
-    // The baseline's sphere resolution: the two renderers must draw the same triangles to be compared.
+    // The finest sphere (the bare baseline's); the coarser ones are for spheres small on screen.
     public const int SphereRings = 16;
     public const int SphereSlices = 16;
     private const float TorusTube = 0.25f;
+    private const int RoundSlices = 24;
+
+    // A polygon of n sides drawn r pixels round strays r(1 - cos(pi/n)) from the circle: under half a pixel
+    // up to 12 px across with 8 sides and up to 32 px with 12; larger spheres keep 16.
+    private const float SmallSpherePixels = 12f;
+    private const float MediumSpherePixels = 32f;
 
     private readonly Model[] models;
+    private Model smallSphere;
+    private Model mediumSphere;
     private readonly Matrix4x4[] bases;
     private readonly bool[] hasBase;
 
@@ -49,6 +61,8 @@ public sealed class MeshLibrary : IDisposable
             }
         }
 
+        smallSphere = Raylib.LoadModelFromMesh(Raylib.GenMeshSphere(0.5f, 8, 8));
+        mediumSphere = Raylib.LoadModelFromMesh(Raylib.GenMeshSphere(0.5f, 12, 12));
         LitShader = lit;
     }
 
@@ -59,13 +73,32 @@ public sealed class MeshLibrary : IDisposable
     /// <summary>The shared model of a shape; the caller sets its transform and shader before each draw.</summary>
     public ref Model Model(PrimitiveType type) => ref models[(int)type];
 
+    /// <summary>The shared model of a shape drawn about <paramref name="pixelsAcross"/> pixels across on screen.</summary>
+    public ref Model Model(PrimitiveType type, float pixelsAcross)
+    {
+        if (type == PrimitiveType.Sphere)
+        {
+            if (pixelsAcross < SmallSpherePixels)
+            {
+                return ref smallSphere;
+            }
+
+            if (pixelsAcross < MediumSpherePixels)
+            {
+                return ref mediumSphere;
+            }
+        }
+
+        return ref models[(int)type];
+    }
+
     /// <summary>The object-to-world matrix of a draw, the shape's base shift applied first.</summary>
     public Matrix4x4 WorldOf(PrimitiveType type, in Matrix4x4 objectToWorld) =>
         hasBase[(int)type] ? bases[(int)type] * objectToWorld : objectToWorld;
 
     public void Dispose()
     {
-        foreach (var model in models)
+        foreach (var model in (Model[])[.. models, smallSphere, mediumSphere])
         {
             unsafe
             {
@@ -81,10 +114,11 @@ public sealed class MeshLibrary : IDisposable
     {
         PrimitiveType.Sphere => Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices),
         PrimitiveType.Cube => Raylib.GenMeshCube(1f, 1f, 1f),
-        PrimitiveType.Cylinder => Raylib.GenMeshCylinder(0.5f, 2f, 24),
+        PrimitiveType.Cylinder => RoundMesh.Cylinder(RoundSlices),
         PrimitiveType.Capsule => CapsuleMesh.Generate(),
         PrimitiveType.Plane or PrimitiveType.Quad => Raylib.GenMeshPlane(1f, 1f, 1, 1),
-        PrimitiveType.Cone => Raylib.GenMeshCone(0.5f, 1f, 24),
+        PrimitiveType.Cone => RoundMesh.Cone(RoundSlices),
+        PrimitiveType.Disc => RoundMesh.Disc(RoundSlices),
         PrimitiveType.Torus => Raylib.GenMeshTorus(TorusTube, 1f / (1f + TorusTube), 24, 12),
         _ => Raylib.GenMeshCube(1f, 1f, 1f),
     };

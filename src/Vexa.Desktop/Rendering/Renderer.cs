@@ -224,7 +224,8 @@ public sealed class Renderer : IBackdrop, IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        drawer.Draw3D(camera, view.Aspect);
+        Diagnostics.FrameCapture.Current?.Camera(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, camera.Projection == Vexa.Engine.CameraProjection.Perspective, camera.OrthographicSize, clear);
+        drawer.Draw3D(camera, view.Aspect, view.Height);
         view.Begin2D();
         drawer.DrawLabels(camera, view);
         DrawCanvases(camera, view);

@@ -17,6 +17,10 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
     private static readonly Vector3 DefaultLightDirection = new(-0.4f, -1f, -0.5f);
     private float[] depthKeys = new float[64];
     private MeshRenderer[] sorted = new MeshRenderer[64];
+    private Vector3 eye;
+    private Vector3 forward;
+    private bool perspective;
+    private float pixelsPerUnit;
 
     /// <summary>Sets the frame's light (the first active one, else a soft light from above).</summary>
     public void SetLight()
@@ -35,18 +39,23 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
     }
 
     /// <summary>Draws the meshes as the camera sees them into the bound view (whose viewport is set).</summary>
-    public void Draw3D(Camera camera, float aspect)
+    public void Draw3D(Camera camera, float aspect, int viewHeight)
     {
         Rlgl.DrawRenderBatchActive();
         var t = camera.Transform;
-        var eye = t.Position;
+        eye = t.Position;
+        forward = t.Forward;
+        perspective = camera.Projection == CameraProjection.Perspective;
+        // Pixels per world unit at unit depth (perspective) or anywhere (orthographic): sizes a mesh on screen.
+        pixelsPerUnit = perspective
+            ? viewHeight / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f))
+            : viewHeight / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         Rlgl.SetMatrixProjection(Projection(camera, aspect));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + t.Forward, t.Up));
         Rlgl.EnableDepthTest();
 
         var list = scene.Meshes;
         var transparent = 0;
-        var forward = t.Forward;
         for (var i = 0; i < list.Count; i++)
         {
             var mesh = list[i];
@@ -109,6 +118,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
             var particles = system.Particles;
             if (system.RenderMesh is PrimitiveType.Quad or PrimitiveType.Plane)
             {
+                Diagnostics.FrameCapture.Current?.Mesh("ParticleQuads:" + particles.Length, Matrix4x4.Identity, default, false, true);
                 Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                 Rlgl.Begin(DrawMode.Quads);
                 for (var i = 0; i < particles.Length; i++)
@@ -121,7 +131,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
                 continue;
             }
 
-            ref var model = ref meshes.Model(system.RenderMesh);
+            ref var model = ref meshes.Model(system.RenderMesh, float.MaxValue);
             unsafe
             {
                 model.Materials[0].Shader = lit.Shader;
@@ -133,6 +143,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
                 var world = meshes.WorldOf(system.RenderMesh, Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position));
                 model.Transform = Matrix4x4.Transpose(world);
                 Raylib.DrawModel(model, Vector3.Zero, 1f, p.Color.ToRaylib());
+                Diagnostics.FrameCapture.Current?.Mesh(system.RenderMesh.ToString(), world, p.Color.ToRaylib(), true, true);
             }
         }
 
@@ -212,11 +223,27 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
     {
         var type = mesh.Mesh;
         var material = mesh.Material;
-        ref var model = ref meshes.Model(type);
-        model.Transform = Matrix4x4.Transpose(meshes.WorldOf(type, mesh.Transform.LocalToWorldMatrix));
+        var objectToWorld = mesh.Transform.LocalToWorldMatrix;
+        ref var model = ref meshes.Model(type, PixelsAcross(objectToWorld));
+        model.Transform = Matrix4x4.Transpose(meshes.WorldOf(type, objectToWorld));
         model.Materials[0].Shader = material.Lit ? lit.Shader : meshes.FlatShader;
         // DrawModel multiplies the material's white by the tint and uploads it as colDiffuse.
         Raylib.DrawModel(model, Vector3.Zero, 1f, material.Color.ToRaylib());
+        Diagnostics.FrameCapture.Current?.Mesh(type.ToString(), Matrix4x4.Transpose(model.Transform), material.Color.ToRaylib(), material.Lit, material.Color.A < 0.999f);
+    }
+
+    /// <summary>About how many pixels across a shape 1 across drawn with this matrix comes out on screen.</summary>
+    private float PixelsAcross(in Matrix4x4 m)
+    {
+        var scale = MathF.Sqrt(MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+            MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+        if (!perspective)
+        {
+            return scale * pixelsPerUnit;
+        }
+
+        var depth = Vector3.Dot(m.Translation - eye, forward);
+        return depth > 1e-3f ? scale * pixelsPerUnit / depth : float.MaxValue;
     }
 
     private static Matrix4x4 Projection(Camera camera, float aspect)

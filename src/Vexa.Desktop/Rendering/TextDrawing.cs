@@ -32,6 +32,7 @@ public static class TextDrawing
             };
             // Whole pixels keep the bilinear-filtered glyphs sharp.
             var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight)));
+            Diagnostics.FrameCapture.Current?.Text(line.Utf8Z, face.Bold, position, size, tint);
             fixed (byte* p = line.Utf8Z)
             {
                 Raylib.DrawTextEx(face.Font, (sbyte*)p, position, size, 0f, tint);

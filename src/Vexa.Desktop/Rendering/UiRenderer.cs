@@ -156,6 +156,7 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
         if (textures.Get(image.Texture) is { } texture)
         {
             var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+            Diagnostics.FrameCapture.Current?.Shape("texture", box.X, box.Y, box.Width * fill, box.Height, fill, tint, image.Texture);
             Raylib.DrawTexturePro(texture, source, box with { Width = box.Width * fill }, Vector2.Zero, 0f, tint);
             return;
         }
@@ -163,6 +164,7 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
         if (image.Shape == ImageShape.Rectangle)
         {
             Raylib.DrawRectangleRec(box with { Width = box.Width * fill }, tint);
+            Diagnostics.FrameCapture.Current?.Shape("rect", box.X, box.Y, box.Width * fill, box.Height, 0f, tint);
             return;
         }
 
@@ -179,15 +181,18 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
             if (MathF.Abs(box.Width - box.Height) < 1f)
             {
                 Raylib.DrawCircleSector(centre, box.Width / 2f, 0f, 360f, Segments(box.Width / 2f), tint);
+                Diagnostics.FrameCapture.Current?.Shape("circle", box.X, box.Y, box.Width, box.Height, Segments(box.Width / 2f), tint);
             }
             else
             {
                 Raylib.DrawEllipse((int)centre.X, (int)centre.Y, box.Width / 2f, box.Height / 2f, tint);
+                Diagnostics.FrameCapture.Current?.Shape("ellipse", box.X, box.Y, box.Width, box.Height, 0f, tint);
             }
         }
         else
         {
             Raylib.DrawRectangleRounded(box, Math.Clamp(image.Roundness, 0f, 1f), 0, tint);
+            Diagnostics.FrameCapture.Current?.Shape("rounded", box.X, box.Y, box.Width, box.Height, Math.Clamp(image.Roundness, 0f, 1f), tint);
         }
 
         if (cut)

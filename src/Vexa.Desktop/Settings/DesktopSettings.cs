@@ -29,6 +29,7 @@ public sealed class DesktopSettings
         Window = configuration.GetSection("Window").Get<WindowSettings>() ?? new WindowSettings();
         Audio = configuration.GetSection("Audio").Get<AudioSettings>() ?? new AudioSettings();
         Online = configuration.GetSection("Online").Get<OnlineSettings>() ?? new OnlineSettings();
+        HouseAds = configuration.GetSection("Ads").Get<HouseAdsSettings>() ?? new HouseAdsSettings();
         var gameServices = configuration.GetSection("GameServices").Get<LocalGameServicesOptions>() ?? new LocalGameServicesOptions();
         GameServices = string.IsNullOrWhiteSpace(gameServices.Player) ? gameServices with { Player = new LocalGameServicesOptions().Player } : gameServices;
     }
@@ -45,6 +46,9 @@ public sealed class DesktopSettings
     public AudioSettings Audio { get; }
 
     public OnlineSettings Online { get; }
+
+    /// <summary>The house-ads stand-in's fill, load delay and self-close (section "Ads", beside the game's ad unit ids).</summary>
+    public HouseAdsSettings HouseAds { get; }
 
     /// <summary>The local game services' player and failure switches (section "GameServices").</summary>
     public LocalGameServicesOptions GameServices { get; }

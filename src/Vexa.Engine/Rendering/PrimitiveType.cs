@@ -11,4 +11,7 @@ public enum PrimitiveType
     Quad,
     Cone,
     Torus,
+
+    /// <summary>A flat round disc 1 across, facing up: markings on the ground seen from above.</summary>
+    Disc,
 }

@@ -61,6 +61,10 @@ public sealed class CVMainMenu : CVBehaviour
         CVWebViewStyle.OpenPage(this, URLS, "SHOP");
     }
 
-    // Shows one interstitial (counted), no reward, no dialog, once the ads controller exists.
-    private void RequestInterstitial() => InterstitialRequests++;
+    // One counted interstitial occasion: no reward, no dialog.
+    private void RequestInterstitial()
+    {
+        InterstitialRequests++;
+        FindObjectOfType<IInterstitialAds>()?.ShowInterstitialAd(true, false, false);
+    }
 }

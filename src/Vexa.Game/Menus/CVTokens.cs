@@ -14,7 +14,7 @@ public sealed class CVTokens : CVBehaviour
     {
         CVAnalytics.LogEvent(this, "app_tokens");
 
-        // The click comes from the settings screen's own tokensPressed, which joins with that screen.
+        FindObjectOfType<CVSettingsMenu>()?.tokensPressed();
         CVAlertView.Show(this, NoTokensMessage);
     }
 }

@@ -10,6 +10,7 @@ public static class GameResources
         world.Resources.Register(BitTemplate.Create(Palette.Egg));
         world.Resources.Register(HenTemplate.Create());
         world.Resources.Register(DollTemplate.Create());
+        world.Resources.Register(MailSignUpTemplate.Create());
         PickerTemplate.Register(world.Resources);
         LevelLibrary.RegisterAll(world);
     }

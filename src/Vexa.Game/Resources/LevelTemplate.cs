@@ -73,8 +73,9 @@ public static class LevelTemplate
         for (var i = 0; i < Dots; i++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.Tau / Dots);
-            var at = Vector3.Transform(EntryDirection * radius, turn) with { Y = floor };
-            MeshKit.Part(world, "Dot", guide.Transform, PrimitiveType.Cylinder, dot, at, new Vector3(0.045f, 0.004f, 0.045f));
+            // Flat discs just above the floor: from the camera only their tops ever showed.
+            var at = Vector3.Transform(EntryDirection * radius, turn) with { Y = floor + 0.004f };
+            MeshKit.Part(world, "Dot", guide.Transform, PrimitiveType.Disc, dot, at, new Vector3(0.045f, 1f, 0.045f));
         }
     }
 }

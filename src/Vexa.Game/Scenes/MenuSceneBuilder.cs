@@ -3,7 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Particles;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
-using Vexa.Game.Shell;
+using Vexa.Game.Services;
 using Vexa.Game.Shell.Boot;
 using Vexa.Game.Shell.Theming;
 using static Vexa.Game.Scenes.MenuWidgets;
@@ -76,14 +76,9 @@ public static class MenuSceneBuilder
         MenuIcons.MoreGames(moreGamesIcon);
         moreGames.OnClick.AddListener(moreGames.GameObject.AddComponent<CVMoreGames>().moreGamePressed);
 
-        // The reward card's own press (its card and its ad) takes this button over when it lands.
         var earn = IconButton(card.Transform, "EarnButton", Tags.CVMainMenuEarn, Tags.CVMainMenuEarnIcon, "earn", Top, new Vector2(290, -790), out var earnIcon);
         MenuIcons.Earn(earnIcon);
-        earn.OnClick.AddListener(() =>
-        {
-            CVFeedback.Click(earn);
-            CVAnalytics.LogEvent(earn, "show_rewarded_ad");
-        });
+        earn.OnClick.AddListener(earn.GameObject.AddComponent<CVRewardedAd>().RewardedAdPressed);
 
         var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(0, 350), new Vector2(460, 120), MenuColours.Coral, MenuColours.White, 64f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
@@ -99,6 +94,8 @@ public static class MenuSceneBuilder
 
         // Added last: its activation looks up the play button and the screen manager built above.
         canvas.AddComponent<CVMainMenu>();
+
+        SettingsScreenBuilder.Build(world, settingsButton);
     }
 
     private static void BuildSocialRow(Transform canvas)

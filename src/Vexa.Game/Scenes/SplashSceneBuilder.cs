@@ -40,6 +40,7 @@ public static class SplashSceneBuilder
         Off(app.AddComponent<CVTheming>());
         Off(app.AddComponent<CVMoreApps>());
         Off(app.AddComponent<CVFirebaseManager>());
+        Off(app.AddComponent<CVGoogleAdManager>());
         Off(app.AddComponent<CVCredits>());
         Off(app.AddComponent<CVShareApp>());
         Off(app.AddComponent<CVRateApp>());

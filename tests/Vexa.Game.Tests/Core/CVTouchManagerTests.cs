@@ -38,6 +38,11 @@ public class CVTouchManagerTests
             {
                 Game.World.Resources.Register(new Template(CVTouchManager.MailSignUpResource, BuildSignUp));
             }
+            else
+            {
+                // The game registers the real view; without one the promotion has nothing to show.
+                Game.World.Resources.Unregister(CVTouchManager.MailSignUpResource);
+            }
 
             // The store is seeded by the boot; the test's values go in over the seeds, before the first round.
             Game.Host.RunUntil(() => Game.Scene == GameScenes.CVMenu, 2_000);

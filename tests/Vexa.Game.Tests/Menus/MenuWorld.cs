@@ -77,6 +77,7 @@ public sealed class MenuWorld
 
         world.Resources.Register("Audio/CVCore/" + ForwardClip, new AudioClip(ForwardClip, null, 0.2f));
         ShellTemplates.Register(world.Resources);
+        world.Resources.Register(MailSignUpTemplate.Create());
 
         fixture.Host.Boot(
             [

@@ -274,6 +274,17 @@ public class CVFirebaseManagerTests
         Assert.Equal(rig.Crashes.Recorded.Count, rig.World.UnhandledExceptions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBootSetsTheManagerUpOutsideTheEditorAndTheRoundsEventsReachTheClient(bool editor)
+    {
+        var game = new GameHost(new GameOptions { Editor = editor }).Start();
+        Assert.Equal(editor ? 0 : 1, game.Firebase.Checks);
+        Assert.Equal(editor ? [] : ["app_flow_play", "app_flow_core_level_1"], game.Analytics.Names);
+        Assert.True(game.Find<CVFirebaseManager>().Enabled);
+    }
+
     private static readonly string[] StoredKeys =
     [
         PrefKeys.Ads, PrefKeys.BannerAds, PrefKeys.InterAds, PrefKeys.PromoMessageA, PrefKeys.PromoShare, PrefKeys.PromoShareAction,

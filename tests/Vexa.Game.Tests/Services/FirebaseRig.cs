@@ -15,7 +15,7 @@ namespace Vexa.Game.Tests.Services;
 /// </summary>
 internal sealed class FirebaseRig
 {
-    public FirebaseRig(bool debug = true, bool editor = false, Action<PreferenceStore>? store = null)
+    public FirebaseRig(bool debug = true, bool editor = false, Action<PreferenceStore>? store = null, IRemoteConfigClient? remote = null)
     {
         var log = new Log();
         log.AddSink(Lines);
@@ -23,7 +23,7 @@ internal sealed class FirebaseRig
         World.Application.IsEditor = editor;
         World.Services.Set<IFirebaseApp>(Firebase);
         World.Services.Set<IAnalyticsClient>(Analytics);
-        World.Services.Set<IRemoteConfigClient>(Remote);
+        World.Services.Set<IRemoteConfigClient>(remote ?? Remote);
         World.Services.Set<IMessagingClient>(Messaging);
         World.Services.Set<INotifications>(Notifications);
         World.Services.Set<ICrashReporter>(Crashes);
@@ -76,6 +76,22 @@ internal sealed class FirebaseRig
         Manager.Setup();
         Host.Step(2);
         Assert.True(Manager.firebaseInitialized);
+        return this;
+    }
+
+    /// <summary>Setup, then frames until the first fetch has been applied (a real client answers in real time).</summary>
+    public FirebaseRig InitialiseAndWait()
+    {
+        Manager.Setup();
+        Host.Step();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while ((!Manager.firebaseInitialized || Manager.fetchingData) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(2);
+            Host.Step();
+        }
+
+        Assert.True(Manager.firebaseInitialized && !Manager.fetchingData, "the first fetch did not finish");
         return this;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Timing;
+using Vexa.Game.Services;
 
 namespace Vexa.Game.Shell.Loading;
 
@@ -118,10 +119,7 @@ public sealed class CVLoading : CVBehaviour
         };
     }
 
-    // The banner joins with the ads; until then the close of a video shows nothing extra.
-    private static void ShowBanner()
-    {
-    }
+    private void ShowBanner() => FindObjectOfType<CVGoogleAdManager>()?.ShowBanner();
 
 
     /// <summary>What a loading-screen load does when the loading scene fires it.</summary>

@@ -1,0 +1,7 @@
+namespace Vexa.Engine;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

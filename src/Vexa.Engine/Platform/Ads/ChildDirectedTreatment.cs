@@ -1,0 +1,8 @@
+namespace Vexa.Engine;
+
+public enum ChildDirectedTreatment
+{
+    Unspecified,
+    False,
+    True,
+}

@@ -1,0 +1,9 @@
+namespace Vexa.Engine;
+
+/// <summary>A full-screen ad, shown once it has loaded.</summary>
+public interface IInterstitialAd : IAd
+{
+    bool IsLoaded { get; }
+
+    void Show();
+}

@@ -1,0 +1,16 @@
+using Vexa.Engine.UI;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>On the sign-up view's text field: asks for the e-mail address keyboard.</summary>
+public sealed class CVMailSignUpInputField : CVBehaviour
+{
+    protected override void Start()
+    {
+        if (GetComponent<InputField>() is { } field)
+        {
+            field.KeyboardType = KeyboardType.EmailAddress;
+        }
+    }
+}

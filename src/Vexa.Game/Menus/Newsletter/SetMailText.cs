@@ -1,0 +1,17 @@
+using Vexa.Engine.UI;
+using Vexa.Game.Core;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>On the sign-up view's promotion label: shows the stored newsletter text (the remote configuration sets it).</summary>
+public sealed class SetMailText : CVBehaviour
+{
+    protected override void Start()
+    {
+        if (GetComponent<Text>() is { } label)
+        {
+            label.Value = Prefs.GetString(PrefKeys.PromoNewsletterText);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The settings screen's newsletter row: a tap goes to the screen's toggle for it.</summary>
+public sealed class CVEmail : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void emailPressed() => FindObjectOfType<CVSettingsMenu>()?.emailTogglePressed(false, false, false);
+}

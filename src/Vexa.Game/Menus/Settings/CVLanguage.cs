@@ -1,0 +1,11 @@
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The settings screen's language row: a tap steps the screen's language on.</summary>
+public sealed class CVLanguage : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void languagePressed() => FindObjectOfType<CVSettingsMenu>()?.languageTogglePressed(false, null);
+}

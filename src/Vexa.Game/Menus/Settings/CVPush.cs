@@ -1,0 +1,11 @@
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The settings screen's push-notification row: a tap goes to the screen's toggle for it.</summary>
+public sealed class CVPush : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void pushPressed() => FindObjectOfType<CVSettingsMenu>()?.pushTogglePressed(false, false, false);
+}

@@ -1,0 +1,11 @@
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The settings screen's sound row: a tap goes to the screen's toggle for it.</summary>
+public sealed class CVSound : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void soundPressed() => FindObjectOfType<CVSettingsMenu>()?.soundTogglePressed(false, false, false);
+}

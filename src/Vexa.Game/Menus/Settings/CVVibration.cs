@@ -1,0 +1,11 @@
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Menus;
+
+/// <summary>The settings screen's vibration row: a tap goes to the screen's toggle for it.</summary>
+public sealed class CVVibration : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void vibrationPressed() => FindObjectOfType<CVSettingsMenu>()?.vibrationTogglePressed(false, false, false);
+}

@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Vexa.Desktop.Online;
+using Vexa.Engine.Logging;
+
+namespace Vexa.Game.Tests.Desktop;
+
+public class AnalyticsUploaderTests
+{
+    private readonly string queue = Path.Combine(Directory.CreateTempSubdirectory("vexa-analytics-").FullName, AnalyticsUploader.QueueFileName);
+
+    private AnalyticsUploader Uploader(Uri address, int batch = 2, double timeoutSeconds = 5) =>
+        new(address, queue, batch, TimeSpan.FromSeconds(timeoutSeconds), flushEvery: null, new Log());
+
+    private static AnalyticsLine Event(int n) => new($"id{n}", DateTimeOffset.UnixEpoch, "app_flow_level_" + n + "_pass", "app_flow_level_" + n + "_pass", 1.0);
+
+    private static IEnumerable<string> Ids(string body)
+    {
+        using var doc = JsonDocument.Parse(body);
+        return doc.RootElement.GetProperty("events").EnumerateArray().Select(e => e.GetProperty("id").GetString()!).ToList();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AFailedUploadIsRetriedAndEveryEventIsAcceptedOnce(bool slowFirst)
+    {
+        // The first request fails (an error answer, or no answer in time); every later one is accepted.
+        var accepted = new ConcurrentQueue<string>();
+        using var server = new LocalHttpServer(async (n, body, closing) =>
+        {
+            if (n == 1)
+            {
+                if (slowFirst)
+                {
+                    await Task.Delay(Timeout.Infinite, closing).ContinueWith(static _ => { }, TaskScheduler.Default);
+                }
+
+                return (500, "");
+            }
+
+            accepted.Enqueue(body);
+            return (202, "");
+        });
+        using var uploader = Uploader(server.Address, timeoutSeconds: 0.3);
+        for (var i = 1; i <= 5; i++)
+        {
+            uploader.Enqueue(Event(i));
+        }
+
+        Assert.False(await uploader.FlushAsync());
+        Assert.Equal(5, uploader.Pending);
+        Assert.Equal(5, File.ReadAllLines(queue).Length);
+
+        Assert.True(await uploader.FlushAsync());
+        Assert.Equal(0, uploader.Pending);
+        Assert.True(await uploader.FlushAsync());
+        Assert.Equal(["id1", "id2", "id3", "id4", "id5"], accepted.SelectMany(Ids));
+        Assert.Equal(3, accepted.Count);
+        Assert.Empty(File.ReadAllText(queue));
+    }
+
+    [Fact]
+    public async Task EventsNotSentBeforeQuittingAreSentByTheNextRun()
+    {
+        using (var down = new LocalHttpServer(503, ""))
+        using (var first = Uploader(down.Address))
+        {
+            first.Enqueue(Event(1));
+            first.Enqueue(Event(2));
+            first.Enqueue(Event(3));
+        }
+
+        // A line cut short by a crash is skipped; the whole ones are kept.
+        File.AppendAllText(queue, "{\"id\":\"id4\",\"ti");
+
+        var bodies = new ConcurrentQueue<string>();
+        using var up = new LocalHttpServer((_, body, _) =>
+        {
+            bodies.Enqueue(body);
+            return Task.FromResult((200, ""));
+        });
+        using var second = Uploader(up.Address, batch: 10);
+        Assert.Equal(3, second.Pending);
+        Assert.True(await second.FlushAsync());
+        Assert.Equal(["id1", "id2", "id3"], bodies.SelectMany(Ids));
+    }
+
+    [Theory]
+    [InlineData("ftp://collector.example/")]
+    [InlineData("http://collector.example/events")]
+    [InlineData("not an address")]
+    public void AnAddressThatIsNotHttpsToAnotherMachineIsRefused(string address) =>
+        Assert.Throws<ArgumentException>(() => OnlineAddress.Parse("Online:Analytics:Url", address, requireHttps: true));
+}

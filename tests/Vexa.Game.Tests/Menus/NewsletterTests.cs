@@ -1,0 +1,195 @@
+using System.Text;
+using Vexa.Engine.UI;
+using Vexa.Game.Core;
+using Vexa.Game.Menus;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Tests.Menus;
+
+/// <summary>The sign-up from the settings screen against a members server on this machine.</summary>
+public class NewsletterTests
+{
+    private const string Key = "0123456789abcdef0123456789abcdef-us21";
+    private const string List = "a1b2c3d4e5";
+    private const string Address = "hen@vexa.test";
+
+    [Theory]
+    [InlineData("200", CVMailChimpSubscriber.Subscribed, "on")]
+    [InlineData("member exists", CVMailChimpSubscriber.AlreadySubscribed, "on")]
+    [InlineData("400", CVMailChimpSubscriber.InvalidEmail, "off")]
+    [InlineData("500", CVMailChimpSubscriber.InvalidEmail, "off")]
+    [InlineData("refused", CVMailChimpSubscriber.InvalidEmail, "off")]
+    [InlineData("never answers", CVMailChimpSubscriber.InvalidEmail, "off")]
+    [InlineData("no data-centre code", CVMailChimpSubscriber.InvalidEmail, "off")]
+    public void EachAnswerShowsItsAlertStoresTheSwitchAndLetsThePlayerGoOn(string answer, string alert, string email)
+    {
+        using var server = answer switch
+        {
+            "200" => new MembersServer(200, "{\"id\":\"85f7\",\"status\":\"subscribed\"}"),
+            "member exists" => new MembersServer(400, "{\"title\":\"Member Exists\",\"status\":400}"),
+            "400" => new MembersServer(400, "{\"title\":\"Invalid Resource\",\"status\":400}"),
+            "500" => new MembersServer(500, "{\"title\":\"Internal Server Error\"}"),
+            "never answers" => new MembersServer(200, string.Empty, answer: false),
+            _ => null,
+        };
+        var port = server?.Port ?? MembersServer.ClosedPort();
+        var menu = Open(answer == "no data-centre code" ? "0123456789abcdef0123456789abcdef" : Key, port);
+
+        SignUp(menu, Address);
+
+        Assert.Equal(alert, AlertText(menu));
+        Assert.Equal(email, menu.World.Prefs.GetString(PrefKeys.Email));
+        Assert.Null(menu.World.FindWithTag(Tags.MailSignUpCanvas));
+        Assert.Null(menu.World.FindWithTag(Tags.CVLoadingViewCanvas));
+        Assert.Equal(answer == "200" ? 1 : 0, menu.Analytics!.Count("mc_email_subscribe"));
+        menu.Host.RunFor(0.3f);
+        Assert.Equal(email, KnobSide(menu));
+
+        var requests = server?.Requests.ToArray() ?? [];
+        if (answer is "refused" or "no data-centre code")
+        {
+            Assert.Empty(requests);
+        }
+        else
+        {
+            var request = Assert.Single(requests);
+            Assert.Equal($"POST /3.0/lists/{List}/members HTTP/1.1", request.RequestLine);
+            Assert.Equal("us21.localhost:" + port, request.Headers["Host"]);
+            Assert.Equal("application/json", request.Headers["Content-Type"]);
+            Assert.Equal("apikey " + Key, request.Headers["Authorization"]);
+            Assert.Equal(Encoding.UTF8.GetBytes("{\"email_address\":\"hen@vexa.test\", \"status\":\"subscribed\"}"), request.Body);
+        }
+
+        // The key is in no line, though every debug line of the sign-up was written.
+        Assert.True(menu.Lines.Contains("CVMailChimpSubscriber — Subscribe"));
+        Assert.DoesNotContain(menu.Lines.Lines, l => l.Contains("0123456789abcdef", StringComparison.Ordinal));
+        Assert.DoesNotContain(menu.Lines.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
+
+        // The game goes on: the alert closes and the settings screen answers taps.
+        menu.Tap(menu.World.FindWithTag(Tags.CVAlertViewCanvas)!.GetComponentInChildren<Button>()!.GameObject);
+        menu.Host.Step();
+        Assert.Null(menu.World.FindWithTag(Tags.CVAlertViewCanvas));
+        menu.Tap(menu.World.FindWithTag(Tags.CVSettingsSound)!);
+        Assert.Equal("off", menu.World.Prefs.GetString(PrefKeys.Sound));
+    }
+
+    [Fact]
+    public void WithoutAKeyNothingIsSentAndTheLogSaysSoOnce()
+    {
+        var menu = Open(apiKey: null, MembersServer.ClosedPort());
+
+        SignUp(menu, Address);
+        Assert.Equal(CVMailChimpSubscriber.InvalidEmail, AlertText(menu));
+        menu.Tap(menu.World.FindWithTag(Tags.CVAlertViewCanvas)!.GetComponentInChildren<Button>()!.GameObject);
+        SignUp(menu, "second@vexa.test");
+
+        Assert.Equal(CVMailChimpSubscriber.InvalidEmail, AlertText(menu));
+        Assert.Equal(1, menu.Lines.Count("the newsletter is not configured (no " + NewsletterSettings.ApiKey + ")"));
+        Assert.Equal("off", menu.World.Prefs.GetString(PrefKeys.Email));
+        Assert.Null(menu.World.FindWithTag(Tags.MailSignUpCanvas));
+    }
+
+    [Fact]
+    public void TheGoButtonShowsOnlyWhileTheTextIsAnAddressAndAnInvalidSubmitSendsNothing()
+    {
+        using var server = new MembersServer(200, "{}");
+        var menu = Open(Key, server.Port);
+        OpenSignUp(menu);
+        var go = menu.World.FindWithTag(Tags.MailGoButton)!;
+        Assert.Equal(0f, go.Transform.LocalScale.X);
+
+        var shown = new List<bool>();
+        foreach (var ch in "h@vexa.test+")
+        {
+            menu.Host.Type(ch.ToString());
+            shown.Add(go.Transform.LocalScale.X == 1f);
+        }
+
+        // Visible from "h@vexa.te" (a two-letter final label) to "h@vexa.test", hidden again by the plus sign.
+        Assert.Equal([false, false, false, false, false, false, false, false, true, true, true, false], shown);
+
+        menu.Host.PressKey(Vexa.Engine.Key.Enter);
+        menu.Host.Step(5);
+        var field = menu.World.FindWithTag(Tags.MailTextField)!.GetComponent<InputField>()!;
+        Assert.Equal(string.Empty, field.Text);
+        Assert.Equal(0f, go.Transform.LocalScale.X);
+        Assert.Empty(server.Requests);
+        Assert.Null(menu.World.FindWithTag(Tags.CVLoadingViewCanvas));
+        Assert.NotNull(menu.World.FindWithTag(Tags.MailSignUpCanvas));
+    }
+
+    [Fact]
+    public void AnEarlyFailureFromThePlaySceneClosesTheViewSoTapsReachThePlayFieldAgain()
+    {
+        var game = new GameHost(level: GameHost.Level(8));
+        game.RunUntilScene(Vexa.Game.Scenes.GameScenes.CVMenu);
+        game.Prefs.SetString(PrefKeys.PromoNewsletterAction, "on");
+        game.Prefs.SetString(PrefKeys.PromoNewsletterActionMarker, "1");
+        game.Prefs.SetInt(PrefKeys.PromoNewsletterActionCounter, 1);
+        game.Start();
+        var touch = game.Find<CVTouchManager>();
+        Assert.True(touch.ShowPromo);
+        Assert.NotNull(game.World.FindWithTag(Tags.MailSignUpCanvas));
+
+        // No key is configured: nothing is sent, and the hidden view does not stay behind.
+        game.Step();
+        game.Host.Type(Address);
+        game.Host.PressKey(Vexa.Engine.Key.Enter);
+
+        Assert.Equal(CVMailChimpSubscriber.InvalidEmail, game.AlertText);
+        game.Step();
+        Assert.Null(game.World.FindWithTag(Tags.MailSignUpCanvas));
+        Assert.False(touch.ShowPromo);
+        Assert.Equal("off", game.Prefs.GetString(PrefKeys.Email));
+    }
+
+    private static MenuWorld Open(string? apiKey, int port)
+    {
+        var settings = new Dictionary<string, string?>
+        {
+            [NewsletterSettings.ListId] = List,
+            [NewsletterSettings.Host] = "localhost:" + port,
+            [NewsletterSettings.TimeoutSeconds] = "1",
+        };
+        if (apiKey is not null)
+        {
+            settings[NewsletterSettings.ApiKey] = apiKey;
+        }
+
+        var menu = MenuWorld.Open(m => m.AppManager.GetComponent<CVPreferences>()!.DEBUG_MODE = true, settings: new GameSettings(settings));
+        menu.Tap(menu.World.FindWithTag(Tags.CVMainMenuSettings)!);
+        return menu;
+    }
+
+    private static void OpenSignUp(MenuWorld menu)
+    {
+        menu.Tap(menu.World.FindWithTag(Tags.CVSettingsEmail)!);
+        menu.Host.Step();
+        Assert.NotNull(menu.World.FindWithTag(Tags.MailSignUpCanvas));
+    }
+
+    // Types the address into the focused field, sends it with the keyboard's done key, and waits for the answer.
+    private static void SignUp(MenuWorld menu, string address)
+    {
+        OpenSignUp(menu);
+        menu.Host.Type(address);
+        menu.Host.PressKey(Vexa.Engine.Key.Enter);
+        for (var i = 0; i < 4_000 && AlertText(menu) is null; i++)
+        {
+            Thread.Sleep(2);
+            menu.Host.Step();
+        }
+
+        Assert.NotNull(AlertText(menu));
+    }
+
+    private static string? AlertText(MenuWorld menu) =>
+        menu.World.FindWithTag(Tags.CVAlertViewCanvas)?.GetComponentInChildren<Text>()?.Value;
+
+    private static string KnobSide(MenuWorld menu)
+    {
+        float X(string tag) => menu.World.FindWithTag(tag)!.RectTransform!.CanvasRect.Center.X;
+        var knob = X(Tags.EmailSlider);
+        return MathF.Abs(knob - X(Tags.EmailToggleOn)) < MathF.Abs(knob - X(Tags.EmailToggleOff)) ? "on" : "off";
+    }
+}
