@@ -1,5 +1,5 @@
-using Vexa.Engine.Hosting;
 using Vexa.Engine.Fixtures;
+using Vexa.Engine.Hosting;
 
 namespace Vexa.Engine.Tests.Core;
 
