@@ -83,14 +83,14 @@ public static class StackSceneBuilder
         round.bestLabel = UiBuild.TextAt(ui, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -460f), new Vector2(600f, 70f), "best 0", 52f, Palette.Navy);
 
         var bar = UiBuild.Rect(ui, "TopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
-        var pause = UiBuild.RoundButton(bar.Transform, "PauseButton", new Vector2(807f, -100f), PauseToggle.PauseLabel, Palette.White, Palette.Slate, static (_, _, _) => { }, out var pauseLabel);
+        var pause = MenuWidgets.RoundButton(bar.Transform, "PauseButton", new Vector2(807f, -100f), PauseToggle.PauseLabel, Palette.White, Palette.Slate, static (_, _, _) => { }, out var pauseLabel);
         var toggle = pause.GameObject.AddComponent<PauseToggle>();
         toggle.gameManager = game;
         toggle.label = pauseLabel;
         toggle.pauseGlyph = Group(pause.Transform, "PauseGlyph", Glyphs.Pause);
         toggle.playGlyph = Group(pause.Transform, "PlayGlyph", Glyphs.Play);
         pause.OnClick.AddListener(toggle.Pressed);
-        UiBuild.RoundButton(bar.Transform, "CameraButton", new Vector2(985f, -100f), "Camera", Palette.White, Palette.Slate, CameraGlyph, out _).OnClick.AddListener(switcher.ChangeCamera);
+        MenuWidgets.RoundButton(bar.Transform, "CameraButton", new Vector2(985f, -100f), "Camera", Palette.White, Palette.Slate, CameraGlyph, out _).OnClick.AddListener(switcher.ChangeCamera);
 
         var row = UiBuild.Rect(ui, "Directions", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(1040f, 170f));
         Direction(row.Transform, "Front", 1, -390f);
