@@ -3,21 +3,33 @@ using System.Diagnostics;
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>
-/// Frame-end times and the thread's allocation counter, one entry per frame, in buffers made up front so that
-/// recording allocates nothing. With more frames than the buffers hold, the oldest entries are overwritten.
+/// Frame-end times and the thread's allocation counter, in buffers of a fixed size made up front, so that
+/// recording allocates nothing and memory does not grow with the run: the last frames' lengths and counters
+/// in rings (the overlay's graph, the steady allocation figure), and every frame's length in a histogram of
+/// buckets 0.5 % wide (the percentiles, over the whole run).
 /// </summary>
 public sealed class FrameRecorder
 {
+    /// <summary>The most frames the rings hold.</summary>
+    public const int Window = 1 << 16;
+
+    private const double SmallestMs = 0.001;
+    private const int Buckets = 4096;
+    private static readonly double BucketRatioLog = Math.Log(1.005);
+
     private readonly double[] intervalsMs;
     private readonly long[] allocated;
+    private readonly int[] histogram = new int[Buckets];
+    private long counted;
     private readonly long[] faults;
     private long lastEnd;
     private long firstEnd;
     private DateTime firstEndUtc;
 
-    public FrameRecorder(int capacity)
+    /// <param name="expected">The frames the run asks for, when it says: the rings need no more.</param>
+    public FrameRecorder(int? expected = null)
     {
-        capacity = Math.Max(capacity, 2);
+        var capacity = Math.Clamp(expected ?? Window, 2, Window);
         intervalsMs = new double[capacity];
         allocated = new long[capacity];
         faults = new long[capacity];
@@ -83,6 +95,12 @@ public sealed class FrameRecorder
 
         intervalsMs[slot] = LastMs;
         allocated[slot] = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames > 0)
+        {
+            histogram[Bucket(LastMs)]++;
+            counted++;
+        }
+
         faults[slot] = PageFaults.Minor();
         lastEnd = now;
         Frames++;
@@ -137,27 +155,28 @@ public sealed class FrameRecorder
         return Frames >= 4 && last > from ? (double)(faults[last % faults.Length] - faults[from % faults.Length]) / (last - from) : 0;
     }
 
-    /// <summary>Nearest-rank percentile of the frame lengths kept, the first frame left out.</summary>
+    /// <summary>Nearest-rank percentile of every frame's length (the first frame left out), to the bucket's 0.5 %.</summary>
     public double Percentile(double q)
     {
-        var kept = Math.Min(Frames, intervalsMs.Length);
-        var sorted = new List<double>(kept);
-        for (var i = 0; i < kept; i++)
-        {
-            var frame = Frames - kept + i;
-            if (frame > 0)
-            {
-                sorted.Add(intervalsMs[frame % intervalsMs.Length]);
-            }
-        }
-
-        if (sorted.Count == 0)
+        if (counted == 0)
         {
             return 0;
         }
 
-        sorted.Sort();
-        var rank = (int)Math.Ceiling(q * sorted.Count) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
+        var rank = Math.Clamp((long)Math.Ceiling(q * counted), 1, counted);
+        long seen = 0;
+        for (var b = 0; b < Buckets; b++)
+        {
+            seen += histogram[b];
+            if (seen >= rank)
+            {
+                return b == 0 ? 0 : SmallestMs * Math.Exp((b + 0.5) * BucketRatioLog);
+            }
+        }
+
+        return SmallestMs * Math.Exp(Buckets * BucketRatioLog);
     }
+
+    private static int Bucket(double ms) =>
+        ms <= SmallestMs ? 0 : (int)Math.Min(Buckets - 1, Math.Log(ms / SmallestMs) / BucketRatioLog);
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vexa.Desktop.Input.X11;
 using Vexa.Desktop.Settings;
 
 namespace Vexa.Desktop.Hosting;
@@ -8,13 +9,22 @@ public static class GameWindow
 {
     public const string Title = "Vexa.";
 
-    /// <summary>Opens the window; false when the system gives none (no display).</summary>
-    public static bool Open()
+    /// <summary>
+    /// Opens the window; false with the reason when the system gives none. On Linux the X server is reached
+    /// first on a connection of our own (raylib crashes when it finds none), and that connection then watches
+    /// the pointer's buttons (<paramref name="x11"/>).
+    /// </summary>
+    internal static bool Open(out X11Session? x11, out string? problem)
     {
-        // raylib crashes when it finds no display, so do not ask it to open a window without one.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        x11 = null;
+        problem = null;
+        if (OperatingSystem.IsLinux())
         {
-            return false;
+            x11 = X11Session.Connect(out problem);
+            if (x11 is null)
+            {
+                return false;
+            }
         }
 
         var defaults = new WindowSettings();
@@ -25,6 +35,7 @@ public static class GameWindow
         StartupTrace.Mark("window");
         if (!Raylib.IsWindowReady())
         {
+            problem = "the system gave no window";
             return false;
         }
 
@@ -35,18 +46,34 @@ public static class GameWindow
         return true;
     }
 
+    /// <summary>Sizes the window from the settings, held between 1 pixel and what the screen and the GL driver allow.</summary>
     public static void Apply(WindowSettings settings)
     {
-        Raylib.SetWindowMinSize(settings.MinWidth, settings.MinHeight);
-        if (settings.Width != Raylib.GetScreenWidth() || settings.Height != Raylib.GetScreenHeight())
+        var (maxWidth, maxHeight) = Largest();
+        var minWidth = Math.Clamp(settings.MinWidth, 1, maxWidth);
+        var minHeight = Math.Clamp(settings.MinHeight, 1, maxHeight);
+        var width = Math.Clamp(settings.Width, minWidth, maxWidth);
+        var height = Math.Clamp(settings.Height, minHeight, maxHeight);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight())
         {
-            Raylib.SetWindowSize(Math.Max(settings.Width, settings.MinWidth), Math.Max(settings.Height, settings.MinHeight));
+            Raylib.SetWindowSize(width, height);
         }
 
         if (settings.VSync)
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    /// <summary>The screen the window is on, and no more than the largest texture the driver takes.</summary>
+    public static (int Width, int Height) Largest()
+    {
+        var texture = Rendering.GlLimits.LargestTexture();
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        return (Math.Min(screenWidth > 0 ? screenWidth : texture, texture), Math.Min(screenHeight > 0 ? screenHeight : texture, texture));
     }
 
     /// <summary>Full screen as a borderless window over the whole display (F11), or back; true when now full screen.</summary>

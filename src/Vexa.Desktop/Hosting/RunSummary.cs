@@ -48,6 +48,7 @@ public static class RunSummary
             }
 
             json.WriteNumber("unhandled_exceptions", world.UnhandledExceptions);
+            json.WriteNumber("taps", world.Input.Presses);
             json.WriteString("mode", facts.Headless ? "headless" : "window");
             json.WriteNumber("seed", world.Random.Seed);
             json.WriteString("audio", facts.Audio);

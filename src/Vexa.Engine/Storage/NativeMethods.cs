@@ -42,6 +42,46 @@ internal static class NativeMethods
         }
     }
 
+    private static bool statxAvailable = OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// The file type bits of what <paramref name="path"/> names (links followed): S_IFREG, S_IFDIR, S_IFIFO and
+    /// so on; -1 when it does not exist; 0 when the system cannot say (no statx), which callers take as a
+    /// regular file. .NET has no managed way to tell a FIFO or a device from a file, and opening a FIFO to
+    /// look blocks until a writer comes.
+    /// </summary>
+    public static int FileType(string path)
+    {
+        if (!statxAvailable)
+        {
+            return File.Exists(path) || Directory.Exists(path) ? 0 : -1;
+        }
+
+        try
+        {
+            // struct statx is 256 bytes on every architecture; stx_mode is the 16 bits at offset 28.
+            var buffer = new byte[256];
+            if (statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0)
+            {
+                return -1;
+            }
+
+            return System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28)) & 0xF000;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            statxAvailable = false;
+            return FileType(path);
+        }
+    }
+
+    private const int AtCurrentDirectory = -100;
+    private const uint StatxType = 1;
+
+    [DllImport("libc", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

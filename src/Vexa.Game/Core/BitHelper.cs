@@ -93,7 +93,7 @@ public sealed class BitHelper : CVBehaviour
             FindObjectOfType<CVVibrationManager>()?.LightVibrate();
             FindObjectOfType<CVAudioManager>()?.PlayGameSound();
             CircC += 1f;
-            Prefs.SetInt(PrefKeys.EggCounter, Prefs.GetInt(PrefKeys.EggCounter) + 1);
+            Prefs.SetInt(PrefKeys.EggCounter, MathUtil.Increment(Prefs.GetInt(PrefKeys.EggCounter)));
             Prefs.Save();
             RefreshEggCounter();
             movingBits = true;
