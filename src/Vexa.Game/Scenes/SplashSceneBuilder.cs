@@ -39,7 +39,9 @@ public static class SplashSceneBuilder
         Off(app.AddComponent<CVEnvironment>());
         Off(app.AddComponent<CVTheming>());
         Off(app.AddComponent<CVMoreApps>());
-        Off(app.AddComponent<CVFirebaseManager>());
+        var firebase = app.AddComponent<CVFirebaseManager>();
+        firebase.testExceptions = options.Settings.GetBool(CVFirebaseManager.TestExceptionsSetting);
+        Off(firebase);
         Off(app.AddComponent<CVGoogleAdManager>());
         Off(app.AddComponent<CVCredits>());
         Off(app.AddComponent<CVShareApp>());
