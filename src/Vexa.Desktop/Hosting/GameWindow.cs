@@ -29,7 +29,10 @@ public static class GameWindow
 
         var defaults = new WindowSettings();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Smooth edges (4 samples) where a graphics card draws; a software rasteriser would pay most of a
+        // frame again for them (+50 to +90 % per frame measured under llvmpipe), so it draws single samples.
+        var multisample = !LikelySoftwareGl();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         StartupTrace.Mark("window flags");
         Raylib.InitWindow(defaults.Width, defaults.Height, Title);
         StartupTrace.Mark("window");
@@ -39,12 +42,28 @@ public static class GameWindow
             return false;
         }
 
+        // A display served in software after all (a virtual screen on a machine with a card): single samples.
+        if (multisample && Rendering.GlDriver.IsSoftware(Rendering.GlDriver.RendererName()))
+        {
+            Rendering.GlDriver.DisableMultisample();
+        }
+
         // Escape belongs to the game (back buttons); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The cap is ours (FrameLimiter): raylib's own wait is coarse.
         Raylib.SetTargetFPS(0);
         return true;
     }
+
+    /// <summary>
+    /// Before the window exists the driver cannot be asked; on Linux, no render node (or Mesa told to stay in
+    /// software) means the picture will be drawn on the processor.
+    /// </summary>
+    private static bool LikelySoftwareGl() =>
+        OperatingSystem.IsLinux()
+        && (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true"
+            || !Directory.Exists("/dev/dri")
+            || Directory.GetFiles("/dev/dri", "renderD*").Length == 0);
 
     /// <summary>Sizes the window from the settings, held between 1 pixel and what the screen and the GL driver allow.</summary>
     public static void Apply(WindowSettings settings)
