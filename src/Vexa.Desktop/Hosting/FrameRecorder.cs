@@ -22,6 +22,7 @@ public sealed class FrameRecorder
     private readonly int[] histogram = new int[Buckets];
     private long counted;
     private readonly long[] faults;
+    private readonly bool[] loadedScene;
     private long lastEnd;
     private long firstEnd;
     private DateTime firstEndUtc;
@@ -33,6 +34,7 @@ public sealed class FrameRecorder
         intervalsMs = new double[capacity];
         allocated = new long[capacity];
         faults = new long[capacity];
+        loadedScene = new bool[capacity];
     }
 
     /// <summary>Frames ended so far.</summary>
@@ -71,6 +73,7 @@ public sealed class FrameRecorder
 
         var reloaded = scenesEntered.Count >= 2 && scenesEntered[^1] == scenesEntered[^2];
         scenesSeen = scenesEntered.Count;
+        loadedScene[(Frames - 1) % loadedScene.Length] = true;
         if (reloaded)
         {
             Reloads++;
@@ -102,6 +105,7 @@ public sealed class FrameRecorder
         }
 
         faults[slot] = PageFaults.Minor();
+        loadedScene[slot] = false;
         lastEnd = now;
         Frames++;
     }
@@ -134,17 +138,68 @@ public sealed class FrameRecorder
     /// </summary>
     public bool LastFrameIsSpecial { get; set; }
 
-    /// <summary>Steady-state allocation: bytes per frame over the last half of the run.</summary>
-    public double AllocBytesPerFrameSteady()
+    /// <summary>
+    /// Steady-state allocation: bytes per frame over the last half of the run, leaving out the frames that
+    /// loaded a scene (a round change builds the new round's objects; <see cref="AllocBytesPerSceneLoad"/>).
+    /// </summary>
+    public double AllocBytesPerFrameSteady() => SteadyAllocation(out _);
+
+    /// <summary>Frames of the last half, scene loads left out, that allocated anything.</summary>
+    public int AllocatingFramesSteady()
+    {
+        SteadyAllocation(out var allocating);
+        return allocating;
+    }
+
+    /// <summary>Bytes allocated by a frame that loaded a scene, on average over the last half (0 when none did).</summary>
+    public double AllocBytesPerSceneLoad()
+    {
+        var (from, last) = SteadyRange();
+        long bytes = 0;
+        var loads = 0;
+        for (var f = from + 1; f <= last; f++)
+        {
+            if (loadedScene[f % loadedScene.Length])
+            {
+                bytes += AllocatedBetween(f - 1, f);
+                loads++;
+            }
+        }
+
+        return loads > 0 ? (double)bytes / loads : 0;
+    }
+
+    private double SteadyAllocation(out int allocating)
+    {
+        allocating = 0;
+        var (from, last) = SteadyRange();
+        long bytes = 0;
+        var counted = 0;
+        for (var f = from + 1; f <= last; f++)
+        {
+            if (loadedScene[f % loadedScene.Length])
+            {
+                continue;
+            }
+
+            var b = AllocatedBetween(f - 1, f);
+            bytes += b;
+            counted++;
+            allocating += b > 0 ? 1 : 0;
+        }
+
+        return counted > 0 ? (double)bytes / counted : 0;
+    }
+
+    private (int From, int Last) SteadyRange()
     {
         if (Frames < 4)
         {
-            return 0;
+            return (0, 0);
         }
 
         var last = LastFrameIsSpecial ? Frames - 2 : Frames - 1;
-        var from = Math.Max(Frames / 2, Frames - allocated.Length);
-        return last > from ? (double)AllocatedBetween(from, last) / (last - from) : 0;
+        return (Math.Max(Frames / 2, Frames - allocated.Length + 1), last);
     }
 
     /// <summary>Minor page faults per frame over the last half of the run (the native heap's churn shows here).</summary>

@@ -6,10 +6,14 @@ namespace Vexa.Engine.Storage;
 /// Flushes a folder's own metadata to disk. On POSIX systems a rename lives in the folder, not in the file,
 /// so fsync of the file alone does not make the rename survive a power cut; .NET cannot open a folder as a
 /// file handle, hence the direct libc calls. Windows needs nothing here: NTFS journals the rename itself.
+/// On Linux the temporary file is written the same way, with no managed file handle, so a save allocates
+/// nothing on the managed heap (a tap saves the store).
 /// </summary>
 internal static class NativeMethods
 {
     private const int ReadOnly = 0;
+    private const int WriteCreateTruncate = 0x1 | 0x40 | 0x200; // O_WRONLY | O_CREAT | O_TRUNC on Linux
+    private const int ReadWriteForAll = 0x1B6; // 0666, less the umask, as .NET creates files
 
     private static bool available = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
@@ -40,6 +44,50 @@ internal static class NativeMethods
         {
             available = false;
         }
+    }
+
+    /// <summary>
+    /// Writes a whole file and flushes it to disk. False when the direct calls are not used here (the caller
+    /// writes through .NET); an IOException when the system refuses.
+    /// </summary>
+    public static bool WriteDurably(string path, ReadOnlySpan<byte> data)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var fd = open(path, WriteCreateTruncate, ReadWriteForAll);
+        if (fd < 0)
+        {
+            throw new IOException($"cannot create {path} (errno {Marshal.GetLastPInvokeError()})");
+        }
+
+        try
+        {
+            var done = 0;
+            while (done < data.Length)
+            {
+                var n = write(fd, ref MemoryMarshal.GetReference(data[done..]), (nuint)(data.Length - done));
+                if (n <= 0)
+                {
+                    throw new IOException($"cannot write {path} (errno {Marshal.GetLastPInvokeError()})");
+                }
+
+                done += (int)n;
+            }
+
+            if (fsync(fd) != 0)
+            {
+                throw new IOException($"cannot flush {path} (errno {Marshal.GetLastPInvokeError()})");
+            }
+        }
+        finally
+        {
+            _ = close(fd);
+        }
+
+        return true;
     }
 
     private static bool statxAvailable = OperatingSystem.IsLinux();
@@ -85,6 +133,14 @@ internal static class NativeMethods
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern nint write(int fd, ref byte data, nuint count);
 
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

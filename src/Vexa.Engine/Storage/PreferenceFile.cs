@@ -29,6 +29,7 @@ internal sealed class PreferenceFile
     private readonly string backupPath;
     private readonly string tempPath;
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private Utf8JsonWriter? writer;
     private bool primaryPresent;
     private bool failing;
     private bool keepAside = true;
@@ -111,14 +112,16 @@ internal sealed class PreferenceFile
     {
         try
         {
+            // One writer for the file's life: a save allocates nothing on the managed heap.
             buffer.ResetWrittenCount();
-            using (var writer = new Utf8JsonWriter(buffer, PreferenceFormat.WriterOptions))
-            {
-                PreferenceFormat.Write(writer, values);
-            }
+            writer ??= new Utf8JsonWriter(buffer, PreferenceFormat.WriterOptions);
+            writer.Reset(buffer);
+            PreferenceFormat.Write(writer, values);
+            writer.Flush();
 
-            using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!NativeMethods.WriteDurably(tempPath, buffer.WrittenSpan))
             {
+                using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(handle, buffer.WrittenSpan, 0);
                 RandomAccess.FlushToDisk(handle);
             }

@@ -220,6 +220,10 @@ public sealed class BitHelper : CVBehaviour
 
     private void BuildQueue()
     {
+        // Room for every bit of the round now, while the scene is built: no list grows during play.
+        bitCircEnteringArray.EnsureCapacity(bitsInQueue);
+        bitCircArray.EnsureCapacity(bitsInQueue);
+
         var bits = FindWithTag(Tags.Bits)?.Transform;
         var qs = QueueStart;
         for (var i = 0; i < bitsInQueue; i++)
