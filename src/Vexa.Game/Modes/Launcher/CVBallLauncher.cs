@@ -83,6 +83,12 @@ public sealed class CVBallLauncher : CVBehaviour
             }
         }
 
+    }
+
+    // The rest watch compares the ball from one physics step to the next: between two steps the ball does not
+    // move, so at a frame rate above the physics rate two frames in a row would always look still.
+    protected override void FixedUpdate()
+    {
         if (jump && rb is not null)
         {
             pos2 = rb.Position;

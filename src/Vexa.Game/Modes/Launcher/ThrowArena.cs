@@ -55,7 +55,7 @@ public static class ThrowArena
             targets.Add(crate.Transform);
         }
 
-        var camera = LauncherMode.ArenaCamera(world, t, new Vector3(0f, 3.4f, 5.2f), new Vector3(0f, 1.1f, -7f));
+        var camera = LauncherMode.ArenaCamera(world, t, new Vector3(0f, 4.5f, 7f), new Vector3(0f, 1.5f, -8f));
 
         var canvas = UiBuild.Canvas(world, "ThrowCanvas", 1, t);
         var throws = UiBuild.TextAt(canvas.Transform, "Throws", new Vector2(0.5f, 1f), new Vector2(-200f, -330f), new Vector2(360f, 130f), "0", 100f, Palette.Navy, bold: true);
