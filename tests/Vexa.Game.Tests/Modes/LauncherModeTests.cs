@@ -24,4 +24,35 @@ public class LauncherModeTests
         }, 60 * 60);
         Assert.True(ended, string.Join(" | ", log));
     }
+
+    [Fact]
+    public void TheSettingsPanelChangesTheJoystickPackageAndThePlayersCameraSwitch()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<LauncherArenas>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        game.Find<LauncherArenas>().ShowTwin();
+        game.Step();
+        var settings = game.World.FindObjectOfType<Settings>(includeInactive: true)!;
+        var pad = game.World.Find(Settings.JoystickObject)!.GetComponent<Vexa.Engine.UI.JoystickPad>()!;
+        var mover = game.World.Find(Settings.PlayerObject)!.GetComponent<StickMover>()!;
+        Vexa.Engine.UI.Toggle ToggleOf(Vexa.Engine.GameObject? o) => o!.GetComponentInChildren<Vexa.Engine.UI.Toggle>(true)!;
+        Vexa.Engine.UI.Slider SliderOf(Vexa.Engine.GameObject? o) => o!.GetComponentInChildren<Vexa.Engine.UI.Slider>(true)!;
+
+        ToggleOf(settings.LeftSticky).IsOn = true;
+        ToggleOf(settings.LeftMoveBaseOnDrag).IsOn = true;
+        SliderOf(settings.LeftStickMovementTrashold).Value = 17.6f;
+        SliderOf(settings._RightJoystickSensitivity).Value = 2.5f;
+        ToggleOf(settings._RightJoystickCameraRotation).IsOn = false;
+
+        Assert.True(pad.Left!.Sticky);
+        Assert.True(pad.Left.MoveBaseOnDrag);
+        Assert.Equal(18, pad.Left.MovementThreshold);
+        Assert.Equal(2.5f, pad.Right!.Sensitivity);
+        Assert.False(mover.cameraRotation);
+
+        // Restart opens the round again, in the arena the player was in.
+        settings.RestartScene();
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<LauncherArenas>() is { State: Vexa.Engine.Lifecycle.Started } && game.World.Find(Settings.PlayerObject)?.GetComponent<StickMover>() is { cameraRotation: true }, 600));
+        Assert.Equal(2, game.Find<LauncherArenas>().Current);
+    }
 }

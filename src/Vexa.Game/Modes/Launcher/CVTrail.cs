@@ -65,6 +65,6 @@ public sealed class CVTrail : Behaviour
         // The point on the ray through the finger that lies `distance` in front of the camera's plane.
         var ray = cam.ScreenPointToRay(screen);
         var along = Vector3.Dot(ray.Direction, cam.Transform.Forward);
-        Transform.Position = ray.GetPoint(along > 1e-4f ? distance / along : distance);
+        Transform.Position = cam.Transform.Position + (ray.Direction * (along > 1e-4f ? distance / along : distance));
     }
 }

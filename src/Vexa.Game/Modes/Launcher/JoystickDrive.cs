@@ -10,7 +10,7 @@ public sealed class JoystickDrive : Behaviour
     public Rigidbody? body;
 
     /// <summary>The push of a knob at the rim.</summary>
-    public float force = 16f;
+    public float force = 9f;
 
     protected override void FixedUpdate()
     {

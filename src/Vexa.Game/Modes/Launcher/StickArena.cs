@@ -41,9 +41,9 @@ public static class StickArena
         var line = world.CreateObject("Renderer", trail.Transform);
         var ribbon = line.AddComponent<TrailRenderer>();
         ribbon.Lifetime = 0.3f;
-        ribbon.StartWidth = 0.08f;
-        ribbon.EndWidth = 0f;
-        ribbon.StartColor = Palette.White;
+        ribbon.StartWidth = 0.09f;
+        ribbon.EndWidth = 0.01f;
+        ribbon.StartColor = Palette.Coral;
         ribbon.EndColor = Palette.Yolk.WithAlpha(0f);
 
         var canvas = UiBuild.Canvas(world, "StickCanvas", 1, t);
@@ -65,8 +65,9 @@ public static class StickArena
     {
         var ball = world.CreateObject(name, arena);
         ball.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        // Heavy enough that the jump button's push of 80 lifts it a few metres.
         var rb = ball.AddComponent<Rigidbody>();
-        rb.Mass = 1f;
+        rb.Mass = 10f;
         rb.Drag = 0.4f;
         rb.AngularDrag = 1f;
         ball.AddComponent<SphereCollider>().Radius = 0.4f;

@@ -17,7 +17,7 @@ public sealed class StickMover : Behaviour
     public bool cameraRotation = true;
 
     /// <summary>The push of a full stick.</summary>
-    public float force = 18f;
+    public float force = 9f;
 
     /// <summary>Degrees a second a full right stick turns the camera.</summary>
     public float turnSpeed = 120f;

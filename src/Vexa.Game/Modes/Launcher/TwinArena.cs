@@ -63,7 +63,7 @@ public static class TwinArena
 
     private static void SettingsPanel(World world, Transform canvas)
     {
-        var gear = UiBuild.Button(canvas, "SettingsButton", "Sticks", new Vector2(1f, 1f), new Vector2(-150f, -290f), new Vector2(220f, 90f), Palette.Navy, Palette.White, 42f);
+        var gear = UiBuild.Button(canvas, "SettingsButton", "Sticks", new Vector2(1f, 1f), new Vector2(-150f, -430f), new Vector2(220f, 90f), Palette.Navy, Palette.White, 42f);
 
         var panel = UiBuild.Rect(canvas, "SettingsPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(900f, 1000f));
         UiBuild.Image(panel, Palette.White, ImageShape.RoundedRectangle).Roundness = 0.12f;
