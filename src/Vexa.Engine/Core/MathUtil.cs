@@ -9,6 +9,9 @@ public static class MathUtil
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Euler degrees (x pitch, y yaw, z roll), applied z, then x, then y.</summary>
+    /// <summary>One more, stopping at the largest value instead of wrapping to a negative one (stored counters).</summary>
+    public static int Increment(int value) => value == int.MaxValue ? value : value + 1;
+
     public static Quaternion FromEulerDegrees(Vector3 e) =>
         Quaternion.CreateFromYawPitchRoll(e.Y * Deg2Rad, e.X * Deg2Rad, e.Z * Deg2Rad);
 

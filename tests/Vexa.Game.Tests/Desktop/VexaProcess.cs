@@ -23,9 +23,19 @@ public sealed class VexaProcess
         }
     }
 
-    public static VexaProcess Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static VexaProcess From(int exitCode, string stdout, string stderr) => new()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "vexa.dll");
+        ExitCode = exitCode,
+        Stdout = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+        Stderr = stderr,
+    };
+
+    public static VexaProcess Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(environment, Path.Combine(AppContext.BaseDirectory, "vexa.dll"), args);
+
+    /// <summary>Runs the host built at <paramref name="dll"/> (a copy of the one beside the tests).</summary>
+    public static VexaProcess Run(IReadOnlyDictionary<string, string?> environment, string dll, string[] args)
+    {
         Assert.True(File.Exists(dll), $"the host is not built beside the tests: {dll}");
         var start = new ProcessStartInfo("dotnet")
         {
