@@ -21,8 +21,11 @@ public class LauncherModeTests
             }
 
             return round.cleared;
-        }, 60 * 60);
+        }, 240 * 60);
         Assert.True(ended, string.Join(" | ", log));
+        Assert.Equal(1, game.Stats.Passes);
+        Assert.Equal(round.launcher!.Throws, ModeHost.Of(game.World).Store.GetInt(Vexa.Game.Core.PrefKeys.FewestThrows));
+        Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.HapticKind.Heavy);
     }
 
     [Fact]

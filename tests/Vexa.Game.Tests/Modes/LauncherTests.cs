@@ -106,9 +106,9 @@ public class LauncherTests
             player.AddComponent<SphereCollider>();
             body = player.AddComponent<Rigidbody>();
             body.UseGravity = false;
-            var canvas = Vexa.Game.Scenes.UiBuild.Canvas(w, "Canvas");
-            var ring = Vexa.Game.Scenes.UiBuild.Shape(canvas.Transform, "Base", Vector2.Zero, new Vector2(360f, 360f), Color.White, Vexa.Engine.UI.ImageShape.Circle, raycast: true);
-            Vexa.Game.Scenes.UiBuild.Shape(ring.Transform, "Knob", Vector2.Zero, new Vector2(120f, 120f), Color.Gray, Vexa.Engine.UI.ImageShape.Circle);
+            var canvas = Vexa.Engine.UI.UiBuild.Canvas(w, "Canvas");
+            var ring = Vexa.Engine.UI.UiBuild.Shape(canvas.Transform, "Base", Vector2.Zero, new Vector2(360f, 360f), Color.White, Vexa.Engine.UI.ImageShape.Circle, raycast: true);
+            Vexa.Engine.UI.UiBuild.Shape(ring.Transform, "Knob", Vector2.Zero, new Vector2(120f, 120f), Color.Gray, Vexa.Engine.UI.ImageShape.Circle);
             stick = ring.GameObject.AddComponent<CVJoystickMove>();
             stick.PlayerBody = player;
         });

@@ -4,7 +4,6 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.UI;
 using Vexa.Game.Modes.Roll;
 using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Modes.Launcher;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.UI;
 using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Modes.Launcher;
 
