@@ -25,7 +25,9 @@ public sealed class ObstacleManagment : CVBehaviour
         var at = new Vector3(0f, 0f, Vars.Of(World).obstacle * SectionLength);
         if (World.Resources.Load<Template>(Paths[n - 1]) is { } template)
         {
-            Live.Add(Instantiate(template, at, Quaternion.Identity));
+            var section = Instantiate(template, at, Quaternion.Identity);
+            section.GetComponent<RunnerSection>()?.Prepare();
+            Live.Add(section);
         }
         else
         {

@@ -6,13 +6,16 @@ namespace Vexa.Game.Modes.Runner;
 
 /// <summary>
 /// A section's solid parts as the built-in player sees them: each box, and the spinner (if any) that turns
-/// it, so where it will be a moment from now can be worked out. Gathered on first use.
+/// it, so where it will be a moment from now can be worked out. Gathered when the section is laid.
 /// </summary>
 public sealed class RunnerSection : Component
 {
     private Hazard[]? hazards;
 
     public ReadOnlySpan<Hazard> Hazards => hazards ??= Gather();
+
+    /// <summary>Gathers the parts now (as the section is laid), so looking at them later costs nothing.</summary>
+    public void Prepare() => hazards ??= Gather();
 
     private Hazard[] Gather()
     {
