@@ -71,9 +71,9 @@ public static class RunnerSceneBuilder
         var canvas = UiBuild.Canvas(world, "RunnerCanvas");
         var ui = canvas.Transform;
 
-        var distance = UiBuild.TextAt(ui, "Distance", new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(600f, 190f), "0", 170f, Palette.Navy, bold: true);
+        var distance = UiBuild.TextAt(ui, "Distance", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(600f, 170f), "0", 150f, Palette.Navy, bold: true);
         distance.GameObject.AddComponent<MeasureDistanceScore>().label = distance;
-        var best = UiBuild.TextAt(ui, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -445f), new Vector2(600f, 70f), "", 50f, Palette.Navy);
+        var best = UiBuild.TextAt(ui, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(600f, 70f), "", 50f, Palette.Navy);
         best.GameObject.AddComponent<RunnerBestLabel>().label = best;
 
         var card = UiBuild.Rect(ui, "SumCard", new Vector2(0.5f, 0.5f), new Vector2(RunnerBestLabel.OffScreenX, 60f), new Vector2(800f, 560f));
