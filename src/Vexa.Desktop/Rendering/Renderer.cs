@@ -28,6 +28,7 @@ public sealed class Renderer : IBackdrop, IDisposable
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly CameraTargets targets = new();
+    private readonly VideoFrames videos = new();
     private readonly SceneDrawer drawer;
     private readonly UiRenderer ui;
     private BlurEffect? blur;
@@ -44,7 +45,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         meshes = new MeshLibrary(lit.Shader);
         fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"));
         textures = new TextureCache(assetsRoot);
-        ui = new UiRenderer(fonts, textures, targets, Scene, this);
+        ui = new UiRenderer(fonts, textures, targets, videos, Scene, this);
         drawer = new SceneDrawer(meshes, lit, fonts, ui.Layouts, Scene);
     }
 
@@ -136,6 +137,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         Release(viewTexture);
         Release(layerTexture);
         targets.Dispose();
+        videos.Dispose();
         textures.Dispose();
         fonts.Dispose();
         meshes.Dispose();

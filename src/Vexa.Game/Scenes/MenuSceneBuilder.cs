@@ -118,6 +118,7 @@ public static class MenuSceneBuilder
     private static void BuildBackdrop(World world)
     {
         var cameraObject = world.CreateObject("MenuCamera");
+        cameraObject.Tag = Tags.MenuCamera;
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, 10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = MenuColours.Theme(MenuColours.Sky);
