@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Settings;
+using Vexa.Engine.Logging;
 
 namespace Vexa.Desktop;
 
@@ -60,7 +61,7 @@ internal static class Program
         }
         catch (HostException e)
         {
-            Console.Error.WriteLine($"vexa: {e.Message}");
+            Console.Error.WriteLine(Log.OneLine($"vexa: {e.Message}"));
             return 1;
         }
 
@@ -73,6 +74,12 @@ internal static class Program
                 Console.Out.Flush();
                 Console.WriteLine(RunSummary.Build(result.Context.World, result.Frames, result.Context.Stats, result.Facts));
             }
+        }
+
+        if (result.Facts.ScreenshotNotWritten is { } shot)
+        {
+            Console.Error.WriteLine(Log.OneLine($"vexa: the screenshot could not be written to {shot}"));
+            return 1;
         }
 
         return 0;
@@ -97,7 +104,7 @@ internal static class Program
 
     private static int UsageError(string message)
     {
-        Console.Error.WriteLine($"vexa: {message}");
+        Console.Error.WriteLine(Log.OneLine($"vexa: {message}"));
         Console.Error.WriteLine(CommandLine.Usage);
         return 2;
     }

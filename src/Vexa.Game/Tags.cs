@@ -26,6 +26,9 @@ public static class Tags
     // The newsletter sign-up view's e-mail field.
     public const string MailTextField = "MailTextField";
 
+    // Play modes.
+    public const string Ground = "Ground";
+
     // Shell views.
     public const string Transition = "Transition";
     public const string CVAlertViewCanvas = "CVAlertViewCanvas";

@@ -3,24 +3,38 @@ using System.Diagnostics;
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>
-/// Frame-end times and the thread's allocation counter, one entry per frame, in buffers made up front so that
-/// recording allocates nothing. With more frames than the buffers hold, the oldest entries are overwritten.
+/// Frame-end times and the thread's allocation counter, in buffers of a fixed size made up front, so that
+/// recording allocates nothing and memory does not grow with the run: the last frames' lengths and counters
+/// in rings (the overlay's graph, the steady allocation figure), and every frame's length in a histogram of
+/// buckets 0.5 % wide (the percentiles, over the whole run).
 /// </summary>
 public sealed class FrameRecorder
 {
+    /// <summary>The most frames the rings hold.</summary>
+    public const int Window = 1 << 16;
+
+    private const double SmallestMs = 0.001;
+    private const int Buckets = 4096;
+    private static readonly double BucketRatioLog = Math.Log(1.005);
+
     private readonly double[] intervalsMs;
     private readonly long[] allocated;
+    private readonly int[] histogram = new int[Buckets];
+    private long counted;
     private readonly long[] faults;
+    private readonly bool[] loadedScene;
     private long lastEnd;
     private long firstEnd;
     private DateTime firstEndUtc;
 
-    public FrameRecorder(int capacity)
+    /// <param name="expected">The frames the run asks for, when it says: the rings need no more.</param>
+    public FrameRecorder(int? expected = null)
     {
-        capacity = Math.Max(capacity, 2);
+        var capacity = Math.Clamp(expected ?? Window, 2, Window);
         intervalsMs = new double[capacity];
         allocated = new long[capacity];
         faults = new long[capacity];
+        loadedScene = new bool[capacity];
     }
 
     /// <summary>Frames ended so far.</summary>
@@ -59,6 +73,7 @@ public sealed class FrameRecorder
 
         var reloaded = scenesEntered.Count >= 2 && scenesEntered[^1] == scenesEntered[^2];
         scenesSeen = scenesEntered.Count;
+        loadedScene[(Frames - 1) % loadedScene.Length] = true;
         if (reloaded)
         {
             Reloads++;
@@ -83,7 +98,14 @@ public sealed class FrameRecorder
 
         intervalsMs[slot] = LastMs;
         allocated[slot] = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames > 0)
+        {
+            histogram[Bucket(LastMs)]++;
+            counted++;
+        }
+
         faults[slot] = PageFaults.Minor();
+        loadedScene[slot] = false;
         lastEnd = now;
         Frames++;
     }
@@ -116,17 +138,68 @@ public sealed class FrameRecorder
     /// </summary>
     public bool LastFrameIsSpecial { get; set; }
 
-    /// <summary>Steady-state allocation: bytes per frame over the last half of the run.</summary>
-    public double AllocBytesPerFrameSteady()
+    /// <summary>
+    /// Steady-state allocation: bytes per frame over the last half of the run, leaving out the frames that
+    /// loaded a scene (a round change builds the new round's objects; <see cref="AllocBytesPerSceneLoad"/>).
+    /// </summary>
+    public double AllocBytesPerFrameSteady() => SteadyAllocation(out _);
+
+    /// <summary>Frames of the last half, scene loads left out, that allocated anything.</summary>
+    public int AllocatingFramesSteady()
+    {
+        SteadyAllocation(out var allocating);
+        return allocating;
+    }
+
+    /// <summary>Bytes allocated by a frame that loaded a scene, on average over the last half (0 when none did).</summary>
+    public double AllocBytesPerSceneLoad()
+    {
+        var (from, last) = SteadyRange();
+        long bytes = 0;
+        var loads = 0;
+        for (var f = from + 1; f <= last; f++)
+        {
+            if (loadedScene[f % loadedScene.Length])
+            {
+                bytes += AllocatedBetween(f - 1, f);
+                loads++;
+            }
+        }
+
+        return loads > 0 ? (double)bytes / loads : 0;
+    }
+
+    private double SteadyAllocation(out int allocating)
+    {
+        allocating = 0;
+        var (from, last) = SteadyRange();
+        long bytes = 0;
+        var counted = 0;
+        for (var f = from + 1; f <= last; f++)
+        {
+            if (loadedScene[f % loadedScene.Length])
+            {
+                continue;
+            }
+
+            var b = AllocatedBetween(f - 1, f);
+            bytes += b;
+            counted++;
+            allocating += b > 0 ? 1 : 0;
+        }
+
+        return counted > 0 ? (double)bytes / counted : 0;
+    }
+
+    private (int From, int Last) SteadyRange()
     {
         if (Frames < 4)
         {
-            return 0;
+            return (0, 0);
         }
 
         var last = LastFrameIsSpecial ? Frames - 2 : Frames - 1;
-        var from = Math.Max(Frames / 2, Frames - allocated.Length);
-        return last > from ? (double)AllocatedBetween(from, last) / (last - from) : 0;
+        return (Math.Max(Frames / 2, Frames - allocated.Length + 1), last);
     }
 
     /// <summary>Minor page faults per frame over the last half of the run (the native heap's churn shows here).</summary>
@@ -137,27 +210,28 @@ public sealed class FrameRecorder
         return Frames >= 4 && last > from ? (double)(faults[last % faults.Length] - faults[from % faults.Length]) / (last - from) : 0;
     }
 
-    /// <summary>Nearest-rank percentile of the frame lengths kept, the first frame left out.</summary>
+    /// <summary>Nearest-rank percentile of every frame's length (the first frame left out), to the bucket's 0.5 %.</summary>
     public double Percentile(double q)
     {
-        var kept = Math.Min(Frames, intervalsMs.Length);
-        var sorted = new List<double>(kept);
-        for (var i = 0; i < kept; i++)
-        {
-            var frame = Frames - kept + i;
-            if (frame > 0)
-            {
-                sorted.Add(intervalsMs[frame % intervalsMs.Length]);
-            }
-        }
-
-        if (sorted.Count == 0)
+        if (counted == 0)
         {
             return 0;
         }
 
-        sorted.Sort();
-        var rank = (int)Math.Ceiling(q * sorted.Count) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
+        var rank = Math.Clamp((long)Math.Ceiling(q * counted), 1, counted);
+        long seen = 0;
+        for (var b = 0; b < Buckets; b++)
+        {
+            seen += histogram[b];
+            if (seen >= rank)
+            {
+                return b == 0 ? 0 : SmallestMs * Math.Exp((b + 0.5) * BucketRatioLog);
+            }
+        }
+
+        return SmallestMs * Math.Exp(Buckets * BucketRatioLog);
     }
+
+    private static int Bucket(double ms) =>
+        ms <= SmallestMs ? 0 : (int)Math.Min(Buckets - 1, Math.Log(ms / SmallestMs) / BucketRatioLog);
 }

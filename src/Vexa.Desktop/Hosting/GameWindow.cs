@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vexa.Desktop.Input.X11;
 using Vexa.Desktop.Settings;
 
 namespace Vexa.Desktop.Hosting;
@@ -8,24 +9,43 @@ public static class GameWindow
 {
     public const string Title = "Vexa.";
 
-    /// <summary>Opens the window; false when the system gives none (no display).</summary>
-    public static bool Open()
+    /// <summary>
+    /// Opens the window; false with the reason when the system gives none. On Linux the X server is reached
+    /// first on a connection of our own (raylib crashes when it finds none), and that connection then watches
+    /// the pointer's buttons (<paramref name="x11"/>).
+    /// </summary>
+    internal static bool Open(out X11Session? x11, out string? problem)
     {
-        // raylib crashes when it finds no display, so do not ask it to open a window without one.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        x11 = null;
+        problem = null;
+        if (OperatingSystem.IsLinux())
         {
-            return false;
+            x11 = X11Session.Connect(out problem);
+            if (x11 is null)
+            {
+                return false;
+            }
         }
 
         var defaults = new WindowSettings();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Smooth edges (4 samples) where a graphics card draws; a software rasteriser would pay most of a
+        // frame again for them (+50 to +90 % per frame measured under llvmpipe), so it draws single samples.
+        var multisample = !LikelySoftwareGl();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         StartupTrace.Mark("window flags");
         Raylib.InitWindow(defaults.Width, defaults.Height, Title);
         StartupTrace.Mark("window");
         if (!Raylib.IsWindowReady())
         {
+            problem = "the system gave no window";
             return false;
+        }
+
+        // A display served in software after all (a virtual screen on a machine with a card): single samples.
+        if (multisample && Rendering.GlDriver.IsSoftware(Rendering.GlDriver.RendererName()))
+        {
+            Rendering.GlDriver.DisableMultisample();
         }
 
         // Escape belongs to the game (back buttons); only closing the window quits.
@@ -35,18 +55,44 @@ public static class GameWindow
         return true;
     }
 
+    /// <summary>
+    /// Before the window exists the driver cannot be asked; on Linux, no render node (or Mesa told to stay in
+    /// software) means the picture will be drawn on the processor.
+    /// </summary>
+    private static bool LikelySoftwareGl() =>
+        OperatingSystem.IsLinux()
+        && (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true"
+            || !Directory.Exists("/dev/dri")
+            || Directory.GetFiles("/dev/dri", "renderD*").Length == 0);
+
+    /// <summary>Sizes the window from the settings, held between 1 pixel and what the screen and the GL driver allow.</summary>
     public static void Apply(WindowSettings settings)
     {
-        Raylib.SetWindowMinSize(settings.MinWidth, settings.MinHeight);
-        if (settings.Width != Raylib.GetScreenWidth() || settings.Height != Raylib.GetScreenHeight())
+        var (maxWidth, maxHeight) = Largest();
+        var minWidth = Math.Clamp(settings.MinWidth, 1, maxWidth);
+        var minHeight = Math.Clamp(settings.MinHeight, 1, maxHeight);
+        var width = Math.Clamp(settings.Width, minWidth, maxWidth);
+        var height = Math.Clamp(settings.Height, minHeight, maxHeight);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight())
         {
-            Raylib.SetWindowSize(Math.Max(settings.Width, settings.MinWidth), Math.Max(settings.Height, settings.MinHeight));
+            Raylib.SetWindowSize(width, height);
         }
 
         if (settings.VSync)
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    /// <summary>The screen the window is on, and no more than the largest texture the driver takes.</summary>
+    public static (int Width, int Height) Largest()
+    {
+        var texture = Rendering.GlLimits.LargestTexture();
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        return (Math.Min(screenWidth > 0 ? screenWidth : texture, texture), Math.Min(screenHeight > 0 ? screenHeight : texture, texture));
     }
 
     /// <summary>Full screen as a borderless window over the whole display (F11), or back; true when now full screen.</summary>

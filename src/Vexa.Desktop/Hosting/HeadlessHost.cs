@@ -11,7 +11,7 @@ public static class HeadlessHost
     public static FrameRecorder Run(HostContext context, Func<bool> stopRequested)
     {
         var harness = new Harness(context.World, context.Options.Dt);
-        var frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
+        var frames = new FrameRecorder(context.Options.Frames);
         var limit = context.Options.Frames;
         var app = context.World.Application;
         while ((limit is null || frames.Frames < limit) && !app.QuitRequested && !stopRequested())

@@ -18,7 +18,8 @@ namespace Vexa.Desktop.Hosting;
 /// </summary>
 public sealed class HostContext : IDisposable
 {
-    private readonly FileSink fileSink;
+    private readonly FileSink? fileSink;
+    private readonly FileStream? folderLock;
 
     private HostContext(DesktopSettings settings, IAudioOutput? audio)
     {
@@ -26,16 +27,32 @@ public sealed class HostContext : IDisposable
         Options = options;
         Settings = settings;
         DataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(DataDir);
+        DataFolder.Create(DataDir);
+        folderLock = DataFolder.Lock(DataDir, out var cannotSave);
 
         var log = new Log();
-        fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"));
-        log.AddSink(fileSink);
+        if (folderLock is not null)
+        {
+            // A copy that cannot save leaves the log to the copy that can.
+            fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"));
+            log.AddSink(fileSink);
+        }
+
         log.AddSink(new ConsoleSink());
         log.ConsoleEnabled = options.Debug;
         log.ConsolePinned = options.Debug;
 
-        var prefs = PreferenceStore.Open(DataDir, log);
+        PreferenceStore prefs;
+        if (cannotSave is null)
+        {
+            prefs = PreferenceStore.Open(DataDir, log);
+        }
+        else
+        {
+            Console.Error.WriteLine(Log.OneLine($"vexa: progress cannot be saved: {cannotSave}; playing on without saving"));
+            prefs = PreferenceStore.OpenReadOnly(DataDir, log);
+        }
+
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -138,6 +155,7 @@ public sealed class HostContext : IDisposable
     public void Dispose()
     {
         Online.Dispose();
-        fileSink.Dispose();
+        fileSink?.Dispose();
+        folderLock?.Dispose();
     }
 }

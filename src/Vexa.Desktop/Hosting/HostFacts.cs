@@ -11,6 +11,9 @@ public sealed class HostFacts
     /// <summary>The screenshot written, if any.</summary>
     public string? Screenshot { get; set; }
 
+    /// <summary>The screenshot asked for could not be written (the run then ends with exit 1).</summary>
+    public string? ScreenshotNotWritten { get; set; }
+
     /// <summary>True once the Raylib-cs assembly is in the process (a headless run must keep it out).</summary>
     public static bool IsRaylibLoaded()
     {

@@ -22,6 +22,8 @@ public static class RunSummary
             json.WriteNumber("frame_ms_p99", Math.Round(frames.Percentile(0.99), 4));
             json.WriteNumber("reload_frame_ms_max", Math.Round(frames.ReloadFrameMaxMs, 4));
             json.WriteNumber("alloc_bytes_per_frame", Math.Round(frames.AllocBytesPerFrameSteady(), 2));
+            json.WriteNumber("allocating_frames", frames.AllocatingFramesSteady());
+            json.WriteNumber("alloc_bytes_per_scene_load", Math.Round(frames.AllocBytesPerSceneLoad(), 0));
             json.WriteNumber("minor_faults_per_frame", Math.Round(frames.MinorFaultsPerFrameSteady(), 1));
             using (var process = Process.GetCurrentProcess())
             {
@@ -48,6 +50,7 @@ public static class RunSummary
             }
 
             json.WriteNumber("unhandled_exceptions", world.UnhandledExceptions);
+            json.WriteNumber("taps", world.Input.Presses);
             json.WriteString("mode", facts.Headless ? "headless" : "window");
             json.WriteNumber("seed", world.Random.Seed);
             json.WriteString("audio", facts.Audio);

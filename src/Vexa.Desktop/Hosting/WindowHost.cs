@@ -4,6 +4,7 @@ using Raylib_cs;
 using Vexa.Desktop.Audio;
 using Vexa.Desktop.Diagnostics;
 using Vexa.Desktop.Input;
+using Vexa.Desktop.Input.X11;
 using Vexa.Desktop.Rendering;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
@@ -25,7 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly World world;
     private readonly Renderer renderer;
     private readonly RaylibAudioOutput? audio;
-    private readonly InputReader reader = new();
+    private readonly InputReader reader;
     private readonly InputFrame input = new();
     private readonly FrameLimiter limiter = new();
     private readonly DebugOverlay overlay;
@@ -37,8 +38,9 @@ public sealed class WindowHost : IDisposable
     private bool finalPicture;
     private readonly Screenshot? screenshot;
 
-    private WindowHost(HostContext context, RaylibAudioOutput? audio, HostFacts facts, Func<bool> stopRequested)
+    private WindowHost(HostContext context, RaylibAudioOutput? audio, HostFacts facts, Func<bool> stopRequested, X11Session? x11, Screenshot? screenshot)
     {
+        reader = new InputReader(x11);
         this.context = context;
         this.audio = audio;
         this.facts = facts;
@@ -49,11 +51,11 @@ public sealed class WindowHost : IDisposable
             Raylib.SetClipboardText(text);
             return true;
         };
-        renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        Frames = new FrameRecorder(context.Options.Frames ?? (1 << 18));
+        renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"), world.Log);
+        Frames = new FrameRecorder(context.Options.Frames);
         overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, ServiceActivities.For(world)) { Visible = context.Options.Debug };
         draw = DrawFrame;
-        screenshot = context.Options.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
+        this.screenshot = screenshot;
         StartupTrace.Mark("renderer");
         focused = Raylib.IsWindowFocused();
         UpdateViewport();
@@ -67,6 +69,7 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public static RunResult Run(DesktopSettings settings, Func<bool> stopRequested)
     {
+        var screenshot = settings.Host.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
         RaylibAudioOutput? audio = null;
         var facts = new HostFacts();
         var prepared = Task.Run(() => HostContext.Prepare(settings, settings =>
@@ -75,7 +78,7 @@ public sealed class WindowHost : IDisposable
             facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
             return audio;
         }));
-        var windowReady = GameWindow.Open();
+        var windowReady = GameWindow.Open(out var x11, out var windowProblem);
         HostContext context;
         try
         {
@@ -85,6 +88,7 @@ public sealed class WindowHost : IDisposable
         {
             audio?.Dispose();
             GameWindow.Close(windowReady);
+            x11?.Dispose();
             throw;
         }
 
@@ -92,11 +96,12 @@ public sealed class WindowHost : IDisposable
         {
             audio?.Dispose();
             context.Dispose();
-            throw new HostException("cannot open a window: no usable display (DISPLAY); --headless runs without one");
+            x11?.Dispose();
+            throw new HostException($"cannot open a window: {windowProblem}; --headless runs without one");
         }
 
         GameWindow.Apply(context.Settings.Window);
-        using var host = new WindowHost(context, audio, facts, stopRequested);
+        using var host = new WindowHost(context, audio, facts, stopRequested, x11, screenshot);
         host.Loop();
         return new RunResult(context, host.Frames, facts);
     }
@@ -105,6 +110,7 @@ public sealed class WindowHost : IDisposable
     {
         renderer.Dispose();
         audio?.Dispose();
+        reader.Dispose();
         GameWindow.Close(true);
     }
 
@@ -161,10 +167,11 @@ public sealed class WindowHost : IDisposable
         var lastFrame = finalPicture || (context.Options.Frames is { } n && Frames.Frames == n - 1);
         if (screenshot is not null && lastFrame)
         {
-            screenshot.Write();
+            var written = screenshot.Write();
             screenshotTaken = true;
             Frames.LastFrameIsSpecial = !finalPicture;
-            facts.Screenshot = screenshot.FullPath;
+            facts.Screenshot = written ? screenshot.FullPath : null;
+            facts.ScreenshotNotWritten = written ? null : screenshot.FullPath;
         }
     }
 

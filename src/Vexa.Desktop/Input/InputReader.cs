@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vexa.Desktop.Input.X11;
 using Vexa.Desktop.Rendering;
 using Vexa.Engine;
 
@@ -10,13 +11,38 @@ namespace Vexa.Desktop.Input;
 /// origin bottom left), buttons, wheel, every key the engine names (raylib's key codes are the same
 /// numbers), typed characters, and real touch points when the system gives them. The engine works out
 /// presses, releases and touch phases from these raw states.
+///
+/// raylib reads the mouse's buttons once a frame, so a click whose press and release both fall between two
+/// frames (a touchpad's tap) never shows. Where the X server can tell every press and release (a second
+/// connection, <see cref="X11Session"/>), the buttons and the wheel come from its events through a
+/// <see cref="PointerBacklog"/> instead; elsewhere (other systems, an X server without XInput 2.1) raylib's
+/// once-a-frame state is used as before.
 /// </summary>
-public sealed class InputReader
+public sealed class InputReader : IDisposable
 {
     private static readonly string[] Ascii = MakeAscii();
     private readonly Key[] keys = Enum.GetValues<Key>();
     private readonly char[] typed = new char[64];
     private readonly bool[] pressed = new bool[512];
+    private readonly X11Session? x11;
+    private readonly PointerBacklog queue = new();
+
+    internal InputReader(X11Session? x11 = null)
+    {
+        if (x11 is not null && x11.Watch())
+        {
+            this.x11 = x11;
+        }
+        else
+        {
+            x11?.Dispose();
+        }
+    }
+
+    /// <summary>True when every press and release comes from the system's event stream (see the class comment).</summary>
+    public bool EveryClick => x11 is not null;
+
+    public void Dispose() => x11?.Dispose();
 
     /// <summary>
     /// Takes the keys pressed since the last frame from the window's queue. A key pressed and released
@@ -40,26 +66,42 @@ public sealed class InputReader
 
     public void Read(InputFrame frame, GameViewport viewport, Vector2 windowToPixels)
     {
-        var mouse = Raylib.GetMousePosition() * windowToPixels;
-        frame.MousePosition = viewport.ToScreen(mouse);
-        var buttons = 0;
+        var live = Raylib.GetMousePosition();
+        var polled = 0;
         if (Raylib.IsMouseButtonDown(MouseButton.Left))
         {
-            buttons |= 1;
+            polled |= 1;
         }
 
         if (Raylib.IsMouseButtonDown(MouseButton.Right))
         {
-            buttons |= 2;
+            polled |= 2;
         }
 
         if (Raylib.IsMouseButtonDown(MouseButton.Middle))
         {
-            buttons |= 4;
+            polled |= 4;
         }
 
+        var buttons = polled;
+        var scroll = Raylib.GetMouseWheelMoveV();
+        var at = live;
+        if (x11 is not null)
+        {
+            x11.Poll(queue);
+            var share = queue.Next();
+            buttons = share.Buttons;
+            at = share.Position ?? live;
+            if (share.WheelSeen)
+            {
+                scroll = share.Scroll;
+            }
+        }
+
+        var mouse = at * windowToPixels;
+        frame.MousePosition = viewport.ToScreen(mouse);
         frame.MouseButtons = buttons;
-        frame.Scroll = Raylib.GetMouseWheelMoveV();
+        frame.Scroll = scroll;
 
         foreach (var key in keys)
         {
@@ -71,7 +113,7 @@ public sealed class InputReader
         }
 
         frame.Text = ReadTyped();
-        ReadTouches(frame, viewport, windowToPixels, (buttons & 1) != 0, mouse);
+        ReadTouches(frame, viewport, windowToPixels, (polled & 1) != 0, live * windowToPixels);
     }
 
     private string ReadTyped()

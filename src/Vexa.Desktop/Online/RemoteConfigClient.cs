@@ -56,7 +56,10 @@ public abstract class RemoteConfigClient(Log log) : IRemoteConfigClient
         }
     }
 
-    /// <summary>Loads the values from the source. Throw <see cref="ThrottledException"/> when the source refuses for a while.</summary>
+    /// <summary>
+    /// Loads the values from the source. Throw <see cref="ThrottledException"/> when the source refuses for a while,
+    /// <see cref="FetchPendingException"/> when the fetch has not finished at the source.
+    /// </summary>
     protected abstract Task<Dictionary<string, string>> LoadAsync();
 
     /// <summary>The source's name in log lines.</summary>
@@ -71,6 +74,13 @@ public abstract class RemoteConfigClient(Log log) : IRemoteConfigClient
             {
                 fetched = values;
                 info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTimeOffset.UtcNow, info.ThrottledEndTime);
+            }
+        }
+        catch (FetchPendingException)
+        {
+            lock (gate)
+            {
+                info = info with { LastFetchStatus = LastFetchStatus.Pending };
             }
         }
         catch (ThrottledException e)

@@ -6,9 +6,14 @@ namespace Vexa.Desktop.Online;
 /// Reads remote-configuration values from JSON: either a template
 /// (<c>{"parameters":{"key":{"defaultValue":{"value":"…"}}}}</c>) or a flat object of keys and values.
 /// Strings are taken as they are, numbers and booleans as their JSON text; anything else is refused.
+/// A top-level <see cref="FetchStateKey"/> member (in either form) is kept among the values for the embedded
+/// source, which uses it to act out a fetch state.
 /// </summary>
 public static class RemoteConfigValues
 {
+    /// <summary>"success", "error", "throttled" or "pending": how the embedded source ends its fetches.</summary>
+    public const string FetchStateKey = "$fetch";
+
     /// <summary>The values; <see cref="InvalidDataException"/> says what is wrong with a malformed document.</summary>
     public static Dictionary<string, string> Parse(string json)
     {
@@ -33,6 +38,11 @@ public static class RemoteConfigValues
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             if (root.TryGetProperty("parameters", out var parameters))
             {
+                if (root.TryGetProperty(FetchStateKey, out var state))
+                {
+                    values[FetchStateKey] = Text(FetchStateKey, state);
+                }
+
                 if (parameters.ValueKind != JsonValueKind.Object)
                 {
                     throw new InvalidDataException("\"parameters\" is not an object");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vexa.Engine.Logging;
 
 namespace Vexa.Desktop.Rendering;
 
@@ -21,13 +22,45 @@ public sealed class BlurEffect : IDisposable
     private RenderTexture2D down;
     private int factor;
 
-    public unsafe BlurEffect(string shadersDir)
+    private BlurEffect(Shader blur, Shader backdrop)
     {
-        blur = Load(Path.Combine(shadersDir, "blur.fs"));
-        backdrop = Load(Path.Combine(shadersDir, "backdrop.fs"));
+        this.blur = blur;
+        this.backdrop = backdrop;
         texelLoc = Raylib.GetShaderLocation(blur, "texel");
         rectLoc = Raylib.GetShaderLocation(backdrop, "rect");
         radiusLoc = Raylib.GetShaderLocation(backdrop, "radius");
+    }
+
+    /// <summary>The effect, or null (with one log line) when its shaders are missing, damaged or do not compile: panels then go unblurred.</summary>
+    public static BlurEffect? TryCreate(string shadersDir, Log log)
+    {
+        var blurPath = Path.Combine(shadersDir, "blur.fs");
+        var backdropPath = Path.Combine(shadersDir, "backdrop.fs");
+        if ((ShaderFiles.Problem(null, blurPath) ?? ShaderFiles.Problem(null, backdropPath)) is { } problem)
+        {
+            log.Warn($"Shaders - {problem}; panels are not blurred");
+            return null;
+        }
+
+        var blur = Load(blurPath);
+        var backdrop = Load(backdropPath);
+        if (blur is { } b && backdrop is { } d)
+        {
+            return new BlurEffect(b, d);
+        }
+
+        if (blur is { } made)
+        {
+            Raylib.UnloadShader(made);
+        }
+
+        if (backdrop is { } madeToo)
+        {
+            Raylib.UnloadShader(madeToo);
+        }
+
+        log.Warn($"Shaders - {blurPath} or {backdropPath} does not compile; panels are not blurred");
+        return null;
     }
 
     /// <summary>
@@ -108,7 +141,7 @@ public sealed class BlurEffect : IDisposable
         }
     }
 
-    private static unsafe Shader Load(string fsPath)
+    private static unsafe Shader? Load(string fsPath)
     {
         var path = System.Text.Encoding.UTF8.GetBytes(fsPath + "\0");
         Shader shader;
@@ -118,11 +151,6 @@ public sealed class BlurEffect : IDisposable
             shader = Raylib.LoadShader(null, (sbyte*)p);
         }
 
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException($"shader failed to compile or link ({fsPath})");
-        }
-
-        return shader;
+        return Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : null;
     }
 }

@@ -1,10 +1,12 @@
 using Raylib_cs;
+using Vexa.Engine.Logging;
 
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>
 /// One face of the game's font, baked once into an atlas, with a table of glyph advances so that layout
-/// measures text in managed code, exactly as raylib's own measuring does.
+/// measures text in managed code, exactly as raylib's own measuring does. A file that is missing or damaged
+/// is checked before raylib reads it and gives raylib's built-in font instead, with one log line.
 /// </summary>
 public sealed class FontFace : IGlyphMetrics, IDisposable
 {
@@ -15,20 +17,40 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
 
     private readonly Dictionary<int, float> advances = [];
     private readonly float fallback;
+    private readonly bool owned;
 
-    public FontFace(string path)
+    public FontFace(string path, Log log)
     {
-        var codepoints = Codepoints();
         Bold = Path.GetFileNameWithoutExtension(path).EndsWith("Bold", StringComparison.OrdinalIgnoreCase);
-        Font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-        // A file that cannot be read gives the built-in 10 px font back: treat that as a fault.
-        if (!Raylib.IsFontValid(Font) || Font.BaseSize != BakeSize)
+        var problem = AssetChecks.FontProblem(path);
+        if (problem is null)
         {
-            throw new InvalidOperationException($"font failed to load: {path}");
+            var codepoints = Codepoints();
+            Font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
+            owned = Raylib.IsFontValid(Font) && Font.BaseSize == BakeSize;
+            if (!owned)
+            {
+                // raylib gave its built-in font back (or nothing): let go of whatever it made.
+                if (Raylib.IsFontValid(Font) && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+                {
+                    Raylib.UnloadFont(Font);
+                }
+
+                problem = "raylib could not read it";
+            }
         }
 
-        // Bilinear filtering keeps the atlas smooth at the many sizes the interface draws it.
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        if (problem is not null)
+        {
+            log.Warn($"Fonts - {path}: {problem}; using the built-in font");
+            Font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            // Bilinear filtering keeps the atlas smooth at the many sizes the interface draws it.
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        }
+
         unsafe
         {
             for (var i = 0; i < Font.GlyphCount; i++)
@@ -39,7 +61,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
             }
         }
 
-        fallback = advances.TryGetValue('?', out var q) ? q : BakeSize / 2f;
+        fallback = advances.TryGetValue('?', out var q) ? q : Font.BaseSize / 2f;
     }
 
     public Font Font { get; }
@@ -50,7 +72,13 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
 
     public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallback;
 
-    public void Dispose() => Raylib.UnloadFont(Font);
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
 
     private static int[] Codepoints()
     {

@@ -10,7 +10,7 @@ public sealed class LayoutCache
 {
     private readonly ConditionalWeakTable<object, LayoutSlot> slots = [];
 
-    public TextLayout Get(object owner, string text, FontFace face, float size, float width, float height, bool wrap, bool bestFit)
+    public TextLayout Get(object owner, string text, IGlyphMetrics face, float size, float width, float height, bool wrap, bool bestFit)
     {
         if (!slots.TryGetValue(owner, out var slot))
         {
@@ -20,7 +20,12 @@ public sealed class LayoutCache
 
         if (slot.Layout is null || !slot.Matches(text, face, size, width, height, wrap, bestFit))
         {
-            slot.Layout = TextLayout.Build(text, face, size, width, height, wrap, bestFit);
+            // A text that changes while its box stays (a counter) is rewritten in its own layout.
+            if (slot.Layout is null || !slot.SameBox(face, size, width, height, wrap, bestFit) || !slot.Layout.TryReplaceLine(text, face, size, width, height, wrap, bestFit))
+            {
+                slot.Layout = TextLayout.Build(text, face, size, width, height, wrap, bestFit);
+            }
+
             slot.Remember(text, face, size, width, height, wrap, bestFit);
         }
 

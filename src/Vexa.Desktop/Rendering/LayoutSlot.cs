@@ -4,7 +4,7 @@ namespace Vexa.Desktop.Rendering;
 internal sealed class LayoutSlot
 {
     private string text = string.Empty;
-    private FontFace? face;
+    private IGlyphMetrics? face;
     private float size;
     private float width;
     private float height;
@@ -13,11 +13,13 @@ internal sealed class LayoutSlot
 
     public TextLayout? Layout { get; set; }
 
-    public bool Matches(string t, FontFace f, float s, float w, float h, bool wr, bool bf) =>
-        f == face && wr == wrap && bf == bestFit && Near(s, size) && Near(w, width) && Near(h, height) &&
-        (ReferenceEquals(t, text) || string.Equals(t, text, StringComparison.Ordinal));
+    public bool Matches(string t, IGlyphMetrics f, float s, float w, float h, bool wr, bool bf) =>
+        SameBox(f, s, w, h, wr, bf) && (ReferenceEquals(t, text) || string.Equals(t, text, StringComparison.Ordinal));
 
-    public void Remember(string t, FontFace f, float s, float w, float h, bool wr, bool bf)
+    public bool SameBox(IGlyphMetrics f, float s, float w, float h, bool wr, bool bf) =>
+        f == face && wr == wrap && bf == bestFit && Near(s, size) && Near(w, width) && Near(h, height);
+
+    public void Remember(string t, IGlyphMetrics f, float s, float w, float h, bool wr, bool bf)
     {
         text = t;
         face = f;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Vexa.Engine.Logging;
 
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>
 /// The Lambert + ambient shader of assets/Shaders (the same files the bare baseline draws with) and its
-/// light uniforms, pushed only when a value changes.
+/// light uniforms, pushed only when a value changes. Files that are missing, damaged or do not compile give
+/// raylib's default shader instead (flat colours, no light), with one log line.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -16,15 +18,25 @@ public sealed class LitShader : IDisposable
     private Vector3 lightColor = new(float.NaN);
     private Vector3 ambient = new(float.NaN);
 
-    public LitShader(string shadersDir)
+    private readonly bool owned;
+
+    public LitShader(string shadersDir, Log log)
     {
         var vs = Path.Combine(shadersDir, "lit.vs");
         var fs = Path.Combine(shadersDir, "lit.fs");
-        Shader = Raylib.LoadShader(vs, fs);
-        // A missing file or a compile error gives raylib's default shader back, still "valid".
-        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+        var problem = ShaderFiles.Problem(vs, fs);
+        if (problem is null)
         {
-            throw new InvalidOperationException($"lit shader failed to compile or link ({vs}, {fs})");
+            Shader = Raylib.LoadShader(vs, fs);
+            // A compile error gives raylib's default shader back, still "valid".
+            owned = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+            problem = owned ? null : "it does not compile or link";
+        }
+
+        if (problem is not null)
+        {
+            log.Warn($"Shaders - {problem}; drawing without light");
+            Shader = ShaderFiles.Default();
         }
 
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -57,5 +69,11 @@ public sealed class LitShader : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Raylib.UnloadShader(Shader);
+        }
+    }
 }

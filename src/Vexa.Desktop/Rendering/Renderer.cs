@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vexa.Engine;
+using Vexa.Engine.Logging;
 using Vexa.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
@@ -31,19 +32,22 @@ public sealed class Renderer : IBackdrop, IDisposable
     private readonly VideoFrames videos = new();
     private readonly SceneDrawer drawer;
     private readonly UiRenderer ui;
+    private readonly Log log;
     private BlurEffect? blur;
+    private bool blurUnavailable;
     private RenderTexture2D viewTexture;
     private RenderTexture2D layerTexture;
     private bool backdropReady;
     private bool inViewTexture;
     private ViewTarget current;
 
-    public Renderer(string assetsRoot)
+    public Renderer(string assetsRoot, Log log)
     {
+        this.log = log;
         shadersDir = Path.Combine(assetsRoot, "Shaders");
-        lit = new LitShader(shadersDir);
+        lit = new LitShader(shadersDir, log);
         meshes = new MeshLibrary(lit.Shader);
-        fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"));
+        fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"), log);
         textures = new TextureCache(assetsRoot);
         ui = new UiRenderer(fonts, textures, targets, videos, Scene, this);
         drawer = new SceneDrawer(meshes, lit, fonts, ui.Layouts, Scene);
@@ -115,12 +119,18 @@ public sealed class Renderer : IBackdrop, IDisposable
 
     public bool DrawBlurred(in ViewTarget view, float x, float y, float width, float height, float cornerRadius, float strength)
     {
-        if (!backdropReady || strength <= 0f)
+        if (!backdropReady || strength <= 0f || blurUnavailable)
         {
             return false;
         }
 
-        blur ??= new BlurEffect(shadersDir);
+        blur ??= BlurEffect.TryCreate(shadersDir, log);
+        if (blur is null)
+        {
+            blurUnavailable = true;
+            return false;
+        }
+
         ViewTarget.End();
         Raylib.EndTextureMode();
         blur.Blur(viewTexture, strength);

@@ -63,6 +63,29 @@ public sealed class TextLayout
         return layout;
     }
 
+    /// <summary>
+    /// Puts new text into a one-line layout made for the same font, size and box, when the new text lays out
+    /// as one line at that size too (a changing counter): nothing is allocated while the line's buffer holds
+    /// it. False when a full build is needed.
+    /// </summary>
+    public bool TryReplaceLine(string text, IGlyphMetrics font, float fontSize, float boxWidth, float boxHeight, bool wrap, bool bestFit)
+    {
+        // A best-fit layout that shrank might not shrink for the new text: only a full build knows.
+        if (Lines.Length != 1 || MathF.Abs(fontSize - FontSize) > 0.01f || text.AsSpan().IndexOfAny('\n', '\r') >= 0)
+        {
+            return false;
+        }
+
+        var width = Measure(text, font, FontSize);
+        if ((wrap && boxWidth > 0f && width > boxWidth) || (bestFit && (width > boxWidth + 0.5f || FontSize > boxHeight + 0.5f)))
+        {
+            return false;
+        }
+
+        Lines[0].Replace(text, width);
+        return true;
+    }
+
     /// <summary>Width of a run of text at a size, as raylib measures it (spacing 0).</summary>
     public static float Measure(ReadOnlySpan<char> text, IGlyphMetrics font, float fontSize)
     {

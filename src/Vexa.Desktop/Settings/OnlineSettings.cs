@@ -6,6 +6,9 @@ public sealed class OnlineSettings
     public RemoteConfigSettings RemoteConfig { get; set; } = new();
 
     public AnalyticsSettings Analytics { get; set; } = new();
+
+    /// <summary>The Firebase manager throws a test exception every 61 frames once initialised (read by the game).</summary>
+    public bool TestExceptions { get; set; }
 }
 
 /// <summary>Section "Online:RemoteConfig".</summary>

@@ -9,6 +9,9 @@ public static class MathUtil
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Euler degrees (x pitch, y yaw, z roll), applied z, then x, then y.</summary>
+    /// <summary>One more, stopping at the largest value instead of wrapping to a negative one (stored counters).</summary>
+    public static int Increment(int value) => value == int.MaxValue ? value : value + 1;
+
     public static Quaternion FromEulerDegrees(Vector3 e) =>
         Quaternion.CreateFromYawPitchRoll(e.Y * Deg2Rad, e.X * Deg2Rad, e.Z * Deg2Rad);
 
@@ -68,6 +71,41 @@ public static class MathUtil
     {
         var length = v.Length();
         return length > 1e-12f ? v / length : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Turns <paramref name="a"/> towards <paramref name="b"/> by the fraction <paramref name="t"/> (0 to 1) of the
+    /// angle between them, while its length goes linearly from the one to the other.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Clamp01(t);
+        var la = a.Length();
+        var lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f)
+        {
+            return Vector3.Lerp(a, b, t);
+        }
+
+        var ua = a / la;
+        var ub = b / lb;
+        var length = la + ((lb - la) * t);
+        var cos = Math.Clamp(Vector3.Dot(ua, ub), -1f, 1f);
+        var angle = MathF.Acos(cos);
+        if (angle < 1e-5f)
+        {
+            return Vector3.Normalize(Vector3.Lerp(ua, ub, t)) * length;
+        }
+
+        // Opposite directions: any axis square to the first will do.
+        var axis = Vector3.Cross(ua, ub);
+        if (axis.LengthSquared() < 1e-10f)
+        {
+            axis = MathF.Abs(ua.X) < 0.9f ? Vector3.Cross(ua, Vector3.UnitX) : Vector3.Cross(ua, Vector3.UnitY);
+        }
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t);
+        return Vector3.Transform(ua, turn) * length;
     }
 
     public static bool Approximately(float a, float b) => MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);

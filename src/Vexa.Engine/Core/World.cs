@@ -37,6 +37,7 @@ public sealed class World
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         Scenes = new SceneManager(this);
+        Resources.Log = Log;
     }
 
     public Time Time { get; } = new();

@@ -30,6 +30,9 @@ public sealed class Input
 
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>Touches begun since the start (the left mouse button is touch 0): the taps the game was given.</summary>
+    public int Presses { get; private set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool GetKey(Key key) => Index(key) is var i && i >= 0 && keysNow[i];
@@ -68,6 +71,13 @@ public sealed class Input
         InputString = frame.Text;
         TouchSupported = frame.HasTouchScreen;
         BuildTouches(frame);
+        foreach (var touch in touches)
+        {
+            if (touch.Phase == TouchPhase.Began && Presses < int.MaxValue)
+            {
+                Presses++;
+            }
+        }
     }
 
     private void BuildTouches(InputFrame frame)

@@ -10,7 +10,8 @@ public sealed class FileSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path))
+            // Only a regular file is the last run's log: a device or a FIFO under that name stays where it is.
+            if (File.Exists(path) && Storage.DataFiles.IsRegular(path))
             {
                 File.Move(path, path + ".old", overwrite: true);
             }
@@ -39,5 +40,15 @@ public sealed class FileSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => writer?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last lines could not be flushed (a full disk): they are lost, the game is not.
+        }
+    }
 }

@@ -64,6 +64,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
+        line = OneLine(line);
         foreach (var secret in secrets)
         {
             if (line.Contains(secret, StringComparison.Ordinal))
@@ -81,5 +82,55 @@ public sealed class Log
 
             sink.Write(level, line);
         }
+    }
+
+    /// <summary>
+    /// A line stays one line: a line break or another control character that came in with a value (a setting,
+    /// an address, a player's text) is written escaped, so it cannot start a line that looks like the game's.
+    /// </summary>
+    public static string OneLine(string line)
+    {
+        var i = 0;
+        while (i < line.Length && !char.IsControl(line[i]) && line[i] is not ('\u2028' or '\u2029'))
+        {
+            i++;
+        }
+
+        if (i == line.Length)
+        {
+            return line;
+        }
+
+        var text = new System.Text.StringBuilder(line.Length + 8);
+        text.Append(line, 0, i);
+        for (; i < line.Length; i++)
+        {
+            var c = line[i];
+            switch (c)
+            {
+                case '\n':
+                    text.Append("\\n");
+                    break;
+                case '\r':
+                    text.Append("\\r");
+                    break;
+                case '\t':
+                    text.Append("\\t");
+                    break;
+                default:
+                    if (char.IsControl(c) || c is '\u2028' or '\u2029')
+                    {
+                        text.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        text.Append(c);
+                    }
+
+                    break;
+            }
+        }
+
+        return text.ToString();
     }
 }

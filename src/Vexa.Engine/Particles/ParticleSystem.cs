@@ -167,6 +167,9 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
+    // The buffer is made with the object (a scene build), not at the first burst in the middle of play.
+    protected internal override void Awake() => EnsureBuffer();
+
     protected internal override void Start()
     {
         if (PlayOnAwake)

@@ -1,17 +1,26 @@
+using Vexa.Engine.Logging;
+using Vexa.Engine.Storage;
+
 namespace Vexa.Engine;
 
 /// <summary>
 /// Resources by path: templates and other entries registered in code, then files under the assets folder
 /// (text as <see cref="TextAsset"/>, sounds as <see cref="AudioClip"/>, videos as <see cref="VideoClip"/>).
-/// An unknown path gives null.
+/// An unknown path gives null. Only regular files are read (a FIFO or a device under the assets folder is
+/// passed over), text files up to a size; a file that cannot be used costs one log line naming it.
 /// </summary>
 public sealed class ResourceRegistry
 {
+    private const long LargestText = 16L * 1024 * 1024;
+
     private static readonly string[] TextExtensions = [".json", ".txt"];
     private static readonly string[] AudioExtensions = [".wav", ".ogg", ".mp3"];
     private static readonly string[] VideoExtensions = [".mp4", ".webm", ".ogv", ".gif", ".vxv"];
     private readonly Dictionary<string, object> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> fileCache = new(StringComparer.Ordinal);
+
+    /// <summary>Where a file that cannot be used is reported (the world's log).</summary>
+    public Log? Log { get; set; }
 
     /// <summary>The assets folder, or null when only registered entries exist (tests).</summary>
     public string? AssetsRoot { get; set; }
@@ -61,7 +70,12 @@ public sealed class ResourceRegistry
             var file = Path.Combine(AssetsRoot, path + ext);
             if (File.Exists(file))
             {
-                return file;
+                if (DataFiles.IsRegular(file))
+                {
+                    return file;
+                }
+
+                Log?.Warn($"Resources - {file} is not a regular file; not read");
             }
         }
 
@@ -72,12 +86,18 @@ public sealed class ResourceRegistry
     {
         if (FindFile(path, TextExtensions) is { } text)
         {
-            return new TextAsset(path, File.ReadAllText(text));
+            return ReadText(path, text);
         }
 
         if (FindFile(path, AudioExtensions) is { } audio)
         {
-            return new AudioClip(Path.GetFileName(path), audio, AudioClip.WavLength(audio));
+            if (SoundFiles.Check(audio, out var length) is { } problem)
+            {
+                Log?.Warn($"Resources - {audio}: {problem}; it plays as silence");
+                return new AudioClip(Path.GetFileName(path), null, 0f);
+            }
+
+            return new AudioClip(Path.GetFileName(path), audio, length);
         }
 
         if (FindFile(path, VideoExtensions) is { } video)
@@ -85,6 +105,25 @@ public sealed class ResourceRegistry
             return VideoClip.FromFile(Path.GetFileName(path), video);
         }
 
+        return null;
+    }
+
+    private TextAsset? ReadText(string path, string file)
+    {
+        var problem = DataFiles.Problem(file, LargestText);
+        if (problem is null)
+        {
+            try
+            {
+                return new TextAsset(path, File.ReadAllText(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = "unreadable: " + e.Message;
+            }
+        }
+
+        Log?.Warn($"Resources - {file}: {problem}; not read");
         return null;
     }
 

@@ -6,10 +6,14 @@ namespace Vexa.Engine.Storage;
 /// Flushes a folder's own metadata to disk. On POSIX systems a rename lives in the folder, not in the file,
 /// so fsync of the file alone does not make the rename survive a power cut; .NET cannot open a folder as a
 /// file handle, hence the direct libc calls. Windows needs nothing here: NTFS journals the rename itself.
+/// On Linux the temporary file is written the same way, with no managed file handle, so a save allocates
+/// nothing on the managed heap (a tap saves the store).
 /// </summary>
 internal static class NativeMethods
 {
     private const int ReadOnly = 0;
+    private const int WriteCreateTruncate = 0x1 | 0x40 | 0x200; // O_WRONLY | O_CREAT | O_TRUNC on Linux
+    private const int ReadWriteForAll = 0x1B6; // 0666, less the umask, as .NET creates files
 
     private static bool available = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
@@ -42,9 +46,101 @@ internal static class NativeMethods
         }
     }
 
+    /// <summary>
+    /// Writes a whole file and flushes it to disk. False when the direct calls are not used here (the caller
+    /// writes through .NET); an IOException when the system refuses.
+    /// </summary>
+    public static bool WriteDurably(string path, ReadOnlySpan<byte> data)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var fd = open(path, WriteCreateTruncate, ReadWriteForAll);
+        if (fd < 0)
+        {
+            throw new IOException($"cannot create {path} (errno {Marshal.GetLastPInvokeError()})");
+        }
+
+        try
+        {
+            var done = 0;
+            while (done < data.Length)
+            {
+                var n = write(fd, ref MemoryMarshal.GetReference(data[done..]), (nuint)(data.Length - done));
+                if (n <= 0)
+                {
+                    throw new IOException($"cannot write {path} (errno {Marshal.GetLastPInvokeError()})");
+                }
+
+                done += (int)n;
+            }
+
+            if (fsync(fd) != 0)
+            {
+                throw new IOException($"cannot flush {path} (errno {Marshal.GetLastPInvokeError()})");
+            }
+        }
+        finally
+        {
+            _ = close(fd);
+        }
+
+        return true;
+    }
+
+    private static bool statxAvailable = OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// The file type bits of what <paramref name="path"/> names (links followed): S_IFREG, S_IFDIR, S_IFIFO and
+    /// so on; -1 when it does not exist; 0 when the system cannot say (no statx), which callers take as a
+    /// regular file. .NET has no managed way to tell a FIFO or a device from a file, and opening a FIFO to
+    /// look blocks until a writer comes.
+    /// </summary>
+    public static int FileType(string path)
+    {
+        if (!statxAvailable)
+        {
+            return File.Exists(path) || Directory.Exists(path) ? 0 : -1;
+        }
+
+        try
+        {
+            // struct statx is 256 bytes on every architecture; stx_mode is the 16 bits at offset 28.
+            var buffer = new byte[256];
+            if (statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0)
+            {
+                return -1;
+            }
+
+            return System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(28)) & 0xF000;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            statxAvailable = false;
+            return FileType(path);
+        }
+    }
+
+    private const int AtCurrentDirectory = -100;
+    private const uint StatxType = 1;
+
+    [DllImport("libc", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern nint write(int fd, ref byte data, nuint count);
 
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

@@ -29,8 +29,10 @@ internal sealed class PreferenceFile
     private readonly string backupPath;
     private readonly string tempPath;
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private Utf8JsonWriter? writer;
     private bool primaryPresent;
     private bool failing;
+    private bool keepAside = true;
 
     public PreferenceFile(string dataDir, Log log)
     {
@@ -45,20 +47,25 @@ internal sealed class PreferenceFile
 
     /// <summary>
     /// Loads the last good save into <paramref name="values"/>. Never throws; damage costs one warning line.
-    /// Returns true when the current file must be written again (it was missing or damaged).
+    /// Returns true when the current file must be written again (it was missing or damaged). With
+    /// <paramref name="readOnly"/> nothing in the folder is touched: damaged files stay where they are.
     /// </summary>
-    public bool Load(Dictionary<string, PreferenceValue> values)
+    public bool Load(Dictionary<string, PreferenceValue> values, bool readOnly = false)
     {
-        try
+        keepAside = !readOnly;
+        if (!readOnly)
         {
-            Directory.CreateDirectory(directory);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Exception("PreferenceStore", error);
-        }
+            try
+            {
+                Directory.CreateDirectory(directory);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                log.Exception("PreferenceStore", error);
+            }
 
-        TryDelete(tempPath);
+            TryDelete(tempPath);
+        }
 
         var state = Read(FilePath, values, out var problem);
         if (state == PreferenceFileState.Valid)
@@ -105,14 +112,16 @@ internal sealed class PreferenceFile
     {
         try
         {
+            // One writer for the file's life: a save allocates nothing on the managed heap.
             buffer.ResetWrittenCount();
-            using (var writer = new Utf8JsonWriter(buffer, PreferenceFormat.WriterOptions))
-            {
-                PreferenceFormat.Write(writer, values);
-            }
+            writer ??= new Utf8JsonWriter(buffer, PreferenceFormat.WriterOptions);
+            writer.Reset(buffer);
+            PreferenceFormat.Write(writer, values);
+            writer.Flush();
 
-            using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!NativeMethods.WriteDurably(tempPath, buffer.WrittenSpan))
             {
+                using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(handle, buffer.WrittenSpan, 0);
                 RandomAccess.FlushToDisk(handle);
             }
@@ -170,6 +179,13 @@ internal sealed class PreferenceFile
                 return PreferenceFileState.Missing;
             }
 
+            if (!DataFiles.IsRegular(path))
+            {
+                // A FIFO would block the read and a device may never end.
+                problem = "not a regular file";
+                return PreferenceFileState.Damaged;
+            }
+
             if (info.Length > LargestFile)
             {
                 problem = "too large";
@@ -198,8 +214,13 @@ internal sealed class PreferenceFile
     }
 
     /// <summary>Moves a damaged file to the first free "name.damaged-N" and says where it went.</summary>
-    private static string KeepAside(string path)
+    private string KeepAside(string path)
     {
+        if (!keepAside)
+        {
+            return "left in place (the folder is not ours to write)";
+        }
+
         const int Attempts = 1000;
         for (var n = 1; n <= Attempts; n++)
         {

@@ -20,10 +20,13 @@ public sealed class PreferenceStore
     {
     }
 
-    private PreferenceStore(PreferenceFile file)
+    private readonly bool readOnly;
+
+    private PreferenceStore(PreferenceFile file, bool readOnly)
     {
         this.file = file;
-        dirty = file.Load(values);
+        this.readOnly = readOnly;
+        dirty = file.Load(values, readOnly);
     }
 
     /// <summary>
@@ -34,8 +37,22 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
-        return new PreferenceStore(new PreferenceFile(dataDir, log));
+        return new PreferenceStore(new PreferenceFile(dataDir, log), readOnly: false);
     }
+
+    /// <summary>
+    /// Reads the store in <paramref name="dataDir"/> and never writes the folder: for a run that cannot save
+    /// there (another copy holds it, or it is read-only). Writes stay in memory; <see cref="Save"/> does nothing.
+    /// </summary>
+    public static PreferenceStore OpenReadOnly(string dataDir, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        ArgumentNullException.ThrowIfNull(log);
+        return new PreferenceStore(new PreferenceFile(dataDir, log), readOnly: true);
+    }
+
+    /// <summary>True for a store that never writes its folder.</summary>
+    public bool IsReadOnly => readOnly;
 
     /// <summary>Full path of the file behind the store; null for an in-memory store.</summary>
     public string? FilePath => file?.FilePath;
@@ -91,7 +108,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void Save()
     {
-        if (!dirty)
+        if (!dirty || readOnly)
         {
             return;
         }

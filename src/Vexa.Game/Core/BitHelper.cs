@@ -93,7 +93,7 @@ public sealed class BitHelper : CVBehaviour
             FindObjectOfType<CVVibrationManager>()?.LightVibrate();
             FindObjectOfType<CVAudioManager>()?.PlayGameSound();
             CircC += 1f;
-            Prefs.SetInt(PrefKeys.EggCounter, Prefs.GetInt(PrefKeys.EggCounter) + 1);
+            Prefs.SetInt(PrefKeys.EggCounter, MathUtil.Increment(Prefs.GetInt(PrefKeys.EggCounter)));
             Prefs.Save();
             RefreshEggCounter();
             movingBits = true;
@@ -220,6 +220,10 @@ public sealed class BitHelper : CVBehaviour
 
     private void BuildQueue()
     {
+        // Room for every bit of the round now, while the scene is built: no list grows during play.
+        bitCircEnteringArray.EnsureCapacity(bitsInQueue);
+        bitCircArray.EnsureCapacity(bitsInQueue);
+
         var bits = FindWithTag(Tags.Bits)?.Transform;
         var qs = QueueStart;
         for (var i = 0; i < bitsInQueue; i++)

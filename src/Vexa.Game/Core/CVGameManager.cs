@@ -81,13 +81,13 @@ public sealed class CVGameManager : CVBehaviour
         var replay = Progress.GetInt(PrefKeys.ReplayScore);
         if (replay == 0)
         {
-            Progress.SetInt(PrefKeys.Score, n + 1);
-            PostScoreToLeaderboard(1, n + 1);
+            Progress.SetInt(PrefKeys.Score, MathUtil.Increment(n));
+            PostScoreToLeaderboard(1, MathUtil.Increment(n));
         }
         else if (replay > 0)
         {
-            Progress.SetInt(PrefKeys.ReplayScore, replay + 1);
-            if (replay + 1 == Progress.GetInt(PrefKeys.Score))
+            Progress.SetInt(PrefKeys.ReplayScore, MathUtil.Increment(replay));
+            if (MathUtil.Increment(replay) == Progress.GetInt(PrefKeys.Score))
             {
                 // The replays have caught up with the frontier level.
                 Progress.SetInt(PrefKeys.ReplayScore, 0);
@@ -120,7 +120,7 @@ public sealed class CVGameManager : CVBehaviour
             DebugException(e);
         }
 
-        var k = Progress.GetInt(PrefKeys.FailCounter) + 1;
+        var k = MathUtil.Increment(Progress.GetInt(PrefKeys.FailCounter));
         var n = Progress.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_fail");
         LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_fail_" + k.ToString(CultureInfo.InvariantCulture) + "_attempts");

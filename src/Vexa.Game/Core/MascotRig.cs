@@ -38,10 +38,11 @@ public sealed class MascotRig : Component
 
     public void PoseHead(Vector3 offset, Vector3 eulerDegrees) => head.Apply(Head, offset, eulerDegrees, 0f);
 
-    public void PoseWings(float lift, float spread)
+    /// <summary>Raises and spreads the wings; <paramref name="offset"/> moves them with a body that has sunk or risen.</summary>
+    public void PoseWings(float lift, float spread, Vector3 offset = default)
     {
-        wingL.Apply(WingL, Vector3.Zero, new Vector3(0f, 0f, lift + spread), 0f);
-        wingR.Apply(WingR, Vector3.Zero, new Vector3(0f, 0f, -lift - spread), 0f);
+        wingL.Apply(WingL, offset, new Vector3(0f, 0f, lift + spread), 0f);
+        wingR.Apply(WingR, offset, new Vector3(0f, 0f, -lift - spread), 0f);
     }
 
     /// <summary>Swings the legs forward and back by opposite angles (degrees about the hip's x axis).</summary>

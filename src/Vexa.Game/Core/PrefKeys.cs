@@ -48,6 +48,12 @@ public static class PrefKeys
     public const string BestHeight = "bestHeight";
 
     /// <summary>A key of a play mode's own section of the store: "Runner.score"; the orbit game's keys (null) stay as they are.</summary>
+    /// <summary>A mode's longest distance (the plane's flight), in its own section of the store.</summary>
+    public const string BestDistance = "bestDistance";
+
+    /// <summary>A mode's fewest throws to clear its targets (the launcher), in its own section of the store.</summary>
+    public const string FewestThrows = "fewestThrows";
+
     public static string InMode(string? mode, string key) => mode is null ? key : mode + "." + key;
 
     // In-play promotions.

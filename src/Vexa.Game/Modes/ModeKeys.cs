@@ -5,14 +5,15 @@ using Vexa.Game.Shell.Loading;
 
 namespace Vexa.Game.Modes;
 
-/// <summary>Escape goes home in every mode, as the Home button does: through the round controller when the round has one.</summary>
+/// <summary>Escape goes home in every mode that has no keys of its own, as the Home button does: through the round controller when the round has one.</summary>
 public sealed class ModeKeys : CVBehaviour
 {
     protected override void Start() => TakePreferences();
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // The orbit round keeps Escape for its own keys: it pauses there, as its Pause button does.
+        if (Input.GetKeyDown(Key.Escape) && FindObjectOfType<PlayKeys>() is null)
         {
             GoHome();
         }

@@ -12,6 +12,7 @@ public static class GameResources
         world.Resources.Register(DollTemplate.Create());
         world.Resources.Register(MailSignUpTemplate.Create());
         PickerTemplate.Register(world.Resources);
+        Modes.Plane.PlaneTemplates.Register(world.Resources);
         LevelLibrary.RegisterAll(world);
     }
 }

@@ -77,7 +77,8 @@ public static class HenController
         var breathe = MathF.Sin(t * 1.6f) * 0.02f;
         rig.PoseBody(new Vector3(0f, -depth * settle, 0f), Vector3.Zero, (0.12f * settle) + breathe);
         rig.PoseHead(new Vector3(0f, -depth * settle, 0f), new Vector3(8f, 0f, MathF.Sin(t * 1.1f) * 10f));
-        rig.PoseWings(-4f * settle, 6f * settle);
+        // The wings sink with the body, or they would hang in the air above her.
+        rig.PoseWings(-4f * settle, 6f * settle, new Vector3(0f, -depth * settle, 0f));
         rig.PoseLegs(0f, new Vector3(0f, -depth * settle * 0.6f, 0f));
     }
 

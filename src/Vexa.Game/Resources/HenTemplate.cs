@@ -34,6 +34,8 @@ public static class HenTemplate
         var body = MeshKit.Pivot(world, "Body", model.Transform, new Vector3(0f, 0.46f, 0f));
         MeshKit.Part(world, "BodyMesh", body.Transform, PrimitiveType.Sphere, feather, Vector3.Zero, new Vector3(0.56f, 0.5f, 0.7f));
         MeshKit.Part(world, "Tail", body.Transform, PrimitiveType.Sphere, feather, new Vector3(0f, 0.17f, 0.3f), new Vector3(0.3f, 0.36f, 0.2f), new Vector3(-30f, 0f, 0f));
+        // The neck joins the head to the body's front, so the head never shows a gap under it.
+        MeshKit.Part(world, "Neck", body.Transform, PrimitiveType.Sphere, feather, new Vector3(0f, 0.24f, -0.2f), new Vector3(0.24f, 0.34f, 0.24f));
         MeshKit.Part(world, "TailTip", body.Transform, PrimitiveType.Sphere, wing, new Vector3(0f, 0.3f, 0.36f), new Vector3(0.18f, 0.2f, 0.12f), new Vector3(-40f, 0f, 0f));
 
         var head = MeshKit.Pivot(world, "Head", model.Transform, new Vector3(0f, 0.84f, -0.24f));

@@ -55,8 +55,11 @@ public static class ShellTemplates
         labelText.FontSize = 60f;
         labelText.Color = Palette.Navy;
 
+        // The splash is the launch picture (the same logo in the same place), so its fade never hides the logo.
         var splash = UiBuild.Fill(root.Transform, "SplashImage");
-        UiBuild.Image(splash, Palette.Cream, raycast: false);
+        UiBuild.Image(splash, Palette.Yolk, raycast: false);
+        var splashTitle = UiBuild.TextAt(splash.Transform, "SplashTitle", new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(900, 300), GameInfo.ProductName, 220f, Palette.Navy, bold: true);
+        splashTitle.Wrap = true;
         splash.SetActive(false);
 
         root.AddComponent<LoadingViewManager>().SplashImage = splash;

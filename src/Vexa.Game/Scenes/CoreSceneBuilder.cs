@@ -128,7 +128,7 @@ public static class CoreSceneBuilder
         chicken.parentObj = hen;
 
         var background = HenTemplate.Build(world, "BackgroundHen");
-        background.Transform.Position = new Vector3(1.65f, BarTop, 2.25f);
+        background.Transform.Position = new Vector3(1.6f, BarTop, 1.55f);
         background.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
         background.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
         background.Transform.GetChild(0)!.GameObject.AddComponent<CVChickenBackground>();

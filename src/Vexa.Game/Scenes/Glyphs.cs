@@ -48,12 +48,18 @@ public static class Glyphs
         UiBuild.Shape(face, "DotBottom", new Vector2(16f, -16f), new Vector2(20f, 20f), ink, ImageShape.Circle);
     }
 
-    /// <summary>A star of two crossed bars and a centre: rating.</summary>
-    public static void Rate(World w, Transform face, Color ink)
+    /// <summary>The five-pointed star texture (white, tinted where it is drawn): rating, here and in the menu.</summary>
+    public const string StarTexture = "CV/Icons/Star";
+
+    /// <summary>A five-pointed star: rating.</summary>
+    public static void Rate(World w, Transform face, Color ink) => Star(face, new Vector2(66f, 66f), ink);
+
+    /// <summary>The rating star at a size, centred in its parent.</summary>
+    public static Image Star(Transform parent, Vector2 size, Color ink)
     {
-        UiBuild.Shape(face, "Across", Vector2.Zero, new Vector2(54f, 14f), ink, ImageShape.RoundedRectangle);
-        UiBuild.Shape(face, "Down", Vector2.Zero, new Vector2(14f, 54f), ink, ImageShape.RoundedRectangle);
-        UiBuild.Shape(face, "Centre", Vector2.Zero, new Vector2(32f, 32f), ink, ImageShape.Circle);
+        var star = UiBuild.Shape(parent, "Star", Vector2.Zero, size, ink);
+        star.Texture = StarTexture;
+        return star;
     }
 
     /// <summary>A podium of three bars: the leaderboard.</summary>

@@ -34,7 +34,7 @@ public static class MenuIcons
 
     /// <summary>A bold star from the font, in yolk.</summary>
     public static void Rate(Transform icon) =>
-        Caption(icon, "Star", "*", new Vector2(0.5f, 0.5f), new Vector2(0, -52), new Vector2(200, 260), 320f, MenuColours.Yolk);
+        Themed(Glyphs.Star(icon, new Vector2(130, 130), Color.White), MenuColours.Yolk);
 
     /// <summary>A podium of three bars, the middle one highest.</summary>
     public static void Leaderboard(Transform icon)

@@ -50,7 +50,7 @@ public static class PlayLabels
     // The best/last card: white with navy texts, purple with white texts after a pass.
     private static GameObject ResultCard(Transform ui)
     {
-        var card = UiBuild.Rect(ui, "ResultCard", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(620f, 220f));
+        var card = UiBuild.Rect(ui, "ResultCard", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(620f, 210f));
         var background = UiBuild.Image(card, Palette.White, ImageShape.RoundedRectangle, raycast: false);
         background.Roundness = 0.4f;
         var icon = UiBuild.Shape(card.Transform, "Icon", new Vector2(-210f, 0f), new Vector2(104f, 136f), Palette.Straw, ImageShape.Circle);

@@ -22,7 +22,7 @@ public static class SplashSceneBuilder
         var options = world.Services.Get<GameOptions>() ?? new GameOptions();
 
         var camera = world.CreateObject("SplashCamera").AddComponent<Camera>();
-        camera.BackgroundColor = Palette.Cream;
+        camera.BackgroundColor = Palette.Yolk;
 
         var app = world.CreateObject("CVAppManager");
         app.AddComponent<CVDDOL>();
@@ -39,7 +39,9 @@ public static class SplashSceneBuilder
         Off(app.AddComponent<CVEnvironment>());
         Off(app.AddComponent<CVTheming>());
         Off(app.AddComponent<CVMoreApps>());
-        Off(app.AddComponent<CVFirebaseManager>());
+        var firebase = app.AddComponent<CVFirebaseManager>();
+        firebase.testExceptions = options.Settings.GetBool(CVFirebaseManager.TestExceptionsSetting);
+        Off(firebase);
         Off(app.AddComponent<CVGoogleAdManager>());
         Off(app.AddComponent<CVCredits>());
         Off(app.AddComponent<CVShareApp>());
@@ -49,14 +51,16 @@ public static class SplashSceneBuilder
         Off(connectivity);
         VexaGame.AddRunComponents(app, options);
 
+        // The launch picture is the progress view's (the first thing the menu shows): the logo stays in place
+        // from the first frame through the start-up, instead of flashing by in a colour of its own.
         var canvas = UiBuild.Canvas(world, "CVLaunchCanvas");
-        UiBuild.Image(UiBuild.Fill(canvas.Transform, "LaunchImage"), Palette.Cream, raycast: false);
-        var title = UiBuild.Rect(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1000, 320));
+        UiBuild.Image(UiBuild.Fill(canvas.Transform, "LaunchImage"), Palette.Yolk, raycast: false);
+        var title = UiBuild.Rect(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(900, 300));
         var titleText = title.AddComponent<Text>();
         titleText.Value = GameInfo.ProductName;
-        titleText.FontSize = 240f;
+        titleText.FontSize = 220f;
         titleText.Bold = true;
-        titleText.Color = Palette.Coral;
+        titleText.Color = Palette.Navy;
         var launch = canvas.AddComponent<CVLaunchCanvas>();
         launch.imageObj = title;
 

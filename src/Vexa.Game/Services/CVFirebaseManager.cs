@@ -22,6 +22,9 @@ public sealed partial class CVFirebaseManager : CVBehaviour, IAnalyticsEvents
 
     public const string TestExceptionMessage = "Test exception please ignore";
 
+    /// <summary>The setting that turns the test exceptions on (to exercise crash reporting).</summary>
+    public const string TestExceptionsSetting = "Online:TestExceptions";
+
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
     /// <summary>True once initialisation has finished; analytics events are dropped until then.</summary>

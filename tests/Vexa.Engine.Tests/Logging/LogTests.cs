@@ -30,4 +30,19 @@ public class LogTests
         log.ConsoleEnabled = false;
         Assert.True(log.ConsoleEnabled);
     }
+
+    [Theory]
+    [InlineData("address https://x.example/\nCVGameManager - Exception: forged", "address https://x.example/\\nCVGameManager - Exception: forged")]
+    [InlineData("a\r\nb\tc\u0007d\u2028e", "a\\r\\nb\\tc\\u0007d\\u2028e")]
+    [InlineData("plain line", "plain line")]
+    public void AValueWithALineBreakCannotForgeALogLine(string line, string written)
+    {
+        var log = new Log();
+        var sink = new MemorySink();
+        log.AddSink(sink);
+
+        log.Info(line);
+
+        Assert.Equal([written], sink.Lines);
+    }
 }

@@ -80,6 +80,29 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ATapsSetAndSaveAllocateNothingOnceWarm()
+    {
+        var store = PreferenceStore.Open(folder.Path, log);
+        for (var i = 0; i < 3; i++)
+        {
+            store.SetInt("eggs", i);
+            store.Save();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 3; i < 20; i++)
+        {
+            store.SetInt("eggs", i);
+            store.Save();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(19, PreferenceStore.Open(folder.Path, log).GetInt("eggs"));
+        // The direct file calls are Linux's; elsewhere .NET's file handle is the one allocation.
+        Assert.True(!OperatingSystem.IsLinux() || allocated == 0, $"{allocated} bytes");
+    }
+
+    [Fact]
     public void BackupHoldsTheSaveBeforeAndAnUnchangedStoreWritesNothing()
     {
         var store = PreferenceStore.Open(folder.Path, log);

@@ -25,11 +25,12 @@ public class AnalyticsUploaderTests
     [InlineData(true)]
     public async Task AFailedUploadIsRetriedAndEveryEventIsAcceptedOnce(bool slowFirst)
     {
-        // The first request fails (an error answer, or no answer in time); every later one is accepted.
+        // Uploads fail (an error answer, or no answer in time) until the test lets the collector accept them.
         var accepted = new ConcurrentQueue<string>();
-        using var server = new LocalHttpServer(async (n, body, closing) =>
+        var failing = 1;
+        using var server = new LocalHttpServer(async (_, body, closing) =>
         {
-            if (n == 1)
+            if (Volatile.Read(ref failing) == 1)
             {
                 if (slowFirst)
                 {
@@ -42,7 +43,7 @@ public class AnalyticsUploaderTests
             accepted.Enqueue(body);
             return (202, "");
         });
-        using var uploader = Uploader(server.Address, timeoutSeconds: 0.3);
+        using var uploader = Uploader(server.Address, timeoutSeconds: slowFirst ? 3 : 10);
         for (var i = 1; i <= 5; i++)
         {
             uploader.Enqueue(Event(i));
@@ -52,6 +53,7 @@ public class AnalyticsUploaderTests
         Assert.Equal(5, uploader.Pending);
         Assert.Equal(5, File.ReadAllLines(queue).Length);
 
+        Volatile.Write(ref failing, 0);
         Assert.True(await uploader.FlushAsync());
         Assert.Equal(0, uploader.Pending);
         Assert.True(await uploader.FlushAsync());

@@ -105,6 +105,21 @@ public class RemoteConfigConnectorTests
         Assert.Equal("", broken.Prefs.GetString(PrefKeys.PromoMessageA));
     }
 
+    [Theory]
+    [InlineData("error", "CVFirebaseManager - Fetch failed for unknown reason")]
+    [InlineData("throttled", "CVFirebaseManager - Fetch throttled until ")]
+    [InlineData("pending", "CVFirebaseManager - Latest Fetch call still pending.")]
+    [InlineData("later", "CVFirebaseManager - Fetch failed for unknown reason")]
+    public void TheValuesFileActsOutTheOtherFetchStates(string state, string line)
+    {
+        var local = Path.Combine(Directory.CreateTempSubdirectory("vexa-remote-").FullName, FileRemoteConfig.FileName);
+        File.WriteAllText(local, "{\"$fetch\": \"" + state + "\", \"parameters\": {\"promo_message_a\": {\"defaultValue\": {\"value\": \"hi\"}}}}");
+        var rig = new FirebaseRig(remote: new FileRemoteConfig(local, null, new Log())).InitialiseAndWait();
+        Assert.True(rig.Lines.Contains(line));
+        Assert.True(rig.Config.adsSetForRelease);
+        Assert.Equal("", rig.Prefs.GetString(PrefKeys.PromoMessageA));
+    }
+
     [Fact]
     public void TheShippedDefaultsNameOnlyKnownKeys()
     {

@@ -23,6 +23,13 @@ public sealed class VexaProcess
         }
     }
 
+    public static VexaProcess From(int exitCode, string stdout, string stderr) => new()
+    {
+        ExitCode = exitCode,
+        Stdout = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+        Stderr = stderr,
+    };
+
     public static VexaProcess Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "vexa.dll");

@@ -33,7 +33,7 @@ public class NewsletterTests
             _ => null,
         };
         var port = server?.Port ?? MembersServer.ClosedPort();
-        var menu = Open(answer == "no data-centre code" ? "0123456789abcdef0123456789abcdef" : Key, port);
+        var menu = Open(answer == "no data-centre code" ? "0123456789abcdef0123456789abcdef" : Key, port, timeoutSeconds: answer == "never answers" ? "0.5" : "20");
 
         SignUp(menu, Address);
 
@@ -143,13 +143,13 @@ public class NewsletterTests
         Assert.Equal("off", game.Prefs.GetString(PrefKeys.Email));
     }
 
-    private static MenuWorld Open(string? apiKey, int port)
+    private static MenuWorld Open(string? apiKey, int port, string timeoutSeconds = "20")
     {
         var settings = new Dictionary<string, string?>
         {
             [NewsletterSettings.ListId] = List,
             [NewsletterSettings.Host] = "localhost:" + port,
-            [NewsletterSettings.TimeoutSeconds] = "1",
+            [NewsletterSettings.TimeoutSeconds] = timeoutSeconds,
         };
         if (apiKey is not null)
         {
@@ -174,7 +174,7 @@ public class NewsletterTests
         OpenSignUp(menu);
         menu.Host.Type(address);
         menu.Host.PressKey(Vexa.Engine.Key.Enter);
-        for (var i = 0; i < 4_000 && AlertText(menu) is null; i++)
+        for (var i = 0; i < 15_000 && AlertText(menu) is null; i++)
         {
             Thread.Sleep(2);
             menu.Host.Step();

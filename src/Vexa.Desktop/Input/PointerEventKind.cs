@@ -1,0 +1,8 @@
+namespace Vexa.Desktop.Input;
+
+public enum PointerEventKind
+{
+    Press,
+    Release,
+    Wheel,
+}

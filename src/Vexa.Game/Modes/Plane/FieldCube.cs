@@ -1,0 +1,11 @@
+using Vexa.Engine;
+
+namespace Vexa.Game.Modes.Plane;
+
+/// <summary>A cube of the flight's field: its own colour, which the fog blends towards the sky.</summary>
+public sealed class FieldCube : Component
+{
+    public Color baseColor = Color.White;
+
+    public MeshRenderer? look;
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Effects;
+using Vexa.Engine.Particles;
+using Vexa.Engine.Physics;
+using Vexa.Engine.UI;
+using Vexa.Game.Core;
+using Vexa.Game.Resources;
+using Vexa.Game.Scenes;
+
+namespace Vexa.Game.Modes.Plane;
+
+/// <summary>
+/// Free flight: the plane flies on by itself through a field of floating cubes; drag to steer (the farther
+/// the drag from where the finger went down, the harder the turn). A cube hit ends the round.
+/// </summary>
+public static class PlaneMode
+{
+    public static PlayMode Mode { get; } = new(
+        PlayModes.Plane,
+        "Plane",
+        "Drag to steer the plane between the cubes",
+        Build,
+        static (app, skill) => app.AddComponent<PlaneAutoPlayer>().skill = skill,
+        PrefKeys.BestDistance,
+        Preview,
+        "best {0} m");
+
+    public static readonly Color Sky = Palette.Hex(0xA9CBE8);
+
+    private static void Build(World world)
+    {
+        var managers = world.CreateObject(Tags.GameHelper);
+        managers.Tag = Tags.GameHelper;
+        managers.AddComponent<CVGameManager>();
+
+        var light = world.CreateObject("Directional Light");
+        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, -0.45f)), Vector3.UnitY);
+        var sun = light.AddComponent<Light>();
+        sun.Intensity = 1.0f;
+        sun.Ambient = new Color(0.55f, 0.58f, 0.64f);
+
+        var plane = world.CreateObject("Plane");
+        var mover = plane.AddComponent<CharacterController>();
+        mover.Radius = 0.45f;
+        mover.Height = 0.9f;
+        var move = plane.AddComponent<CVPlaneMove>();
+        move.cubePrefab = world.Resources.Load(PlaneTemplates.CubePath) as Template;
+        var model = PlaneTemplates.BuildModel(world, plane.Transform);
+        var explosion = Explosion(world, plane.Transform);
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClip = 90f;
+        cam.BackgroundColor = Sky;
+        camera.AddComponent<CameraShake>();
+        camera.AddComponent<ChaseCamera>().target = plane.Transform;
+
+        var canvas = UiBuild.Canvas(world, "PlaneCanvas");
+        var label = UiBuild.TextAt(canvas.Transform, "Distance", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(600f, 150f), "0", 120f, Palette.Navy, bold: true);
+        UiBuild.TextAt(canvas.Transform, "Unit", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(600f, 60f), "metres", 40f, Palette.Navy);
+
+        var flight = plane.AddComponent<PlaneFlight>();
+        flight.plane = move;
+        flight.distanceLabel = label;
+        flight.explosion = explosion;
+        flight.model = model;
+        flight.viewer = camera.Transform;
+        flight.fogColor = Sky;
+
+        ModeHud.Build(world, Mode, homeButton: true);
+    }
+
+    private static ParticleSystem Explosion(World world, Transform parent)
+    {
+        var go = world.CreateObject("Explosion", parent);
+        var burst = go.AddComponent<ParticleSystem>();
+        burst.Looping = false;
+        burst.Duration = 1f;
+        burst.RateOverTime = 0f;
+        burst.Bursts.Add(new ParticleBurst(0f, 90));
+        burst.StartLifetime = new FloatRange(0.6f, 1.4f);
+        burst.StartSpeed = new FloatRange(2f, 7f);
+        burst.StartSize = new FloatRange(0.12f, 0.3f);
+        burst.StartColors.AddRange([Palette.Coral, Palette.Sun, Palette.Hex(0xF28C38), Palette.White]);
+        burst.Shape = ParticleShape.Sphere;
+        burst.GravityModifier = 0.3f;
+        burst.FadeOut = true;
+        burst.RenderMesh = PrimitiveType.Cube;
+        burst.MaxParticles = 120;
+        return burst;
+    }
+
+    /// <summary>The card's picture: a plane between cubes in the sky.</summary>
+    public static void Preview(Transform frame)
+    {
+        UiBuild.Shape(frame, "Sky", Vector2.Zero, new Vector2(200f, 200f), Sky, ImageShape.RoundedRectangle);
+        UiBuild.Shape(frame, "CubeA", new Vector2(-60f, 52f), new Vector2(34f, 34f), Palette.Coral);
+        UiBuild.Shape(frame, "CubeB", new Vector2(58f, 30f), new Vector2(22f, 22f), Palette.Yolk);
+        UiBuild.Shape(frame, "CubeC", new Vector2(40f, -66f), new Vector2(28f, 28f), Palette.Teal);
+        UiBuild.Shape(frame, "Wing", new Vector2(0f, -6f), new Vector2(120f, 14f), Palette.Coral, ImageShape.RoundedRectangle);
+        UiBuild.Shape(frame, "Body", new Vector2(0f, -6f), new Vector2(30f, 64f), Palette.White, ImageShape.RoundedRectangle);
+        UiBuild.Shape(frame, "Tail", new Vector2(0f, -40f), new Vector2(52f, 10f), Palette.Coral, ImageShape.RoundedRectangle);
+    }
+}

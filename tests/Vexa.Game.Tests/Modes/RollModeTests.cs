@@ -1,0 +1,50 @@
+using Vexa.Game.Modes;
+using Vexa.Game.Modes.Roll;
+
+namespace Vexa.Game.Tests.Modes;
+
+public class RollModeTests
+{
+    [Fact]
+    public void TheSnowmanWaitsForATapThenTheBuiltInPlayerRollsItDownTheCourse()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Roll, Autoplay = true });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RollCourse>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        var round = game.Find<RollCourse>();
+        game.Step(20);
+        Assert.False(round.started);
+        Assert.Equal(0f, round.Run, 0.2f);
+
+        var log = new List<string>();
+        var ended = game.RunUntil(() =>
+        {
+            if (game.World.Time.FrameCount % 60 == 0)
+            {
+                log.Add($"{round.Run:F1},{round.Local.X:F1},{round.Local.Y:F1}");
+            }
+
+            return round.finished;
+        }, 60 * 60);
+        Assert.True(ended, string.Join(" ", log));
+        Assert.True(round.Run > 20f, string.Join(" ", log));
+        Assert.True(game.Stats.Passes + game.Stats.Fails == 1, string.Join(" ", log));
+        Assert.True(game.Stats.Passes == 1, string.Join(" ", log));
+    }
+
+    [Fact]
+    public void ASteadyFrameOfARollAllocatesNothing()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Roll, Autoplay = true });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RollCourse>() is { started: true, Run: > 15f }, 3_000));
+        var perFrame = new long[120];
+        for (var i = 0; i < perFrame.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.False(game.Find<RollCourse>().finished);
+        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame.Where(b => b != 0)));
+    }
+}
