@@ -130,4 +130,5 @@ public static class Tags
     public const string FullScreenVideoCloseButton = "FullScreenVideoCloseButton";
     public const string FullScreenVideoCloseButtonR = "FullScreenVideoCloseButtonR";
     public const string TutView = "TutView";
+    public const string CVMainMenuTutorial = "CVMainMenuTutorial";
 }

@@ -41,7 +41,7 @@ public sealed class VideoClip(string name, string? filePath, float length, IRead
     {
         ArgumentNullException.ThrowIfNull(file);
         var audioFile = Path.Combine(Path.GetDirectoryName(file) ?? ".", Path.GetFileNameWithoutExtension(file) + ".track.wav");
-        var audio = File.Exists(audioFile) ? new AudioClip(name, audioFile, AudioClip.WavLength(audioFile)) : null;
+        var audio = File.Exists(audioFile) && SoundFiles.Check(audioFile, out var seconds) is null ? new AudioClip(name, audioFile, seconds) : null;
         var gif = string.Equals(Path.GetExtension(file), ".gif", StringComparison.OrdinalIgnoreCase) ? GifInfo.Read(file) : null;
         return gif is null
             ? new VideoClip(name, file, audio?.Length ?? 0f, null, audio)

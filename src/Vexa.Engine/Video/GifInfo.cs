@@ -13,6 +13,12 @@ public sealed record GifInfo(int Width, int Height, IReadOnlyList<float> FrameDe
 
     public static GifInfo? Read(string path)
     {
+        // Only a plain file of a sane size is read (never a pipe or a device).
+        if (Storage.DataFiles.Problem(path, 64L * 1024 * 1024) is not null)
+        {
+            return null;
+        }
+
         try
         {
             using var stream = File.OpenRead(path);

@@ -2,9 +2,9 @@ using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Timing;
+using Vexa.Game.Core;
 using Vexa.Game.Services;
 using Vexa.Game.Shell.Video;
-using Vexa.Game.Core;
 
 namespace Vexa.Game.Shell.Loading;
 
