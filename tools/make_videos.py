@@ -20,7 +20,7 @@ ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 OUT = os.path.join(ROOT, "assets", "Videos", "CVApp")
 PROJECT = os.path.join(ROOT, "src", "Vexa.Desktop")
 FPS = 60
-SIZE = "270x480"
+SIZE = "216x384"
 
 
 def build():
@@ -34,6 +34,9 @@ def build():
 
 def run(dll, flags, frames, extra=(), env=None):
     data = tempfile.mkdtemp(prefix="vexa-clip-")
+    # The clips show the game, not the house ads around it.
+    with open(os.path.join(data, "remote-config.json"), "w", encoding="utf-8") as values:
+        json.dump({"ads_available": "off"}, values)
     try:
         done = subprocess.run(["dotnet", dll, *flags, "--frames", str(frames), "--data-dir", data, "--summary", *extra],
                               check=True, capture_output=True, text=True, env=env, timeout=120)
@@ -69,7 +72,7 @@ def record(dll, name, flags, frames, display):
         delay = max(2, round(step * 100 / FPS))
         target = os.path.join(OUT, name + ".gif")
         subprocess.run(["convert", "-delay", str(delay), "-loop", "0", *shots, "-resize", SIZE,
-                        "-colors", "96", "-layers", "Optimize", target], check=True)
+                        "-colors", "64", "-layers", "Optimize", target], check=True)
         print(f"make_videos: {name}.gif  {len(frames)} frames  {os.path.getsize(target) // 1024} KB")
     finally:
         shutil.rmtree(work, ignore_errors=True)
