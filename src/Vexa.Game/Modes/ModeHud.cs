@@ -29,7 +29,7 @@ public static class ModeHud
         if (homeButton)
         {
             var bar = UiBuild.Rect(ui, "ModeTopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
-            var home = UiBuild.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", Palette.White, Palette.Slate, Glyphs.Home, out _);
+            var home = MenuWidgets.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", Palette.White, Palette.Slate, Glyphs.Home, out _);
             var keys = canvas.AddComponent<ModeKeys>();
             home.OnClick.AddListener(keys.GoHome);
         }

@@ -88,7 +88,7 @@ public sealed class HostileMachineTests : IDisposable
             Assert.Equal(0, second.ExitCode);
             Assert.Contains("vexa: progress cannot be saved: the data folder", second.Stderr, StringComparison.Ordinal);
             Assert.Contains("in use by another copy", second.Stderr, StringComparison.Ordinal);
-            Assert.False(File.Exists(firstLog + ".old"), "the second copy turned the first copy's log over");
+            Assert.False(File.Exists(firstLog + ".1"), "the second copy turned the first copy's log over");
         }
         finally
         {
