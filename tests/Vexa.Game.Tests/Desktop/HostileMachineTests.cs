@@ -214,9 +214,8 @@ public sealed class HostileMachineTests : IDisposable
     private static void AssertStopped(VexaProcess run, int code, string reason)
     {
         Assert.True(run.ExitCode == code, $"exit {run.ExitCode}, not {code}: {run.Stderr}");
-        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.NotEmpty(lines);
-        Assert.All(lines, l => Assert.StartsWith("vexa:", l, StringComparison.Ordinal));
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("vexa:", line, StringComparison.Ordinal);
         Assert.Contains(reason, run.Stderr, StringComparison.Ordinal);
     }
 
