@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
-using Vexa.Engine.Hosting.Samples;
 
 namespace Vexa.Bench;
 

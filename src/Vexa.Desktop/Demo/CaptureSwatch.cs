@@ -18,7 +18,7 @@ public sealed class CaptureSwatch : Behaviour
     /// <summary>Pictures read back so far.</summary>
     public int Reads { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Source is not null)
         {
@@ -26,7 +26,7 @@ public sealed class CaptureSwatch : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Source?.TargetTexture is not { } target)
         {

@@ -20,7 +20,7 @@ public sealed class ColorCycler : Behaviour
     /// <summary>Played on each click, when set.</summary>
     public AudioClip? ClickSound { get; set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (GetComponent<Button>() is { } button)
         {

@@ -69,29 +69,16 @@ public static class DemoScenes
         mover.Place(0);
 
         // The baseline's 96 px and 34 px lines in a 540 px window are 192 and 68 canvas units of 1080.
-        var canvas = world.CreateUiObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
+        var canvas = UiBuild.Canvas(world, "Canvas");
         var ink = Color.FromBytes(40, 40, 60);
-        TopLine(world, canvas.Transform, "Title", "Vexa.", 192f, bold: true, top: 120f, ink);
-        TopLine(world, canvas.Transform, "Subtitle", "Tap to play · Café Über Ñandú", 68f, bold: false, top: 340f, ink);
+        TopLine(canvas.Transform, "Title", "Vexa.", 192f, bold: true, top: 120f, ink);
+        TopLine(canvas.Transform, "Subtitle", "Tap to play · Café Über Ñandú", 68f, bold: false, top: 340f, ink);
     }
 
-    private static void TopLine(World world, Transform canvas, string name, string value, float size, bool bold, float top, Color ink)
+    private static void TopLine(Transform canvas, string name, string value, float size, bool bold, float top, Color ink)
     {
-        var line = world.CreateUiObject(name, canvas);
-        var rect = line.RectTransform!;
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0f, -top);
-        rect.SizeDelta = new Vector2(0f, size * 1.5f);
-        var text = line.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Bold = bold;
-        text.Color = ink;
-        text.Alignment = TextAlignment.UpperCenter;
-        text.Wrap = false;
+        var line = UiBuild.Rect(canvas, name, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -top), new Vector2(0f, size * 1.5f));
+        line.RectTransform!.Pivot = new Vector2(0.5f, 1f);
+        UiBuild.Text(line, value, size, ink, bold, TextAlignment.UpperCenter).Wrap = false;
     }
 }

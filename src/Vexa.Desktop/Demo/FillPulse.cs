@@ -8,7 +8,7 @@ public sealed class FillPulse : Behaviour
 {
     public float Period { get; set; } = 3f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (GetComponent<Image>() is { } image)
         {

@@ -9,5 +9,5 @@ public sealed class FrameRateCap : Behaviour
     /// <summary>Frames per second; 0 uncaps the loop.</summary>
     public int Rate { get; set; }
 
-    protected internal override void Start() => World.Application.TargetFrameRate = Rate;
+    protected override void Start() => World.Application.TargetFrameRate = Rate;
 }

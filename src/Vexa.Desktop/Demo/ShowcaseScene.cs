@@ -114,65 +114,63 @@ public static class ShowcaseScene
     /// <summary>Builds the canvas; returns the swatch that shows the colour read back from the capture camera.</summary>
     private static Image BuildInterface(World world)
     {
-        var canvas = world.CreateUiObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
+        var canvas = UiBuild.Canvas(world, "Canvas");
         var root = canvas.Transform;
 
-        var title = Ui(world, root, "Title", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -170f), new Vector2(0f, 200f));
-        AddText(title, "Vexa. demo", 120f, bold: true, Color.White, TextAlignment.MiddleCenter);
+        var title = UiBuild.Rect(root, "Title", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -170f), new Vector2(0f, 200f));
+        UiBuild.Text(title, "Vexa. demo", 120f, Color.White, bold: true, TextAlignment.MiddleCenter);
 
-        var field = Ui(world, root, "Name", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(640f, 110f));
+        var field = UiBuild.Rect(root, "Name", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(640f, 110f));
         var fieldImage = field.AddComponent<Image>();
         fieldImage.Shape = ImageShape.RoundedRectangle;
         fieldImage.Roundness = 0.5f;
         fieldImage.Color = new Color(1f, 1f, 1f, 0.9f);
         var entry = field.AddComponent<InputField>();
         entry.CharacterLimit = 16;
-        var shown = Ui(world, field.Transform, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-60f, 0f));
-        AddText(shown, "", 54f, bold: false, Ink, TextAlignment.MiddleLeft);
-        var hint = Ui(world, field.Transform, "Placeholder", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-60f, 0f));
-        AddText(hint, "Your name", 54f, bold: false, Ink.WithAlpha(0.45f), TextAlignment.MiddleLeft);
+        var shown = UiBuild.Rect(field.Transform, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-60f, 0f));
+        UiBuild.Text(shown, "", 54f, Ink, bold: false, TextAlignment.MiddleLeft);
+        var hint = UiBuild.Rect(field.Transform, "Placeholder", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-60f, 0f));
+        UiBuild.Text(hint, "Your name", 54f, Ink.WithAlpha(0.45f), bold: false, TextAlignment.MiddleLeft);
         entry.TextComponent = shown.GetComponent<Text>();
         entry.Placeholder = hint.GetComponent<Text>();
 
-        var panel = Ui(world, root, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 700f), new Vector2(920f, 420f));
+        var panel = UiBuild.Rect(root, "Panel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 700f), new Vector2(920f, 420f));
         var panelImage = panel.AddComponent<Image>();
         panelImage.Color = new Color(1f, 1f, 1f, 0.55f);
         panelImage.Shape = ImageShape.RoundedRectangle;
         panelImage.Roundness = 0.3f;
         panelImage.BackgroundBlur = 18f;
-        var body = Ui(world, panel.Transform, "Body", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80f, -60f));
-        AddText(body, "Every primitive, lit by one light.\nThe panel blurs what lies behind it, and the long lines of this text wrap at the panel's width.", 50f, bold: false, Ink, TextAlignment.UpperLeft);
+        var body = UiBuild.Rect(panel.Transform, "Body", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80f, -60f));
+        UiBuild.Text(body, "Every primitive, lit by one light.\nThe panel blurs what lies behind it, and the long lines of this text wrap at the panel's width.", 50f, Ink, bold: false, TextAlignment.UpperLeft);
 
-        var bar = Ui(world, root, "Progress", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(760f, 36f));
+        var bar = UiBuild.Rect(root, "Progress", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 440f), new Vector2(760f, 36f));
         var track = bar.AddComponent<Image>();
         track.Color = new Color(1f, 1f, 1f, 0.2f);
         track.Shape = ImageShape.RoundedRectangle;
         track.Roundness = 1f;
-        var fill = Ui(world, bar.Transform, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var fill = UiBuild.Rect(bar.Transform, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = Color.FromBytes(126, 214, 120);
         fillImage.Shape = ImageShape.RoundedRectangle;
         fillImage.Roundness = 1f;
         fill.AddComponent<FillPulse>();
 
-        var dot = Ui(world, root, "Dot", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(130f, 250f), new Vector2(110f, 110f));
+        var dot = UiBuild.Rect(root, "Dot", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(130f, 250f), new Vector2(110f, 110f));
         var dotImage = dot.AddComponent<Image>();
         dotImage.Shape = ImageShape.Circle;
         dotImage.Color = Color.FromBytes(255, 200, 80);
 
-        var button = Ui(world, root, "Button", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(560f, 170f));
+        var button = UiBuild.Rect(root, "Button", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(560f, 170f));
         var buttonImage = button.AddComponent<Image>();
         buttonImage.Shape = ImageShape.RoundedRectangle;
         buttonImage.Roundness = 0.6f;
         button.AddComponent<Button>();
         button.AddComponent<AudioSource>();
         button.AddComponent<ColorCycler>().ClickSound = world.Resources.Load<AudioClip>("Audio/CVCore/CVForwardSound");
-        var caption = Ui(world, button.Transform, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        AddText(caption, "Tap me", 72f, bold: true, Ink, TextAlignment.MiddleCenter);
+        var caption = UiBuild.Rect(button.Transform, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiBuild.Text(caption, "Tap me", 72f, Ink, bold: true, TextAlignment.MiddleCenter);
 
-        var swatch = Ui(world, root, "Swatch", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-130f, 250f), new Vector2(110f, 110f));
+        var swatch = UiBuild.Rect(root, "Swatch", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-130f, 250f), new Vector2(110f, 110f));
         var swatchImage = swatch.AddComponent<Image>();
         swatchImage.Shape = ImageShape.RoundedRectangle;
         swatchImage.Roundness = 0.3f;
@@ -189,26 +187,5 @@ public static class ShowcaseScene
         mesh.Mesh = type;
         mesh.Material = new Material(color);
         return go;
-    }
-
-    internal static GameObject Ui(World world, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var go = world.CreateUiObject(name, parent);
-        var rect = go.RectTransform!;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return go;
-    }
-
-    internal static void AddText(GameObject go, string value, float size, bool bold, Color color, TextAlignment alignment)
-    {
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Bold = bold;
-        text.Color = color;
-        text.Alignment = alignment;
     }
 }

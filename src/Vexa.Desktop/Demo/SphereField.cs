@@ -14,7 +14,7 @@ public sealed class SphereField : Behaviour
 
     public Transform[] Spheres { get; set; } = [];
 
-    protected internal override void Update() => Place(Time.FrameCount - 1);
+    protected override void Update() => Place(Time.FrameCount - 1);
 
     public void Place(int frame)
     {

@@ -10,7 +10,7 @@ public sealed class Spinner : Behaviour
 
     public float DegreesPerSecond { get; set; } = 30f;
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         Transform.LocalRotation = Quaternion.Concatenate(
             Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), DegreesPerSecond * MathUtil.Deg2Rad * Time.DeltaTime),
             Transform.LocalRotation);

@@ -37,15 +37,13 @@ public static class WidgetsScene
             confetti.StartColors.Add(Hsv.ToColor(60f * i, 0.65f, 1f));
         }
 
-        var canvas = world.CreateUiObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
+        var canvas = UiBuild.Canvas(world, "Canvas");
         var root = canvas.Transform;
 
-        var title = ShowcaseScene.Ui(world, root, "Title", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -140f), new Vector2(0f, 160f));
-        ShowcaseScene.AddText(title, "Widgets", 110f, bold: true, Color.White, TextAlignment.MiddleCenter);
+        var title = UiBuild.Rect(root, "Title", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -140f), new Vector2(0f, 160f));
+        UiBuild.Text(title, "Widgets", 110f, Color.White, bold: true, TextAlignment.MiddleCenter);
 
-        var field = ShowcaseScene.Ui(world, root, "Email", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(860f, 120f));
+        var field = UiBuild.Rect(root, "Email", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(860f, 120f));
         var fieldImage = field.AddComponent<Image>();
         fieldImage.Shape = ImageShape.RoundedRectangle;
         fieldImage.Roundness = 0.5f;
@@ -53,14 +51,14 @@ public static class WidgetsScene
         var entry = field.AddComponent<InputField>();
         entry.ContentType = ContentType.EmailAddress;
         entry.CharacterLimit = 40;
-        var shown = ShowcaseScene.Ui(world, field.Transform, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-70f, 0f));
-        ShowcaseScene.AddText(shown, string.Empty, 56f, bold: false, ShowcaseScene.Ink, TextAlignment.MiddleLeft);
-        var hint = ShowcaseScene.Ui(world, field.Transform, "Placeholder", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-70f, 0f));
-        ShowcaseScene.AddText(hint, "you@example.com", 56f, bold: false, ShowcaseScene.Ink.WithAlpha(0.45f), TextAlignment.MiddleLeft);
+        var shown = UiBuild.Rect(field.Transform, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-70f, 0f));
+        UiBuild.Text(shown, string.Empty, 56f, ShowcaseScene.Ink, bold: false, TextAlignment.MiddleLeft);
+        var hint = UiBuild.Rect(field.Transform, "Placeholder", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-70f, 0f));
+        UiBuild.Text(hint, "you@example.com", 56f, ShowcaseScene.Ink.WithAlpha(0.45f), bold: false, TextAlignment.MiddleLeft);
         entry.TextComponent = shown.GetComponent<Text>();
         entry.Placeholder = hint.GetComponent<Text>();
 
-        var view = ShowcaseScene.Ui(world, root, "ScrollView", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(860f, 900f));
+        var view = UiBuild.Rect(root, "ScrollView", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(860f, 900f));
         var viewImage = view.AddComponent<Image>();
         viewImage.Shape = ImageShape.RoundedRectangle;
         viewImage.Roundness = 0.12f;
@@ -68,30 +66,30 @@ public static class WidgetsScene
         view.AddComponent<RectMask>();
         const int rows = 40;
         const float rowHeight = 110f;
-        var content = ShowcaseScene.Ui(world, view.Transform, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, rows * rowHeight));
+        var content = UiBuild.Rect(view.Transform, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, rows * rowHeight));
         content.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         for (var i = 0; i < rows; i++)
         {
-            var row = ShowcaseScene.Ui(world, content.Transform, "Row" + i, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -(i + 0.5f) * rowHeight), new Vector2(-40f, rowHeight - 14f));
+            var row = UiBuild.Rect(content.Transform, "Row" + i, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -(i + 0.5f) * rowHeight), new Vector2(-40f, rowHeight - 14f));
             var rowImage = row.AddComponent<Image>();
             rowImage.Shape = ImageShape.RoundedRectangle;
             rowImage.Roundness = 0.4f;
             rowImage.Color = Hsv.ToColor(9f * i, 0.35f, 0.95f);
-            var label = ShowcaseScene.Ui(world, row.Transform, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-60f, 0f));
-            ShowcaseScene.AddText(label, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), 50f, bold: true, ShowcaseScene.Ink, TextAlignment.MiddleLeft);
+            var label = UiBuild.Rect(row.Transform, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-60f, 0f));
+            UiBuild.Text(label, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), 50f, ShowcaseScene.Ink, bold: true, TextAlignment.MiddleLeft);
         }
 
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Content = content.RectTransform;
         scroll.Horizontal = false;
 
-        var button = ShowcaseScene.Ui(world, root, "Burst", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(560f, 160f));
+        var button = UiBuild.Rect(root, "Burst", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(560f, 160f));
         var buttonImage = button.AddComponent<Image>();
         buttonImage.Shape = ImageShape.RoundedRectangle;
         buttonImage.Roundness = 0.6f;
         buttonImage.Color = Color.FromBytes(255, 111, 97);
         button.AddComponent<Button>().OnClick.AddListener(confetti.Play);
-        var caption = ShowcaseScene.Ui(world, button.Transform, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        ShowcaseScene.AddText(caption, "Confetti!", 70f, bold: true, Color.White, TextAlignment.MiddleCenter);
+        var caption = UiBuild.Rect(button.Transform, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiBuild.Text(caption, "Confetti!", 70f, Color.White, bold: true, TextAlignment.MiddleCenter);
     }
 }

@@ -1,3 +1,4 @@
+using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
 using Vexa.Engine;
 
@@ -17,6 +18,11 @@ public static class ServiceActivities
         if (world.Services.Get<IAddressOpener>() is DesktopAddressOpener opener)
         {
             list.Add(new AddressActivity(opener));
+        }
+
+        if (world.Services.Get<IAnalyticsClient>() is FileAnalytics analytics)
+        {
+            list.Add(new AnalyticsActivity(analytics));
         }
 
 

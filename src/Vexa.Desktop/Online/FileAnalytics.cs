@@ -17,6 +17,14 @@ public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploa
 
     public string Path { get; } = path;
 
+    /// <summary>The game time, for <see cref="LastTime"/>; the host sets it when it installs the clients.</summary>
+    public Func<double>? Clock { get; set; }
+
+    /// <summary>The newest event kept (for the debug overlay), and its game time.</summary>
+    public string? LastName { get; private set; }
+
+    public double LastTime { get; private set; }
+
     public void SetAnalyticsCollectionEnabled(bool enabled) => collecting = enabled;
 
     public void LogEvent(string name, string parameterName, double value)
@@ -26,6 +34,8 @@ public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploa
             return;
         }
 
+        LastName = name;
+        LastTime = Clock?.Invoke() ?? 0;
         var line = new AnalyticsLine(Guid.NewGuid().ToString("N"), DateTimeOffset.UtcNow, name, parameterName, value);
         try
         {

@@ -81,6 +81,7 @@ public sealed class OnlineServices : IDisposable
     public void InstallInto(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        Analytics.Clock = () => world.Time.GameTime;
         world.Services.Set<IFirebaseApp>(App);
         world.Services.Set<IRemoteConfigClient>(RemoteConfig);
         world.Services.Set<IAnalyticsClient>(Analytics);

@@ -5,7 +5,6 @@ using Vexa.Engine;
 using Vexa.Engine.Logging;
 using Vexa.Engine.UI;
 using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
 
 namespace Vexa.Desktop.Services;
 

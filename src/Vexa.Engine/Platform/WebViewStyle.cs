@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Vexa.Engine;
 
 /// <summary>
@@ -65,13 +63,12 @@ public sealed record WebViewStyle
     /// <summary>Reads a six-digit hexadecimal RGB colour ("E56161"); false for anything else.</summary>
     public static bool TryParseColor(string? hex, out Color color)
     {
-        color = Color.White;
-        if (hex is not { Length: 6 } || !int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgb))
+        if (hex is { Length: 6 } && Color.TryParseHex(hex, out color))
         {
-            return false;
+            return true;
         }
 
-        color = Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-        return true;
+        color = Color.White;
+        return false;
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vexa.Engine;
 
 /// <summary>A colour with channels from 0 to 1.</summary>
@@ -12,6 +14,35 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>
+    /// Reads hexadecimal digits "RRGGBB" or "RRGGBBAA" (no prefix, either case); false for anything else,
+    /// with <paramref name="color"/> left clear. The one hex-colour reader: the formats that write a prefix
+    /// ("#E56161") take it off first.
+    /// </summary>
+    public static bool TryParseHex(ReadOnlySpan<char> digits, out Color color)
+    {
+        color = Clear;
+        if (digits.Length is not (6 or 8))
+        {
+            return false;
+        }
+
+        foreach (var c in digits)
+        {
+            if (!char.IsAsciiHexDigit(c))
+            {
+                return false;
+            }
+        }
+
+        var alpha = digits.Length == 8 ? HexByte(digits, 6) : (byte)255;
+        color = FromBytes(HexByte(digits, 0), HexByte(digits, 2), HexByte(digits, 4), alpha);
+        return true;
+    }
+
+    private static byte HexByte(ReadOnlySpan<char> digits, int at) =>
+        byte.Parse(digits.Slice(at, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
 
     public Color WithAlpha(float a) => this with { A = a };
 

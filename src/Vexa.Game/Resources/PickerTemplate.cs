@@ -3,7 +3,6 @@ using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Core.Picker;
-using Vexa.Game.Scenes;
 using Vexa.Game.Shell.Theming;
 
 namespace Vexa.Game.Resources;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Scenes;
 using Vexa.Game.Services;
 
 namespace Vexa.Game.Resources;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
-using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Resources;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Scenes;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Scenes;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Loading;
 using Vexa.Game.Shell.Video;

@@ -152,16 +152,16 @@ public static class CoreSceneBuilder
         var bar = UiBuild.Rect(ui, "TopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
         var face = Palette.White;
         var ink = Palette.Slate;
-        var home = UiBuild.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", face, ink, Glyphs.Home, out var homeLabel);
+        var home = MenuWidgets.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", face, ink, Glyphs.Home, out var homeLabel);
         home.OnClick.AddListener(game.GoToHome);
-        var again = UiBuild.RoundButton(bar.Transform, "AgainButton", new Vector2(273f, -100f), "Again", face, ink, Glyphs.Again, out var againLabel);
+        var again = MenuWidgets.RoundButton(bar.Transform, "AgainButton", new Vector2(273f, -100f), "Again", face, ink, Glyphs.Again, out var againLabel);
         again.OnClick.AddListener(game.GoToGame);
-        var pause = UiBuild.RoundButton(bar.Transform, "PauseButton", new Vector2(451f, -100f), PauseToggle.PauseLabel, face, ink, static (_, _, _) => { }, out var pauseLabel);
-        var share = UiBuild.RoundButton(bar.Transform, "ShareButton", new Vector2(629f, -100f), "Share", face, ink, Glyphs.Share, out var shareLabel);
+        var pause = MenuWidgets.RoundButton(bar.Transform, "PauseButton", new Vector2(451f, -100f), PauseToggle.PauseLabel, face, ink, static (_, _, _) => { }, out var pauseLabel);
+        var share = MenuWidgets.RoundButton(bar.Transform, "ShareButton", new Vector2(629f, -100f), "Share", face, ink, Glyphs.Share, out var shareLabel);
         share.OnClick.AddListener(game.ShareGame);
-        var rate = UiBuild.RoundButton(bar.Transform, "RateButton", new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out var rateLabel);
+        var rate = MenuWidgets.RoundButton(bar.Transform, "RateButton", new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out var rateLabel);
         rate.OnClick.AddListener(game.RateGame);
-        UiBuild.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out var scoresLabel).OnClick.AddListener(game.Scores);
+        MenuWidgets.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out var scoresLabel).OnClick.AddListener(game.Scores);
         foreach (var caption in (Text[])[homeLabel, againLabel, pauseLabel, shareLabel, rateLabel, scoresLabel])
         {
             caption.Color = Palette.White;
@@ -194,8 +194,10 @@ public static class CoreSceneBuilder
         uiManager.Tag = Tags.UIManager;
         var views = uiManager.AddComponent<UIManager>();
         views.InGame = canvas;
-        views.PromoGame = PromoPanels.Share(ui, game);
-        views.PromoRateGame = PromoPanels.Rate(ui, game);
+        // Over every other layer of the round (the play mode's hints included), under the alerts.
+        var promos = UiBuild.Canvas(world, "CVPromoCanvas", 160).Transform;
+        views.PromoGame = PromoPanels.Share(promos, game);
+        views.PromoRateGame = PromoPanels.Rate(promos, game);
         world.CreateObject("TouchManager").AddComponent<CVTouchManager>();
         canvas.AddComponent<PlayKeys>().pause = toggle;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
+using Vexa.Game.Resources;
 
 namespace Vexa.Game.Scenes;
 
@@ -92,6 +93,22 @@ public static class MenuWidgets
         Themed(UiBuild.Image(go, Color.White, ImageShape.RoundedRectangle), theme).Roundness = 1f;
         var button = go.AddComponent<Button>();
         Caption(go.Transform, name + "Text", caption, Centre, new Vector2(0, 4), size, textSize, textTheme);
+        return button;
+    }
+
+    /// <summary>
+    /// A round icon button hanging from the top of its parent, with a caption under it. The glyph (drawn by
+    /// <paramref name="glyph"/> into the face) sits inside the circle.
+    /// </summary>
+    public static Button RoundButton(Transform parent, string name, Vector2 topCentre, string caption, Color face, Color ink, Action<World, Transform, Color> glyph, out Text label)
+    {
+        var root = UiBuild.Rect(parent, name, new Vector2(0f, 1f), topCentre, new Vector2(150f, 190f));
+        UiBuild.Shape(root.Transform, "Shadow", new Vector2(0f, 14f), new Vector2(126f, 126f), new Color(0f, 0f, 0f, 0.12f), ImageShape.Circle);
+        var disc = UiBuild.Shape(root.Transform, "Face", new Vector2(0f, 20f), new Vector2(120f, 120f), face, ImageShape.Circle, raycast: true);
+        glyph(parent.World, disc.Transform, ink);
+        label = UiBuild.TextAt(root.Transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -68f), new Vector2(160f, 40f), caption, 30f, Palette.Slate, bold: true);
+        var button = disc.GameObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
         return button;
     }
 }

@@ -1,5 +1,5 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
-using Vexa.Engine.Hosting.Samples;
 
 namespace Vexa.Engine.Tests.Core;
 

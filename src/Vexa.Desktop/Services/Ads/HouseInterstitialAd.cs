@@ -3,7 +3,6 @@ using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game;
 using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
 
 namespace Vexa.Desktop.Services.Ads;
 

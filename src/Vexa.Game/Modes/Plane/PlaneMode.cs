@@ -6,7 +6,6 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Modes.Plane;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vexa.Engine;
 
 namespace Vexa.Game.Shell.Theming;
@@ -14,29 +13,12 @@ public static class HtmlColour
 
     public static bool TryParse(string? text, out Color colour)
     {
+        if (text is { Length: > 0 } && text[0] == '#' && Color.TryParseHex(text.AsSpan(1), out colour))
+        {
+            return true;
+        }
+
         colour = Invalid;
-        if (text is null || (text.Length != 7 && text.Length != 9) || text[0] != '#')
-        {
-            return false;
-        }
-
-        var digits = text.AsSpan(1);
-        foreach (var c in digits)
-        {
-            if (!char.IsAsciiHexDigit(c))
-            {
-                return false;
-            }
-        }
-
-        var r = Byte(digits, 0);
-        var g = Byte(digits, 2);
-        var b = Byte(digits, 4);
-        var a = digits.Length == 8 ? Byte(digits, 6) : (byte)255;
-        colour = Color.FromBytes(r, g, b, a);
-        return true;
+        return false;
     }
-
-    private static byte Byte(ReadOnlySpan<char> digits, int at) =>
-        byte.Parse(digits.Slice(at, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Vexa.Engine;
-using Vexa.Engine.UI;
+namespace Vexa.Engine.UI;
 
-namespace Vexa.Game.Scenes;
-
-/// <summary>Small builders that keep scene code reading like a scene file.</summary>
+/// <summary>Small builders that keep scene code reading like a scene file (the game's scenes and the demo gallery).</summary>
 public static class UiBuild
 {
     /// <summary>A screen-overlay canvas at the reference resolution (1080×1920).</summary>
@@ -25,6 +22,14 @@ public static class UiBuild
         rect.AnchorMax = anchor;
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
+        return go;
+    }
+
+    /// <summary>A rectangle between two anchor points of its parent (fractions), offset and sized from them.</summary>
+    public static GameObject Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        var go = Rect(parent, name, anchorMin, position, size);
+        go.RectTransform!.AnchorMax = anchorMax;
         return go;
     }
 
@@ -51,29 +56,21 @@ public static class UiBuild
     /// <summary>A one-line text label in a rectangle of its own.</summary>
     public static Text TextAt(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize, Color color, bool bold = false)
     {
-        var text = Rect(parent, name, anchor, position, size).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
+        var text = Text(Rect(parent, name, anchor, position, size), value, fontSize, color, bold);
         text.Wrap = false;
         return text;
     }
 
-    /// <summary>
-    /// A round icon button hanging from the top of its parent, with a caption under it. The glyph (drawn by
-    /// <paramref name="glyph"/> into the face) sits inside the circle.
-    /// </summary>
-    public static Button RoundButton(Transform parent, string name, Vector2 topCentre, string caption, Color face, Color ink, Action<World, Transform, Color> glyph, out Text label)
+    /// <summary>A text on an object that has its rectangle already.</summary>
+    public static Text Text(GameObject go, string value, float fontSize, Color color, bool bold = false, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        var root = Rect(parent, name, new Vector2(0f, 1f), topCentre, new Vector2(150f, 190f));
-        Shape(root.Transform, "Shadow", new Vector2(0f, 14f), new Vector2(126f, 126f), new Color(0f, 0f, 0f, 0.12f), ImageShape.Circle);
-        var disc = Shape(root.Transform, "Face", new Vector2(0f, 20f), new Vector2(120f, 120f), face, ImageShape.Circle, raycast: true);
-        glyph(parent.World, disc.Transform, ink);
-        label = TextAt(root.Transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -68f), new Vector2(160f, 40f), caption, 30f, Resources.Palette.Slate, bold: true);
-        var button = disc.GameObject.AddComponent<Button>();
-        button.TargetGraphic = disc;
-        return button;
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = alignment;
+        return text;
     }
 
     public static Image Image(GameObject go, Color color, ImageShape shape = ImageShape.Rectangle, bool raycast = true)
@@ -85,16 +82,8 @@ public static class UiBuild
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, float size, Color color, bool bold = false, float margin = 0f)
-    {
-        var go = Fill(parent, name, margin);
-        var label = go.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Bold = bold;
-        return label;
-    }
+    public static Text Label(Transform parent, string name, string text, float size, Color color, bool bold = false, float margin = 0f) =>
+        Text(Fill(parent, name, margin), text, size, color, bold);
 
     /// <summary>A rounded button with a caption; the caller adds its press listeners.</summary>
     public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color textColor, float textSize = 56f)

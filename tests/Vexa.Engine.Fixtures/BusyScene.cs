@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Vexa.Engine.Timing;
 
-namespace Vexa.Engine.Hosting.Samples;
+namespace Vexa.Engine.Fixtures;
 
 /// <summary>A scene of behaviours that move, run routines and delayed calls (the frame-cost benchmark and its allocation test).</summary>
 public static class BusyScene
@@ -31,13 +31,13 @@ public static class BusyScene
             Invoke(nameof(Tick), 0.25f);
         }
 
-        protected internal override void Start()
+        protected override void Start()
         {
             StartCoroutine(Pulse());
             Invoke(nameof(Tick), Phase);
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             Transform.RotateAround(Vector3.Zero, Vector3.UnitY, 30f * Time.DeltaTime);
             Transform.LocalScale = new Vector3(1f + (0.1f * MathF.Sin((float)Time.GameTime + Phase)));
