@@ -241,8 +241,7 @@ public static class RollMode
     public static void Preview(Transform frame)
     {
         UiBuild.Shape(frame, "Sky", Vector2.Zero, new Vector2(200f, 200f), Sky, ImageShape.RoundedRectangle);
-        var slope = UiBuild.Shape(frame, "Slope", new Vector2(0f, -70f), new Vector2(260f, 90f), Snow);
-        slope.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
+        UiBuild.Shape(frame, "Slope", new Vector2(0f, -70f), new Vector2(200f, 60f), Snow, ImageShape.RoundedRectangle);
         UiBuild.Shape(frame, "Tree", new Vector2(62f, -10f), new Vector2(34f, 70f), Palette.Hex(0x2F7D5B), ImageShape.RoundedRectangle);
         UiBuild.Shape(frame, "Ball", new Vector2(-40f, -30f), new Vector2(60f, 60f), Palette.White, ImageShape.Circle);
         UiBuild.Shape(frame, "Belly", new Vector2(-40f, 14f), new Vector2(42f, 42f), Palette.White, ImageShape.Circle);
