@@ -29,6 +29,7 @@ public sealed class Renderer : IBackdrop, IDisposable
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly CameraTargets targets = new();
+    private readonly VideoFrames videos = new();
     private readonly SceneDrawer drawer;
     private readonly UiRenderer ui;
     private readonly Log log;
@@ -48,7 +49,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         meshes = new MeshLibrary(lit.Shader);
         fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"), log);
         textures = new TextureCache(assetsRoot);
-        ui = new UiRenderer(fonts, textures, targets, Scene, this);
+        ui = new UiRenderer(fonts, textures, targets, videos, Scene, this);
         drawer = new SceneDrawer(meshes, lit, fonts, ui.Layouts, Scene);
     }
 
@@ -67,8 +68,14 @@ public sealed class Renderer : IBackdrop, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
         DrawTextureCameras();
-        Raylib.ClearBackground(Bars);
         var offscreen = Scene.AnyBlur;
+        // Under a software renderer a clear is a pass over every pixel: the bars need none when the view
+        // fills the window and a camera clears it anyway.
+        if (offscreen || viewport.X != 0 || viewport.Y != 0 || viewport.Width != fbWidth || viewport.Height != fbHeight || !FirstScreenCameraClears())
+        {
+            Raylib.ClearBackground(Bars);
+        }
+
         if (offscreen)
         {
             viewTexture = Ensure(viewTexture, viewport.Width, viewport.Height);
@@ -146,6 +153,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         Release(viewTexture);
         Release(layerTexture);
         targets.Dispose();
+        videos.Dispose();
         textures.Dispose();
         fonts.Dispose();
         meshes.Dispose();
@@ -261,6 +269,20 @@ public sealed class Renderer : IBackdrop, IDisposable
 
             ui.Draw(canvas, view);
         }
+    }
+
+    private bool FirstScreenCameraClears()
+    {
+        var cameras = Scene.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                return cameras[i].ClearFlags && cameras[i].Alpha >= 0.999f;
+            }
+        }
+
+        return false;
     }
 
     private bool AnyScreenCamera()

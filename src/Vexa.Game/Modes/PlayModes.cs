@@ -26,8 +26,8 @@ public static class PlayModes
         Modes.Plane.PlaneMode.Mode,
         Modes.Roll.RollMode.Mode,
         Modes.Launcher.LauncherMode.Mode,
-        PlayMode.Coming(Flyer, "Flyer", "Tap to flap between the columns"),
-        PlayMode.Coming(Ball, "Ball", "Roll the ball to the end of the course"),
+        Modes.Flyer.FlyerMode.Mode,
+        Modes.Ball.BallMode.Mode,
     ];
 
     /// <summary>The default mode: the orbit game.</summary>
