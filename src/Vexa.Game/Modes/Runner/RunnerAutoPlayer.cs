@@ -35,8 +35,14 @@ public sealed class RunnerAutoPlayer : Behaviour
     {
         if (logic is null || logic.IsDestroyed)
         {
-            logic = World.Find("PlayerCube")?.GetComponent<PlayerLogic>();
-            mover = logic?.GetComponent<RunnerMover>();
+            // Looked up by type first: finding by name costs a search object, and other modes' rounds have no cube.
+            logic = FindObjectOfType<PlayerLogic>();
+            if (logic is null)
+            {
+                return;
+            }
+
+            mover = logic.GetComponent<RunnerMover>();
             sections = World.Find("GameManager")?.GetComponent<ObstacleManagment>();
             target = 0f;
         }

@@ -8,6 +8,7 @@ using RunnerMenus = Vexa.Game.Modes.Runner.Menus;
 
 namespace Vexa.Game.Tests.Modes.Runner;
 
+[Collection(AllocationCounts.Name)]
 public class RunnerTests
 {
     private static string InRunner(string key) => PrefKeys.InMode(PlayModes.Runner, key);
