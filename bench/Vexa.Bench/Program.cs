@@ -16,12 +16,15 @@ internal static class Program
                 return ReloadBench.Run(rest);
             case "levels":
                 return LevelsBench.Run(rest);
+            case "soak":
+                return SoakBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Vexa.Bench <bench> [options]");
                 Console.Error.WriteLine("  store [--saves N] [--keys N] [--dir DIR]   PreferenceStore.Save() latency");
                 Console.Error.WriteLine("  frame [--behaviours N] [--frames N]       cost of a headless frame of busy behaviours");
                 Console.Error.WriteLine("  reload [--frames N]                       cost of the frames that reload the play scene");
                 Console.Error.WriteLine("  levels [--rounds N] [--skill P] [--level L] pass rate of each level under the built-in player");
+                Console.Error.WriteLine("  soak [--rounds N] [--skill P]              the whole game played round after round: exceptions, bytes per frame, memory");
                 return 2;
         }
     }

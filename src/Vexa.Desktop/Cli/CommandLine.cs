@@ -83,8 +83,17 @@ public static class CommandLine
             }
         }
 
+        // A headless run draws nothing, so it has no picture to write.
+        if (Given(result, "--headless") && Given(result, "--screenshot"))
+        {
+            throw new UsageException("--screenshot needs a window: a --headless run draws nothing");
+        }
+
         return new CommandLineFlags(entries);
     }
+
+    private static bool Given(ParseResult result, string name) =>
+        Array.Find(Flags, f => f.Option.Name == name) is { } flag && result.GetResult(flag.Option) is { Implicit: false };
 
     private static string Reason(ParseResult result)
     {
@@ -226,6 +235,13 @@ public static class CommandLine
             if (string.IsNullOrWhiteSpace(text))
             {
                 result.AddError($"{name} needs a value");
+                return default;
+            }
+
+            // "--data-dir --summary": the next flag is not the value this one was missing.
+            if (text.StartsWith("--", StringComparison.Ordinal) && Array.Exists(Flags, f => f.Option.Name == text.Split('=', 2)[0]))
+            {
+                result.AddError($"{name} needs a value, not the flag '{text}'");
                 return default;
             }
 

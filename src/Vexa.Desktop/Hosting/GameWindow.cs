@@ -10,27 +10,29 @@ public static class GameWindow
     public const string Title = "Vexa.";
 
     /// <summary>
-    /// Opens the window; false with the reason when the system gives none. On Linux the X server is reached
-    /// first on a connection of our own (raylib crashes when it finds none), and that connection then watches
-    /// the pointer's buttons (<paramref name="x11"/>).
+    /// On Linux, reaches the X server on a connection of our own before anything else starts: raylib crashes
+    /// when it finds none. The connection then watches the pointer's buttons. Null elsewhere.
     /// </summary>
-    internal static bool Open(out X11Session? x11, out string? problem)
+    internal static X11Session? Connect()
     {
-        x11 = null;
-        problem = null;
-        if (OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux())
         {
-            x11 = X11Session.Connect(out problem);
-            if (x11 is null)
-            {
-                return false;
-            }
+            return null;
         }
+
+        return X11Session.Connect(out var problem) ?? throw new HostException($"cannot open a window: {problem}; --headless runs without one");
+    }
+
+    /// <summary>Opens the window; false with the reason when the system gives none.</summary>
+    internal static bool Open(out string? problem)
+    {
+        problem = null;
 
         var defaults = new WindowSettings();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Smooth edges (4 samples) where a graphics card draws; a software rasteriser would pay most of a
-        // frame again for them (+50 to +90 % per frame measured under llvmpipe), so it draws single samples.
+        // frame again for them (a play frame under llvmpipe: 10 ms median single-sampled, 28 ms with 4 samples), so it
+        // draws single samples.
         var multisample = !LikelySoftwareGl();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         StartupTrace.Mark("window flags");

@@ -34,7 +34,7 @@ public sealed class HostContext : IDisposable
         if (folderLock is not null)
         {
             // A copy that cannot save leaves the log to the copy that can.
-            fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"));
+            fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"), static () => DateTimeOffset.Now, settings.Log.FileSizeLimit, settings.Log.RetainedFiles);
             log.AddSink(fileSink);
         }
 

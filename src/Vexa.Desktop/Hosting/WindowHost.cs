@@ -70,6 +70,8 @@ public sealed class WindowHost : IDisposable
     public static RunResult Run(DesktopSettings settings, Func<bool> stopRequested)
     {
         var screenshot = settings.Host.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
+        // No display: say so alone, before the sound card or the world have anything to say.
+        var x11 = GameWindow.Connect();
         RaylibAudioOutput? audio = null;
         var facts = new HostFacts();
         var prepared = Task.Run(() => HostContext.Prepare(settings, settings =>
@@ -78,7 +80,7 @@ public sealed class WindowHost : IDisposable
             facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
             return audio;
         }));
-        var windowReady = GameWindow.Open(out var x11, out var windowProblem);
+        var windowReady = GameWindow.Open(out var windowProblem);
         HostContext context;
         try
         {

@@ -245,7 +245,9 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
     {
         box = ToView(rect.CanvasRect);
         var size = text.FontSize * sx;
-        if (size < 1f)
+
+        // A label squashed to nothing (a parent scaled to 0 hides a view) draws nothing, as an image does.
+        if (size < 1f || box.Width <= 0f || box.Height <= 0f)
         {
             layout = null!;
             top = 0;

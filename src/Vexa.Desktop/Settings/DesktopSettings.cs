@@ -28,6 +28,7 @@ public sealed class DesktopSettings
         host.Bind(switches);
         Window = configuration.GetSection("Window").Get<WindowSettings>() ?? new WindowSettings();
         Audio = configuration.GetSection("Audio").Get<AudioSettings>() ?? new AudioSettings();
+        Log = configuration.GetSection("Log").Get<LogSettings>() ?? new LogSettings();
         Online = configuration.GetSection("Online").Get<OnlineSettings>() ?? new OnlineSettings();
         HouseAds = configuration.GetSection("Ads").Get<HouseAdsSettings>() ?? new HouseAdsSettings();
         var gameServices = configuration.GetSection("GameServices").Get<LocalGameServicesOptions>() ?? new LocalGameServicesOptions();
@@ -44,6 +45,8 @@ public sealed class DesktopSettings
     public WindowSettings Window { get; }
 
     public AudioSettings Audio { get; }
+
+    public LogSettings Log { get; }
 
     public OnlineSettings Online { get; }
 

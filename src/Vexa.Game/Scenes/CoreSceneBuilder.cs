@@ -194,8 +194,10 @@ public static class CoreSceneBuilder
         uiManager.Tag = Tags.UIManager;
         var views = uiManager.AddComponent<UIManager>();
         views.InGame = canvas;
-        views.PromoGame = PromoPanels.Share(ui, game);
-        views.PromoRateGame = PromoPanels.Rate(ui, game);
+        // Over every other layer of the round (the play mode's hints included), under the alerts.
+        var promos = UiBuild.Canvas(world, "CVPromoCanvas", 160).Transform;
+        views.PromoGame = PromoPanels.Share(promos, game);
+        views.PromoRateGame = PromoPanels.Rate(promos, game);
         world.CreateObject("TouchManager").AddComponent<CVTouchManager>();
         canvas.AddComponent<PlayKeys>().pause = toggle;
     }

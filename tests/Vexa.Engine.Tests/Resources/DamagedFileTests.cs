@@ -126,7 +126,7 @@ public sealed class DamagedFileTests : IDisposable
         }
 
         // /dev/full answers every write with "no space left on device".
-        var sink = new FileSink("/dev/full");
+        var sink = new FileSink("/dev/full", static () => DateTimeOffset.UnixEpoch);
         for (var i = 0; i < 1000; i++)
         {
             sink.Write(LogLevel.Info, new string('x', 100));

@@ -11,10 +11,12 @@ public class CommandLineTests
     [Fact]
     public void EveryFlagOfTheCommandLineIsRead()
     {
-        var s = Load("--headless --frames 120 --dt=0.02 --autoplay --autoplay-skill 0.25 --seed -5 --data-dir /tmp/v --scene Play --screenshot s.png --summary --debug --editor --platform android");
+        // Every flag but --headless, which a screenshot cannot go with.
+        Assert.True(Load("--headless").Host.Headless);
+        var s = Load("--frames 120 --dt=0.02 --autoplay --autoplay-skill 0.25 --seed -5 --data-dir /tmp/v --scene Play --screenshot s.png --summary --debug --editor --platform android");
         var (o, g) = (s.Host, s.Game);
 
-        Assert.True(o.Headless && o.Summary && o.Debug);
+        Assert.True(o.Summary && o.Debug);
         Assert.True(g.Autoplay && g.Editor && g.Debug);
         Assert.Equal(120, o.Frames);
         Assert.Equal(0.02f, o.Dt);
@@ -67,6 +69,9 @@ public class CommandLineTests
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--autoplay-skill 2", "--autoplay-skill must be a number from 0 to 1, not '2'")]
     [InlineData("--platform Amiga", "--platform must be one of iOS, Android, WebGL, not 'Amiga'")]
+    [InlineData("--data-dir --summary", "--data-dir needs a value, not the flag '--summary'")]
+    [InlineData("--screenshot --headless", "--screenshot needs a value, not the flag '--headless'")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window: a --headless run draws nothing")]
     public void TheRefusalSaysWhatIsWrong(string args, string reason) =>
         Assert.Equal(reason, Assert.Throws<UsageException>(() => CommandLine.Parse(args.Split(' '))).Message);
 

@@ -88,7 +88,7 @@ public sealed class HostileMachineTests : IDisposable
             Assert.Equal(0, second.ExitCode);
             Assert.Contains("vexa: progress cannot be saved: the data folder", second.Stderr, StringComparison.Ordinal);
             Assert.Contains("in use by another copy", second.Stderr, StringComparison.Ordinal);
-            Assert.False(File.Exists(firstLog + ".old"), "the second copy turned the first copy's log over");
+            Assert.False(File.Exists(firstLog + ".1"), "the second copy turned the first copy's log over");
         }
         finally
         {
@@ -214,9 +214,8 @@ public sealed class HostileMachineTests : IDisposable
     private static void AssertStopped(VexaProcess run, int code, string reason)
     {
         Assert.True(run.ExitCode == code, $"exit {run.ExitCode}, not {code}: {run.Stderr}");
-        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.NotEmpty(lines);
-        Assert.All(lines, l => Assert.StartsWith("vexa:", l, StringComparison.Ordinal));
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("vexa:", line, StringComparison.Ordinal);
         Assert.Contains(reason, run.Stderr, StringComparison.Ordinal);
     }
 

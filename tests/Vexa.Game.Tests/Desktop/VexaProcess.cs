@@ -30,9 +30,12 @@ public sealed class VexaProcess
         Stderr = stderr,
     };
 
-    public static VexaProcess Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static VexaProcess Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run(environment, Path.Combine(AppContext.BaseDirectory, "vexa.dll"), args);
+
+    /// <summary>Runs the host built at <paramref name="dll"/> (a copy of the one beside the tests).</summary>
+    public static VexaProcess Run(IReadOnlyDictionary<string, string?> environment, string dll, string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "vexa.dll");
         Assert.True(File.Exists(dll), $"the host is not built beside the tests: {dll}");
         var start = new ProcessStartInfo("dotnet")
         {
