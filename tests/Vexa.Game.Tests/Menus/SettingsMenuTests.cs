@@ -194,6 +194,35 @@ public class SettingsMenuTests
         }
     }
 
+    [Fact]
+    public void ASteadyFrameWithTheScreenOrTheSignUpViewOpenAllocatesNothing()
+    {
+        var menu = MenuWorld.Open();
+        OpenSettings(menu);
+        menu.Tap(menu.World.FindWithTag(Tags.CVSettingsSound)!);
+        menu.Host.RunFor(1f);
+        AssertNoAllocation(menu);
+
+        // And with the sign-up view over it, its field focused.
+        menu.Tap(menu.World.FindWithTag(Tags.CVSettingsEmail)!);
+        menu.Host.RunFor(1f);
+        Assert.NotNull(menu.World.FindWithTag(Tags.MailSignUpCanvas));
+        AssertNoAllocation(menu);
+    }
+
+    private static void AssertNoAllocation(MenuWorld menu)
+    {
+        var perFrame = new long[60];
+        for (var i = 0; i < perFrame.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            menu.Host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+    }
+
     private static void OpenSettings(MenuWorld menu)
     {
         Assert.Null(menu.World.FindWithTag(Tags.SettingsContent));
