@@ -24,7 +24,7 @@ public static class PlayModes
         PlayMode.Coming(Runner, "Runner", "Drag or use the arrow keys to steer past the spinning bars"),
         Modes.Plane.PlaneMode.Mode,
         Modes.Roll.RollMode.Mode,
-        PlayMode.Coming(Launcher, "Launcher", "Pull back and let the ball fly"),
+        Modes.Launcher.LauncherMode.Mode,
         PlayMode.Coming(Flyer, "Flyer", "Tap to flap between the columns"),
         PlayMode.Coming(Ball, "Ball", "Roll the ball to the end of the course"),
     ];
