@@ -1,4 +1,5 @@
 using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Modes.Stack;
 
 namespace Vexa.Game.Modes;
 
@@ -20,7 +21,7 @@ public static class PlayModes
     public static IReadOnlyList<PlayMode> All { get; } =
     [
         OrbitMode.Mode,
-        PlayMode.Coming(Stack, "Stack", "Tap to drop the sliding block onto the stack"),
+        StackMode.Mode,
         PlayMode.Coming(Runner, "Runner", "Drag or use the arrow keys to steer past the spinning bars"),
         Modes.Plane.PlaneMode.Mode,
         Modes.Roll.RollMode.Mode,
