@@ -27,7 +27,16 @@ public static class Tags
     public const string MailTextField = "MailTextField";
 
     // Play modes.
+    public const string LevelManager = "LevelManager";
+    public const string KillPlayer = "KillPlayer";
+    public const string PlayerCube = "PlayerCube";
+    public const string CollectableItem = "CollectableItem";
+    public const string BlankItem = "BlankItem";
+    public const string End = "End";
+    public const string Obstacle = "Obstacle";
     public const string Ground = "Ground";
+    public const string SumCard = "SumCard";
+    public const string SumCardScore = "SumCardScore";
 
     // Shell views.
     public const string Transition = "Transition";

@@ -22,6 +22,11 @@ public static class VexaGame
         world.Services.Set(stats);
         stats.Modes = Modes.ModeHost.Install(world, options.Mode, options.Settings);
         GameResources.Register(world);
+        foreach (var mode in Modes.PlayModes.All)
+        {
+            mode.Register?.Invoke(world);
+        }
+
         ShellTemplates.Register(world.Resources);
         ShareTemplates.Register(world.Resources);
         RewardTemplates.Register(world.Resources);

@@ -110,6 +110,21 @@ internal sealed class GameHost
         return this;
     }
 
+    /// <summary>
+    /// Boots the game in a play mode other than the orbit game until that mode's <typeparamref name="T"/> has
+    /// started, then forgets the boot's sounds and pulses.
+    /// </summary>
+    public GameHost StartMode<T>()
+        where T : Behaviour
+    {
+        Assert.True(Host.RunUntil(() => Scene == GameScenes.CVCore && World.FindObjectOfType<T>() is { State: Lifecycle.Started }, 2_000), "the boot did not reach the mode's round");
+        Audio.Played.Clear();
+        Audio.Stopped.Clear();
+        Haptics.Pulses.Clear();
+        Haptics.Times.Clear();
+        return this;
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>A level in the file format, built from a few settings.</summary>

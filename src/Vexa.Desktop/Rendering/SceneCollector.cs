@@ -7,7 +7,7 @@ namespace Vexa.Desktop.Rendering;
 /// <summary>
 /// One walk over the world's objects per frame, sorting what is drawn into lists kept from frame to frame
 /// (so the walk allocates nothing once they have grown): cameras by depth, mesh renderers, the light,
-/// 3D labels, live particle systems, root canvases by sorting order, the tint each button lays on its graphic, and whether any
+/// 3D labels, trails, live particle systems, root canvases by sorting order, the tint each button lays on its graphic, and whether any
 /// visible panel blurs what lies behind it. Only active objects and enabled components are taken.
 /// </summary>
 public sealed class SceneCollector
@@ -19,6 +19,9 @@ public sealed class SceneCollector
     public List<MeshRenderer> Meshes { get; } = [];
 
     public List<TextMesh> Labels { get; } = [];
+
+    /// <summary>Trails with at least two points.</summary>
+    public List<TrailRenderer> Trails { get; } = [];
 
     /// <summary>Particle systems with live particles.</summary>
     public List<ParticleSystem> Particles { get; } = [];
@@ -38,6 +41,7 @@ public sealed class SceneCollector
         Meshes.Clear();
         Labels.Clear();
         Particles.Clear();
+        Trails.Clear();
         Canvases.Clear();
         tints.Clear();
         Light = null;
@@ -87,6 +91,9 @@ public sealed class SceneCollector
                 break;
             case Button { Enabled: true, TargetGraphic: { } target } button:
                 tints[target] = button.CurrentTint;
+                break;
+            case TrailRenderer { Enabled: true, PointCount: > 1 } trail:
+                Trails.Add(trail);
                 break;
             case ParticleSystem { Enabled: true, ParticleCount: > 0 } particles:
                 Particles.Add(particles);

@@ -91,6 +91,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
             Rlgl.EnableDepthMask();
         }
 
+        DrawTrails(eye);
         DrawParticles(t);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -148,6 +149,61 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Trails after everything solid, without writing depth: each segment a quad turned to face the eye, its
+    /// width and colour going from the trail's end values at the oldest point to its start values at the newest.
+    /// </summary>
+    private void DrawTrails(Vector3 eye)
+    {
+        var trails = scene.Trails;
+        if (trails.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (var k = 0; k < trails.Count; k++)
+        {
+            var trail = trails[k];
+            var n = trail.PointCount;
+            for (var i = 0; i + 1 < n; i++)
+            {
+                var a = trail.GetPoint(i);
+                var b = trail.GetPoint(i + 1);
+                var along = b - a;
+                var side = Vector3.Cross(along, eye - a);
+                if (side.LengthSquared() < 1e-12f)
+                {
+                    continue;
+                }
+
+                side = Vector3.Normalize(side);
+                var ta = 1f - trail.AgeOf(i);
+                var tb = 1f - trail.AgeOf(i + 1);
+                var wa = MathUtil.LerpUnclamped(trail.EndWidth, trail.StartWidth, ta) * 0.5f;
+                var wb = MathUtil.LerpUnclamped(trail.EndWidth, trail.StartWidth, tb) * 0.5f;
+                var ca = Engine.Color.Lerp(trail.EndColor, trail.StartColor, ta).ToRaylib();
+                var cb = Engine.Color.Lerp(trail.EndColor, trail.StartColor, tb).ToRaylib();
+                Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+                Vertex(a - (side * wa), 0f, 0f);
+                Vertex(a + (side * wa), 0f, 1f);
+                Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+                Vertex(b + (side * wb), 1f, 1f);
+                Vertex(b - (side * wb), 1f, 0f);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 

@@ -48,6 +48,9 @@ public sealed class World
 
     public Application Application { get; } = new();
 
+    /// <summary>Renderer settings the scenes set (the shadow distance).</summary>
+    public Rendering.RenderSettings RenderSettings { get; } = new();
+
     public ResourceRegistry Resources { get; } = new();
 
     public Services Services { get; } = new();

@@ -20,11 +20,13 @@ public static class ModeHud
         var ui = canvas.Transform;
 
         var hint = UiBuild.Rect(ui, "HowToPlay", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(940f, 130f));
-        UiBuild.Image(hint, Palette.Dim, ImageShape.RoundedRectangle, raycast: false).Roundness = 1f;
+        var backing = UiBuild.Image(hint, Palette.Dim, ImageShape.RoundedRectangle, raycast: false);
+        backing.Roundness = 1f;
         var line = UiBuild.Label(hint.Transform, "HowToPlayText", mode.HowToPlay, 50f, Palette.White, bold: true, margin: 16f);
         line.BestFit = true;
-        hint.AddComponent<CanvasGroup>();
-        hint.AddComponent<HowToPlayHint>();
+        var fade = hint.AddComponent<HowToPlayHint>();
+        fade.backing = backing;
+        fade.line = line;
 
         if (homeButton)
         {

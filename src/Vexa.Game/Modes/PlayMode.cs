@@ -16,6 +16,7 @@ namespace Vexa.Game.Modes;
 /// <param name="BestKey">The key of the best result, read through <see cref="ModeStore"/>; null when the mode keeps none.</param>
 /// <param name="Preview">Draws the card's small picture into the given rectangle.</param>
 /// <param name="BestCaption">How the card shows the best result ("best {0}").</param>
+/// <param name="Register">Registers the mode's resource templates at install; null when it has none.</param>
 public sealed record PlayMode(
     string Name,
     string Title,
@@ -24,7 +25,8 @@ public sealed record PlayMode(
     Action<GameObject, float>? AddAutoPlayer,
     string? BestKey,
     Action<Transform> Preview,
-    string BestCaption = "best {0}")
+    string BestCaption = "best {0}",
+    Action<World>? Register = null)
 {
     /// <summary>Built and playable (not a card of a mode still to come).</summary>
     public bool Ready => Build is not null;

@@ -1,4 +1,5 @@
 using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Modes.Stack;
 
 namespace Vexa.Game.Modes;
 
@@ -20,11 +21,11 @@ public static class PlayModes
     public static IReadOnlyList<PlayMode> All { get; } =
     [
         OrbitMode.Mode,
-        PlayMode.Coming(Stack, "Stack", "Tap to drop the sliding block onto the stack"),
+        StackMode.Mode,
         PlayMode.Coming(Runner, "Runner", "Drag or use the arrow keys to steer past the spinning bars"),
         Modes.Plane.PlaneMode.Mode,
         Modes.Roll.RollMode.Mode,
-        PlayMode.Coming(Launcher, "Launcher", "Pull back and let the ball fly"),
+        Modes.Launcher.LauncherMode.Mode,
         PlayMode.Coming(Flyer, "Flyer", "Tap to flap between the columns"),
         PlayMode.Coming(Ball, "Ball", "Roll the ball to the end of the course"),
     ];

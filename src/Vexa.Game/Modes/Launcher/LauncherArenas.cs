@@ -1,0 +1,63 @@
+using Vexa.Engine;
+using Vexa.Engine.UI;
+
+namespace Vexa.Game.Modes.Launcher;
+
+/// <summary>
+/// The launcher mode's three arenas (throwing, the joystick, the twin sticks): one shows at a time, chosen by
+/// the tabs; the choice outlives a restart of the round.
+/// </summary>
+public sealed class LauncherArenas : Behaviour
+{
+    public List<GameObject> arenas = [];
+    public List<Image> tabs = [];
+    public Color tabOn = Color.White;
+    public Color tabOff = Color.Gray;
+
+    public int Current { get; private set; } = -1;
+
+    protected override void Start() => Show(World.Services.Get<LauncherChoice>()?.Arena ?? 0);
+
+    public void ShowThrow() => Pick(0);
+
+    public void ShowStick() => Pick(1);
+
+    public void ShowTwin() => Pick(2);
+
+    /// <summary>Shows arena <paramref name="index"/> and hides the others.</summary>
+    public void Show(int index)
+    {
+        index = Math.Clamp(index, 0, Math.Max(0, arenas.Count - 1));
+        Current = index;
+        for (var i = 0; i < arenas.Count; i++)
+        {
+            arenas[i].SetActive(i == index);
+        }
+
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            tabs[i].Color = i == index ? tabOn : tabOff;
+        }
+
+        var choice = World.Services.Get<LauncherChoice>();
+        if (choice is null)
+        {
+            choice = new LauncherChoice();
+            World.Services.Set(choice);
+        }
+
+        choice.Arena = index;
+    }
+
+    private void Pick(int index)
+    {
+        Shell.CVFeedback.Click(this);
+        Show(index);
+    }
+}
+
+/// <summary>Which launcher arena the player last chose, for the run.</summary>
+public sealed class LauncherChoice
+{
+    public int Arena { get; set; }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Game.Core;
+using Vexa.Game.Menus;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Modes.Stack;
+
+/// <summary>
+/// The camera switch: two fixed presets of the camera under the stack's pivot. The preset angles are
+/// written as the numbers are usually given, pitch down and yaw to the right positive; the engine turns the
+/// other way about both axes, so they are applied with those two signs changed.
+/// </summary>
+public sealed class CamPosChange : CVBehaviour
+{
+    public Camera? cam;
+    public Vector3 cam1Pos = new(0.975f, 12.5f, 24.2f);
+    public Vector3 cam1Rot = new(35f, 0f, 0f);
+    public float cam1FOV = 130f;
+    public Vector3 cam2Pos = new(1.5f, 15.2f, 23f);
+    public Vector3 cam2Rot = new(45f, -10f, 0f);
+    public float cam2FOV = 60f;
+
+    public const float Shadow1 = 4f;
+    public const float Shadow2 = 10f;
+
+    /// <summary>The preset showing: 1 or 2.</summary>
+    public int Preset { get; private set; }
+
+    protected override void Start()
+    {
+        TakePreferences();
+        SetCamera1();
+    }
+
+    /// <summary>
+    /// Bound to the camera button. It switches between the two presets, so a second press brings the first
+    /// view back instead of doing nothing.
+    /// </summary>
+    public void ChangeCamera()
+    {
+        if (FindObjectOfType<CVGameManager>() is { GameOver: true })
+        {
+            return;
+        }
+
+        CVAnalytics.LogEvent(this, "change_camera");
+        FindObjectOfType<CVVibrationManager>()?.LightVibrate();
+        FindObjectOfType<CVAudioManager>()?.PlayGameSound();
+        if (Preset == 2)
+        {
+            SetCamera1();
+        }
+        else
+        {
+            SetCamera2();
+        }
+    }
+
+    public void SetCamera1() => Apply(1, cam1Pos, cam1Rot, cam1FOV, Shadow1);
+
+    public void SetCamera2() => Apply(2, cam2Pos, cam2Rot, cam2FOV, Shadow2);
+
+    /// <summary>A preset's angles as the engine's Euler angles.</summary>
+    public static Vector3 EngineAngles(Vector3 preset) => new(-preset.X, -preset.Y, preset.Z);
+
+    private void Apply(int preset, Vector3 position, Vector3 rotation, float fov, float shadowDistance)
+    {
+        Preset = preset;
+        if (cam is not null)
+        {
+            cam.Transform.LocalPosition = position;
+            cam.Transform.LocalEulerAngles = EngineAngles(rotation);
+            cam.FieldOfView = fov;
+        }
+
+        World.RenderSettings.ShadowDistance = shadowDistance;
+    }
+}

@@ -1,0 +1,61 @@
+using Vexa.Game.Modes;
+using Vexa.Game.Modes.Launcher;
+
+namespace Vexa.Game.Tests.Modes;
+
+public class LauncherModeTests
+{
+    [Fact]
+    public void TheBuiltInPlayerThrowsAtTheCratesUntilAllAreDown()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher, Autoplay = true });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ThrowRound>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        var round = game.Find<ThrowRound>();
+        var log = new List<string>();
+        var ended = game.RunUntil(() =>
+        {
+            if (game.World.Time.FrameCount % 30 == 0)
+            {
+                var b = round.launcher!.rb!.Position;
+                log.Add($"t{round.launcher.Throws} s{round.Standing} r{round.launcher.isReady} j{round.launcher.jump} ({b.X:F1},{b.Y:F1},{b.Z:F1})");
+            }
+
+            return round.cleared;
+        }, 240 * 60);
+        Assert.True(ended, string.Join(" | ", log));
+        Assert.Equal(1, game.Stats.Passes);
+        Assert.Equal(round.launcher!.Throws, ModeHost.Of(game.World).Store.GetInt(Vexa.Game.Core.PrefKeys.FewestThrows));
+        Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.HapticKind.Heavy);
+    }
+
+    [Fact]
+    public void TheSettingsPanelChangesTheJoystickPackageAndThePlayersCameraSwitch()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<LauncherArenas>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        game.Find<LauncherArenas>().ShowTwin();
+        game.Step();
+        var settings = game.World.FindObjectOfType<Settings>(includeInactive: true)!;
+        var pad = game.World.Find(Settings.JoystickObject)!.GetComponent<Vexa.Engine.UI.JoystickPad>()!;
+        var mover = game.World.Find(Settings.PlayerObject)!.GetComponent<StickMover>()!;
+        Vexa.Engine.UI.Toggle ToggleOf(Vexa.Engine.GameObject? o) => o!.GetComponentInChildren<Vexa.Engine.UI.Toggle>(true)!;
+        Vexa.Engine.UI.Slider SliderOf(Vexa.Engine.GameObject? o) => o!.GetComponentInChildren<Vexa.Engine.UI.Slider>(true)!;
+
+        ToggleOf(settings.LeftSticky).IsOn = true;
+        ToggleOf(settings.LeftMoveBaseOnDrag).IsOn = true;
+        SliderOf(settings.LeftStickMovementTrashold).Value = 17.6f;
+        SliderOf(settings._RightJoystickSensitivity).Value = 2.5f;
+        ToggleOf(settings._RightJoystickCameraRotation).IsOn = false;
+
+        Assert.True(pad.Left!.Sticky);
+        Assert.True(pad.Left.MoveBaseOnDrag);
+        Assert.Equal(18, pad.Left.MovementThreshold);
+        Assert.Equal(2.5f, pad.Right!.Sensitivity);
+        Assert.False(mover.cameraRotation);
+
+        // Restart opens the round again, in the arena the player was in.
+        settings.RestartScene();
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<LauncherArenas>() is { State: Vexa.Engine.Lifecycle.Started } && game.World.Find(Settings.PlayerObject)?.GetComponent<StickMover>() is { cameraRotation: true }, 600));
+        Assert.Equal(2, game.Find<LauncherArenas>().Current);
+    }
+}
