@@ -61,6 +61,13 @@ public sealed class FrameRecorder
     public int Reloads { get; private set; }
 
     private int scenesSeen;
+    private DateTime firstPlayEndUtc;
+
+    /// <summary>The scene whose first frame counts as the first tappable play frame (the play scene).</summary>
+    public string PlayScene { get; init; } = Vexa.Game.Scenes.GameScenes.CVCore;
+
+    /// <summary>Process start to the end of the first frame of the play scene (0 when it never came).</summary>
+    public double FirstPlayFrameMs => firstPlayEndUtc == default ? 0 : (firstPlayEndUtc - ProcessStart.Utc).TotalMilliseconds;
 
     /// <summary>Ends a frame and notes whether it reloaded its scene (the same name entered twice in a row).</summary>
     public void FrameEnded(IReadOnlyList<string> scenesEntered)
@@ -73,6 +80,12 @@ public sealed class FrameRecorder
 
         var reloaded = scenesEntered.Count >= 2 && scenesEntered[^1] == scenesEntered[^2];
         scenesSeen = scenesEntered.Count;
+        if (firstPlayEndUtc == default && scenesEntered[^1] == PlayScene)
+        {
+            // Its objects are built and started by the end of this frame: the next input snapshot plays.
+            firstPlayEndUtc = DateTime.UtcNow;
+        }
+
         loadedScene[(Frames - 1) % loadedScene.Length] = true;
         if (reloaded)
         {

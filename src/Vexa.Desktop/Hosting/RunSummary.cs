@@ -18,6 +18,7 @@ public static class RunSummary
             json.WriteNumber("frames", frames.Frames);
             json.WriteNumber("wall_ms", Math.Round(frames.WallMs, 2));
             json.WriteNumber("first_frame_ms", Math.Round(frames.FirstFrameMs, 2));
+            json.WriteNumber("first_play_frame_ms", Math.Round(frames.FirstPlayFrameMs, 2));
             json.WriteNumber("frame_ms_median", Math.Round(frames.Percentile(0.5), 4));
             json.WriteNumber("frame_ms_p99", Math.Round(frames.Percentile(0.99), 4));
             json.WriteNumber("reload_frame_ms_max", Math.Round(frames.ReloadFrameMaxMs, 4));

@@ -67,8 +67,14 @@ public sealed class Renderer : IBackdrop, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
         DrawTextureCameras();
-        Raylib.ClearBackground(Bars);
         var offscreen = Scene.AnyBlur;
+        // Under a software renderer a clear is a pass over every pixel: the bars need none when the view
+        // fills the window and a camera clears it anyway.
+        if (offscreen || viewport.X != 0 || viewport.Y != 0 || viewport.Width != fbWidth || viewport.Height != fbHeight || !FirstScreenCameraClears())
+        {
+            Raylib.ClearBackground(Bars);
+        }
+
         if (offscreen)
         {
             viewTexture = Ensure(viewTexture, viewport.Width, viewport.Height);
@@ -261,6 +267,20 @@ public sealed class Renderer : IBackdrop, IDisposable
 
             ui.Draw(canvas, view);
         }
+    }
+
+    private bool FirstScreenCameraClears()
+    {
+        var cameras = Scene.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null)
+            {
+                return cameras[i].ClearFlags && cameras[i].Alpha >= 0.999f;
+            }
+        }
+
+        return false;
     }
 
     private bool AnyScreenCamera()
