@@ -129,4 +129,7 @@ public static class Tags
     public const string CVSettingsVibration = "CVSettingsVibration";
     public const string CVSettingsToggleCircle = "CVSettingsToggleCircle";
     public const string CVSettingsToggle = "CVSettingsToggle";
+
+    // The flyer.
+    public const string Player = "Player";
 }

@@ -26,7 +26,7 @@ public static class PlayModes
         Modes.Plane.PlaneMode.Mode,
         Modes.Roll.RollMode.Mode,
         Modes.Launcher.LauncherMode.Mode,
-        PlayMode.Coming(Flyer, "Flyer", "Tap to flap between the columns"),
+        Modes.Flyer.FlyerMode.Mode,
         PlayMode.Coming(Ball, "Ball", "Roll the ball to the end of the course"),
     ];
 

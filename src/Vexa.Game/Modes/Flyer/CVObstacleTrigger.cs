@@ -1,0 +1,36 @@
+using Vexa.Engine;
+using Vexa.Engine.Physics;
+using Vexa.Game.Core;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Modes.Flyer;
+
+/// <summary>An obstacle that ends the round once, on the first contact of an object with the given tag.</summary>
+public sealed class CVObstacleTrigger : CVBehaviour
+{
+    /// <summary>Seconds between the end of the round and the next one.</summary>
+    public const float ReplayDelay = 2.2f;
+
+    public string ObjTag = string.Empty;
+
+    protected override void Start() => TakePreferences();
+
+    public override void OnCollisionEnter2D(Collision2D collision) => Touched(collision.Collider.GameObject);
+
+    public override void OnTriggerEnter2D(Collider2D other) => Touched(other.GameObject);
+
+    /// <summary>The round's end after the hit: fail sound and vibration, the best kept, then the same round again.</summary>
+    public void DelayedCollisionExit() => FindObjectOfType<FlyerRound>()?.Crashed();
+
+    private void Touched(GameObject other)
+    {
+        if (other.Tag != ObjTag || FindObjectOfType<CVGameManager>() is not { GameOver: false } manager)
+        {
+            return;
+        }
+
+        manager.GameOver = true;
+        DebugLog("hit by " + other.Name);
+        Invoke(nameof(DelayedCollisionExit), 0.2f);
+    }
+}

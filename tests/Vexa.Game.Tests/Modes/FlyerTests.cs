@@ -1,0 +1,150 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Physics;
+using Vexa.Game.Core;
+using Vexa.Game.Modes;
+using Vexa.Game.Modes.Flyer;
+
+namespace Vexa.Game.Tests.Modes;
+
+public sealed class FlyerTests
+{
+    private static GameHost Flying(bool autoplay = false)
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Flyer, Autoplay = autoplay });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<FlyerRound>() is { State: Lifecycle.Started }, 2_000));
+        return game;
+    }
+
+    private static float Z(Transform t) => MathUtil.ToEulerDegrees(t.LocalRotation).Z;
+
+    [Fact]
+    public void ATapWhileRisingTiltsTenDegreesMoreAndATapWhileFallingOnlyPushes()
+    {
+        var game = Flying();
+        var flyer = game.Find<CVRiseFall>();
+        Assert.True(game.RunUntil(() => flyer.isFalling, 120));
+
+        // Falling: the flap pushes it up and does not tilt it.
+        flyer.Flap();
+        Assert.Equal(0f, Z(flyer.Transform), 2);
+        Assert.True(game.RunUntil(() => !flyer.isFalling && flyer.rb!.Velocity.Y > 0.5f, 10));
+
+        // Rising: each flap tilts it ten degrees more.
+        flyer.Flap();
+        Assert.Equal(10f, Z(flyer.Transform), 2);
+        game.Step(2);
+        flyer.Flap();
+        Assert.Equal(20f, Z(flyer.Transform), 2);
+
+        // Falling again, the nose comes back down to level.
+        Assert.True(game.RunUntil(() => flyer.isFalling && MathF.Abs(Z(flyer.Transform)) < 0.01f, 300));
+    }
+
+    [Fact]
+    public void ColumnsComeEveryTwoSecondsAndEachOfTheFiveReturnsEveryTen()
+    {
+        var world = new World();
+        var spawner = world.CreateObject("Spawner").AddComponent<CVSpawnManager>();
+        spawner.SpawningPrefab = new Template("column", w => w.CreateObject("Column"));
+        world.Step(1f / 50f);
+        var pool = spawner.SpwanPool;
+        Assert.Equal(5, pool.Length);
+        Assert.All(pool, c => Assert.Equal(new Vector3(-15f, -25f, 0f), c.Transform.Position));
+
+        var moves = new List<(int Column, int Frame)>();
+        var last = pool.Select(c => c.Transform.Position).ToArray();
+        for (var frame = 1; frame <= 1_100; frame++)
+        {
+            world.Step(1f / 50f);
+            for (var i = 0; i < pool.Length; i++)
+            {
+                if (pool[i].Transform.Position != last[i])
+                {
+                    moves.Add((i, frame));
+                    last[i] = pool[i].Transform.Position;
+                    Assert.Equal(10f, last[i].X);
+                    Assert.InRange(last[i].Y, -10f, 10f);
+                }
+            }
+        }
+
+        // The hundredth update (the first came with the frame that built the spawner) moves the first column.
+        Assert.Equal((0, 99), moves[0]);
+        Assert.Equal([0, 1, 2, 3, 4, 0], moves.Take(6).Select(m => m.Column));
+        Assert.Equal(500, moves[5].Frame - moves[0].Frame);
+    }
+
+    [Fact]
+    public void AnEmptyPoolMakesAndMovesNothing()
+    {
+        var world = new World();
+        var made = 0;
+        var spawner = world.CreateObject("Spawner").AddComponent<CVSpawnManager>();
+        spawner.SpawnPoolSize = 0;
+        spawner.SpawningPrefab = new Template("column", w =>
+        {
+            made++;
+            return w.CreateObject("Column");
+        });
+        for (var i = 0; i < 300; i++)
+        {
+            world.Step(1f / 50f);
+        }
+
+        Assert.Equal(0, made);
+        Assert.Empty(spawner.SpwanPool);
+    }
+
+    [Theory]
+    [InlineData(2.5f, "Distance: 2m")]
+    [InlineData(3.5f, "Distance: 4m")]
+    [InlineData(0.49f, "Distance: 0m")]
+    [InlineData(12.51f, "Distance: 13m")]
+    public void TheDistanceIsInWholeMetresWithHalvesToEven(float metres, string text) =>
+        Assert.Equal(text, CVDistanceCalc.TextFor(metres));
+
+    [Fact]
+    public void HittingAColumnEndsTheRoundOnceAndAFirstFlightIsTheBest()
+    {
+        var game = Flying();
+        var flyer = game.Find<CVRiseFall>();
+        game.RunFor(2f);
+
+        // A column straight ahead, its lower pipe across the chick's path.
+        var column = game.Find<CVSpawnManager>().SpwanPool[0];
+        column.Transform.Position = flyer.Transform.Position + new Vector3(1.2f, FlyerMode.Gap, 0f);
+        Assert.True(game.RunUntil(() => flyer.isDead, 120));
+        Assert.True(game.Game.GameOver);
+        game.Step(20);
+        Assert.Equal(1, game.Stats.Passes + game.Stats.Fails);
+
+        // Another touch after the end changes nothing.
+        foreach (var trigger in column.GetComponentsInChildren<CVObstacleTrigger>())
+        {
+            trigger.OnTriggerEnter2D(flyer.GetComponent<CircleCollider2D>()!);
+        }
+
+        game.Step(20);
+        Assert.Equal((1, 0), (game.Stats.Passes, game.Stats.Fails));
+        Assert.True(ModeHost.Of(game.World).Store.GetInt(PrefKeys.BestDistance) >= 5);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<FlyerRound>() is { flyer.isDead: false }, 400), "the round did not start again");
+    }
+
+    [Fact]
+    public void TheBuiltInPlayerFliesThroughSeveralColumnsWithoutAllocating()
+    {
+        var game = Flying(autoplay: true);
+        game.RunFor(12f);
+        Assert.False(game.Find<CVRiseFall>().isDead, "the built-in player should pass the first columns");
+        var bytes = new long[120];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(bytes.All(b => b == 0), string.Join(",", bytes.Where(b => b != 0)));
+    }
+}
