@@ -1,11 +1,12 @@
 using Vexa.Engine;
 using Vexa.Game.Core.Picker;
+using Vexa.Game.Menus;
 
 namespace Vexa.Game.Core;
 
 /// <summary>
 /// The keys a desktop player reaches for in a round: Space taps the play field; Escape closes the view on
-/// top (the level picker or a promotion panel), and otherwise pauses or resumes the round.
+/// top (the newsletter sign-up, the level picker or a promotion panel), and otherwise pauses or resumes the round.
 /// </summary>
 public sealed class PlayKeys : Behaviour
 {
@@ -23,6 +24,12 @@ public sealed class PlayKeys : Behaviour
 
         if (!Input.GetKeyDown(Key.Escape))
         {
+            return;
+        }
+
+        if (FindObjectOfType<CVMailSignUpView>() is { } signUp)
+        {
+            signUp.CloseMailView(true);
             return;
         }
 

@@ -92,6 +92,8 @@ public static class MenuSceneBuilder
         var versionButton = version.GameObject.AddComponent<Button>();
         versionButton.OnClick.AddListener(version.GameObject.AddComponent<CVVersion>().LabelPressed);
 
+        canvas.AddComponent<MenuBackKey>();
+
         // Added last: its activation looks up the play button and the screen manager built above.
         canvas.AddComponent<CVMainMenu>();
 

@@ -89,4 +89,44 @@ public class LabelTests
         Assert.Equal(highlighted, labels.Color == Color.White && number.Color == Color.White);
         Assert.Equal(highlighted, game.Haptics.Pulses.Contains(HapticKind.Heavy));
     }
+
+    [Fact]
+    public void TheCameraSwitcherShowsOneCameraAtATimeAndSkipsAnUnsetOne()
+    {
+        var game = new GameHost().Start();
+        var a = game.World.CreateObject("A");
+        var b = game.World.CreateObject("B");
+        var cams = game.World.CreateObject("Cams").AddComponent<CVCamManager>();
+        (cams.CameraA, cams.CameraB) = (a, b);
+        game.Step();
+        Assert.Equal((true, false), (a.ActiveSelf, b.ActiveSelf));
+        cams.ShowCameraB();
+        Assert.Equal((false, true), (a.ActiveSelf, b.ActiveSelf));
+        cams.ShowCameraC();
+        Assert.Equal((false, false), (a.ActiveSelf, b.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("XXX", true)]
+    [InlineData("Untagged", false)]
+    public void TheLandingPuffPlaysOnlyOnWhatIsTaggedForIt(string tag, bool plays)
+    {
+        var game = new GameHost().Start();
+        var ground = game.World.CreateObject("Ground");
+        ground.Tag = tag;
+        ground.Transform.Position = new System.Numerics.Vector3(0f, 50f, 0f);
+        ground.AddComponent<Vexa.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(4f, 0.5f, 4f);
+        var ball = game.World.CreateObject("Ball");
+        ball.Transform.Position = new System.Numerics.Vector3(0f, 52f, 0f);
+        ball.AddComponent<Vexa.Engine.Physics.SphereCollider>();
+        ball.AddComponent<Vexa.Engine.Physics.Rigidbody>();
+        var puff = ball.AddComponent<Vexa.Engine.Particles.ParticleSystem>();
+        puff.Looping = false;
+        ball.AddComponent<CVParticleManager>().particleLand = puff;
+        game.Haptics.Pulses.Clear();
+
+        game.RunFor(2f);
+        Assert.Equal(plays, puff.IsPlaying || puff.ParticleCount > 0);
+        Assert.Equal(plays, game.Haptics.Pulses.Contains(HapticKind.Medium));
+    }
 }
