@@ -130,6 +130,17 @@ public static class Tags
     public const string CVSettingsToggleCircle = "CVSettingsToggleCircle";
     public const string CVSettingsToggle = "CVSettingsToggle";
 
+    // The full-screen video overlay and the tutorial panel.
+    public const string CVFullScreenVideoPlayer = "CVFullScreenVideoPlayer";
+    public const string CVFullScreenVideo = "CVFullScreenVideo";
+    public const string VideoPlayer = "VideoPlayer";
+    public const string CVFullScreenOverlay = "CVFullScreenOverlay";
+    public const string VideoPlayerLabel = "VideoPlayerLabel";
+    public const string FullScreenVideoCloseButton = "FullScreenVideoCloseButton";
+    public const string FullScreenVideoCloseButtonR = "FullScreenVideoCloseButtonR";
+    public const string TutView = "TutView";
+    public const string CVMainMenuTutorial = "CVMainMenuTutorial";
+
     // The flyer.
     public const string Player = "Player";
 }

@@ -30,6 +30,7 @@ public static class VexaGame
         ShellTemplates.Register(world.Resources);
         ShareTemplates.Register(world.Resources);
         RewardTemplates.Register(world.Resources);
+        VideoTemplates.Register(world.Resources);
         foreach (var scene in GameScenes.BuildList)
         {
             world.Scenes.Register(scene);

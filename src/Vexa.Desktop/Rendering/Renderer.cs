@@ -29,6 +29,7 @@ public sealed class Renderer : IBackdrop, IDisposable
     private readonly FontSet fonts;
     private readonly TextureCache textures;
     private readonly CameraTargets targets = new();
+    private readonly VideoFrames videos = new();
     private readonly SceneDrawer drawer;
     private readonly UiRenderer ui;
     private readonly Log log;
@@ -48,7 +49,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         meshes = new MeshLibrary(lit.Shader);
         fonts = new FontSet(Path.Combine(assetsRoot, "Fonts"), log);
         textures = new TextureCache(assetsRoot);
-        ui = new UiRenderer(fonts, textures, targets, Scene, this);
+        ui = new UiRenderer(fonts, textures, targets, videos, Scene, this);
         drawer = new SceneDrawer(meshes, lit, fonts, ui.Layouts, Scene);
     }
 
@@ -152,6 +153,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         Release(viewTexture);
         Release(layerTexture);
         targets.Dispose();
+        videos.Dispose();
         textures.Dispose();
         fonts.Dispose();
         meshes.Dispose();

@@ -16,7 +16,7 @@ namespace Vexa.Desktop.Rendering;
 /// textures, cut to their fill amount; texts are laid out once per change and drawn from cached bytes;
 /// a focused input field shows its caret.
 /// </summary>
-public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTargets pictures, SceneCollector scene, IBackdrop backdrop)
+public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTargets pictures, VideoFrames videos, SceneCollector scene, IBackdrop backdrop)
 {
     private readonly LayoutCache layouts = new();
     private float sx;
@@ -108,8 +108,27 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
                 case InputField { Enabled: true, IsFocused: true, TextComponent: { } field } input:
                     DrawCaret(input, field, alpha);
                     break;
+                case VideoPlayer { Enabled: true, Clip: { } clip, IsPrepared: true } player:
+                    DrawVideo(player, clip, rect, alpha);
+                    break;
             }
         }
+    }
+
+    /// <summary>The clip's current frame, as large as fits in the rectangle with its shape kept.</summary>
+    private void DrawVideo(VideoPlayer player, VideoClip clip, RectTransform rect, float alpha)
+    {
+        if (videos.Frame(clip, player.FrameIndex) is not { } frame)
+        {
+            return;
+        }
+
+        var box = ToView(rect.CanvasRect);
+        var scale = MathF.Min(box.Width / frame.Width, box.Height / frame.Height);
+        var size = new Vector2(frame.Width * scale, frame.Height * scale);
+        var target = new Rectangle(box.X + ((box.Width - size.X) / 2f), box.Y + ((box.Height - size.Y) / 2f), size.X, size.Y);
+        var tint = Vexa.Engine.Color.White.WithAlpha(Math.Clamp(player.TargetCameraAlpha, 0f, 1f) * alpha).ToRaylib();
+        Raylib.DrawTexturePro(frame, new Rectangle(0, 0, frame.Width, frame.Height), target, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>A rectangle in canvas units (y up) as view pixels (top-left origin, y down).</summary>

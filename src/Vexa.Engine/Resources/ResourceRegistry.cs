@@ -102,7 +102,7 @@ public sealed class ResourceRegistry
 
         if (FindFile(path, VideoExtensions) is { } video)
         {
-            return new VideoClip(Path.GetFileName(path), video, 0f);
+            return VideoClip.FromFile(Path.GetFileName(path), video);
         }
 
         return null;

@@ -6,6 +6,7 @@ using Vexa.Game.Menus;
 using Vexa.Game.Services;
 using Vexa.Game.Shell.Boot;
 using Vexa.Game.Shell.Theming;
+using Vexa.Game.Shell.Video;
 using static Vexa.Game.Scenes.MenuWidgets;
 
 namespace Vexa.Game.Scenes;
@@ -80,12 +81,16 @@ public static class MenuSceneBuilder
         MenuIcons.Earn(earnIcon);
         earn.OnClick.AddListener(earn.GameObject.AddComponent<CVRewardedAd>().RewardedAdPressed);
 
-        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(0, 350), new Vector2(460, 120), MenuColours.Coral, MenuColours.White, 64f);
+        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(-150, 350), new Vector2(400, 120), MenuColours.Coral, MenuColours.White, 64f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
         shopButton.shopURL = settings.GetString(LinkSettings.Shop);
         shop.OnClick.AddListener(shopButton.ShopPressed);
 
         BuildSocialRow(canvas.Transform);
+
+        // Beside the shop: the tutorial clip, played over the menu.
+        var tutorial = Pill(canvas.Transform, "TutorialButton", Tags.CVMainMenuTutorial, "tutorial", Bottom, new Vector2(250, 350), new Vector2(320, 120), MenuColours.Navy, MenuColours.White, 60f);
+        tutorial.OnClick.AddListener(tutorial.GameObject.AddComponent<CVTutorialButton>().TutorialPressed);
 
         var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, MenuColours.Navy, bold: false, alpha: 0.6f);
         version.RaycastTarget = true;
@@ -120,6 +125,7 @@ public static class MenuSceneBuilder
     private static void BuildBackdrop(World world)
     {
         var cameraObject = world.CreateObject("MenuCamera");
+        cameraObject.Tag = Tags.MenuCamera;
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, 10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = MenuColours.Theme(MenuColours.Sky);

@@ -2,7 +2,9 @@ using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Timing;
+using Vexa.Game.Core;
 using Vexa.Game.Services;
+using Vexa.Game.Shell.Video;
 
 namespace Vexa.Game.Shell.Loading;
 
@@ -121,6 +123,63 @@ public sealed class CVLoading : CVBehaviour
 
     private void ShowBanner() => FindObjectOfType<CVGoogleAdManager>()?.ShowBanner();
 
+    private void PlayClip(string clip, string label, bool closeButtonA)
+    {
+        var view = GameObject.AddComponent<CVFullScreenVideoPlayer>();
+        view.CreateVideoPlayer(clip, label, closeButtonA, false);
+        if (view.videoPlayerObjPlayer is { } player)
+        {
+            // A loading-screen clip fades in from nothing.
+            player.TargetCameraAlpha = 0f;
+            player.Prepare();
+            StartCoroutine(WaitForVideoPrepare(player, view));
+        }
+        else
+        {
+            // No overlay to play in: the load goes on as if the clip had ended.
+            StartCoroutine(ExecuteSceneLoadAfterTime(waitTime));
+        }
+    }
+
+    public IEnumerator WaitForVideoPrepare(VideoPlayer player, CVFullScreenVideoPlayer view)
+    {
+        while (player is { IsDestroyed: false, IsPrepared: false })
+        {
+            yield return null;
+        }
+
+        player.Play();
+        StartCoroutine(FadeInVideo(player));
+        StartCoroutine(WaitForVideoPlayer(player, view));
+    }
+
+    public static IEnumerator FadeInVideo(VideoPlayer player)
+    {
+        const float fadeIncrement = 0.1f;
+        var fadeRemaining = 1.0f;
+        while (fadeRemaining > 0f)
+        {
+            player.TargetCameraAlpha = Math.Min(1f, player.TargetCameraAlpha + fadeIncrement);
+            fadeRemaining -= fadeIncrement;
+            yield return FadeStep;
+        }
+    }
+
+    public IEnumerator WaitForVideoPlayer(VideoPlayer player, CVFullScreenVideoPlayer view)
+    {
+        yield return new WaitForSeconds((float)player.Length);
+        ShowBanner();
+        if (EarlyExit)
+        {
+            EarlyExit = false;
+            yield break;
+        }
+
+        StartCoroutine(ExecuteSceneLoadAfterTime(waitTime));
+    }
+
+    private static readonly WaitForSeconds FadeStep = new(0.05f);
+
 
     /// <summary>What a loading-screen load does when the loading scene fires it.</summary>
     public sealed class PendingLoad(CVLoading loader, bool videoScreen, Scene scene)
@@ -134,9 +193,36 @@ public sealed class CVLoading : CVBehaviour
         public void Invoke()
         {
             Loader.DebugLog("onLoaderCallback");
+            var prefs = Loader.Prefs;
+            var result = prefs.GetString(PrefKeys.LastLevelResult);
+            var tutorial = prefs.GetString(PrefKeys.TutorialVideo);
+            if (VideoScreen)
+            {
+                if (Target == Scene.CVCore && tutorial == "toplay")
+                {
+                    // Written first, so an interrupted tutorial is not shown again.
+                    prefs.SetString(PrefKeys.TutorialVideo, "played");
+                    prefs.Save();
+                    Loader.PlayClip("ATutVid", string.Empty, closeButtonA: true);
+                    return;
+                }
 
-            // The video branch (the tutorial before play, the pass and fail clips on the way to the menu)
-            // joins with the full-screen video player; no load the game makes asks for it yet.
+                var clip = (Target, result) switch
+                {
+                    (Scene.CVMenu, "fail") => (Key: PrefKeys.FailVidCounter, Prefix: "FailVid", Label: "LEVEL FAILED"),
+                    (Scene.CVMenu, "pass") => (Key: PrefKeys.PassVidCounter, Prefix: "PassVid", Label: "LEVEL COMPLETE"),
+                    _ => default,
+                };
+                if (clip.Key is not null)
+                {
+                    var n = prefs.GetInt(clip.Key);
+                    prefs.SetInt(clip.Key, n + 1 >= 4 ? 1 : n + 1);
+                    prefs.Save();
+                    Loader.PlayClip(clip.Prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture), clip.Label, closeButtonA: false);
+                    return;
+                }
+            }
+
             Loader.StartCoroutine(Loader.ExecuteSceneLoadAfterTime(Loader.waitTime));
         }
     }

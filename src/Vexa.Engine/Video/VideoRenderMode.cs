@@ -1,0 +1,10 @@
+namespace Vexa.Engine;
+
+public enum VideoRenderMode
+{
+    /// <summary>Over everything the target camera draws.</summary>
+    CameraNearPlane,
+
+    /// <summary>Behind everything the target camera draws.</summary>
+    CameraFarPlane,
+}

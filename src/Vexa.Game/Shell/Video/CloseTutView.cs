@@ -1,0 +1,13 @@
+namespace Vexa.Game.Shell.Video;
+
+/// <summary>Hides the tutorial panel, with click feedback.</summary>
+public sealed class CloseTutView : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void CloseTutViewNow()
+    {
+        CVFeedback.Click(this);
+        FindWithTag(Tags.TutView)?.SetActive(false);
+    }
+}
