@@ -58,4 +58,43 @@ public class LauncherModeTests
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<LauncherArenas>() is { State: Vexa.Engine.Lifecycle.Started } && game.World.Find(Settings.PlayerObject)?.GetComponent<StickMover>() is { cameraRotation: true }, 600));
         Assert.Equal(2, game.Find<LauncherArenas>().Current);
     }
+
+    [Fact]
+    public void SteadyFramesOfAThrowAndOfTheJoystickArenaAllocateNothing()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher, Autoplay = true });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ThrowRound>() is { launcher.Throws: 2 }, 3_000));
+        var throwFrames = AllocatingFrames(game, 90);
+        Assert.True(throwFrames.Count == 0, string.Join(",", throwFrames));
+
+        game.Find<LauncherArenas>().ShowStick();
+        game.Step(30);
+        game.Host.PointerDown(new System.Numerics.Vector2(130f, 210f));
+        game.Host.PointerMove(new System.Numerics.Vector2(230f, 260f));
+        game.Step(30);
+        Assert.Empty(AllocatingFrames(game, 60, move: true));
+        game.Host.PointerUp();
+    }
+
+    private static List<long> AllocatingFrames(GameHost game, int frames, bool move = false)
+    {
+        var seen = new List<long>();
+        for (var i = 0; i < frames; i++)
+        {
+            if (move)
+            {
+                game.Host.Input.MousePosition = new System.Numerics.Vector2(230f + (i % 20), 260f);
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0)
+            {
+                seen.Add(bytes);
+            }
+        }
+
+        return seen;
+    }
 }

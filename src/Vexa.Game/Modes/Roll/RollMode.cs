@@ -35,6 +35,12 @@ public static class RollMode
     /// </summary>
     public static readonly float Heading = MathF.Atan2(1100f, -250f) * MathUtil.Rad2Deg;
 
+    /// <summary>
+    /// Where across the course the ball starts: while the torque builds up the push about x leads and the ball
+    /// first runs off to the left, so it starts right of the middle and settles in the middle.
+    /// </summary>
+    public const float StartAcross = 2.7f;
+
     public static readonly Color Snow = Palette.Hex(0xF4F8FC);
     public static readonly Color Sky = Palette.Hex(0xB9D7EE);
 
@@ -79,7 +85,7 @@ public static class RollMode
         sun.Ambient = new Color(0.6f, 0.63f, 0.7f);
 
         var course = BuildCourse(world);
-        var (ball, snowman, head) = BuildSnowman(world, course.TransformPoint(new Vector3(0f, BallRadius + 0.05f, 0f)));
+        var (ball, snowman, head) = BuildSnowman(world, course.TransformPoint(new Vector3(StartAcross, BallRadius + 0.05f, 0f)));
         var facing = course.Forward;
         head.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z)), Vector3.UnitY);
         var controller = ball.AddComponent<CVRollCtrlMobile>();
@@ -241,8 +247,7 @@ public static class RollMode
     public static void Preview(Transform frame)
     {
         UiBuild.Shape(frame, "Sky", Vector2.Zero, new Vector2(200f, 200f), Sky, ImageShape.RoundedRectangle);
-        var slope = UiBuild.Shape(frame, "Slope", new Vector2(0f, -70f), new Vector2(260f, 90f), Snow);
-        slope.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
+        UiBuild.Shape(frame, "Slope", new Vector2(0f, -70f), new Vector2(200f, 60f), Snow, ImageShape.RoundedRectangle);
         UiBuild.Shape(frame, "Tree", new Vector2(62f, -10f), new Vector2(34f, 70f), Palette.Hex(0x2F7D5B), ImageShape.RoundedRectangle);
         UiBuild.Shape(frame, "Ball", new Vector2(-40f, -30f), new Vector2(60f, 60f), Palette.White, ImageShape.Circle);
         UiBuild.Shape(frame, "Belly", new Vector2(-40f, 14f), new Vector2(42f, 42f), Palette.White, ImageShape.Circle);
