@@ -20,6 +20,7 @@ public sealed class HostContext : IDisposable
 {
     private readonly FileSink? fileSink;
     private readonly FileStream? folderLock;
+    private readonly string? scratch;
 
     private HostContext(DesktopSettings settings, IAudioOutput? audio)
     {
@@ -51,7 +52,12 @@ public sealed class HostContext : IDisposable
         {
             Console.Error.WriteLine(Log.OneLine($"vexa: progress cannot be saved: {cannotSave}; playing on without saving"));
             prefs = PreferenceStore.OpenReadOnly(DataDir, log);
+            // The services' own files (leaderboards, analytics, fetched values) go to a private folder of this
+            // run, gone at its end, so that nothing this copy does lands in a folder it does not hold.
+            scratch = Directory.CreateTempSubdirectory("vexa-unsaved-").FullName;
         }
+
+        var servicesDir = scratch ?? DataDir;
 
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -63,12 +69,12 @@ public sealed class HostContext : IDisposable
         services.Set(settings);
         services.Set<IConfiguration>(settings.Configuration);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
-        var devices = new DesktopServices(log, dataFolder: DataDir, gameServices: settings.GameServices);
+        var devices = new DesktopServices(log, dataFolder: servicesDir, gameServices: settings.GameServices);
         devices.InstallInto(World);
         new HouseAdsSdk(log, settings.HouseAds.ToOptions(settings.Game.Autoplay), World.Random.Seed).InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
-        Online = new OnlineServices(settings.Online, DataDir, World.Resources.AssetsRoot, log);
+        Online = new OnlineServices(settings.Online, servicesDir, World.Resources.AssetsRoot, log);
         Online.InstallInto(World);
         if (options.Headless)
         {
@@ -157,5 +163,16 @@ public sealed class HostContext : IDisposable
         Online.Dispose();
         fileSink?.Dispose();
         folderLock?.Dispose();
+        if (scratch is not null)
+        {
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left to the system's cleaning of the temporary folder.
+            }
+        }
     }
 }

@@ -101,6 +101,48 @@ public sealed class HostileMachineTests : IDisposable
     }
 
     [Fact]
+    public void OnAReadOnlyMountAFolderToMakeIsAClearExit1AndAnExistingOnePlaysOnWithoutSaving()
+    {
+        var ro = Path.Combine(dir, "ro");
+        if (!Mount(ro, "size=64k"))
+        {
+            return;
+        }
+
+        File.WriteAllText(Path.Combine(ro, "prefs.json"), """{"version":1,"values":{"score":{"i":3}}}""");
+        if (!Remount(ro, "ro"))
+        {
+            return;
+        }
+
+        AssertStopped(Headless("--data-dir", Path.Combine(ro, "new")), 1, "cannot make the data folder");
+
+        var existing = Headless("--data-dir", ro, "--autoplay", "--summary");
+        Assert.Equal(0, existing.ExitCode);
+        Assert.Single(existing.Stderr.Split('\n'), l => l.StartsWith("vexa: progress cannot be saved", StringComparison.Ordinal) && l.Contains("not writable", StringComparison.Ordinal));
+        Assert.True(existing.Summary.GetProperty("score").GetInt32() >= 3, "the stored progress was not read");
+    }
+
+    [Fact]
+    public void ACopyThatFindsTheFolderLockedWritesNothingInIt()
+    {
+        var store = """{"version":1,"values":{"score":{"i":2},"egg_counter":{"i":9}}}""";
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), store);
+        // The same advisory lock a running copy holds.
+        using (new FileStream(Path.Combine(dir, "vexa.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var run = Headless("--data-dir", dir, "--autoplay", "--frames", "3000", "--summary");
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains("in use by another copy", run.Stderr, StringComparison.Ordinal);
+            Assert.True(run.Summary.GetProperty("egg_counter").GetInt32() > 9, "the copy did not play");
+        }
+
+        Assert.Equal(["prefs.json", "vexa.lock"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+        Assert.Equal(store, File.ReadAllText(Path.Combine(dir, "prefs.json")));
+    }
+
+    [Fact]
     public void CountersAtTheirMaximumStayThereInsteadOfWrappingNegative()
     {
         File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"version":1,"values":{"score":{"i":1},"egg_counter":{"i":2147483647},"failCounter":{"i":2147483647}}}""");
