@@ -26,7 +26,7 @@ public class CVTouchManagerTests
 
     private sealed class Rig
     {
-        public Rig(Action<PreferenceStore> setUp, bool signUpView = false)
+        public Rig(Action<PreferenceStore> setUp, bool signUpView = true)
         {
             var prefs = new PreferenceStore();
             Game = new GameHost(prefs: prefs, level: GameHost.Level(8));
@@ -34,11 +34,7 @@ public class CVTouchManagerTests
             Game.World.DontDestroyOnLoad(kept);
             Ads = kept.AddComponent<RecordingAds>();
             Analytics = RecordingAnalytics.Attach(Game.World);
-            if (signUpView)
-            {
-                Game.World.Resources.Register(new Template(CVTouchManager.MailSignUpResource, BuildSignUp));
-            }
-            else
+            if (!signUpView)
             {
                 // The game registers the real view; without one the promotion has nothing to show.
                 Game.World.Resources.Unregister(CVTouchManager.MailSignUpResource);
@@ -93,15 +89,6 @@ public class CVTouchManagerTests
             return seen.ToString();
         }
 
-        private static GameObject BuildSignUp(World world)
-        {
-            var root = UiBuild.Canvas(world, "MailSignUpCanvas", 170);
-            var field = UiBuild.Rect(root.Transform, "Field", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 100));
-            field.Tag = Tags.MailTextField;
-            field.AddComponent<Image>();
-            field.AddComponent<InputField>();
-            return root;
-        }
     }
 
     [Fact]
@@ -180,8 +167,7 @@ public class CVTouchManagerTests
                 p.SetString(PrefKeys.Email, email);
                 p.SetString(PrefKeys.PromoNewsletterAction, "on");
                 p.SetString(PrefKeys.PromoNewsletterActionMarker, "2");
-            },
-            signUpView: true);
+            });
         Assert.Equal(expected, rig.Openings(expected.Length));
         Assert.Equal(0, rig.Game.Prefs.GetInt(PrefKeys.PromoNewsletterActionCounter));
         if (email == "off")
@@ -195,11 +181,13 @@ public class CVTouchManagerTests
     [Fact]
     public void AMissingSignUpViewShowsNothingAndLogsIt()
     {
-        var rig = new Rig(p =>
-        {
-            p.SetString(PrefKeys.PromoNewsletterAction, "on");
-            p.SetString(PrefKeys.PromoNewsletterActionMarker, "1");
-        });
+        var rig = new Rig(
+            p =>
+            {
+                p.SetString(PrefKeys.PromoNewsletterAction, "on");
+                p.SetString(PrefKeys.PromoNewsletterActionMarker, "1");
+            },
+            signUpView: false);
         Assert.Equal("A-", rig.Openings(2));
         Assert.Equal(0, rig.Game.Prefs.GetInt(PrefKeys.PromoNewsletterActionCounter));
         Assert.Contains(rig.Game.Lines.Lines, l => l.Contains(CVTouchManager.MailSignUpResource, StringComparison.Ordinal));
