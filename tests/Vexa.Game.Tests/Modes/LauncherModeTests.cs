@@ -69,10 +69,21 @@ public class LauncherModeTests
 
         game.Find<LauncherArenas>().ShowStick();
         game.Step(30);
+
+        // A jump before any drag ends the float too: the ball comes down again.
+        var ball = game.World.Find("PlayerBall")!.GetComponent<Vexa.Engine.Physics.Rigidbody>()!;
+        Assert.False(ball.UseGravity);
+        game.Host.Tap(new System.Numerics.Vector2(840f, 420f));
+        Assert.True(ball.UseGravity);
+        Assert.True(ball.Velocity.Y > 1f, "the jump lifts it");
+        Assert.True(game.RunUntil(() => ball.Velocity.Y < -0.5f, 200));
         game.Host.PointerDown(new System.Numerics.Vector2(130f, 210f));
         game.Host.PointerMove(new System.Numerics.Vector2(230f, 260f));
-        game.Step(30);
-        Assert.Empty(AllocatingFrames(game, 60, move: true));
+
+        // Rolled against the fence by now: the contacts it makes on the way are made once.
+        game.Step(240);
+        var stickFrames = AllocatingFrames(game, 60, move: true);
+        Assert.True(stickFrames.Count == 0, string.Join(",", stickFrames));
         game.Host.PointerUp();
     }
 

@@ -55,7 +55,7 @@ public static class StickArena
         joystick.BodyCircle = stickBase.GameObject;
         joystick.PlayerBody = ball;
 
-        JumpButton(canvas.Transform, rb, new Vector2(-240f, 420f));
+        JumpButton(canvas.Transform, rb, new Vector2(-240f, 420f)).AddComponent<GravityOnPress>().body = rb;
         Hint(canvas.Transform, "Drag the stick to roll; the ball floats until you do");
         return root;
     }
@@ -86,7 +86,7 @@ public static class StickArena
         }
     }
 
-    internal static void JumpButton(Transform canvas, Rigidbody body, Vector2 fromBottomRight)
+    internal static GameObject JumpButton(Transform canvas, Rigidbody body, Vector2 fromBottomRight)
     {
         var face = UiBuild.Shape(canvas, "JumpButton", Vector2.Zero, new Vector2(220f, 220f), Palette.Yolk, ImageShape.Circle, raycast: true);
         var rect = face.GameObject.RectTransform!;
@@ -94,6 +94,7 @@ public static class StickArena
         rect.AnchoredPosition = fromBottomRight;
         UiBuild.Label(face.Transform, "JumpText", "Jump", 56f, Palette.Navy, bold: true);
         face.GameObject.AddComponent<CVJump>().RBObj = body;
+        return face.GameObject;
     }
 
     internal static void Hint(Transform canvas, string text)
