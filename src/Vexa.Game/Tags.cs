@@ -143,4 +143,7 @@ public static class Tags
 
     // The flyer.
     public const string Player = "Player";
+
+    // The rolling-ball prototype's "tap to start" sign.
+    public const string Destroy = "Destroy";
 }

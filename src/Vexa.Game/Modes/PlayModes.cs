@@ -27,7 +27,7 @@ public static class PlayModes
         Modes.Roll.RollMode.Mode,
         Modes.Launcher.LauncherMode.Mode,
         Modes.Flyer.FlyerMode.Mode,
-        PlayMode.Coming(Ball, "Ball", "Roll the ball to the end of the course"),
+        Modes.Ball.BallMode.Mode,
     ];
 
     /// <summary>The default mode: the orbit game.</summary>

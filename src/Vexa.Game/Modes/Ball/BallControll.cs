@@ -1,0 +1,155 @@
+using System.Collections;
+using Vexa.Engine;
+using Vexa.Engine.Effects;
+using Vexa.Engine.Particles;
+using Vexa.Engine.Physics;
+using Vexa.Engine.Timing;
+using Vexa.Game.Core;
+using Vexa.Game.Shell;
+
+namespace Vexa.Game.Modes.Ball;
+
+/// <summary>
+/// The rolling ball: a deadly contact ends the run (2 s later the end screen opens), a collectable is taken once
+/// and counted down, a blank item only bursts. <see cref="Die"/> and <see cref="Win"/> show the run's end and
+/// remember the course, for the continue buttons.
+/// </summary>
+public sealed class BallControll : Behaviour
+{
+    private static readonly WaitForSeconds EndDelay = new(2f);
+
+    public bool moveForward;
+    public bool GameOver;
+    public GameObject? completeGameOverUI;
+    public GameObject? completeGameWonUI;
+    public int currentSceneIndex;
+    public float ThrustSpeed = 50f;
+    public float minCamDistance = 3f;
+    public float maxCamDistance = 5f;
+    public float AutoMovementSpeed = 2f;
+    public float deathBuffer = 10f;
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        var killers = World.FindGameObjectsWithTag(Tags.KillPlayer);
+        var collectables = World.FindGameObjectsWithTag(Tags.CollectableItem);
+        foreach (var killer in killers)
+        {
+            foreach (var item in collectables)
+            {
+                foreach (var a in killer.GetComponentsInChildren<Collider>())
+                {
+                    foreach (var b in item.GetComponentsInChildren<Collider>())
+                    {
+                        Physics.IgnoreCollision(a, b);
+                    }
+                }
+            }
+        }
+    }
+
+    public override void OnCollisionEnter(Collision collision) => Touched(collision.Collider.GameObject);
+
+    public override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
+
+    public void KillPlayer()
+    {
+        moveForward = false;
+        GameOver = true;
+        StartCoroutine(OpenEndScreen());
+    }
+
+    /// <summary>The run lost: the end card, and the course remembered for "continue".</summary>
+    public void Die()
+    {
+        completeGameOverUI?.SetActive(true);
+        Remember();
+    }
+
+    /// <summary>The course finished: the win card, and the course remembered for "continue".</summary>
+    public void Win()
+    {
+        completeGameWonUI?.SetActive(true);
+        Remember();
+    }
+
+    private void Touched(GameObject other)
+    {
+        if (other.CompareTag(Tags.KillPlayer))
+        {
+            Deadly();
+        }
+        else if (other.CompareTag(Tags.CollectableItem) && other.Transform.LocalScale.X > 0f)
+        {
+            other.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            Burst(other);
+            if (FindObjectOfType<CVScoreManager>() is { } score)
+            {
+                score.CollectTarget--;
+            }
+
+            FindObjectOfType<CVAudioManager>()?.PlayGameSound();
+        }
+        else if (other.CompareTag(Tags.BlankItem))
+        {
+            Burst(other);
+        }
+    }
+
+    private void Deadly()
+    {
+        if (FindObjectOfType<CVGameManager>() is { } manager)
+        {
+            manager.GameOver = true;
+        }
+
+        if (FindObjectOfType<CVVibrationManager>() is { } vibration && vibration.FailVibrate() is { } pattern)
+        {
+            StartCoroutine(pattern);
+        }
+
+        FindObjectOfType<CVAudioManager>()?.PlayFailSound();
+        foreach (var body in World.FindObjectsOfType<Rigidbody>())
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+        }
+
+        foreach (var path in World.FindObjectsOfType<PathFollower>())
+        {
+            path.Speed = 0f;
+        }
+
+        KillPlayer();
+        if (BallScenes.Of(World).Active != BallScenes.End)
+        {
+            BallScenes.Of(World).Won = false;
+            Die();
+            BallRound.Count(World, passed: false);
+        }
+    }
+
+    private void Burst(GameObject item)
+    {
+        if (item.GetComponentInChildren<ParticleSystem>() is { } burst)
+        {
+            burst.Stop();
+            burst.Clear();
+            burst.Play();
+        }
+
+        FindObjectOfType<CVVibrationManager>()?.MediumVibrate();
+    }
+
+    private void Remember()
+    {
+        currentSceneIndex = BallScenes.Of(World).Active;
+        ModeHost.Of(World).Store.SetInt(PrefKeys.SavedScene, currentSceneIndex);
+    }
+
+    private IEnumerator OpenEndScreen()
+    {
+        yield return EndDelay;
+        BallScenes.Open(this, BallScenes.End);
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Effects;
+using Vexa.Engine.Particles;
+using Vexa.Engine.Physics;
+using Vexa.Engine.UI;
+using Vexa.Game.Core;
+using Vexa.Game.Resources;
+
+namespace Vexa.Game.Modes.Ball;
+
+/// <summary>
+/// The rolling-ball prototype: a start screen, two courses and an end screen of its own. On a course the ball
+/// rolls forward by itself past deadly blocks, taking the yellow items; a drag or the arrow keys steer it.
+/// </summary>
+public static class BallMode
+{
+    public const float Width = 7f;
+    public const float Speed = 3f;
+
+    public static PlayMode Mode { get; } = new(
+        PlayModes.Ball,
+        "Ball",
+        "Tap to roll, then drag or use the arrow keys to dodge the red blocks",
+        Build,
+        static (app, skill) => app.AddComponent<BallAutoPlayer>().skill = skill,
+        PrefKeys.Score,
+        Preview,
+        "{0} courses");
+
+    // Each course: its length, the deadly blocks (z, x, moving), the items to take (z, x).
+    private static readonly (float Length, (float Z, float X, bool Moving)[] Killers, (float Z, float X)[] Items)[] Courses =
+    [
+        (70f, [(14f, -1.5f, false), (24f, 1.8f, false), (34f, 0f, true), (46f, -2f, false), (56f, 1.2f, true)], [(10f, 0f), (19f, 1.5f), (29f, -1.8f), (40f, 1.8f), (51f, -1f), (62f, 0f)]),
+        (100f, [(12f, 0f, true), (22f, -2.2f, false), (30f, 2f, true), (40f, 0f, false), (52f, -1.5f, true), (62f, 2.2f, false), (74f, -2.3f, true), (86f, 0.5f, true)], [(8f, -1.5f), (17f, 2f), (26f, -2f), (35f, 0f), (46f, 2f), (57f, -2f), (68f, 0f), (80f, 2f), (92f, -1f)]),
+    ];
+
+    private static void Build(World world)
+    {
+        var managers = world.CreateObject(Tags.GameHelper);
+        managers.Tag = Tags.GameHelper;
+        managers.AddComponent<CVGameManager>();
+
+        var stage = BallScenes.Of(world).Active;
+        switch (stage)
+        {
+            case BallScenes.Start:
+                Screen(world, "Rolling Ball", "roll to the end of each course", won: null);
+                break;
+            case BallScenes.End:
+                Screen(world, BallScenes.Of(world).Won ? "You made it!" : "Game over", BallScenes.Of(world).Won ? "every course rolled" : "a red block got the ball", BallScenes.Of(world).Won);
+                break;
+            default:
+                Course(world, Courses[Math.Clamp(stage - BallScenes.FirstCourse, 0, Courses.Length - 1)]);
+                break;
+        }
+
+        ModeHud.Build(world, Mode, homeButton: true);
+    }
+
+    private static void Course(World world, (float Length, (float Z, float X, bool Moving)[] Killers, (float Z, float X)[] Items) course)
+    {
+        var light = world.CreateObject("Directional Light");
+        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), Vector3.UnitY);
+        light.AddComponent<Light>().Ambient = new Color(0.58f, 0.6f, 0.66f);
+
+        var track = MeshKit.Part(world, "Track", world.CreateObject("Course").Transform, PrimitiveType.Cube, new Material(Palette.Paper), new Vector3(0f, -0.5f, course.Length / 2f), new Vector3(Width, 1f, course.Length + 6f));
+        track.AddComponent<BoxCollider>().Size = Vector3.One;
+        track.AddComponent<ColorChange>();
+        var root = track.Transform.Parent!;
+        var holder = root.GameObject.AddComponent<BallCourse>();
+
+        // Below the track: falling off is as deadly as a block.
+        var below = world.CreateObject("DeathPlatform", root);
+        below.Tag = Tags.KillPlayer;
+        below.Transform.Position = new Vector3(0f, -6f, course.Length / 2f);
+        below.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, course.Length + 60f);
+
+        var red = new Material(Palette.Coral);
+        foreach (var (z, x, moving) in course.Killers)
+        {
+            var block = MeshKit.Part(world, "Killer", root, PrimitiveType.Cube, red, new Vector3(x, 0.6f, z), new Vector3(1.4f, 1.2f, 1.2f));
+            block.Tag = Tags.KillPlayer;
+            block.AddComponent<BoxCollider>().Size = Vector3.One;
+            holder.killers.Add(block);
+            if (moving)
+            {
+                var path = block.AddComponent<PathFollower>();
+                path.SetPath(new Vector3(-2.3f, 0.6f, z), new Vector3(2.3f, 0.6f, z));
+                path.DistanceTravelled = x + 2.3f;
+                path.Speed = 1.6f;
+                // Closed over two points: back and forth across the track.
+                path.Closed = true;
+                path.EndAction = PathEndAction.Loop;
+            }
+        }
+
+        var gold = new Material(Palette.Sun);
+        foreach (var (z, x) in course.Items)
+        {
+            var item = MeshKit.Part(world, "Collectable", root, PrimitiveType.Sphere, gold, new Vector3(x, 0.6f, z), new Vector3(0.6f));
+            item.Tag = Tags.CollectableItem;
+            var trigger = item.AddComponent<SphereCollider>();
+            trigger.Radius = 0.5f;
+            trigger.IsTrigger = true;
+            Sparkle(world, item.Transform, Palette.Sun);
+        }
+
+        var ring = new Material(Palette.White);
+        for (var z = 6f; z < course.Length; z += 18f)
+        {
+            var blank = MeshKit.Part(world, "Blank", root, PrimitiveType.Cylinder, ring, new Vector3(0f, 0.02f, z), new Vector3(2.2f, 0.02f, 0.6f));
+            blank.Tag = Tags.BlankItem;
+            var pad = blank.AddComponent<BoxCollider>();
+            pad.Size = new Vector3(1f, 20f, 1f);
+            pad.IsTrigger = true;
+            Sparkle(world, blank.Transform, Palette.White);
+        }
+
+        var finish = world.CreateObject("Finish", root);
+        finish.Transform.Position = new Vector3(0f, 1f, course.Length);
+        var gate = finish.AddComponent<BoxCollider>();
+        gate.Size = new Vector3(Width, 2f, 0.6f);
+        gate.IsTrigger = true;
+        finish.AddComponent<BallFinish>();
+        var post = new Material(Palette.Navy);
+        MeshKit.Part(world, "PostL", finish.Transform, PrimitiveType.Cube, post, new Vector3(-Width / 2f, 0.5f, 0f), new Vector3(0.3f, 3f, 0.3f));
+        MeshKit.Part(world, "PostR", finish.Transform, PrimitiveType.Cube, post, new Vector3(Width / 2f, 0.5f, 0f), new Vector3(0.3f, 3f, 0.3f));
+        MeshKit.Part(world, "Bar", finish.Transform, PrimitiveType.Cube, new Material(Palette.Leaf), new Vector3(0f, 2f, 0f), new Vector3(Width, 0.3f, 0.3f));
+
+        var ball = world.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(0f, 0.55f, 1f);
+        MeshKit.Part(world, "Look", ball.Transform, PrimitiveType.Sphere, new Material(Palette.Teal), Vector3.Zero, new Vector3(1f));
+        var body = ball.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        var control = ball.AddComponent<BallControll>();
+        var steer = ball.AddComponent<BallSteer>();
+        steer.forwardSpeed = Speed;
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.Position = new Vector3(0f, 5.5f, -6f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClip = 80f;
+        var fade = camera.AddComponent<ColorFade>();
+        fade.color1 = Palette.Hex(0xF6B4A8);
+        fade.color2 = Palette.Hex(0x9FC7EE);
+        var cameraBody = camera.AddComponent<Rigidbody>();
+        cameraBody.UseGravity = false;
+        camera.AddComponent<CameraMovement>().AutoMovementSpeed = (int)Speed;
+        camera.AddComponent<CameraShake>();
+
+        var score = world.CreateObject("Score").AddComponent<CVScoreManager>();
+        score.CollectTarget = course.Items.Length;
+
+        var round = world.CreateObject("Round").AddComponent<BallRound>();
+        round.ball = control;
+
+        var canvas = UiBuild.Canvas(world, "BallCanvas");
+        var starter = canvas.AddComponent<StartingPosition>();
+        starter.StartSound = world.Resources.Load<AudioClip>("Audio/CVCore/CVGameSound");
+        var sign = UiBuild.TextAt(canvas.Transform, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(900f, 140f), "tap to start", 96f, Palette.Navy, bold: true);
+        sign.GameObject.Tag = Tags.Destroy;
+        control.completeGameOverUI = Card(canvas.Transform, "GameOverCard", "the ball is out!", Palette.Coral, restart: true);
+        control.completeGameWonUI = Card(canvas.Transform, "WonCard", "course complete!", Palette.Pass, restart: false);
+        canvas.AddComponent<BallItemsLabel>().label = UiBuild.TextAt(canvas.Transform, "Items", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(800f, 100f), string.Empty, 64f, Palette.Navy, bold: true);
+    }
+
+    private static GameObject Card(Transform canvas, string name, string text, Color colour, bool restart)
+    {
+        var card = UiBuild.Rect(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(860f, 520f));
+        UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.2f;
+        UiBuild.TextAt(card.Transform, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(780f, 140f), text, 80f, colour, bold: true);
+        var button = UiBuild.Button(card.Transform, restart ? "Restart" : "Next", restart ? "try again" : "next", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(440f, 140f), colour, Color.White, 64f);
+        if (restart)
+        {
+            button.OnClick.AddListener(button.GameObject.AddComponent<RestartButton>().RestartGame);
+        }
+        else
+        {
+            button.OnClick.AddListener(button.GameObject.AddComponent<ContinueButton>().ContinueGame);
+        }
+
+        card.SetActive(false);
+        return card;
+    }
+
+    private static void Screen(World world, string title, string line, bool? won)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        var cam = camera.AddComponent<Camera>();
+        cam.BackgroundColor = won is false ? Palette.Hex(0xF6B4A8) : Palette.Hex(0x9FC7EE);
+        camera.AddComponent<ColorFade>().duration = 4f;
+
+        var canvas = UiBuild.Canvas(world, "BallScreen");
+        UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true);
+        UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), line, 60f, Palette.Navy);
+        var first = UiBuild.Button(canvas.Transform, "StartButton", won is null ? "start" : "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
+        if (won is null)
+        {
+            first.OnClick.AddListener(first.GameObject.AddComponent<StartGameButton>().StartGame);
+            var resume = UiBuild.Button(canvas.Transform, "ContinueButton", "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f);
+            resume.OnClick.AddListener(resume.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
+        }
+        else
+        {
+            first.OnClick.AddListener(first.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
+            var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f);
+            back.OnClick.AddListener(back.GameObject.AddComponent<BackToMenuButton>().BackToMenuGame);
+        }
+
+        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f);
+        exit.OnClick.AddListener(exit.GameObject.AddComponent<ExitButton>().ExitGame);
+    }
+
+    private static void Sparkle(World world, Transform parent, Color colour)
+    {
+        var go = world.CreateObject("Burst", parent);
+        var burst = go.AddComponent<ParticleSystem>();
+        burst.Looping = false;
+        burst.PlayOnAwake = false;
+        burst.Duration = 0.6f;
+        burst.RateOverTime = 0f;
+        burst.Bursts.Add(new ParticleBurst(0f, 24));
+        burst.StartLifetime = new FloatRange(0.3f, 0.7f);
+        burst.StartSpeed = new FloatRange(1.5f, 4f);
+        burst.StartSize = new FloatRange(0.08f, 0.18f);
+        burst.StartColors.Add(colour);
+        burst.Shape = ParticleShape.Sphere;
+        burst.FadeOut = true;
+        burst.MaxParticles = 32;
+    }
+
+    /// <summary>The card's picture: a ball on a track between red blocks.</summary>
+    public static void Preview(Transform frame)
+    {
+        UiBuild.Shape(frame, "Sky", Vector2.Zero, new Vector2(200f, 200f), Palette.Hex(0x9FC7EE), ImageShape.RoundedRectangle);
+        UiBuild.Shape(frame, "Track", new Vector2(0f, -30f), new Vector2(110f, 130f), Palette.Paper);
+        UiBuild.Shape(frame, "Block", new Vector2(-26f, 10f), new Vector2(30f, 24f), Palette.Coral);
+        UiBuild.Shape(frame, "Item", new Vector2(28f, 0f), new Vector2(18f, 18f), Palette.Sun, ImageShape.Circle);
+        UiBuild.Shape(frame, "Ball", new Vector2(0f, -62f), new Vector2(40f, 40f), Palette.Teal, ImageShape.Circle);
+    }
+}

@@ -1,0 +1,36 @@
+using Vexa.Engine;
+
+namespace Vexa.Game.Modes.Ball;
+
+/// <summary>Its material drifts towards a random colour, a new one every second.</summary>
+public sealed class ColorChange : Behaviour
+{
+    public float timeLeft;
+    public Color targetColor = new(0f, 0f, 0f, 0f);
+
+    private MeshRenderer? meshRenderer;
+
+    protected override void Start() => meshRenderer = GetComponent<MeshRenderer>();
+
+    protected override void Update()
+    {
+        if (meshRenderer?.Material is not { } material)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        if (timeLeft <= dt)
+        {
+            material.Color = targetColor;
+            var random = World.Random;
+            targetColor = new Color(random.Value, random.Value, random.Value, 1f);
+            timeLeft = 1f;
+        }
+        else
+        {
+            material.Color = Color.Lerp(material.Color, targetColor, dt / timeLeft);
+            timeLeft -= dt;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Physics;
+using Vexa.Game.Core;
+using Vexa.Game.Modes;
+using Vexa.Game.Modes.Ball;
+
+namespace Vexa.Game.Tests.Modes;
+
+public sealed class BallTests
+{
+    /// <summary>The first course of the prototype, its ball standing at the start.</summary>
+    private static GameHost OnCourse()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<StartGameButton>() is { State: Lifecycle.Started }, 2_000));
+        game.Find<StartGameButton>().StartGame();
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is { State: Lifecycle.Started }, 200));
+        return game;
+    }
+
+    private static GameObject Tagged(GameHost game, string tag) => game.World.FindWithTag(tag)!;
+
+    [Fact]
+    public void ASecondDeadlyContactRepeatsTheFeedbackAndTheFirstOpeningEndsTheCourse()
+    {
+        var game = OnCourse();
+        var ball = game.Find<BallControll>();
+        var killer = Tagged(game, Tags.KillPlayer).GetComponent<Collider>()!;
+        game.Audio.Played.Clear();
+        game.Haptics.Pulses.Clear();
+
+        ball.OnTriggerEnter(killer);
+        game.RunFor(1f);
+        ball.OnTriggerEnter(killer);
+
+        Assert.Equal(2, game.Audio.Played.Count(c => c == "CVFailSound"));
+        Assert.True(game.Game.GameOver);
+        Assert.False(ball.moveForward);
+        Assert.True(game.RunUntil(() => BallScenes.Of(game.World).Active == BallScenes.End, 80));
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueMenuButton>() is not null, 30));
+        game.RunFor(1.5f);
+        Assert.Equal(BallScenes.End, BallScenes.Of(game.World).Active);
+        Assert.Equal(BallScenes.FirstCourse, ModeHost.Of(game.World).Store.GetInt(PrefKeys.SavedScene));
+    }
+
+    [Fact]
+    public void ACollectableIsCountedOnceAndKillersNeverTouchCollectables()
+    {
+        var game = OnCourse();
+        var ball = game.Find<BallControll>();
+        var score = game.Find<CVScoreManager>();
+        var before = score.CollectTarget;
+        var item = Tagged(game, Tags.CollectableItem);
+
+        ball.OnTriggerEnter(item.GetComponent<Collider>()!);
+        ball.OnTriggerEnter(item.GetComponent<Collider>()!);
+
+        Assert.Equal(before - 1, score.CollectTarget);
+        Assert.Equal(Vector3.Zero, item.Transform.LocalScale);
+        Assert.Contains(HapticKind.Medium, game.Haptics.Pulses);
+        var killer = Tagged(game, Tags.KillPlayer).GetComponent<Collider>()!;
+        Assert.True(Physics.GetIgnoreCollision(killer, item.GetComponent<Collider>()!));
+    }
+
+    [Fact]
+    public void AColourChangePicksATargetOnItsFirstFrame()
+    {
+        var world = new World();
+        var go = world.CreateObject("Track");
+        go.AddComponent<MeshRenderer>().Material = new Material(Color.White);
+        var change = go.AddComponent<ColorChange>();
+
+        world.Step(1f / 60f);
+
+        Assert.Equal(1f, change.timeLeft);
+        Assert.Equal(1f, change.targetColor.A);
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), go.GetComponent<MeshRenderer>()!.Material!.Color);
+    }
+
+    [Fact]
+    public void TheContinueButtonsWaitForAStoredCourse()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueMenuButton>() is { State: Lifecycle.Started }, 200));
+        var resume = game.Find<ContinueMenuButton>();
+
+        resume.ContinueMenuGame();
+        game.Step(5);
+        Assert.Equal(BallScenes.Start, BallScenes.Of(game.World).Active);
+
+        // A course lost stores its number; from then on "continue" opens it.
+        ModeHost.Of(game.World).Store.SetInt(PrefKeys.SavedScene, BallScenes.LastCourse);
+        resume.ContinueMenuGame();
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is not null, 60));
+        Assert.Equal(BallScenes.LastCourse, BallScenes.Of(game.World).Active);
+    }
+
+    [Fact]
+    public void TheFinishLineWinsTheCourseAndOpensTheNext()
+    {
+        var game = OnCourse();
+        var ball = game.Find<BallControll>();
+        var finish = game.Find<BallFinish>();
+
+        finish.OnTriggerEnter(ball.GetComponent<Collider>()!);
+
+        Assert.Equal(1, game.Stats.Passes);
+        Assert.True(ball.completeGameWonUI!.ActiveSelf);
+        Assert.True(game.RunUntil(() => BallScenes.Of(game.World).Active == BallScenes.LastCourse, 200));
+    }
+}
