@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Vexa.Game.Tests.Desktop;
 
 /// <summary>The built host's analytics file after a headless autoplay run, against the rounds it played.</summary>
+[Collection(WholeRuns.Name)]
 public sealed class AnalyticsRunTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("vexa-analytics-run-").FullName;
