@@ -8,6 +8,7 @@ using Vexa.Engine.UI;
 
 namespace Vexa.Engine.Tests.Animation;
 
+[Collection(AllocationCounts.Name)]
 public class MotionAllocationTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Vexa.Engine.Hosting;
 
 namespace Vexa.Engine.Tests.Core;
 
+[Collection(AllocationCounts.Name)]
 public class AllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Vexa.Engine.Physics;
 
 namespace Vexa.Engine.Tests.Physics;
 
+[Collection(AllocationCounts.Name)]
 public class Physics2DAllocationTests
 {
     // The solver makes a contact object whenever more contacts touch at once than ever before, so the scene

@@ -4,6 +4,7 @@ using Vexa.Engine.Physics;
 
 namespace Vexa.Engine.Tests.Physics;
 
+[Collection(AllocationCounts.Name)]
 public class PhysicsAllocationTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Vexa.Engine.Physics;
 
 namespace Vexa.Engine.Tests.Physics;
 
+[Collection(AllocationCounts.Name)]
 public class RigidbodyTests
 {
     private static (Harness Host, Rigidbody Body) FloatingBody(float mass = 2f)

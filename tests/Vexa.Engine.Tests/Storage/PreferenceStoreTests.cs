@@ -3,6 +3,7 @@ using Vexa.Engine.Storage;
 
 namespace Vexa.Engine.Tests.Storage;
 
+[Collection(AllocationCounts.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private const string Unicode = "ünï 日本 😀 \"quoted\" back\\slash\nline\ttab \u0001 </script>";

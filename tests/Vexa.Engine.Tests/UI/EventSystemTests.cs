@@ -3,6 +3,7 @@ using Vexa.Engine.UI;
 
 namespace Vexa.Engine.Tests.UI;
 
+[Collection(AllocationCounts.Name)]
 public class EventSystemTests
 {
     private static readonly Vector2 Overlap = new(250, 250);

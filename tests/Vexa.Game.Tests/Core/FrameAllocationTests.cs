@@ -2,6 +2,7 @@ using Vexa.Game.Core;
 
 namespace Vexa.Game.Tests.Core;
 
+[Collection(AllocationCounts.Name)]
 public class FrameAllocationTests
 {
     [Fact]

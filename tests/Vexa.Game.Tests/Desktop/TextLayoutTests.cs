@@ -2,6 +2,7 @@ using Vexa.Desktop.Rendering;
 
 namespace Vexa.Game.Tests.Desktop;
 
+[Collection(AllocationCounts.Name)]
 public class TextLayoutTests
 {
     // Every glyph 10 px wide at size 10: widths can be counted in letters.

@@ -5,6 +5,7 @@ using Vexa.Game.Menus;
 
 namespace Vexa.Game.Tests.Menus;
 
+[Collection(AllocationCounts.Name)]
 public class SettingsMenuTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Vexa.Game.Modes.Flyer;
 
 namespace Vexa.Game.Tests.Modes;
 
+[Collection(AllocationCounts.Name)]
 public sealed class FlyerTests
 {
     private static GameHost Flying(bool autoplay = false)

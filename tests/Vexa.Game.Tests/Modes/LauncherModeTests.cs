@@ -3,6 +3,7 @@ using Vexa.Game.Modes.Launcher;
 
 namespace Vexa.Game.Tests.Modes;
 
+[Collection(AllocationCounts.Name)]
 public class LauncherModeTests
 {
     [Fact]

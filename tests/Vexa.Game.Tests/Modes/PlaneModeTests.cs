@@ -4,6 +4,7 @@ using Vexa.Game.Modes.Plane;
 
 namespace Vexa.Game.Tests.Modes;
 
+[Collection(AllocationCounts.Name)]
 public class PlaneModeTests
 {
     private static GameHost Flying(bool autoplay = true)

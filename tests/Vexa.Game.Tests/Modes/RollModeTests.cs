@@ -3,6 +3,7 @@ using Vexa.Game.Modes.Roll;
 
 namespace Vexa.Game.Tests.Modes;
 
+[Collection(AllocationCounts.Name)]
 public class RollModeTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Vexa.Game.Modes.Stack;
 
 namespace Vexa.Game.Tests.Modes.Stack;
 
+[Collection(AllocationCounts.Name)]
 public class BitManagerTests
 {
     // The base block: 3 × 0.6 × 3 at the origin; a bit placed on it has the same size.
