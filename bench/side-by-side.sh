@@ -3,13 +3,15 @@
 # --play: the play frame as the game drew it before its renderer was trimmed), run alternately on one
 # virtual screen, with same-round ratios. Timings on a shared machine are noisy: compare medians over rounds.
 #
-#   bench/side-by-side.sh [-r ROUNDS] [-f FRAMES] [-s SEED] [--aot] [--untuned-bare]
+#   bench/side-by-side.sh [-r ROUNDS] [-f FRAMES] [-s SEED] [--aot] [--untuned-bare] [--data-root DIR]
 #
 # --aot           the game as the release build (Native AOT publish) instead of the JIT build
 # --untuned-bare  leave glibc's heap thresholds at their defaults in the bare program (the game always raises them)
+# --data-root DIR where the game's data folders go (default: a temporary folder); on tmpfs (/dev/shm) the
+#                 store's crash-safe saves (a tap saves) cost no disk flush
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds=5; frames=1500; seed=7; aot=0; tune=(--tune-heap)
+rounds=5; frames=1500; seed=7; aot=0; tune=(--tune-heap); data_root=
 while [ $# -gt 0 ]; do
   case "$1" in
     -r) rounds=$2; shift 2 ;;
@@ -17,7 +19,8 @@ while [ $# -gt 0 ]; do
     -s) seed=$2; shift 2 ;;
     --aot) aot=1; shift ;;
     --untuned-bare) tune=(); shift ;;
-    *) echo "usage: $0 [-r ROUNDS] [-f FRAMES] [-s SEED] [--aot] [--untuned-bare]"; exit 2 ;;
+    --data-root) data_root=$2; shift 2 ;;
+    *) echo "usage: $0 [-r ROUNDS] [-f FRAMES] [-s SEED] [--aot] [--untuned-bare] [--data-root DIR]"; exit 2 ;;
   esac
 done
 command -v Xvfb >/dev/null || { echo "side-by-side: needs Xvfb (apt-get install xvfb libgl1-mesa-dri)"; exit 2; }
@@ -34,7 +37,8 @@ fi
 disp=:$(( 200 + RANDOM % 500 ))
 Xvfb "$disp" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 & xpid=$!
 work=$(mktemp -d)
-trap 'kill $xpid 2>/dev/null; rm -rf "$work"' EXIT
+data=$(mktemp -d ${data_root:+-p "$data_root"})
+trap 'kill $xpid 2>/dev/null; rm -rf "$work" "$data"' EXIT
 sleep 0.5
 export DISPLAY=$disp
 
@@ -43,7 +47,7 @@ printf '%-5s | %-28s | %-28s | %s\n' round "bare median/p99/faults" "game median
 : >"$work/rows"
 for r in $(seq 1 "$rounds"); do
   b=$("$bare" --play "$(dirname "$bare")/play-frame.json" --frames "$frames" --summary "${tune[@]}" 2>/dev/null | tail -1)
-  g=$("$game" --autoplay --seed "$seed" --frames "$frames" --summary --data-dir "$work/d$r" 2>/dev/null | tail -1)
+  g=$("$game" --autoplay --seed "$seed" --frames "$frames" --summary --data-dir "$data/d$r" 2>/dev/null | tail -1)
   bm=$(field frame_ms_median "$b"); bp=$(field frame_ms_p99 "$b"); bf=$(field minor_faults_per_frame "$b")
   gm=$(field frame_ms_median "$g"); gp=$(field frame_ms_p99 "$g"); gf=$(field minor_faults_per_frame "$g")
   rm_=$(awk -v a="$gm" -v b="$bm" 'BEGIN{printf "%.3f", a/b}'); rp=$(awk -v a="$gp" -v b="$bp" 'BEGIN{printf "%.3f", a/b}')
