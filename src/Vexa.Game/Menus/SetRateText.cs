@@ -4,7 +4,7 @@ using Vexa.Game.Core;
 
 namespace Vexa.Game.Menus;
 
-/// <summary>The rate promotion's text, from the stored "rate_text", set once when the label starts.</summary>
+/// <summary>The rate promotion's text, from the stored <see cref="PrefKeys.RateText"/>, set once when the label starts.</summary>
 public sealed class SetRateText : Behaviour
 {
     protected override void Start()

@@ -4,7 +4,7 @@ using Vexa.Game.Core;
 
 namespace Vexa.Game.Menus;
 
-/// <summary>The share promotion's text, from the stored "share_text", set once when the label starts.</summary>
+/// <summary>The share promotion's text, from the stored <see cref="PrefKeys.ShareText"/>, set once when the label starts.</summary>
 public sealed class SetShareText : Behaviour
 {
     protected override void Start()

@@ -4,7 +4,7 @@ using Vexa.Game.Core;
 namespace Vexa.Game.Modes;
 
 /// <summary>
-/// A mode's own section of the stored preferences. The orbit game keeps its keys as they are ("score" is its
+/// A mode's own section of the stored preferences. The orbit game keeps its keys as they are (<see cref="PrefKeys.Score"/> is its
 /// frontier level); every other mode's keys are stored under its name ("Runner.score"), so what a mode writes
 /// for its rounds (its best, its fail counter, its last result) never touches the orbit game's progress.
 /// </summary>

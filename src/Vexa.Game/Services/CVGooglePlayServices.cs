@@ -8,7 +8,7 @@ namespace Vexa.Game.Services;
 
 /// <summary>
 /// The game services: signs the player in at launch, posts the frontier level to the progress leaderboard
-/// at each pass, owes a post that failed or could not be made ("postingScoreState" "delayed") and makes it
+/// at each pass, owes a post that failed or could not be made (<see cref="PrefKeys.PostingScoreState"/> "delayed") and makes it
 /// after the next sign-in, and opens the leaderboard screen.
 /// </summary>
 public sealed class CVGooglePlayServices : CVBehaviour

@@ -103,14 +103,14 @@ public class CVTouchManagerTests
 
     [Theory]
     // The tenth start of an install is a share milestone whatever the threshold; the eleventh is not.
-    [InlineData(10, "promoShare", "on", "", "", "SA")]
-    [InlineData(10, "promoShare", "off", "", "", "AA")]
-    [InlineData(499, "promoShare", "on", "", "", "ASA")]
+    [InlineData(10, PrefKeys.PromoShare, "on", "", "", "SA")]
+    [InlineData(10, PrefKeys.PromoShare, "off", "", "", "AA")]
+    [InlineData(499, PrefKeys.PromoShare, "on", "", "", "ASA")]
     // A rate threshold of 5: the counter reads 5 at the sixth round, then every sixth round after.
-    [InlineData(1, "promoRate", "on", "promo_rate_action", "5", "AAAAARAAAAARAAAAAR")]
-    [InlineData(1, "promoRate", "off", "promo_rate_action", "5", "AAAAAAAAAAAA")]
+    [InlineData(1, PrefKeys.PromoRate, "on", PrefKeys.PromoRateAction, "5", "AAAAARAAAAARAAAAAR")]
+    [InlineData(1, PrefKeys.PromoRate, "off", PrefKeys.PromoRateAction, "5", "AAAAAAAAAAAA")]
     // A share threshold of 3 shows at the fourth round after it last showed.
-    [InlineData(1, "promoShare", "on", "promo_share_action", "3", "AAASAAAS")]
+    [InlineData(1, PrefKeys.PromoShare, "on", PrefKeys.PromoShareAction, "3", "AAASAAAS")]
     public void PromotionsShowWhenTheirCounterHasReachedTheThreshold(int promoGame, string switchKey, string switchValue, string thresholdKey, string threshold, string expected)
     {
         var rig = new Rig(p =>
@@ -194,9 +194,9 @@ public class CVTouchManagerTests
     }
 
     [Theory]
-    [InlineData("promo_share_action", "three", 1, 0, 0)]
-    [InlineData("promo_rate_action", "", 1, 1, 0)]
-    [InlineData("promo_newsletter_action_marker", "2.5", 1, 1, 1)]
+    [InlineData(PrefKeys.PromoShareAction, "three", 1, 0, 0)]
+    [InlineData(PrefKeys.PromoRateAction, "", 1, 1, 0)]
+    [InlineData(PrefKeys.PromoNewsletterActionMarker, "2.5", 1, 1, 1)]
     public void AThresholdThatIsNotAWholeNumberStopsTheCheckWhereItIsRead(string key, string text, int shareCounter, int rateCounter, int mailCounter)
     {
         var rig = new Rig(p =>

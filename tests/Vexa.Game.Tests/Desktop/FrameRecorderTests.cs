@@ -1,4 +1,5 @@
 using Vexa.Desktop.Hosting;
+using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Tests.Desktop;
 
@@ -8,7 +9,7 @@ public class FrameRecorderTests
     public void SteadyAllocationLeavesOutTheFramesThatLoadAScene()
     {
         var recorder = new FrameRecorder(64);
-        var scenes = new List<string>(16) { "CVCore" };
+        var scenes = new List<string>(16) { GameScenes.CVCore };
         byte[]? kept = null;
         for (var frame = 0; frame < 20; frame++)
         {
@@ -16,7 +17,7 @@ public class FrameRecorderTests
             {
                 // The round change: the new round's objects are built in this frame.
                 kept = new byte[10_000];
-                scenes.Add("CVCore");
+                scenes.Add(GameScenes.CVCore);
             }
 
             if (frame == 17)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Vexa.Game.Core;
 
 namespace Vexa.Game.Tests.Desktop;
 
@@ -152,7 +153,7 @@ public sealed class HostileMachineTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(int.MaxValue, run.Summary.GetProperty("egg_counter").GetInt32());
         using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
-        Assert.True(store.RootElement.GetProperty("values").GetProperty("failCounter").GetProperty("i").GetInt32() >= 0);
+        Assert.True(store.RootElement.GetProperty("values").GetProperty(PrefKeys.FailCounter).GetProperty("i").GetInt32() >= 0);
     }
 
     [Fact]

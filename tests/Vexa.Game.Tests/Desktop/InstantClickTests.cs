@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Vexa.Game.Scenes;
 
 namespace Vexa.Game.Tests.Desktop;
 
@@ -25,7 +26,7 @@ public sealed class InstantClickTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexa.dll"), "--scene", "CVCore", "--summary", "--data-dir", dir })
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexa.dll"), "--scene", GameScenes.CVCore, "--summary", "--data-dir", dir })
         {
             start.ArgumentList.Add(arg);
         }

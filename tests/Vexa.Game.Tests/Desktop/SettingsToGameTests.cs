@@ -49,7 +49,7 @@ public class SettingsToGameTests
             var plain = DesktopSettings.Load(CommandLine.Parse([]), dir.FullName, Prefix).Host;
             var flagged = DesktopSettings.Load(CommandLine.Parse(["--seed", "3"]), dir.FullName, Prefix).Host;
 
-            Assert.Equal((2, 5, "CVMenu"), (plain.Seed, plain.Frames, plain.Scene));
+            Assert.Equal((2, 5, Vexa.Game.Scenes.GameScenes.CVMenu), (plain.Seed, plain.Frames, plain.Scene));
             Assert.Equal(3, flagged.Seed);
         }
         finally

@@ -144,10 +144,10 @@ public class CVFirebaseManagerTests
             (RemoteKeys.PromoNewsletterText, "Join"));
 
         Assert.Equal(
-            [("ads", "on"), ("bannerAds", "on"), ("interAds", "off"), ("PromoMessageA", "do_not_show"), ("promoShare", "on"),
-             ("promo_share_action", "5"), ("share_text", "Tell a friend"), ("promoRate", "on"), ("promo_rate_action", "9"),
-             ("rate_text", "Rate us"), ("promo_newsletter_action", "on"), ("promo_newsletter_action_marker", "3"),
-             ("promo_newsletter_text", "Join")],
+            [(PrefKeys.Ads, "on"), (PrefKeys.BannerAds, "on"), (PrefKeys.InterAds, "off"), (PrefKeys.PromoMessageA, "do_not_show"), (PrefKeys.PromoShare, "on"),
+             (PrefKeys.PromoShareAction, "5"), (PrefKeys.ShareText, "Tell a friend"), (PrefKeys.PromoRate, "on"), (PrefKeys.PromoRateAction, "9"),
+             (PrefKeys.RateText, "Rate us"), (PrefKeys.PromoNewsletterAction, "on"), (PrefKeys.PromoNewsletterActionMarker, "3"),
+             (PrefKeys.PromoNewsletterText, "Join")],
             StoredKeys.Select(k => (k, rig.Prefs.GetString(k))));
         Assert.Equal(7, rig.Ads.showAdFrequency);
         Assert.Equal(("share me", "subj"), (rig.Share.shareText, rig.Share.shareSubject));

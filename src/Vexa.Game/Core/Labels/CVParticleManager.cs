@@ -4,7 +4,7 @@ using Vexa.Game.Shell;
 
 namespace Vexa.Game.Core.Labels;
 
-/// <summary>A landing puff: plays its particles and a medium vibration when its body touches an object tagged "XXX".</summary>
+/// <summary>A landing puff: plays its particles and a medium vibration when its body touches an object tagged <see cref="Tags.Landing"/>.</summary>
 public sealed class CVParticleManager : Behaviour
 {
     public ParticleSystem? particleLand;

@@ -11,7 +11,7 @@ namespace Vexa.Game.Menus;
 
 /// <summary>
 /// Subscribes one address to the studio's mailing list with one request to the members resource of its
-/// audience, then tells the player how it went: the stored "email" switch, the settings screen's newsletter
+/// audience, then tells the player how it went: the stored <see cref="PrefKeys.Email"/> switch, the settings screen's newsletter
 /// knob when that screen is open, an alert, and the sign-up view closed.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component's end is its OnDestroy, which cancels and disposes the pending request.")]

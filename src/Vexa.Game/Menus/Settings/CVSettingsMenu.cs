@@ -273,7 +273,7 @@ public sealed class CVSettingsMenu : CVBehaviour
         }
     }
 
-    // A tap opens the sign-up view; "email" stays "off" until a subscription succeeds.
+    // A tap opens the sign-up view; the stored e-mail switch stays "off" until a subscription succeeds.
     private void EmailOn(bool directMove)
     {
         if (directMove)
