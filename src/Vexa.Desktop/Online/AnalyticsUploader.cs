@@ -144,7 +144,15 @@ public sealed class AnalyticsUploader : IDisposable
         {
             while (await timer.WaitForNextTickAsync(stopping.Token).ConfigureAwait(false))
             {
-                await FlushAsync(stopping.Token).ConfigureAwait(false);
+                try
+                {
+                    await FlushAsync(stopping.Token).ConfigureAwait(false);
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    // An upload that broke in an unexpected way is tried again at the next tick; the events stay queued.
+                    Failed(e.Message);
+                }
             }
         }
         catch (OperationCanceledException)

@@ -88,6 +88,27 @@ public class AnalyticsUploaderTests
         Assert.Equal(["id1", "id2", "id3"], bodies.SelectMany(Ids));
     }
 
+    [Fact]
+    public async Task BackgroundUploadsDeliverWithoutBeingAsked()
+    {
+        var bodies = new ConcurrentQueue<string>();
+        using var server = new LocalHttpServer((_, body, _) =>
+        {
+            bodies.Enqueue(body);
+            return Task.FromResult((200, ""));
+        });
+        using var uploader = new AnalyticsUploader(server.Address, queue, 10, TimeSpan.FromSeconds(10), TimeSpan.FromMilliseconds(50), new Log());
+        uploader.Enqueue(Event(1));
+        uploader.Enqueue(Event(2));
+        for (var i = 0; i < 400 && uploader.Pending > 0; i++)
+        {
+            await Task.Delay(25);
+        }
+
+        Assert.Equal(0, uploader.Pending);
+        Assert.Equal(["id1", "id2"], bodies.SelectMany(Ids));
+    }
+
     [Theory]
     [InlineData("ftp://collector.example/")]
     [InlineData("http://collector.example/events")]

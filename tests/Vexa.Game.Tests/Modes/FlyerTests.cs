@@ -14,6 +14,15 @@ public sealed class FlyerTests
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Flyer, Autoplay = autoplay });
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<FlyerRound>() is { State: Lifecycle.Started }, 2_000));
+        if (!autoplay)
+        {
+            // The chick hovers until its first flap.
+            game.Step(10);
+            Assert.False(game.Find<FlyerRound>().started);
+            game.Find<CVRiseFall>().Flap();
+        }
+
+        Assert.True(game.RunUntil(() => game.Find<FlyerRound>().started, 60));
         return game;
     }
 

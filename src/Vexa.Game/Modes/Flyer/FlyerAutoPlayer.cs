@@ -27,9 +27,20 @@ public sealed class FlyerAutoPlayer : Behaviour
             return;
         }
 
+        sinceFlap += Time.DeltaTime;
+        if (!round.started)
+        {
+            if (sinceFlap > 0.3f)
+            {
+                sinceFlap = 0f;
+                flyer.Flap();
+            }
+
+            return;
+        }
+
         // Aim a little below the gap's middle: a flap lifts the chick about two thirds of a unit. One flap at a
         // time: a second one before the physics has taken the first would double the push.
-        sinceFlap += Time.DeltaTime;
         var aim = NextGap(flyer.Transform.Position.X) - 0.5f;
         if (sinceFlap > 0.15f && flyer.Transform.Position.Y < aim && body.Velocity.Y <= 0.3f && World.Random.Value < 0.5f + (skill * 0.5f))
         {

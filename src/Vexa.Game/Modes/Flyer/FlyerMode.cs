@@ -49,17 +49,18 @@ public static class FlyerMode
         managers.AddComponent<CVGameManager>();
 
         var light = world.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.6f, 1f)), Vector3.UnitY);
+        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.6f, -1f)), Vector3.UnitY);
         var sun = light.AddComponent<Light>();
         sun.Ambient = new Color(0.62f, 0.64f, 0.7f);
 
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
-        camera.Transform.Position = new Vector3(2.5f, 0.3f, -12f);
-        camera.Transform.LookAt(new Vector3(2.5f, 0.3f, 0f));
+        // Looking down −z, so that +x is to the right: the chick near the left edge, the columns coming in from the right.
+        camera.Transform.Position = new Vector3(3f, 0.3f, 12f);
+        camera.Transform.LookAt(new Vector3(3f, 0.3f, 0f));
         var cam = camera.AddComponent<Camera>();
         cam.Projection = CameraProjection.Orthographic;
-        cam.OrthographicSize = 6.4f;
+        cam.OrthographicSize = 8f;
         cam.BackgroundColor = Sky;
         camera.AddComponent<Vexa.Engine.Effects.CameraShake>();
 
@@ -77,7 +78,7 @@ public static class FlyerMode
         spawner.SpawningPrefab = world.Resources.Load<Template>(ColumnPath);
         spawner.columnMin = -1.8f;
         spawner.columnMax = 2.4f;
-        spawner.spawnX = 14f;
+        spawner.spawnX = 9f;
         spawner.objectPoolPosition = new Vector2(-15f, -25f);
 
         Boundary(world, "Ground", GroundY - 0.5f);
@@ -112,8 +113,8 @@ public static class FlyerMode
         var ink = new Material(Palette.Ink);
         MeshKit.Part(world, "Body", chick.Transform, PrimitiveType.Sphere, yellow, Vector3.Zero, new Vector3(0.95f, 0.85f, 0.85f));
         MeshKit.Part(world, "Beak", chick.Transform, PrimitiveType.Cube, orange, new Vector3(0.5f, 0.02f, 0f), new Vector3(0.3f, 0.16f, 0.2f), new Vector3(0f, 0f, -8f));
-        MeshKit.Part(world, "Eye", chick.Transform, PrimitiveType.Sphere, ink, new Vector3(0.24f, 0.2f, -0.36f), new Vector3(0.13f, 0.13f, 0.08f));
-        var wingPivot = MeshKit.Pivot(world, "WingPivot", chick.Transform, new Vector3(-0.08f, 0.02f, -0.42f));
+        MeshKit.Part(world, "Eye", chick.Transform, PrimitiveType.Sphere, ink, new Vector3(0.24f, 0.2f, 0.36f), new Vector3(0.13f, 0.13f, 0.08f));
+        var wingPivot = MeshKit.Pivot(world, "WingPivot", chick.Transform, new Vector3(-0.08f, 0.02f, 0.42f));
         MeshKit.Part(world, "Wing", wingPivot.Transform, PrimitiveType.Sphere, new Material(Palette.Yolk), new Vector3(-0.18f, 0f, 0f), new Vector3(0.5f, 0.2f, 0.12f));
         chick.AddComponent<FlyerRig>().wing = wingPivot.Transform;
         var animator = chick.AddComponent<Animator>();
@@ -123,12 +124,12 @@ public static class FlyerMode
 
     private static void Scenery(World world)
     {
-        var ground = MeshKit.Part(world, "GroundStrip", world.CreateObject("Scenery").Transform, PrimitiveType.Cube, new Material(Palette.Straw), new Vector3(2.5f, GroundY - 1.5f, 1f), new Vector3(40f, 3f, 2f));
-        MeshKit.Part(world, "Grass", ground.Transform.Parent!, PrimitiveType.Cube, new Material(Palette.Hex(0x7CC86A)), new Vector3(2.5f, GroundY - 0.1f, 0.5f), new Vector3(40f, 0.25f, 1.2f));
+        var ground = MeshKit.Part(world, "GroundStrip", world.CreateObject("Scenery").Transform, PrimitiveType.Cube, new Material(Palette.Straw), new Vector3(3f, GroundY - 1.5f, -1f), new Vector3(40f, 3f, 2f));
+        MeshKit.Part(world, "Grass", ground.Transform.Parent!, PrimitiveType.Cube, new Material(Palette.Hex(0x7CC86A)), new Vector3(3f, GroundY - 0.1f, -0.5f), new Vector3(40f, 0.25f, 1.2f));
         var cloud = new Material(Palette.White);
-        foreach (var (x, y, s) in new[] { (-4f, 4.6f, 1.4f), (3f, 3.2f, 1f), (9f, 5f, 1.6f) })
+        foreach (var (x, y, s) in new[] { (-0.5f, 5.4f, 1.3f), (4.5f, 3.6f, 1f), (7f, 6.6f, 1.5f) })
         {
-            MeshKit.Part(world, "Cloud", ground.Transform.Parent!, PrimitiveType.Sphere, cloud, new Vector3(x, y, 6f), new Vector3(2.6f * s, 1.1f * s, 0.5f));
+            MeshKit.Part(world, "Cloud", ground.Transform.Parent!, PrimitiveType.Sphere, cloud, new Vector3(x, y, -6f), new Vector3(2.6f * s, 1.1f * s, 0.5f));
         }
     }
 

@@ -9,9 +9,42 @@ public sealed class FlyerRound : Behaviour
     public CVRiseFall? flyer;
     public CVDistanceCalc? distance;
 
-    /// <summary>True once the flyer has hit something (or there is no round).</summary>
+    /// <summary>False until the first flap: the chick hovers and the columns wait, so a round starts when the player does.</summary>
+    public bool started;
+
+    private float gravity = 1f;
+
+    /// <summary>True while nothing should move: before the first flap, and once the flyer has hit something.</summary>
     public static bool Over(World world) =>
-        world.FindObjectOfType<FlyerRound>() is not { } round || round.flyer is null or { isDead: true } || round.ended;
+        world.FindObjectOfType<FlyerRound>() is not { } round || !round.started || round.flyer is null or { isDead: true } || round.ended;
+
+    protected override void Start()
+    {
+        if (flyer?.rb is { } body)
+        {
+            gravity = body.GravityScale;
+            body.GravityScale = 0f;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (started || flyer?.rb is not { } body)
+        {
+            return;
+        }
+
+        // The first flap (the chick's own) starts the flight.
+        if (body.Velocity.Y > 0.01f)
+        {
+            started = true;
+            body.GravityScale = gravity;
+        }
+        else
+        {
+            body.Velocity = System.Numerics.Vector2.Zero;
+        }
+    }
 
     private bool ended;
 
