@@ -194,7 +194,10 @@ public static class BallMode
         camera.Tag = Tags.MainCamera;
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = won is false ? Palette.Hex(0xF6B4A8) : Palette.Hex(0x9FC7EE);
-        camera.AddComponent<ColorFade>().duration = 4f;
+        var fade = camera.AddComponent<ColorFade>();
+        fade.color1 = Palette.Hex(0xF6B4A8);
+        fade.color2 = Palette.Hex(0x9FC7EE);
+        fade.duration = 4f;
 
         var canvas = UiBuild.Canvas(world, "BallScreen");
         UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true);

@@ -46,7 +46,8 @@ public sealed class BallSteer : Behaviour
             return;
         }
 
-        var steer = pilot ?? Steer();
+        // The camera looks along +z, so the screen's right is the world's −x; the built-in player steers in world x.
+        var steer = pilot ?? -Steer();
         var v = body.Velocity;
         body.Velocity = new Vector3(steer * sideSpeed, v.Y, forwardSpeed);
     }

@@ -10,11 +10,18 @@ public sealed class CameraMovement : Behaviour
     public int AutoMovementSpeed = 3;
     public Rigidbody? body;
 
-    protected override void Start() => body ??= GetComponent<Rigidbody>();
+    private StartingPosition? start;
+
+    protected override void Start()
+    {
+        body ??= GetComponent<Rigidbody>();
+        start = FindObjectOfType<StartingPosition>();
+    }
 
     protected override void Update()
     {
-        if (body is not null)
+        // The drift waits for the start press, or the ball would be left behind before it rolls.
+        if (body is not null && (start is null || start.isStartButtonPressed))
         {
             body.Velocity = Vector3.UnitZ * AutoMovementSpeed;
         }
