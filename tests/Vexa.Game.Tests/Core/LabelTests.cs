@@ -107,7 +107,7 @@ public class LabelTests
     }
 
     [Theory]
-    [InlineData("XXX", true)]
+    [InlineData(Tags.Landing, true)]
     [InlineData("Untagged", false)]
     public void TheLandingPuffPlaysOnlyOnWhatIsTaggedForIt(string tag, bool plays)
     {

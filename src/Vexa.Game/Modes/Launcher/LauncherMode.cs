@@ -74,7 +74,7 @@ public static class LauncherMode
         ModeHud.Build(world, Mode, homeButton: true);
     }
 
-    /// <summary>Ground of an arena: a lawn with a low fence, tagged "Ground".</summary>
+    /// <summary>Ground of an arena: a lawn with a low fence, tagged <see cref="Tags.Ground"/>.</summary>
     internal static void Lawn(World world, Transform arena, float width, float depth, float centreZ)
     {
         var ground = world.CreateObject("Ground", arena);

@@ -9,8 +9,8 @@ using Vexa.Game.Shell;
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>
-/// Collision rules for tagged scene objects: a hazard ("KillPlayer") ends the run when the player's cube
-/// touches it, collectables are picked up, blank items flash, and the finish ("End") passes the level once
+/// Collision rules for tagged scene objects: a hazard (<see cref="Tags.KillPlayer"/>) ends the run when the player's cube
+/// touches it, collectables are picked up, blank items flash, and the finish (<see cref="Tags.End"/>) passes the level once
 /// every collectable is in. The rules are tried in that order on each contact while the round is on.
 /// </summary>
 public sealed class BlockCollider : CVBehaviour
