@@ -1,18 +1,21 @@
 using System.Diagnostics;
 using System.Globalization;
+using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
-using Vexa.Engine.Storage;
 using Vexa.Game;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
 using Vexa.Game.Scenes;
+using HostCommandLine = Vexa.Desktop.Cli.CommandLine;
 
 namespace Vexa.Bench;
 
 /// <summary>
-/// A long run that plays for real: the whole game from the launch scene, headless, the built-in player at the
-/// play field, round after round over the six levels; past the last level the progress goes back to the first
+/// A long run that plays for real: the whole game from the launch scene, headless, through the desktop host's
+/// own set-up (a data folder of its own, the log file, the stored preferences, the desktop's device and online
+/// services), the built-in player at the play field, round after round over the six levels; past the last level the progress goes back to the first
 /// and the play scene opens again. Prints, every tenth of the run and at the end: rounds, passes, fails,
 /// unhandled exceptions, managed bytes allocated per frame (frames that change scene apart: they build a
 /// scene) and the share of frames that allocate at all, the managed heap after a full collection and the process's working set. Flat memory and 0 bytes
@@ -37,12 +40,13 @@ internal static class SoakBench
             }
         }
 
-        var prefs = new PreferenceStore();
-        var world = new World(prefs, seed: 12);
-        world.Resources.AssetsRoot = LevelsBench.FindAssets();
-        world.Scenes.LoadScene(VexaGame.Install(world, new GameOptions { Autoplay = true, AutoplaySkill = skill }));
+        var data = Directory.CreateTempSubdirectory("vexa-soak-").FullName;
+        var settings = DesktopSettings.Load(HostCommandLine.Parse(["--headless", "--autoplay", "--autoplay-skill", skill.ToString(CultureInfo.InvariantCulture), "--seed", "12", "--data-dir", data]));
+        var context = HostContext.Prepare(settings);
+        var world = context.World;
+        var prefs = world.Prefs;
         var stats = VexaGame.Stats(world);
-        var host = new Harness(world);
+        var host = new Harness(world, settings.Host.Dt);
 
         Console.WriteLine($"soak: {rounds} rounds, autoplay skill {skill.ToString(CultureInfo.InvariantCulture)}");
         Console.WriteLine("rounds  passes  fails  exceptions  frames     bytes/frame  scene-change-bytes/frame  heap-mb  working-set-mb  frames-allocating");
@@ -93,7 +97,11 @@ internal static class SoakBench
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {frames} frames in {wall.Elapsed.TotalSeconds:F1} s, {resets} resets to the first level, {world.UnhandledExceptions} unhandled exceptions"));
-        return world.UnhandledExceptions == 0 && stats.Rounds >= rounds ? 0 : 1;
+        context.Quit();
+        var ok = world.UnhandledExceptions == 0 && stats.Rounds >= rounds;
+        context.Dispose();
+        Directory.Delete(data, recursive: true);
+        return ok ? 0 : 1;
     }
 
     private static void Line(RunStats stats, World world, long frames, long steadyFrames, long steadyBytes, long changeFrames, long changeBytes, long allocating)

@@ -17,7 +17,8 @@ public sealed class DesktopServices
         ShareSheet = new DesktopShareSheet(log, picturesFolder);
     }
 
-    public RecordingHaptics Haptics { get; } = new();
+    /// <summary>The latest pulses, for the debug overlay (a long run keeps no more).</summary>
+    public RecordingHaptics Haptics { get; } = new() { Keep = 64 };
 
     public RecordingNotifications Notifications { get; } = new();
 

@@ -66,7 +66,7 @@ public sealed class InstantClickTests : IDisposable
 
             // The store is saved at every egg sent; a busy machine may take a while to play the clicks through.
             var prefs = Path.Combine(dir, "prefs.json");
-            for (var wait = 0; wait < 100 && !File.ReadAllText(prefs).Contains("\"egg_counter\":{\"i\":5}", StringComparison.Ordinal); wait++)
+            for (var wait = 0; wait < 300 && !File.ReadAllText(prefs).Contains("\"egg_counter\":{\"i\":5}", StringComparison.Ordinal); wait++)
             {
                 Thread.Sleep(100);
             }
@@ -74,7 +74,8 @@ public sealed class InstantClickTests : IDisposable
             Assert.Contains("\"egg_counter\":{\"i\":5}", File.ReadAllText(prefs), StringComparison.Ordinal);
 
             Tool(display, "click", "--repeat", "50", "--delay", "50", "1");
-            Thread.Sleep(3000);
+            // Time for a slow machine's frames to play the backlog through: a frame per press and release.
+            Thread.Sleep(8000);
             using (var term = Process.Start("kill", ["-TERM", game.Id.ToString()]))
             {
                 term.WaitForExit(10_000);

@@ -10,9 +10,20 @@ public sealed class RecordingHaptics : IHaptics
 
     public World? World { get; set; }
 
+    /// <summary>
+    /// How many of the latest pulses a long run keeps (0: all, as tests want). Trimmed in batches, so a steady
+    /// run neither grows nor allocates.
+    /// </summary>
+    public int Keep { get; init; }
+
     public void Play(HapticKind kind)
     {
         Pulses.Add(kind);
         Times.Add(World?.Time.GameTime ?? 0);
+        if (Keep > 0 && Pulses.Count >= 2 * Keep)
+        {
+            Pulses.RemoveRange(0, Pulses.Count - Keep);
+            Times.RemoveRange(0, Times.Count - Keep);
+        }
     }
 }
