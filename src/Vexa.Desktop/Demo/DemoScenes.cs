@@ -16,12 +16,14 @@ public static class DemoScenes
     public const string Showcase = "Demo";
     public const string Spheres = "DemoSpheres";
     public const string Widgets = "DemoWidgets";
+    public const string SignUp = "DemoSignUp";
 
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
         new SceneDefinition(Showcase, ShowcaseScene.Build),
         new SceneDefinition(Spheres, BuildSpheres),
         new SceneDefinition(Widgets, WidgetsScene.Build),
+        new SceneDefinition(SignUp, SignUpScene.Build),
     ];
 
     /// <summary>The baseline's scene: sky, ground, forty lit spheres, the light, the camera and two lines of text.</summary>

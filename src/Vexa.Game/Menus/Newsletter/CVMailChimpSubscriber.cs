@@ -106,7 +106,7 @@ public sealed class CVMailChimpSubscriber : CVBehaviour
             var address = new MailAddress(email!).Address;
             StartCoroutine(SendToMailChimp(url, address));
         }
-        catch (Exception e) when (e is FormatException or ArgumentException or UriFormatException)
+        catch (Exception e)
         {
             Debug("Invalid email: " + e.Message);
             EarlyFailure(email);
