@@ -26,10 +26,11 @@ public static class ModesScreenBuilder
         screen.panel = panel;
 
         UiBuild.TextAt(panel.Transform, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 130f), Heading, 96f, Palette.White, bold: true);
-        var back = UiBuild.Button(panel.Transform, "BackButton", "back", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(420f, 130f), Palette.White, Palette.Navy, 60f);
+        // Clear of the banner bar, which covers the bottom 150 units of the view while banners are on.
+        var back = UiBuild.Button(panel.Transform, "BackButton", "back", new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(420f, 120f), Palette.White, Palette.Navy, 60f);
         back.OnClick.AddListener(screen.BackPressed);
 
-        var grid = UiBuild.Rect(panel.Transform, "Grid", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1000f, 1420f));
+        var grid = UiBuild.Rect(panel.Transform, "Grid", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1000f, 1420f));
         var modes = PlayModes.All;
         for (var i = 0; i < modes.Count; i++)
         {
