@@ -23,7 +23,7 @@ public static class GameBootstrap
         var settingMode = options.Settings.GetString(ModeHost.ModeSetting);
         if (settingMode.Length > 0 && PlayModes.Find(settingMode) is null)
         {
-            throw new SettingsException($"the setting {ModeHost.ModeSetting} must be one of {PlayModes.Names}, not '{settingMode}'");
+            throw new HostException($"the setting {ModeHost.ModeSetting} must be one of {PlayModes.Names}, not '{settingMode}'");
         }
 
         var start = VexaGame.Install(world, options);
