@@ -37,6 +37,9 @@ public sealed class VirtualJoystick : Behaviour
 
     public Vector2 Value { get; private set; }
 
+    /// <summary>The stick's direction in degrees, anticlockwise from the right (0 while it rests in the middle).</summary>
+    public float Angle => Value == Vector2.Zero ? 0f : MathF.Atan2(Value.Y, Value.X) * (180f / MathF.PI);
+
     /// <summary>True while a finger holds the stick.</summary>
     public bool Held => held;
 

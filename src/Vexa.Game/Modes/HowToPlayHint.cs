@@ -1,13 +1,12 @@
-using System.Collections;
 using Vexa.Engine;
-using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
 
 namespace Vexa.Game.Modes;
 
 /// <summary>
 /// The how-to-play line: shown as the round opens, faded out after a few seconds (its backing and its text
-/// together). It stays in the scene, fully clear, rather than being switched off.
+/// together). It stays in the scene, fully clear, rather than being switched off or its routine ended, so the
+/// frame the fade ends in is as cheap as any other.
 /// </summary>
 public sealed class HowToPlayHint : Behaviour
 {
@@ -17,30 +16,33 @@ public sealed class HowToPlayHint : Behaviour
     public Image? backing;
     public Text? line;
 
+    private float back;
+    private float text;
+    private float shown;
+
     public bool Done { get; private set; }
 
-    protected override void Start() => StartCoroutine(Fade());
-
-    // Real time: the line also fades while play is paused, so it never sits over a paused screen.
-    private IEnumerator Fade()
+    protected override void Start()
     {
-        yield return new WaitForSecondsRealtime(showFor);
-        var back = backing?.Color.A ?? 0f;
-        var text = line?.Color.A ?? 0f;
-        var faded = 0f;
-        while (faded < fadeFor)
-        {
-            faded += Time.UnscaledDeltaTime;
-            SetAlpha(back, text, MathF.Max(0f, 1f - (faded / fadeFor)));
-            yield return null;
-        }
-
-        SetAlpha(back, text, 0f);
-        Done = true;
+        back = backing?.Color.A ?? 0f;
+        text = line?.Color.A ?? 0f;
     }
 
-    private void SetAlpha(float back, float text, float share)
+    protected override void Update()
     {
+        if (Done)
+        {
+            return;
+        }
+
+        // Real time: the line also fades while play is paused, so it never sits over a paused screen.
+        shown += Time.UnscaledDeltaTime;
+        if (shown < showFor)
+        {
+            return;
+        }
+
+        var share = MathF.Max(0f, 1f - ((shown - showFor) / fadeFor));
         if (backing is not null)
         {
             backing.Color = backing.Color.WithAlpha(back * share);
@@ -50,5 +52,7 @@ public sealed class HowToPlayHint : Behaviour
         {
             line.Color = line.Color.WithAlpha(text * share);
         }
+
+        Done = share <= 0f;
     }
 }

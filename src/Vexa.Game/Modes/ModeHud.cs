@@ -19,7 +19,7 @@ public static class ModeHud
         var canvas = UiBuild.Canvas(world, "ModeCanvas", 5);
         var ui = canvas.Transform;
 
-        var hint = UiBuild.Rect(ui, "HowToPlay", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(940f, 130f));
+        var hint = UiBuild.Rect(ui, "HowToPlay", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(940f, 130f));
         var backing = UiBuild.Image(hint, Palette.Dim, ImageShape.RoundedRectangle, raycast: false);
         backing.Roundness = 1f;
         var line = UiBuild.Label(hint.Transform, "HowToPlayText", mode.HowToPlay, 50f, Palette.White, bold: true, margin: 16f);

@@ -22,7 +22,7 @@ public static class PlayModes
     [
         OrbitMode.Mode,
         StackMode.Mode,
-        PlayMode.Coming(Runner, "Runner", "Drag or use the arrow keys to steer past the spinning bars"),
+        Modes.Runner.RunnerMode.Mode,
         Modes.Plane.PlaneMode.Mode,
         Modes.Roll.RollMode.Mode,
         Modes.Launcher.LauncherMode.Mode,

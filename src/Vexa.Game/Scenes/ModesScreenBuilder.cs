@@ -15,7 +15,7 @@ public static class ModesScreenBuilder
 {
     public const string Heading = "play modes";
     public const float CardWidth = 480f;
-    public const float CardHeight = 330f;
+    public const float CardHeight = 300f;
 
     public static ModesScreen Build(World world)
     {
@@ -26,17 +26,16 @@ public static class ModesScreenBuilder
         screen.panel = panel;
 
         UiBuild.TextAt(panel.Transform, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 130f), Heading, 96f, Palette.White, bold: true);
-        // Clear of the banner bar, which covers the bottom 150 units of the view while banners are on.
-        var back = UiBuild.Button(panel.Transform, "BackButton", "back", new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(420f, 120f), Palette.White, Palette.Navy, 60f);
+        var back = UiBuild.Button(panel.Transform, "BackButton", "back", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(420f, 120f), Palette.White, Palette.Navy, 60f);
         back.OnClick.AddListener(screen.BackPressed);
 
-        var grid = UiBuild.Rect(panel.Transform, "Grid", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1000f, 1420f));
+        var grid = UiBuild.Rect(panel.Transform, "Grid", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 10f));
         var modes = PlayModes.All;
         for (var i = 0; i < modes.Count; i++)
         {
             var column = i % 2;
             var row = i / 2;
-            var at = new Vector2((column - 0.5f) * (CardWidth + 30f), 540f - (row * (CardHeight + 30f)));
+            var at = new Vector2((column - 0.5f) * (CardWidth + 30f), -(CardHeight / 2f) - (row * (CardHeight + 24f)));
             Card(grid.Transform, modes[i], at);
         }
 
@@ -61,15 +60,16 @@ public static class ModesScreenBuilder
         button.TargetGraphic = face;
         button.OnClick.AddListener(card.Pressed);
 
-        var picture = UiBuild.Rect(go.Transform, "Preview", new Vector2(0f, 1f), new Vector2(125f, -120f), new Vector2(200f, 200f));
+        var picture = UiBuild.Rect(go.Transform, "Preview", new Vector2(0f, 1f), new Vector2(115f, -105f), new Vector2(200f, 200f));
+        picture.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1f);
         mode.Preview(picture.Transform);
 
-        var title = UiBuild.TextAt(go.Transform, "Title", new Vector2(0f, 1f), new Vector2(352f, -70f), new Vector2(230f, 80f), mode.Title, 58f, Palette.Navy, bold: true);
+        var title = UiBuild.TextAt(go.Transform, "Title", new Vector2(0f, 1f), new Vector2(352f, -62f), new Vector2(230f, 80f), mode.Title, 58f, Palette.Navy, bold: true);
         title.BestFit = true;
-        var state = UiBuild.TextAt(go.Transform, "Best", new Vector2(0f, 1f), new Vector2(352f, -150f), new Vector2(230f, 60f), mode.Ready ? "" : "coming soon", 38f, mode.Ready ? Palette.Teal : Palette.Coral, bold: true);
+        var state = UiBuild.TextAt(go.Transform, "Best", new Vector2(0f, 1f), new Vector2(352f, -135f), new Vector2(230f, 60f), mode.Ready ? "" : "coming soon", 38f, mode.Ready ? Palette.Teal : Palette.Coral, bold: true);
         card.best = mode.Ready ? state : null;
 
-        var howTo = UiBuild.TextAt(go.Transform, "HowTo", new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(CardWidth - 40f, 90f), mode.HowToPlay, 32f, Palette.Slate);
+        var howTo = UiBuild.TextAt(go.Transform, "HowTo", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(CardWidth - 40f, 84f), mode.HowToPlay, 31f, Palette.Slate);
         howTo.Wrap = true;
     }
 }

@@ -157,4 +157,43 @@ public sealed class FlyerTests
 
         Assert.True(bytes.All(b => b == 0), string.Join(",", bytes.Where(b => b != 0)));
     }
+
+    [Fact]
+    public void SmallSceneHelpersFollowWhatTheyWatch()
+    {
+        var world = new World();
+        var block = world.CreateObject("Block");
+        block.Transform.Position = new Vector3(2f, 1f, 3f);
+        block.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        var top = world.CreateObject("Top");
+        top.Transform.LocalScale = new Vector3(0.5f);
+        top.AddComponent<TopObject>().block = block;
+
+        var camera = world.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, 10f);
+        var zoom = camera.AddComponent<CVCameraZoom>();
+        zoom.RotateAround = true;
+        zoom.LookPoint = world.CreateObject("Look");
+
+        var gun = world.CreateObject("Gun").AddComponent<CylinderGun>();
+        world.Step(1f / 50f);
+
+        // On top of the block: its height plus half its height plus the object's own height.
+        Assert.Equal(new Vector3(2f, 1f + 1f + 0.5f, 3f), top.Transform.Position);
+        block.SetActive(false);
+        world.Step(1f / 50f);
+        Assert.False(top.ActiveSelf);
+
+        // Five degrees a second about x, round the look point: the distance stays.
+        for (var i = 0; i < 48; i++)
+        {
+            world.Step(1f / 50f);
+        }
+
+        Assert.Equal(10f, camera.Transform.Position.Length(), 3);
+        Assert.InRange(camera.Transform.Position.Y, -1.0f, -0.7f);
+
+        // No stick in the scene: the gun rests at its base pose.
+        Assert.Equal(new Vector3(0f, 90f, 90f), MathUtil.ToEulerDegrees(gun.Transform.LocalRotation), new Vexa.Game.Tests.Modes.Vector3Near(0.01f));
+    }
 }

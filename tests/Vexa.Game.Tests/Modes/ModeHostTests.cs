@@ -36,26 +36,27 @@ public class ModeHostTests
     }
 
     [Fact]
-    public void EveryModeHasAFolderOfItsOwnAndAModeStillToComeCanBeChosenSafely()
+    public void EveryModeIsRegisteredOnceAndAModeStillToComeOpensAPlaceholderRound()
     {
         Assert.Equal(8, PlayModes.All.Count);
         Assert.Equal(PlayModes.All.Count, PlayModes.All.Select(m => m.Name.ToUpperInvariant()).Distinct().Count());
         Assert.All(PlayModes.All, m => Assert.False(string.IsNullOrWhiteSpace(m.HowToPlay)));
 
-        var coming = PlayModes.All.First(m => !m.Ready);
-        var game = new GameHost(new GameOptions { Mode = coming.Name, Autoplay = true });
+        var game = new GameHost(new GameOptions { Autoplay = true }).Start();
+        ModeHost.Of(game.World).Choose(PlayMode.Coming("Kite", "Kite", "Hold to rise"));
+        game.Game.EndOfRound(false);
         Assert.True(game.RunUntil(() => game.World.Find("ComingSoonCanvas") is not null), "the placeholder did not open");
         game.Step(300);
         Assert.Equal(0, game.World.UnhandledExceptions);
         Assert.Contains(game.World.FindObjectsOfType<Text>(), t => t.Value == ComingSoonSceneBuilder.ComingText);
 
-        // Its Home button (and Escape) lead back to the menu.
+        // Escape (as its Home button) leads back to the menu.
         game.Host.PressKey(Key.Escape);
         Assert.True(game.RunUntilScene(GameScenes.CVMenu));
     }
 
     [Fact]
-    public void TheModesScreenOpensFromTheMenuAndAModeStillToComeSaysSo()
+    public void TheModesScreenOpensFromTheMenuAndAPressedCardStartsItsMode()
     {
         var game = new GameHost().Start();
         game.Game.GoToHome();
@@ -66,41 +67,38 @@ public class ModeHostTests
         Assert.False(screen.IsOpen);
         Press(game, game.World.FindWithTag(Tags.MenuModes)!);
         Assert.True(screen.IsOpen);
-
-        var coming = PlayModes.All.First(m => !m.Ready);
-        Press(game, game.World.Find("Card" + coming.Name)!);
-        Assert.Equal(coming.Title + ModesScreen.ComingMessage, game.AlertText);
-        Assert.Equal(PlayModes.Orbit, ModeHost.Of(game.World).Active.Name);
-        Assert.Equal(GameScenes.CVMenu, game.Scene);
-
-        game.World.Destroy(game.World.FindWithTag(Tags.CVAlertViewCanvas));
-        game.Step();
         game.Host.PressKey(Key.Escape);
         Assert.False(screen.IsOpen);
+
+        Press(game, game.World.FindWithTag(Tags.MenuModes)!);
+        Press(game, game.World.Find("Card" + PlayModes.Stack)!);
+        Assert.Equal(PlayModes.Stack, game.Prefs.GetString(PrefKeys.PlayMode));
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<Vexa.Game.Modes.Stack.BitManager>() is not null));
+        Assert.Equal(GameScenes.CVCore, game.Scene);
     }
 
     [Fact]
     public void ChoosingAModeStoresItAndEveryReloadOfThePlaySceneBuildsThatMode()
     {
         var game = new GameHost().Start();
-        var coming = PlayModes.All.First(m => !m.Ready);
+        var stack = PlayModes.Find(PlayModes.Stack)!;
+        static bool Stacking(GameHost g) => g.World.FindObjectOfType<Vexa.Game.Modes.Stack.BitManager>() is not null && g.World.FindObjectOfType<BitHelper>() is null;
 
         // The choice as the modes screen makes it, then the three roads that reopen the play scene.
-        ModeHost.Of(game.World).Choose(coming);
-        Assert.Equal(coming.Name, game.Prefs.GetString(PrefKeys.PlayMode));
+        ModeHost.Of(game.World).Choose(stack);
+        Assert.Equal(PlayModes.Stack, game.Prefs.GetString(PrefKeys.PlayMode));
         game.Game.EndOfRound(false);
-        Assert.True(game.RunUntil(() => game.World.Find("ComingSoonCanvas") is not null));
+        Assert.True(game.RunUntil(() => Stacking(game)));
         game.World.Scenes.LoadScene(3);
         game.Step(2);
-        Assert.NotNull(game.World.Find("ComingSoonCanvas"));
+        Assert.True(Stacking(game));
         game.Find<CVLoading>().Load(CVLoading.Scene.CVCore, false, false, 0.1f);
         game.Step(2);
-        Assert.NotNull(game.World.Find("ComingSoonCanvas"));
-        Assert.Null(game.World.FindObjectOfType<BitHelper>());
+        Assert.True(Stacking(game));
 
         // The next launch starts in the stored mode.
         var next = new GameHost(prefs: game.Prefs);
-        Assert.Equal(coming.Name, ModeHost.Of(next.World).Active.Name);
+        Assert.Equal(PlayModes.Stack, ModeHost.Of(next.World).Active.Name);
     }
 
     [Fact]
@@ -115,9 +113,9 @@ public class ModeHostTests
         game.Find<CVPlay>().PlayButtonPressed();
         Assert.Equal(CVPlay.LevelCapMessage, game.AlertText);
 
-        ModeHost.Of(game.World).Choose(PlayModes.All.First(m => !m.Ready));
+        ModeHost.Of(game.World).Choose(PlayModes.Find(PlayModes.Stack)!);
         game.Find<CVPlay>().PlayButtonPressed();
-        Assert.True(game.RunUntil(() => game.World.Find("ComingSoonCanvas") is not null));
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<Vexa.Game.Modes.Stack.BitManager>() is not null));
         Assert.Equal(7, game.Prefs.GetInt(PrefKeys.Score));
     }
 

@@ -35,6 +35,12 @@ public static class TwinArena
         mover.body = ball.GetComponent<Vexa.Engine.Physics.Rigidbody>();
         mover.cameraRig = rig.Transform;
 
+        // A gun on the ball's stand points where the right stick points.
+        var gun = world.CreateObject("CylinderGun", t);
+        gun.Transform.LocalPosition = new Vector3(-3f, 0.8f, -3f);
+        MeshKit.Part(world, "Barrel", gun.Transform, PrimitiveType.Cylinder, new Material(Palette.Navy), new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 0.6f, 0.35f));
+        gun.AddComponent<Modes.Flyer.CylinderGun>().pad = pad;
+
         StickArena.Hint(canvas.Transform, "Left half rolls, right half turns the camera");
         SettingsPanel(world, canvas.Transform);
         return root;

@@ -92,8 +92,8 @@ public static class StackSceneBuilder
         pause.OnClick.AddListener(toggle.Pressed);
         MenuWidgets.RoundButton(bar.Transform, "CameraButton", new Vector2(985f, -100f), "Camera", Palette.White, Palette.Slate, CameraGlyph, out _).OnClick.AddListener(switcher.ChangeCamera);
 
-        // Above the banner bar, which covers the bottom 150 units of the view while banners are on.
-        var row = UiBuild.Rect(ui, "Directions", new Vector2(0.5f, 0f), new Vector2(0f, 245f), new Vector2(1040f, 170f));
+        // Clear of the banner bar along the bottom edge.
+        var row = UiBuild.Rect(ui, "Directions", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1040f, 170f));
         Direction(row.Transform, "Front", 1, -390f);
         Direction(row.Transform, "Left", 2, -130f);
         Direction(row.Transform, "Right", 3, 130f);

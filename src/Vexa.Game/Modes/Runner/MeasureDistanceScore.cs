@@ -1,0 +1,39 @@
+using Vexa.Engine;
+using Vexa.Engine.UI;
+
+namespace Vexa.Game.Modes.Runner;
+
+/// <summary>The distance label: the cube's z, taken to the nearest whole unit.</summary>
+public sealed class MeasureDistanceScore : Behaviour
+{
+    public Text? label;
+
+    /// <summary>The distance run.</summary>
+    public int score;
+
+    public GameObject? PlayerCube;
+
+    private int shown = -1;
+
+    protected override void Update()
+    {
+        if (PlayerCube is null || PlayerCube.IsDestroyed)
+        {
+            PlayerCube = World.FindWithTag(Tags.PlayerCube);
+            if (PlayerCube is null)
+            {
+                return;
+            }
+        }
+
+        score = Distance(PlayerCube.Transform.Position.Z);
+        if (label is not null && score != shown)
+        {
+            shown = score;
+            label.Value = CountText.Of(score);
+        }
+    }
+
+    /// <summary>A z position as the label shows it: to the nearest whole unit, halves away from zero.</summary>
+    public static int Distance(float z) => (int)MathF.Round(z, MidpointRounding.AwayFromZero);
+}

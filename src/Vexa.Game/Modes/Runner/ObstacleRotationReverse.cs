@@ -1,0 +1,17 @@
+using Vexa.Engine;
+
+namespace Vexa.Game.Modes.Runner;
+
+/// <summary>Spins its object the other way round at the speed of the linked spinner.</summary>
+public sealed class ObstacleRotationReverse : Behaviour
+{
+    public ObstacleRotation? obstacleRotation;
+
+    protected override void Update()
+    {
+        if (obstacleRotation is not null)
+        {
+            ObstacleRotation.Spin(Transform, -obstacleRotation.rot * Time.DeltaTime);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Effects;
+using Vexa.Engine.UI;
+using Vexa.Game.Core;
+using Vexa.Game.Resources;
+
+namespace Vexa.Game.Modes.Runner;
+
+/// <summary>
+/// The runner's round: the cube at the start of an endless lane on a meadow that travels with it, the camera
+/// behind and above, the object named "GameManager" that lays the sections, and over it the distance, the
+/// best and the summary card (off-screen until a new best).
+/// </summary>
+public static class RunnerSceneBuilder
+{
+    public static readonly Color Sky = Palette.Hex(0xAFD3EE);
+
+    /// <summary>The camera's place in the cube's own axes: behind it and above.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 4.2f, -7.5f);
+
+    public static void Build(World world)
+    {
+        var managers = world.CreateObject(Tags.GameHelper);
+        managers.Tag = Tags.GameHelper;
+        managers.AddComponent<CVGameManager>();
+
+        var light = world.CreateObject("Directional Light");
+        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), Vector3.UnitY);
+        var sun = light.AddComponent<Light>();
+        sun.Intensity = 1.05f;
+        sun.Ambient = new Color(0.52f, 0.54f, 0.6f);
+
+        var cube = RunnerTemplates.BuildCube(world);
+        cube.Transform.Position = Menus.StartPosition;
+
+        var ground = MeshKit.Part(world, "Ground", world.CreateObject("Meadow").Transform, PrimitiveType.Cube, new Material(Palette.Hex(0x8CC56B)) { Name = "Meadow" }, new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 400f));
+        ground.Tag = Tags.Ground;
+        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
+        ground.AddComponent<PositionGround>().MainChar = cube;
+        var lane = MeshKit.Part(world, "Lane", world.CreateObject("LaneRoot").Transform, PrimitiveType.Cube, new Material(Palette.Hex(0xB89F74)) { Name = "Lane" }, new Vector3(0f, -0.49f, 0f), new Vector3((RunnerMover.LaneHalfWidth * 2f) + 1.2f, 1f, 400f));
+        lane.GetComponent<MeshRenderer>()!.CastShadows = false;
+        lane.AddComponent<PositionGround>().MainChar = cube;
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.Position = Menus.StartPosition + CameraOffset;
+        camera.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0f, -0.42f, 1f)), Vector3.UnitY);
+        var cam = camera.AddComponent<Camera>();
+        cam.BackgroundColor = Sky;
+        cam.FieldOfView = 62f;
+        cam.FarClip = 260f;
+        camera.AddComponent<CameraShake>();
+        var follow = camera.AddComponent<CameraSmoothFollow>();
+        (follow.tX, follow.tY, follow.tZ) = (CameraOffset.X, CameraOffset.Y, CameraOffset.Z);
+        follow.Enabled = false;
+        cube.GetComponent<PlayerLogic>()!.cameraFollow = follow;
+
+        var gameManager = world.CreateObject("GameManager");
+        gameManager.AddComponent<ObstacleManagment>();
+        var menus = gameManager.AddComponent<Menus>();
+        menus.cameraFollow = follow;
+        gameManager.AddComponent<RunnerRound>().menus = menus;
+
+        BuildCanvas(world);
+        ModeHud.Build(world, RunnerMode.Mode, homeButton: true);
+    }
+
+    private static void BuildCanvas(World world)
+    {
+        var canvas = UiBuild.Canvas(world, "RunnerCanvas");
+        var ui = canvas.Transform;
+
+        var distance = UiBuild.TextAt(ui, "Distance", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(600f, 170f), "0", 150f, Palette.Navy, bold: true);
+        distance.GameObject.AddComponent<MeasureDistanceScore>().label = distance;
+        var best = UiBuild.TextAt(ui, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(600f, 70f), "", 50f, Palette.Navy);
+        best.GameObject.AddComponent<RunnerBestLabel>().label = best;
+
+        var card = UiBuild.Rect(ui, "SumCard", new Vector2(0.5f, 0.5f), new Vector2(RunnerBestLabel.OffScreenX, 60f), new Vector2(800f, 560f));
+        card.Tag = Tags.SumCard;
+        UiBuild.Image(card, Palette.Navy, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
+        UiBuild.Image(UiBuild.Fill(card.Transform, "SumCardFace", 10f), Palette.Cream, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
+        UiBuild.TextAt(card.Transform, "SumCardTitle", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(740f, 120f), "new best!", 96f, Palette.Coral, bold: true);
+        var score = UiBuild.TextAt(card.Transform, "SumCardScore", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(740f, 220f), "0", 200f, Palette.Navy, bold: true);
+        score.GameObject.Tag = Tags.SumCardScore;
+        UiBuild.TextAt(card.Transform, "SumCardUnit", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(740f, 70f), "units run", 50f, Palette.Slate);
+    }
+}
