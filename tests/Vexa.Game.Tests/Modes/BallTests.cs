@@ -7,6 +7,7 @@ using Vexa.Game.Modes.Ball;
 
 namespace Vexa.Game.Tests.Modes;
 
+[Collection(AllocationCounts.Name)]
 public sealed class BallTests
 {
     /// <summary>The first course of the prototype, its ball standing at the start.</summary>
@@ -108,5 +109,34 @@ public sealed class BallTests
         Assert.Equal(1, game.Stats.Passes);
         Assert.True(ball.completeGameWonUI!.ActiveSelf);
         Assert.True(game.RunUntil(() => BallScenes.Of(game.World).Active == BallScenes.LastCourse, 200));
+    }
+
+    [Fact]
+    public void ARollBetweenTheBlocksAllocatesNothing()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Ball, Autoplay = true });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<StartingPosition>() is { isStartButtonPressed: true }, 2_000));
+
+        // The items make their own frames (a burst, a sound, a count): take them away and watch the plain roll.
+        foreach (var tag in new[] { Tags.CollectableItem, Tags.BlankItem })
+        {
+            foreach (var item in game.World.FindGameObjectsWithTag(tag))
+            {
+                game.World.Destroy(item);
+            }
+        }
+
+        game.Step(30);
+        var ball = game.Find<BallControll>();
+        var bytes = new long[120];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.False(ball.GameOver, "the built-in player should roll between the blocks");
+        Assert.True(bytes.All(b => b == 0), string.Join(",", bytes.Where(b => b != 0)));
     }
 }
