@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
+using Vexa.Desktop.Hosting;
 using Vexa.RaylibBare;
 
 // Bare Raylib-cs baseline: the cheapest way to draw the play scene's primitives, to hold the desktop host to.

@@ -37,9 +37,7 @@ public static class BallMode
 
     private static void Build(World world)
     {
-        var managers = world.CreateObject(Tags.GameHelper);
-        managers.Tag = Tags.GameHelper;
-        managers.AddComponent<CVGameManager>();
+        ModeScene.RoundController(world);
 
         var stage = BallScenes.Of(world).Active;
         switch (stage)
@@ -60,9 +58,7 @@ public static class BallMode
 
     private static void Course(World world, (float Length, (float Z, float X, bool Moving)[] Killers, (float Z, float X)[] Items) course)
     {
-        var light = world.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), Vector3.UnitY);
-        light.AddComponent<Light>().Ambient = new Color(0.58f, 0.6f, 0.66f);
+        ModeScene.Sun(world, new Vector3(0.3f, -1f, 0.5f), new Color(0.58f, 0.6f, 0.66f));
 
         var track = MeshKit.Part(world, "Track", world.CreateObject("Course").Transform, PrimitiveType.Cube, new Material(Palette.Paper), new Vector3(0f, -0.5f, course.Length / 2f), new Vector3(Width, 1f, course.Length + 6f));
         track.AddComponent<BoxCollider>().Size = Vector3.One;

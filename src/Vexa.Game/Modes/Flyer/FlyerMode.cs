@@ -44,14 +44,9 @@ public static class FlyerMode
             Register(world.Resources);
         }
 
-        var managers = world.CreateObject(Tags.GameHelper);
-        managers.Tag = Tags.GameHelper;
-        managers.AddComponent<CVGameManager>();
+        ModeScene.RoundController(world);
 
-        var light = world.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.6f, -1f)), Vector3.UnitY);
-        var sun = light.AddComponent<Light>();
-        sun.Ambient = new Color(0.62f, 0.64f, 0.7f);
+        ModeScene.Sun(world, new Vector3(0.3f, -0.6f, -1f), new Color(0.62f, 0.64f, 0.7f));
 
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;

@@ -34,15 +34,9 @@ public static class LauncherMode
 
     private static void Build(World world)
     {
-        var managers = world.CreateObject(Tags.GameHelper);
-        managers.Tag = Tags.GameHelper;
-        managers.AddComponent<CVGameManager>();
+        var manager = ModeScene.RoundController(world);
 
-        var light = world.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.35f, -1f, -0.5f)), Vector3.UnitY);
-        var sun = light.AddComponent<Light>();
-        sun.Intensity = 1f;
-        sun.Ambient = new Color(0.55f, 0.57f, 0.62f);
+        ModeScene.Sun(world, new Vector3(0.35f, -1f, -0.5f), new Color(0.55f, 0.57f, 0.62f));
 
         var chosen = world.Services.Get<LauncherChoice>()?.Arena ?? 0;
         var canvas = UiBuild.Canvas(world, "LauncherCanvas");
@@ -53,7 +47,7 @@ public static class LauncherMode
             TwinArena.Build(world, ArenaPositions[2]),
         };
 
-        var switcher = managers.AddComponent<LauncherArenas>();
+        var switcher = manager.GameObject.AddComponent<LauncherArenas>();
         switcher.arenas = arenas;
         switcher.tabOn = Palette.Yolk;
         switcher.tabOff = Palette.White;

@@ -29,15 +29,9 @@ public static class PlaneMode
 
     private static void Build(World world)
     {
-        var managers = world.CreateObject(Tags.GameHelper);
-        managers.Tag = Tags.GameHelper;
-        managers.AddComponent<CVGameManager>();
+        ModeScene.RoundController(world);
 
-        var light = world.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, -0.45f)), Vector3.UnitY);
-        var sun = light.AddComponent<Light>();
-        sun.Intensity = 1.0f;
-        sun.Ambient = new Color(0.55f, 0.58f, 0.64f);
+        ModeScene.Sun(world, new Vector3(0.3f, -1f, -0.45f), new Color(0.55f, 0.58f, 0.64f));
 
         var plane = world.CreateObject("Plane");
         var mover = plane.AddComponent<CharacterController>();

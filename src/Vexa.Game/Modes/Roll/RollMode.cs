@@ -74,15 +74,9 @@ public static class RollMode
 
     private static void Build(World world)
     {
-        var managers = world.CreateObject(Tags.GameHelper);
-        managers.Tag = Tags.GameHelper;
-        managers.AddComponent<CVGameManager>();
+        var manager = ModeScene.RoundController(world);
 
-        var light = world.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f)), Vector3.UnitY);
-        var sun = light.AddComponent<Light>();
-        sun.Intensity = 0.95f;
-        sun.Ambient = new Color(0.6f, 0.63f, 0.7f);
+        ModeScene.Sun(world, new Vector3(0.4f, -1f, 0.3f), new Color(0.6f, 0.63f, 0.7f), 0.95f);
 
         var course = BuildCourse(world);
         var (ball, snowman, head) = BuildSnowman(world, course.TransformPoint(new Vector3(StartAcross, BallRadius + 0.05f, 0f)));
@@ -107,7 +101,7 @@ public static class RollMode
         var label = UiBuild.TextAt(canvas.Transform, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(600f, 150f), "0", 120f, Palette.Navy, bold: true);
         UiBuild.TextAt(canvas.Transform, "Unit", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(600f, 60f), "% of the run", 40f, Palette.Navy);
 
-        var round = managers.AddComponent<RollCourse>();
+        var round = manager.GameObject.AddComponent<RollCourse>();
         round.ball = controller;
         round.course = course;
         round.length = CourseLength;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
 using Vexa.Game.Resources;
 
 namespace Vexa.Game.Modes.Runner;
@@ -21,15 +20,9 @@ public static class RunnerSceneBuilder
 
     public static void Build(World world)
     {
-        var managers = world.CreateObject(Tags.GameHelper);
-        managers.Tag = Tags.GameHelper;
-        managers.AddComponent<CVGameManager>();
+        ModeScene.RoundController(world);
 
-        var light = world.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), Vector3.UnitY);
-        var sun = light.AddComponent<Light>();
-        sun.Intensity = 1.05f;
-        sun.Ambient = new Color(0.52f, 0.54f, 0.6f);
+        ModeScene.Sun(world, new Vector3(0.3f, -1f, 0.5f), new Color(0.52f, 0.54f, 0.6f), 1.05f);
 
         var cube = RunnerTemplates.BuildCube(world);
         cube.Transform.Position = Menus.StartPosition;

@@ -21,15 +21,9 @@ public static class StackSceneBuilder
 
     public static void Build(World world)
     {
-        var managers = world.CreateObject(Tags.GameHelper);
-        managers.Tag = Tags.GameHelper;
-        var game = managers.AddComponent<CVGameManager>();
+        var game = ModeScene.RoundController(world);
 
-        var light = world.CreateObject("Directional Light");
-        light.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.4f, -1f, -0.6f)), Vector3.UnitY);
-        var sun = light.AddComponent<Light>();
-        sun.Intensity = 1.1f;
-        sun.Ambient = new Color(0.5f, 0.52f, 0.58f);
+        ModeScene.Sun(world, new Vector3(-0.4f, -1f, -0.6f), new Color(0.5f, 0.52f, 0.58f), 1.1f);
 
         var holder = world.CreateObject(Tags.LevelManager);
         holder.Tag = Tags.LevelManager;
