@@ -151,11 +151,11 @@ public sealed class HostContext : IDisposable
         World.Scenes.LoadScene(start);
     }
 
-    /// <summary>The application's quit step: components hear it, then the store is made durable.</summary>
+    /// <summary>The application's quit step: components hear it, then the store is saved and flushed to disk.</summary>
     public void Quit()
     {
         World.SendQuit();
-        World.Prefs.Save();
+        World.Prefs.Flush();
     }
 
     public void Dispose()

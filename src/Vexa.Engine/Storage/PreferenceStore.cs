@@ -103,12 +103,24 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Makes every write so far durable: when this returns, the values survive a crash or power cut. Skips the
-    /// disk when nothing changed. Never throws; a failed save is logged and retried by the next call.
+    /// Makes every write so far durable: when this returns, the values survive a crash of the process at any
+    /// moment; they are on the disk (and survive a power cut) once the background flush that follows is done,
+    /// which <see cref="Flush"/> waits for. Skips the disk when nothing changed. Never throws; a failed save is
+    /// logged and retried by the next call.
     /// </summary>
     public void Save()
     {
-        if (!dirty || readOnly)
+        if (readOnly)
+        {
+            return;
+        }
+
+        if (file is not null && file.TakeFlushFailure())
+        {
+            dirty = true;
+        }
+
+        if (!dirty)
         {
             return;
         }
@@ -118,6 +130,19 @@ public sealed class PreferenceStore
             dirty = false;
         }
     }
+
+    /// <summary>Saves, then waits until every save is on the disk: the end of a run. Never throws.</summary>
+    public void Flush()
+    {
+        Save();
+        if (file is not null && !readOnly && !file.WaitUntilFlushed())
+        {
+            dirty = true;
+        }
+    }
+
+    /// <summary>Test hook: the file behind the store (null in memory).</summary>
+    internal PreferenceFile? File => file;
 
     private void Set(string key, PreferenceValue value)
     {
