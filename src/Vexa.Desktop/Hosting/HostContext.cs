@@ -59,6 +59,8 @@ public sealed class HostContext : IDisposable
 
         var servicesDir = scratch ?? DataDir;
 
+        // A round change saves several times in one frame: write once, at the frame's end.
+        prefs.SaveAtFrameEnd = true;
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 

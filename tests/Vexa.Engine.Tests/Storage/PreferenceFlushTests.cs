@@ -78,4 +78,29 @@ public sealed class PreferenceFlushTests : IDisposable
         Assert.True(PreferenceFormat.TryRead(File.ReadAllBytes(path), values, out var problem), problem);
         return values["n"].Number;
     }
+
+    [Fact]
+    public void SavesAskedForInAFrameAreWrittenOnceAtItsEnd()
+    {
+        var store = PreferenceStore.Open(folder.Path, log);
+        store.SaveAtFrameEnd = true;
+        var world = new World(store, log);
+        store.SetInt("n", 1);
+        store.Save();
+        store.SetInt("n", 2);
+        store.Save();
+        Assert.False(File.Exists(folder.File("prefs.json")));
+
+        world.Step(1f / 60f);
+        Assert.Equal(2, ReadN(folder.File("prefs.json")));
+        Assert.False(store.HasUnsavedChanges);
+
+        // A change with no save asked for stays in memory until the run's end flushes it.
+        store.SetInt("n", 3);
+        world.Step(1f / 60f);
+        Assert.Equal(2, ReadN(folder.File("prefs.json")));
+        store.Flush();
+        Assert.Equal(3, ReadN(folder.File("prefs.json")));
+        Assert.Empty(sink.Lines);
+    }
 }
