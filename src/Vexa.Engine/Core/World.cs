@@ -12,8 +12,8 @@ namespace Vexa.Engine;
 ///
 /// One frame, in this order:
 /// 1. input snapshot;
-/// 2. a pending scene change; awake and enable of new objects, then start of those not started;
-///    then the systems' early step (pointer events);
+/// 2. a pending scene change; awake and enable of new objects, then start of those not started (after a
+///    scene change, the systems' scene start); then the systems' early step (pointer events);
 /// 3. fixed steps (as many as are due): behaviours' fixed steps, then physics and contact callbacks;
 /// 4. behaviours' update; coroutines resumed by null and timed waits; delayed calls;
 /// 5. behaviours' late update; the systems' late step (tweens, particles, layout);
@@ -23,7 +23,8 @@ public sealed class World
 {
     private const int MaxFixedStepsPerFrame = 8;
     private readonly List<GameObject> objects = [];
-    private readonly List<GameObject> pendingDestroy = [];
+    private List<GameObject> pendingDestroy = [];
+    private List<GameObject> destroyBatch = [];
     private readonly List<Component> pendingComponentDestroy = [];
     private readonly List<(GameObject Target, double DueAt)> delayedDestroy = [];
     private readonly List<IWorldSystem> systems = [];
@@ -115,8 +116,16 @@ public sealed class World
             Input.Apply(input);
         }
 
-        var completed = Scenes.ApplyPending();
+        var loaded = Scenes.ApplyPending(out var completed);
         Lifecycle.RunStarts();
+        if (loaded)
+        {
+            for (var i = 0; i < systems.Count; i++)
+            {
+                systems[i].SceneStarted();
+            }
+        }
+
         completed?.Complete();
         // Index loops: a step may add a system (the first tween, the first body).
         for (var i = 0; i < systems.Count; i++)
@@ -469,13 +478,16 @@ public sealed class World
 
         if (pendingDestroy.Count > 0)
         {
-            // A destroy step may destroy more; those go at the end of the next frame.
-            var batch = pendingDestroy.ToArray();
-            pendingDestroy.Clear();
+            // A destroy step may destroy more; those go at the end of the next frame. The two lists take turns, so a
+            // frame that destroys allocates no copy of the batch.
+            var batch = pendingDestroy;
+            (pendingDestroy, destroyBatch) = (destroyBatch, pendingDestroy);
             foreach (var go in batch)
             {
                 Lifecycle.DestroyNow(go);
             }
+
+            batch.Clear();
 
             objects.RemoveAll(static go => go.IsDestroyed);
         }
