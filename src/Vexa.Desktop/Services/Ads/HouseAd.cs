@@ -53,7 +53,7 @@ public abstract class HouseAd(HouseAdsSdk sdk, string adUnitId) : IAd
         loadEndsAt = -1;
         if (Sdk.Fills())
         {
-            ResponseInfo = "house ad (" + AdUnitId + ")";
+            ResponseInfo = Sdk.FilledInfo(AdUnitId);
             Filled();
             Loaded?.Invoke();
         }

@@ -13,6 +13,7 @@ public sealed class HouseAdsSdk(Log log, HouseAdsOptions? options = null, int se
     private readonly Queue<Action> mainThread = new();
     private readonly List<HouseAd> ads = [];
     private readonly Random fill = new(seed);
+    private readonly Dictionary<string, string> filledInfo = new(StringComparer.Ordinal);
     private Action? pendingCompletion;
 
     public HouseAdsOptions Options { get; } = options ?? new HouseAdsOptions();
@@ -88,4 +89,16 @@ public sealed class HouseAdsSdk(Log log, HouseAdsOptions? options = null, int se
     }
 
     internal void Forget(HouseAd ad) => ads.Remove(ad);
+
+    /// <summary>A filled ad's response information, made once per ad unit: a new interstitial loads after every close.</summary>
+    internal string FilledInfo(string adUnitId)
+    {
+        if (!filledInfo.TryGetValue(adUnitId, out var info))
+        {
+            info = "house ad (" + adUnitId + ")";
+            filledInfo[adUnitId] = info;
+        }
+
+        return info;
+    }
 }
