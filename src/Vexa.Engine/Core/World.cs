@@ -23,8 +23,11 @@ public sealed class World
 {
     private const int MaxFixedStepsPerFrame = 8;
     private readonly List<GameObject> objects = [];
-    private List<GameObject> pendingDestroy = [];
-    private List<GameObject> destroyBatch = [];
+    private List<GameObject> pendingDestroy = new(16);
+    private List<GameObject> destroyBatch = new(16);
+
+    // Made with the world, not by the first frame that destroys an object.
+    private readonly Predicate<GameObject> isDestroyed = static go => go.IsDestroyed;
     private readonly List<Component> pendingComponentDestroy = [];
     private readonly List<(GameObject Target, double DueAt)> delayedDestroy = [];
     private readonly List<IWorldSystem> systems = [];
@@ -389,8 +392,8 @@ public sealed class World
             }
         }
 
-        objects.RemoveAll(static go => go.IsDestroyed);
-        pendingDestroy.RemoveAll(static go => go.IsDestroyed);
+        objects.RemoveAll(isDestroyed);
+        pendingDestroy.RemoveAll(isDestroyed);
         Lifecycle.Sweep();
         for (var i = 0; i < systems.Count; i++)
         {
@@ -489,7 +492,7 @@ public sealed class World
 
             batch.Clear();
 
-            objects.RemoveAll(static go => go.IsDestroyed);
+            objects.RemoveAll(isDestroyed);
         }
 
         Lifecycle.Sweep();
