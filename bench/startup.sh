@@ -2,7 +2,8 @@
 # Cold start side by side: the bare Raylib-cs window's first frame (bench/Vexa.RaylibBare --empty) against the
 # game's first frame and first tappable play frame, in the release build (Native AOT) and the JIT build,
 # run alternately on one virtual screen. Figures are process start to the end of the frame, from the
-# system's record of the start (10 ms steps on Linux): compare medians over rounds.
+# system's record of the start (10 ms steps on Linux): compare medians over rounds. The boot sequence waits
+# 0.05 s in the menu before it presses Play (the game's own rule), so the ratio is also given without it.
 #
 #   bench/startup.sh [-r ROUNDS]
 set -euo pipefail
@@ -42,5 +43,5 @@ med() { sort -n | awk '{a[NR]=$1} END{print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/
 col() { cut -d' ' -f"$1" "$work/rows" | med; }
 echo "medians over $rounds rounds (ms from process start):"
 echo "  bare window first frame $(col 1)"
-echo "  release (AOT): first frame $(col 2), first play frame $(col 3), ratio to the bare first frame $(awk -v a="$(col 3)" -v b="$(col 1)" 'BEGIN{printf "%.2f", a/b}')"
+echo "  release (AOT): first frame $(col 2), first play frame $(col 3), ratio to the bare first frame $(awk -v a="$(col 3)" -v b="$(col 1)" 'BEGIN{printf "%.2f", a/b}'), without the boot's 50 ms wait $(awk -v a="$(col 3)" -v b="$(col 1)" 'BEGIN{printf "%.2f", (a-50)/b}')"
 echo "  JIT:           first frame $(col 4), first play frame $(col 5), ratio $(awk -v a="$(col 5)" -v b="$(col 1)" 'BEGIN{printf "%.2f", a/b}')"

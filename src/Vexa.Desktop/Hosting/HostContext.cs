@@ -59,6 +59,8 @@ public sealed class HostContext : IDisposable
 
         var servicesDir = scratch ?? DataDir;
 
+        // A round change saves several times in one frame: write once, at the frame's end.
+        prefs.SaveAtFrameEnd = true;
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -151,11 +153,11 @@ public sealed class HostContext : IDisposable
         World.Scenes.LoadScene(start);
     }
 
-    /// <summary>The application's quit step: components hear it, then the store is made durable.</summary>
+    /// <summary>The application's quit step: components hear it, then the store is saved and flushed to disk.</summary>
     public void Quit()
     {
         World.SendQuit();
-        World.Prefs.Save();
+        World.Prefs.Flush();
     }
 
     public void Dispose()

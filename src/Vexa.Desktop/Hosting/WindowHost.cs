@@ -134,6 +134,12 @@ public sealed class WindowHost : IDisposable
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             Raylib.BeginDrawing();
+            if (Frames.Frames == 1)
+            {
+                // Once, after the first picture is up: the second frame opens the menu, whose start waits anyway.
+                renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            }
+
             world.Step(Frames.Frames == 0 ? 1f / 60f : dt, input, draw);
             input.ClearTransient();
             audio?.Update();

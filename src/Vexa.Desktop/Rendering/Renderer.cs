@@ -126,6 +126,20 @@ public sealed class Renderer : IBackdrop, IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>
+    /// Gets the software GL's first-use compiling of the 3D states out of the way (see
+    /// <see cref="SceneDrawer.WarmUp"/>), then clears what it drew. Call once, between BeginDrawing and
+    /// the frame's own drawing.
+    /// </summary>
+    public void WarmUp(int fbWidth, int fbHeight)
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        drawer.WarmUp(fbHeight > 0 ? (float)fbWidth / fbHeight : 1f);
+        Raylib.EndBlendMode();
+        Raylib.ClearBackground(Bars);
+    }
+
     public bool DrawBlurred(in ViewTarget view, float x, float y, float width, float height, float cornerRadius, float strength)
     {
         if (!backdropReady || strength <= 0f || blurUnavailable)

@@ -38,6 +38,61 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
         }
     }
 
+    /// <summary>
+    /// Draws every shape once, lit and flat, opaque and see-through, and one textured quad, with the states
+    /// <see cref="Draw3D"/> uses: a software GL compiles a shader variant for each state the first time it
+    /// draws with it, which would otherwise land in the first frame of the first 3D scene. The caller clears
+    /// the picture afterwards.
+    /// </summary>
+    public unsafe void WarmUp(float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreatePerspectiveFieldOfView(1f, aspect, 0.3f, 100f)));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(new Vector3(0f, 0f, -5f), Vector3.Zero, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+            }
+
+            foreach (var type in Enum.GetValues<PrimitiveType>())
+            {
+                foreach (var pixels in WarmUpSizes)
+                {
+                    ref var model = ref meshes.Model(type, pixels);
+                    foreach (var shader in (ReadOnlySpan<Shader>)[lit.Shader, meshes.FlatShader])
+                    {
+                        model.Transform = Matrix4x4.Transpose(meshes.WorldOf(type, Matrix4x4.Identity));
+                        model.Materials[0].Shader = shader;
+                        Raylib.DrawModel(model, Vector3.Zero, 1f, pass == 0 ? Raylib_cs.Color.White : new Raylib_cs.Color(255, 255, 255, 128));
+                    }
+                }
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 128);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    // One size per sphere model the library picks by size on screen.
+    private static readonly float[] WarmUpSizes = [1f, 60f, 1000f];
+
     /// <summary>Draws the meshes as the camera sees them into the bound view (whose viewport is set).</summary>
     public void Draw3D(Camera camera, float aspect, int viewHeight)
     {

@@ -151,6 +151,7 @@ public sealed class World
         draw?.Invoke();
         Coroutines.ResumeEndOfFrame();
         ApplyDestroys();
+        Prefs.EndFrame();
     }
 
     // Objects ----------------------------------------------------------------------------------

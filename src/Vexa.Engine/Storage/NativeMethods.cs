@@ -7,7 +7,8 @@ namespace Vexa.Engine.Storage;
 /// so fsync of the file alone does not make the rename survive a power cut; .NET cannot open a folder as a
 /// file handle, hence the direct libc calls. Windows needs nothing here: NTFS journals the rename itself.
 /// On Linux the temporary file is written the same way, with no managed file handle, so a save allocates
-/// nothing on the managed heap (a tap saves the store); so are the small files of <see cref="SmallFiles"/>.
+/// nothing on the managed heap (a tap saves the store), and its descriptor can be flushed later, on another
+/// thread; so are the small files of <see cref="SmallFiles"/>.
 /// </summary>
 internal static class NativeMethods
 {
@@ -48,14 +49,15 @@ internal static class NativeMethods
     }
 
     /// <summary>
-    /// Writes a whole file and flushes it to disk. False when the direct calls are not used here (the caller
-    /// writes through .NET); an IOException when the system refuses.
+    /// Creates (or truncates) a file and writes all of <paramref name="data"/> into the system's cache, without
+    /// waiting for the disk. Returns the open descriptor for <see cref="FlushAndClose"/>, or -1 when the direct
+    /// calls are not used here (the caller writes through .NET); an IOException when the system refuses.
     /// </summary>
-    public static bool WriteDurably(string path, ReadOnlySpan<byte> data)
+    public static int WriteCached(string path, ReadOnlySpan<byte> data)
     {
         if (!OperatingSystem.IsLinux())
         {
-            return false;
+            return -1;
         }
 
         var fd = open(path, WriteCreateTruncate, ReadWriteForAll);
@@ -64,32 +66,33 @@ internal static class NativeMethods
             throw new IOException($"cannot create {path} (errno {Marshal.GetLastPInvokeError()})");
         }
 
-        try
+        var done = 0;
+        while (done < data.Length)
         {
-            var done = 0;
-            while (done < data.Length)
+            var n = write(fd, ref MemoryMarshal.GetReference(data[done..]), (nuint)(data.Length - done));
+            if (n <= 0)
             {
-                var n = write(fd, ref MemoryMarshal.GetReference(data[done..]), (nuint)(data.Length - done));
-                if (n <= 0)
-                {
-                    throw new IOException($"cannot write {path} (errno {Marshal.GetLastPInvokeError()})");
-                }
-
-                done += (int)n;
+                var errno = Marshal.GetLastPInvokeError();
+                _ = close(fd);
+                throw new IOException($"cannot write {path} (errno {errno})");
             }
 
-            if (fsync(fd) != 0)
-            {
-                throw new IOException($"cannot flush {path} (errno {Marshal.GetLastPInvokeError()})");
-            }
-        }
-        finally
-        {
-            _ = close(fd);
+            done += (int)n;
         }
 
-        return true;
+        return fd;
     }
+
+    /// <summary>Flushes a descriptor from <see cref="WriteCached"/> to disk and closes it: 0, or the errno of a failed flush.</summary>
+    public static int FlushAndClose(int fd)
+    {
+        var errno = fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        _ = close(fd);
+        return errno;
+    }
+
+    /// <summary>Closes a descriptor from <see cref="WriteCached"/> whose file no longer needs flushing.</summary>
+    public static void Close(int fd) => _ = close(fd);
 
     /// <summary>
     /// Appends to a file, creating it when missing. False when the direct calls are not used here or the system

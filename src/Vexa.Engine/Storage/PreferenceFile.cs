@@ -8,13 +8,16 @@ namespace Vexa.Engine.Storage;
 /// The store's files in the data folder: <c>prefs.json</c> (the last save), <c>prefs.json.bak</c> (the save
 /// before it) and <c>prefs.json.tmp</c> (a save being written).
 ///
-/// A save writes and fsyncs the temporary file, then <see cref="File.Replace(string, string, string?, bool)"/>
-/// makes the backup a second name of the current file (unlink + link on Unix) and renames the temporary file
-/// over the current one; last, the folder is fsynced so the rename survives a power cut. At every instant
-/// <c>prefs.json</c> is a complete file holding the last completed save (or the one being completed, once
-/// the rename has happened), and the backup holds that save or the one before it. A temporary file that
-/// outlives its process belongs to a save that never returned, so it is never a completed save: opening
-/// deletes it.
+/// A save writes the temporary file, then <see cref="File.Replace(string, string, string?, bool)"/> makes the
+/// backup a second name of the current file (unlink + link on Unix) and renames the temporary file over the
+/// current one. That is all a crash of the process needs: the system's cache outlives the process, so at every
+/// instant <c>prefs.json</c> is a complete file holding the last completed save (or the one being completed,
+/// once the rename has happened). A power cut also needs the file and the folder fsynced; on Linux that
+/// happens on a pool thread (<see cref="PreferenceFlusher"/>), because two fsyncs cost milliseconds and a tap
+/// saves, and the backup is moved only onto a save whose flush is done, so after a power cut either
+/// <c>prefs.json</c> or the backup is complete. Elsewhere the save flushes before it returns. A temporary
+/// file that outlives its process belongs to a save that never returned, so it is never a completed save:
+/// opening deletes it.
 ///
 /// One process writes the folder at a time.
 /// </summary>
@@ -33,6 +36,9 @@ internal sealed class PreferenceFile
     private bool primaryPresent;
     private bool failing;
     private bool keepAside = true;
+    private readonly PreferenceFlusher flusher;
+    private long saves;
+    private long currentSave;
 
     public PreferenceFile(string dataDir, Log log)
     {
@@ -41,6 +47,7 @@ internal sealed class PreferenceFile
         FilePath = Path.Combine(directory, FileName);
         backupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
+        flusher = new PreferenceFlusher(directory);
     }
 
     public string FilePath { get; }
@@ -107,9 +114,15 @@ internal sealed class PreferenceFile
         return true;
     }
 
-    /// <summary>Writes every value durably. Never throws: a failure logs one line (until a save works again) and returns false.</summary>
+    /// <summary>
+    /// Writes every value: when this returns, the new file is in place under its name, so a crash of the process
+    /// at any moment after it keeps the values. The flush to disk (what a power cut needs) follows on another
+    /// thread; until it is done the backup stays on the last save that is on the disk. Never throws: a failure
+    /// logs one line (until a save works again) and returns false.
+    /// </summary>
     public bool Save(Dictionary<string, PreferenceValue> values)
     {
+        var fd = -1;
         try
         {
             // One writer for the file's life: a save allocates nothing on the managed heap.
@@ -119,14 +132,18 @@ internal sealed class PreferenceFile
             PreferenceFormat.Write(writer, values);
             writer.Flush();
 
-            if (!NativeMethods.WriteDurably(tempPath, buffer.WrittenSpan))
+            fd = NativeMethods.WriteCached(tempPath, buffer.WrittenSpan);
+            if (fd < 0)
             {
+                // No direct calls here: write and flush through .NET, on this thread.
                 using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(handle, buffer.WrittenSpan, 0);
                 RandomAccess.FlushToDisk(handle);
             }
 
-            if (primaryPresent)
+            // The backup only ever moves onto a save that is on the disk: with the current file's flush still
+            // pending, the new file replaces it and the backup keeps the older, flushed save.
+            if (primaryPresent && (fd < 0 || flusher.FlushedSave == currentSave))
             {
                 try
                 {
@@ -144,7 +161,17 @@ internal sealed class PreferenceFile
             }
 
             primaryPresent = true;
-            NativeMethods.FlushDirectory(directory);
+            currentSave = ++saves;
+            if (fd >= 0)
+            {
+                flusher.Flush(fd, currentSave);
+                fd = -1;
+            }
+            else
+            {
+                NativeMethods.FlushDirectory(directory);
+            }
+
             if (failing)
             {
                 failing = false;
@@ -155,6 +182,11 @@ internal sealed class PreferenceFile
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            if (fd >= 0)
+            {
+                NativeMethods.Close(fd);
+            }
+
             if (!failing)
             {
                 failing = true;
@@ -164,6 +196,33 @@ internal sealed class PreferenceFile
             TryDelete(tempPath);
             return false;
         }
+    }
+
+    /// <summary>Waits until every save so far is on the disk; false (and one log line) when a flush failed.</summary>
+    public bool WaitUntilFlushed() => ReportFlushFailure(flusher.WaitUntilFlushed());
+
+    /// <summary>True when a flush failed since the last look: the next save must write the file again.</summary>
+    public bool TakeFlushFailure() => ReportFlushFailure(flusher.TakeFailure()) is false;
+
+    /// <summary>Test hook: holds flushes back until <see cref="ReleaseFlushes"/>.</summary>
+    internal void HoldFlushes() => flusher.Held = true;
+
+    internal void ReleaseFlushes() => flusher.Release();
+
+    private bool ReportFlushFailure(int errno)
+    {
+        if (errno == 0)
+        {
+            return true;
+        }
+
+        if (!failing)
+        {
+            failing = true;
+            log.Warn($"PreferenceStore - {FilePath} could not be flushed to disk: {PreferenceFlusher.Describe(errno)}; it is written again at the next save");
+        }
+
+        return false;
     }
 
     private static PreferenceFileState Read(string path, Dictionary<string, PreferenceValue> into, out string problem)

@@ -14,6 +14,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly PreferenceFile? file;
     private bool dirty;
+    private bool saveRequested;
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> does nothing. Tests and the test host use it.</summary>
     public PreferenceStore()
@@ -103,12 +104,68 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Makes every write so far durable: when this returns, the values survive a crash or power cut. Skips the
-    /// disk when nothing changed. Never throws; a failed save is logged and retried by the next call.
+    /// Makes every write so far durable: when this returns, the values survive a crash of the process at any
+    /// moment; they are on the disk (and survive a power cut) once the background flush that follows is done,
+    /// which <see cref="Flush"/> waits for. With <see cref="SaveAtFrameEnd"/> the write waits for the end of the
+    /// frame instead. Skips the disk when nothing changed. Never throws; a failed save is logged and retried
+    /// by the next call.
     /// </summary>
     public void Save()
     {
-        if (!dirty || readOnly)
+        if (SaveAtFrameEnd)
+        {
+            saveRequested = true;
+            return;
+        }
+
+        Write();
+    }
+
+    /// <summary>
+    /// When true, <see cref="Save"/> only asks for a save and <see cref="EndFrame"/> writes once for all the
+    /// frame's saves, before the frame is shown: a round change saves several times in one frame, and each
+    /// write costs a file and two renames. A crash inside the frame loses that frame's changes, none of
+    /// which the player has seen. The hosts turn it on; the world calls <see cref="EndFrame"/>.
+    /// </summary>
+    public bool SaveAtFrameEnd { get; set; }
+
+    /// <summary>Writes the saves asked for during the frame (see <see cref="SaveAtFrameEnd"/>).</summary>
+    public void EndFrame()
+    {
+        if (saveRequested)
+        {
+            saveRequested = false;
+            Write();
+        }
+    }
+
+    /// <summary>Saves, then waits until every save is on the disk: the end of a run. Never throws.</summary>
+    public void Flush()
+    {
+        saveRequested = false;
+        Write();
+        if (file is not null && !readOnly && !file.WaitUntilFlushed())
+        {
+            dirty = true;
+        }
+    }
+
+    /// <summary>Test hook: the file behind the store (null in memory).</summary>
+    internal PreferenceFile? File => file;
+
+    private void Write()
+    {
+        if (readOnly)
+        {
+            return;
+        }
+
+        if (file is not null && file.TakeFlushFailure())
+        {
+            dirty = true;
+        }
+
+        if (!dirty)
         {
             return;
         }

@@ -109,6 +109,8 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = PreferenceStore.Open(folder.Path, log);
         store.SetInt("coins", 1);
         store.Save();
+        // The backup moves only onto a save that is on the disk (see PreferenceFlushTests).
+        store.Flush();
         store.SetInt("coins", 2);
         store.Save();
 
