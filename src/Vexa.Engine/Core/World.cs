@@ -328,24 +328,62 @@ public sealed class World
     public void SendFocus(bool hasFocus)
     {
         Application.IsFocused = hasFocus;
-        Broadcast(b => b.OnApplicationFocus(hasFocus));
+        Broadcast(hasFocus ? FocusGained : FocusLost);
     }
 
     public void SendPause(bool paused)
     {
         Application.IsPaused = paused;
-        Broadcast(b => b.OnApplicationPause(paused));
+        Broadcast(paused ? Paused : Resumed);
     }
 
-    public void SendQuit() => Broadcast(static b => b.OnApplicationQuit());
+    public void SendQuit() => Broadcast(Quitting);
+
+    // The calls are made once and the behaviours are copied into a kept list, so that the frame a window loses or
+    // gets its focus allocates nothing; a broadcast from inside one (a pause sent by a focus handler) copies anew.
+    private static readonly Action<Behaviour> FocusGained = static b => b.OnApplicationFocus(true);
+    private static readonly Action<Behaviour> FocusLost = static b => b.OnApplicationFocus(false);
+    private static readonly Action<Behaviour> Paused = static b => b.OnApplicationPause(true);
+    private static readonly Action<Behaviour> Resumed = static b => b.OnApplicationPause(false);
+    private static readonly Action<Behaviour> Quitting = static b => b.OnApplicationQuit();
+    private readonly List<Behaviour> broadcastTo = [];
+    private bool broadcasting;
 
     private void Broadcast(Action<Behaviour> call)
     {
-        foreach (var b in Lifecycle.Behaviours.ToArray())
+        var nested = broadcasting;
+        var targets = nested ? [.. Lifecycle.Behaviours] : broadcastTo;
+        if (!nested)
         {
-            if (b.State != Engine.Lifecycle.Destroyed && b.GameObject.ActiveInHierarchy)
+            targets.AddRange(Lifecycle.Behaviours);
+            broadcasting = true;
+        }
+
+        try
+        {
+            foreach (var b in targets)
             {
-                Guard(b, c => call((Behaviour)c));
+                if (b.State == Engine.Lifecycle.Destroyed || !b.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    call(b);
+                }
+                catch (Exception e)
+                {
+                    ReportException(b, e);
+                }
+            }
+        }
+        finally
+        {
+            if (!nested)
+            {
+                broadcastTo.Clear();
+                broadcasting = false;
             }
         }
     }
