@@ -1,4 +1,6 @@
+using System.Text;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Storage;
 
 namespace Vexa.Desktop.Online;
 
@@ -15,6 +17,14 @@ public sealed class FileRemoteConfig(string dataFolderFile, string? shippedDefau
     /// <summary>The shipped defaults, relative to the assets folder.</summary>
     public const string DefaultsAsset = "Json/RemoteConfig.json";
 
+    // Play fetches every two minutes from a file that rarely changes: its bytes are read into one buffer, and when
+    // they are those of the last good fetch from the same file, that fetch's values are given again unparsed.
+    private byte[] read = new byte[4096];
+    private byte[] lastGood = [];
+    private int lastGoodLength = -1;
+    private string? lastGoodPath;
+    private Task<Dictionary<string, string>>? lastGoodValues;
+
     protected override string SourceName => "file";
 
     protected override Task<Dictionary<string, string>> LoadAsync()
@@ -25,10 +35,18 @@ public sealed class FileRemoteConfig(string dataFolderFile, string? shippedDefau
             return Task.FromResult(new Dictionary<string, string>());
         }
 
+        var haveBytes = SmallFiles.TryRead(path, ref read, out var length);
+        if (haveBytes && lastGoodValues is not null && path == lastGoodPath && read.AsSpan(0, length).SequenceEqual(lastGood.AsSpan(0, lastGoodLength)))
+        {
+            return lastGoodValues;
+        }
+
         Dictionary<string, string> values;
         try
         {
-            values = RemoteConfigValues.Parse(File.ReadAllText(path));
+            // The text from the bytes just read when there are some, decoded as File.ReadAllText decodes a file.
+            var text = haveBytes ? Decode(read, length) : File.ReadAllText(path);
+            values = RemoteConfigValues.Parse(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -36,16 +54,36 @@ public sealed class FileRemoteConfig(string dataFolderFile, string? shippedDefau
         }
 
         var state = values.Remove(RemoteConfigValues.FetchStateKey, out var s) ? s : "success";
-        return state switch
+        switch (state)
         {
-            "success" => Task.FromResult(values),
-            "error" => throw new InvalidOperationException($"{path} asks for a failed fetch"),
-            "throttled" => throw new ThrottledException($"{path} asks for throttling", DateTimeOffset.UtcNow.AddSeconds(ThrottleSeconds)),
-            "pending" => throw new FetchPendingException(),
-            _ => throw new InvalidDataException($"{path}: unknown {RemoteConfigValues.FetchStateKey} '{state}' (success, error, throttled or pending)"),
-        };
+            case "success":
+                var result = Task.FromResult(values);
+                if (haveBytes)
+                {
+                    lastGood = read.AsSpan(0, length).ToArray();
+                    lastGoodLength = length;
+                    lastGoodPath = path;
+                    lastGoodValues = result;
+                }
+
+                return result;
+            case "error":
+                throw new InvalidOperationException($"{path} asks for a failed fetch");
+            case "throttled":
+                throw new ThrottledException($"{path} asks for throttling", DateTimeOffset.UtcNow.AddSeconds(ThrottleSeconds));
+            case "pending":
+                throw new FetchPendingException();
+            default:
+                throw new InvalidDataException($"{path}: unknown {RemoteConfigValues.FetchStateKey} '{state}' (success, error, throttled or pending)");
+        }
     }
 
     /// <summary>How long an acted-out throttling lasts.</summary>
     private const double ThrottleSeconds = 60;
+
+    private static string Decode(byte[] bytes, int length)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, length, writable: false), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
 }

@@ -42,10 +42,34 @@ public abstract class RemoteConfigClient(Log log) : IRemoteConfigClient
     {
         lock (gate)
         {
-            var changed = active.Count != fetched.Count || active.Any(kv => !fetched.TryGetValue(kv.Key, out var v) || v != kv.Value);
+            var changed = Differ(active, fetched);
             active = fetched;
             return Task.FromResult(changed);
         }
+    }
+
+    // A plain loop: activation follows every fetch, and a steady fetch gives the values it gave last time.
+    private static bool Differ(Dictionary<string, string> a, Dictionary<string, string> b)
+    {
+        if (ReferenceEquals(a, b))
+        {
+            return false;
+        }
+
+        if (a.Count != b.Count)
+        {
+            return true;
+        }
+
+        foreach (var (key, value) in a)
+        {
+            if (!b.TryGetValue(key, out var other) || other != value)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public string GetString(string key)

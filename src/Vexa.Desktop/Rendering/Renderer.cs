@@ -40,6 +40,7 @@ public sealed class Renderer : IBackdrop, IDisposable
     private bool backdropReady;
     private bool inViewTexture;
     private ViewTarget current;
+    private Vexa.Engine.Scenes.Scene? drawnScene;
 
     public Renderer(string assetsRoot, Log log)
     {
@@ -63,6 +64,8 @@ public sealed class Renderer : IBackdrop, IDisposable
         Scene.Collect(world);
         drawer.SetLight();
         ui.Time = world.Time.UnscaledTime;
+        ui.LayOutHidden = !ReferenceEquals(world.Scenes.ActiveScene, drawnScene);
+        drawnScene = world.Scenes.ActiveScene;
         // "Over" for the alpha channel too, so off-screen pictures stay opaque where they were opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);

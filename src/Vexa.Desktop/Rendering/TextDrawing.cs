@@ -19,7 +19,7 @@ public static class TextDrawing
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
-            if (line.Utf8Z.Length <= 1)
+            if (line.Utf8Z[0] == 0)
             {
                 continue;
             }

@@ -175,9 +175,12 @@ public sealed class TextLayout
         into.Add(Line(current.ToString(), font, size));
     }
 
+    // Room for a short text that grows (a counter passing 9, a level number) to be rewritten in place.
+    private const int SmallestLineBuffer = 16;
+
     private static TextLine Line(string text, IGlyphMetrics font, float size)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        var bytes = new byte[Math.Max(SmallestLineBuffer, Encoding.UTF8.GetByteCount(text) + 1)];
         Encoding.UTF8.GetBytes(text, bytes);
         return new TextLine(text, bytes, Measure(text, font, size));
     }

@@ -29,6 +29,13 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
     /// <summary>Game time, for the caret's blink.</summary>
     public double Time { get; set; }
 
+    /// <summary>
+    /// Set for the frame that draws a newly loaded scene: the texts it does not show yet (inactive, switched off or
+    /// faded out) are laid out too, so that one shown later (a round's result card) finds its layout made and a
+    /// steady frame allocates nothing.
+    /// </summary>
+    public bool LayOutHidden { get; set; }
+
     public void Draw(Canvas canvas, in ViewTarget view)
     {
         var reference = canvas.ReferenceSize;
@@ -47,8 +54,18 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
     private void Walk(Transform t, in ViewTarget view, float alpha)
     {
         var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed)
+        if (go.IsDestroyed)
         {
+            return;
+        }
+
+        if (!go.ActiveSelf)
+        {
+            if (LayOutHidden)
+            {
+                LayOutSubtree(t);
+            }
+
             return;
         }
 
@@ -85,6 +102,10 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
                 Walk(children[i], view, alpha);
             }
         }
+        else if (LayOutHidden)
+        {
+            LayOutSubtree(t);
+        }
 
         if (masked)
         {
@@ -105,6 +126,9 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
                 case Text { Enabled: true } text when text.Value.Length > 0:
                     DrawText(text, rect, alpha);
                     break;
+                case Text { Enabled: false } off when LayOutHidden:
+                    _ = Layout(off, rect, out _, out _, out _, out _);
+                    break;
                 case InputField { Enabled: true, IsFocused: true, TextComponent: { } field } input:
                     DrawCaret(input, field, alpha);
                     break;
@@ -112,6 +136,35 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
                     DrawVideo(player, clip, rect, alpha);
                     break;
             }
+        }
+    }
+
+    // Lays out every text of a subtree that is not drawn now, an empty one too (its text may come later), as drawing
+    // would lay it out in this canvas.
+    private void LayOutSubtree(Transform t)
+    {
+        var go = t.GameObject;
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        if (go.RectTransform is { } rect)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Text text)
+                {
+                    _ = Layout(text, rect, out _, out _, out _, out _);
+                }
+            }
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            LayOutSubtree(children[i]);
         }
     }
 

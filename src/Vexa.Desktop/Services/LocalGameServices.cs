@@ -1,8 +1,10 @@
+using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
 using Vexa.Game.Resources;
 
@@ -22,6 +24,9 @@ public sealed class LocalGameServices : IGameServices
     private readonly Log log;
     private readonly LocalGameServicesOptions options;
     private readonly Dictionary<string, Dictionary<string, long>> boards = new(StringComparer.Ordinal);
+    private readonly string? tempPath;
+    private readonly ArrayBufferWriter<byte> json = new(256);
+    private Utf8JsonWriter? writer;
 
     public LocalGameServices(string? dataFolder, Log log, LocalGameServicesOptions? options = null)
     {
@@ -29,6 +34,7 @@ public sealed class LocalGameServices : IGameServices
         this.log = log;
         this.options = options ?? new LocalGameServicesOptions();
         path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        tempPath = path is null ? null : path + ".tmp";
         Load();
     }
 
@@ -125,7 +131,8 @@ public sealed class LocalGameServices : IGameServices
         }
     }
 
-    // Written beside the file and moved into place, so a crash never leaves half a file.
+    // Written beside the file and moved into place, so a crash never leaves half a file. A pass posts a score, so the
+    // file is written by one writer kept for the run, in the serializer's indented form, into one buffer.
     private bool Save()
     {
         if (path is null)
@@ -135,9 +142,8 @@ public sealed class LocalGameServices : IGameServices
 
         try
         {
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(boards, LocalGameServicesJson.Default.DictionaryStringDictionaryStringInt64));
-            File.Move(temp, path, overwrite: true);
+            SmallFiles.Write(tempPath!, BoardsJson());
+            File.Move(tempPath!, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -145,6 +151,29 @@ public sealed class LocalGameServices : IGameServices
             log.Warn("GameServices - leaderboards not saved: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>The boards as the serializer writes them with <see cref="LocalGameServicesJson"/>.</summary>
+    internal ReadOnlySpan<byte> BoardsJson()
+    {
+        json.ResetWrittenCount();
+        writer ??= new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true });
+        writer.Reset(json);
+        writer.WriteStartObject();
+        foreach (var (id, board) in boards)
+        {
+            writer.WriteStartObject(id);
+            foreach (var (player, score) in board)
+            {
+                writer.WriteNumber(player, score);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndObject();
+        writer.Flush();
+        return json.WrittenSpan;
     }
 
     private void BuildScreen(World world)

@@ -156,6 +156,15 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine? routine) => World.Coroutines.Stop(routine);
 
+    /// <summary>
+    /// Starts a routine that no one will stop by its handle: it ends as every routine does (when it finishes, at
+    /// <see cref="StopAllCoroutines"/>, or when this behaviour is disabled or destroyed). Its record is pooled, so a
+    /// start in a steady frame allocates nothing beyond the routine; each routine it runs that is
+    /// <see cref="IDisposable"/> is disposed when it leaves, however it leaves, so a reusable routine can go back to
+    /// its own pool.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => World.Coroutines.Run(this, routine);
+
     public void StopAllCoroutines() => World.Coroutines.StopAll(this);
 
     // Delayed calls of this behaviour's own operations by name.

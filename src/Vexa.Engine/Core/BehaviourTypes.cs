@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.ComponentModel;
+using System.Runtime.CompilerServices;
 using Vexa.Engine.UI;
 
 namespace Vexa.Engine;
@@ -13,7 +14,9 @@ namespace Vexa.Engine;
 public static class BehaviourTypes
 {
     private static readonly ConcurrentDictionary<Type, Entry> Entries = new();
-    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Bound = new();
+    // A comparer of its own: the tuple's default one makes the comparers of its parts at the first hit, the second
+    // Invoke of a name, in some frame of play.
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Behaviour>?> Bound = new(new OperationKeys());
 
     /// <summary>Called by generated code, once per behaviour class.</summary>
     [EditorBrowsable(EditorBrowsableState.Never)]
@@ -43,6 +46,15 @@ public static class BehaviourTypes
         }
 
         return null;
+    }
+
+    private sealed class OperationKeys : IEqualityComparer<(Type Type, string Name)>
+    {
+        public bool Equals((Type Type, string Name) x, (Type Type, string Name) y) =>
+            ReferenceEquals(x.Type, y.Type) && string.Equals(x.Name, y.Name, StringComparison.Ordinal);
+
+        public int GetHashCode((Type Type, string Name) obj) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Type), string.GetHashCode(obj.Name, StringComparison.Ordinal));
     }
 
     private readonly record struct Entry(BehaviourSteps Steps, int Order, PointerEventKind PointerEvents, Func<string, Action<Behaviour>?>? Operations);

@@ -30,4 +30,12 @@ public interface IWorldSystem
     void SceneChanged()
     {
     }
+
+    /// <summary>
+    /// Called in the frame that loaded a scene, after its objects have started: the place to make what the new
+    /// scene's first steps need, so that the cost falls in the frame that builds the scene and not in a later one.
+    /// </summary>
+    void SceneStarted()
+    {
+    }
 }

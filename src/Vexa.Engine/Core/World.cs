@@ -12,8 +12,8 @@ namespace Vexa.Engine;
 ///
 /// One frame, in this order:
 /// 1. input snapshot;
-/// 2. a pending scene change; awake and enable of new objects, then start of those not started;
-///    then the systems' early step (pointer events);
+/// 2. a pending scene change; awake and enable of new objects, then start of those not started (after a
+///    scene change, the systems' scene start); then the systems' early step (pointer events);
 /// 3. fixed steps (as many as are due): behaviours' fixed steps, then physics and contact callbacks;
 /// 4. behaviours' update; coroutines resumed by null and timed waits; delayed calls;
 /// 5. behaviours' late update; the systems' late step (tweens, particles, layout);
@@ -23,7 +23,11 @@ public sealed class World
 {
     private const int MaxFixedStepsPerFrame = 8;
     private readonly List<GameObject> objects = [];
-    private readonly List<GameObject> pendingDestroy = [];
+    private List<GameObject> pendingDestroy = new(16);
+    private List<GameObject> destroyBatch = new(16);
+
+    // Made with the world, not by the first frame that destroys an object.
+    private readonly Predicate<GameObject> isDestroyed = static go => go.IsDestroyed;
     private readonly List<Component> pendingComponentDestroy = [];
     private readonly List<(GameObject Target, double DueAt)> delayedDestroy = [];
     private readonly List<IWorldSystem> systems = [];
@@ -115,8 +119,16 @@ public sealed class World
             Input.Apply(input);
         }
 
-        var completed = Scenes.ApplyPending();
+        var loaded = Scenes.ApplyPending(out var completed);
         Lifecycle.RunStarts();
+        if (loaded)
+        {
+            for (var i = 0; i < systems.Count; i++)
+            {
+                systems[i].SceneStarted();
+            }
+        }
+
         completed?.Complete();
         // Index loops: a step may add a system (the first tween, the first body).
         for (var i = 0; i < systems.Count; i++)
@@ -316,24 +328,62 @@ public sealed class World
     public void SendFocus(bool hasFocus)
     {
         Application.IsFocused = hasFocus;
-        Broadcast(b => b.OnApplicationFocus(hasFocus));
+        Broadcast(hasFocus ? FocusGained : FocusLost);
     }
 
     public void SendPause(bool paused)
     {
         Application.IsPaused = paused;
-        Broadcast(b => b.OnApplicationPause(paused));
+        Broadcast(paused ? Paused : Resumed);
     }
 
-    public void SendQuit() => Broadcast(static b => b.OnApplicationQuit());
+    public void SendQuit() => Broadcast(Quitting);
+
+    // The calls are made once and the behaviours are copied into a kept list, so that the frame a window loses or
+    // gets its focus allocates nothing; a broadcast from inside one (a pause sent by a focus handler) copies anew.
+    private static readonly Action<Behaviour> FocusGained = static b => b.OnApplicationFocus(true);
+    private static readonly Action<Behaviour> FocusLost = static b => b.OnApplicationFocus(false);
+    private static readonly Action<Behaviour> Paused = static b => b.OnApplicationPause(true);
+    private static readonly Action<Behaviour> Resumed = static b => b.OnApplicationPause(false);
+    private static readonly Action<Behaviour> Quitting = static b => b.OnApplicationQuit();
+    private readonly List<Behaviour> broadcastTo = [];
+    private bool broadcasting;
 
     private void Broadcast(Action<Behaviour> call)
     {
-        foreach (var b in Lifecycle.Behaviours.ToArray())
+        var nested = broadcasting;
+        var targets = nested ? [.. Lifecycle.Behaviours] : broadcastTo;
+        if (!nested)
         {
-            if (b.State != Engine.Lifecycle.Destroyed && b.GameObject.ActiveInHierarchy)
+            targets.AddRange(Lifecycle.Behaviours);
+            broadcasting = true;
+        }
+
+        try
+        {
+            foreach (var b in targets)
             {
-                Guard(b, c => call((Behaviour)c));
+                if (b.State == Engine.Lifecycle.Destroyed || !b.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    call(b);
+                }
+                catch (Exception e)
+                {
+                    ReportException(b, e);
+                }
+            }
+        }
+        finally
+        {
+            if (!nested)
+            {
+                broadcastTo.Clear();
+                broadcasting = false;
             }
         }
     }
@@ -381,8 +431,8 @@ public sealed class World
             }
         }
 
-        objects.RemoveAll(static go => go.IsDestroyed);
-        pendingDestroy.RemoveAll(static go => go.IsDestroyed);
+        objects.RemoveAll(isDestroyed);
+        pendingDestroy.RemoveAll(isDestroyed);
         Lifecycle.Sweep();
         for (var i = 0; i < systems.Count; i++)
         {
@@ -470,15 +520,18 @@ public sealed class World
 
         if (pendingDestroy.Count > 0)
         {
-            // A destroy step may destroy more; those go at the end of the next frame.
-            var batch = pendingDestroy.ToArray();
-            pendingDestroy.Clear();
+            // A destroy step may destroy more; those go at the end of the next frame. The two lists take turns, so a
+            // frame that destroys allocates no copy of the batch.
+            var batch = pendingDestroy;
+            (pendingDestroy, destroyBatch) = (destroyBatch, pendingDestroy);
             foreach (var go in batch)
             {
                 Lifecycle.DestroyNow(go);
             }
 
-            objects.RemoveAll(static go => go.IsDestroyed);
+            batch.Clear();
+
+            objects.RemoveAll(isDestroyed);
         }
 
         Lifecycle.Sweep();

@@ -7,23 +7,32 @@ namespace Vexa.Engine.Physics;
 /// </summary>
 internal static class CallbackDispatch
 {
-    public static void Send(World world, Collider self, Collision info, Collider other, CallbackKind kind)
+    /// <summary>
+    /// The call that delivers a 3D callback. Each contact tracker takes it as it is made (with its world's physics,
+    /// at a scene's load): made at the first contact, the call would be made in some frame of play.
+    /// </summary>
+    public static Action<Behaviour, (Collision Info, Collider Other, CallbackKind Kind)> Delivery => Invoke;
+
+    /// <summary>The call that delivers a 2D callback (see <see cref="Delivery"/>).</summary>
+    public static Action<Behaviour, (Collision2D Info, Collider2D Other, CallbackKind Kind)> Delivery2D => Invoke2D;
+
+    public static void Send(World world, Collider self, Collision info, Collider other, CallbackKind kind, Action<Behaviour, (Collision Info, Collider Other, CallbackKind Kind)> delivery)
     {
         if (self.Registered || kind is CallbackKind.CollisionExit or CallbackKind.TriggerExit)
         {
-            Send(world, self.GameObject, self.AttachedRigidbody?.GameObject, (info, other, kind), Invoke);
+            Send(world, self.GameObject, self.AttachedRigidbody?.GameObject, (info, other, kind), delivery);
         }
     }
 
-    public static void Send(World world, Collider2D self, Collision2D info, Collider2D other, CallbackKind kind)
+    public static void Send(World world, Collider2D self, Collision2D info, Collider2D other, CallbackKind kind, Action<Behaviour, (Collision2D Info, Collider2D Other, CallbackKind Kind)> delivery)
     {
         if (self.Registered || kind is CallbackKind.CollisionExit2D or CallbackKind.TriggerExit2D)
         {
-            Send(world, self.GameObject, self.AttachedRigidbody?.GameObject, (info, other, kind), Invoke2D);
+            Send(world, self.GameObject, self.AttachedRigidbody?.GameObject, (info, other, kind), delivery);
         }
     }
 
-    // The callback and its arguments travel as a static method and a value tuple, so nothing is allocated.
+    // The callback and its arguments travel as a call made once and a value tuple, so nothing is allocated.
     private static void Send<TArgs>(World world, GameObject go, GameObject? bodyObject, TArgs args, Action<Behaviour, TArgs> invoke)
     {
         Deliver(world, go, args, invoke);

@@ -12,17 +12,26 @@ namespace Vexa.Engine.Physics;
 /// </summary>
 internal sealed class Contact2DTracker
 {
-    private readonly Dictionary<ColliderPair, Contact2DPair> pairs = [];
-    private readonly Stack<Contact2DPair> pool = new();
-    private readonly List<(Contact2DPair Pair, bool Began)> events = [];
-    private readonly List<Contact2DPair> retired = [];
-    private readonly List<Contact2DPair> held = [];
+    // Made at a play field's working size with the world's 2D physics, pairs included: the first contacts of a
+    // run come in some frame of play.
+    private const int WorkingPairs = 16;
+
+    private readonly Dictionary<ColliderPair, Contact2DPair> pairs = new(WorkingPairs, EqualityComparer<ColliderPair>.Default);
+    private readonly Stack<Contact2DPair> pool = new(2 * WorkingPairs);
+    private readonly List<(Contact2DPair Pair, bool Began)> events = new(WorkingPairs);
+    private readonly List<Contact2DPair> retired = new(WorkingPairs);
+    private readonly List<Contact2DPair> held = new(WorkingPairs);
+    private readonly Action<Behaviour, (Collision2D Info, Collider2D Other, CallbackKind Kind)> delivery = CallbackDispatch.Delivery2D;
     private bool stepping;
 
     public Contact2DTracker(nkast.Aether.Physics2D.Dynamics.World simulation)
     {
         simulation.ContactManager.BeginContact = OnBegin;
         simulation.ContactManager.EndContact = OnEnd;
+        for (var i = 0; i < WorkingPairs; i++)
+        {
+            pool.Push(new Contact2DPair());
+        }
     }
 
     public int TouchingCount => pairs.Count;
@@ -61,8 +70,8 @@ internal sealed class Contact2DTracker
             var kind = pair.Trigger
                 ? began ? CallbackKind.TriggerEnter2D : CallbackKind.TriggerExit2D
                 : began ? CallbackKind.CollisionEnter2D : CallbackKind.CollisionExit2D;
-            CallbackDispatch.Send(world, pair.A, pair.ForA, pair.B, kind);
-            CallbackDispatch.Send(world, pair.B, pair.ForB, pair.A, kind);
+            CallbackDispatch.Send(world, pair.A, pair.ForA, pair.B, kind, delivery);
+            CallbackDispatch.Send(world, pair.B, pair.ForB, pair.A, kind, delivery);
         }
 
         events.Clear();

@@ -14,18 +14,23 @@ namespace Vexa.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics)
 {
-    private readonly Dictionary<ColliderPair, ContactPair> touching = [];
-    private readonly Dictionary<ColliderPair, ContactPair> overlapping = [];
-    private readonly List<ContactPair> touchList = [];
-    private readonly List<ContactPair> overlapList = [];
-    private readonly Stack<ContactPair> pool = new();
-    private readonly List<ContactPair> enters = [];
-    private readonly List<ContactPair> stays = [];
-    private readonly List<ContactPair> exits = [];
-    private readonly List<ContactPair> triggerEnters = [];
-    private readonly List<ContactPair> triggerStays = [];
-    private readonly List<ContactPair> triggerExits = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    // Made at a play field's working size with the world's physics (a scene's load), pairs included: the first
+    // contacts and overlaps of a run come in some frame of play.
+    private const int WorkingPairs = 16;
+
+    private readonly Dictionary<ColliderPair, ContactPair> touching = new(WorkingPairs, EqualityComparer<ColliderPair>.Default);
+    private readonly Dictionary<ColliderPair, ContactPair> overlapping = new(WorkingPairs, EqualityComparer<ColliderPair>.Default);
+    private readonly List<ContactPair> touchList = new(WorkingPairs);
+    private readonly List<ContactPair> overlapList = new(WorkingPairs);
+    private readonly Stack<ContactPair> pool = Pool(WorkingPairs);
+    private readonly List<ContactPair> enters = new(WorkingPairs);
+    private readonly List<ContactPair> stays = new(WorkingPairs);
+    private readonly List<ContactPair> exits = new(WorkingPairs);
+    private readonly List<ContactPair> triggerEnters = new(WorkingPairs);
+    private readonly List<ContactPair> triggerStays = new(WorkingPairs);
+    private readonly List<ContactPair> triggerExits = new(WorkingPairs);
+    private readonly List<IDynamicTreeProxy> candidates = new(WorkingPairs);
+    private readonly Action<Behaviour, (Collision Info, Collider Other, CallbackKind Kind)> delivery = CallbackDispatch.Delivery;
     private int stamp;
 
     public int TouchingCount => touchList.Count;
@@ -240,10 +245,21 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         pair.ForB.RelativeVelocity = va - vb;
     }
 
-    private static void Send(World world, ContactPair pair, CallbackKind kind)
+    private void Send(World world, ContactPair pair, CallbackKind kind)
     {
-        CallbackDispatch.Send(world, pair.A, pair.ForA, pair.B, kind);
-        CallbackDispatch.Send(world, pair.B, pair.ForB, pair.A, kind);
+        CallbackDispatch.Send(world, pair.A, pair.ForA, pair.B, kind, delivery);
+        CallbackDispatch.Send(world, pair.B, pair.ForB, pair.A, kind, delivery);
+    }
+
+    private static Stack<ContactPair> Pool(int pairs)
+    {
+        var pool = new Stack<ContactPair>(2 * pairs);
+        for (var i = 0; i < pairs; i++)
+        {
+            pool.Push(new ContactPair());
+        }
+
+        return pool;
     }
 
     private ContactPair Rent(Collider a, Collider b, ColliderPair key)

@@ -96,6 +96,9 @@ public sealed class Physics2DWorld : IWorldSystem
 
     public void SceneChanged() => contacts.Purge();
 
+    // The new scene's bodies are built in the frame that loads it, not by the first fixed step after it.
+    public void SceneStarted() => registry.Flush();
+
     internal void Register(Rigidbody2D rb) => registry.Register(rb);
 
     internal void Register(Collider2D c) => registry.Register(c);

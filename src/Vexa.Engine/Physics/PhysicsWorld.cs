@@ -83,6 +83,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
     public void SceneChanged() => contacts.Purge();
 
+    // The new scene's bodies are built in the frame that loads it, not by the first fixed step after it.
+    public void SceneStarted() => registry.Flush();
+
     /// <summary>The first collider along a ray within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
     {

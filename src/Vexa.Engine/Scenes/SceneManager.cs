@@ -45,9 +45,21 @@ public sealed class SceneManager
         buildList.Add(scene);
     }
 
-    public int IndexOf(string name) => buildList.FindIndex(s => s.Name == name);
+    // Plain loops: a lookup with a lambda would allocate its closure at every scene request.
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < buildList.Count; i++)
+        {
+            if (buildList[i].Name == name)
+            {
+                return i;
+            }
+        }
 
-    public SceneDefinition? Find(string name) => buildList.Find(s => s.Name == name);
+        return -1;
+    }
+
+    public SceneDefinition? Find(string name) => IndexOf(name) is var i and >= 0 ? buildList[i] : null;
 
     public void LoadScene(string name)
     {
@@ -90,20 +102,24 @@ public sealed class SceneManager
     public AsyncOperation? LoadSceneAsync(int buildIndex) =>
         buildIndex >= 0 && buildIndex < buildList.Count ? LoadSceneAsync(buildList[buildIndex].Name) : null;
 
-    /// <summary>The frame's start point: carries out a due load. Returns the operation completed, if any.</summary>
-    internal AsyncOperation? ApplyPending()
+    /// <summary>
+    /// The frame's start point: carries out a due load. True when a scene was loaded; <paramref name="completed"/>
+    /// is the asynchronous operation that load finished, if any.
+    /// </summary>
+    internal bool ApplyPending(out AsyncOperation? completed)
     {
+        completed = null;
         if (pending is not null)
         {
             var name = pending;
             pending = null;
             Activate(name);
-            return null;
+            return true;
         }
 
         if (pendingAsync is null)
         {
-            return null;
+            return false;
         }
 
         var op = pendingAsync;
@@ -112,18 +128,19 @@ public sealed class SceneManager
         {
             asyncFramesLeft--;
             op.Progress = 0.9f * (total - asyncFramesLeft) / total;
-            return null;
+            return false;
         }
 
         if (!op.AllowSceneActivation)
         {
             op.Progress = 0.9f;
-            return null;
+            return false;
         }
 
         pendingAsync = null;
         Activate(op.SceneName);
-        return op;
+        completed = op;
+        return true;
     }
 
     private void Activate(string name)

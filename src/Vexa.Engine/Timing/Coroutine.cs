@@ -7,15 +7,32 @@ public sealed class Coroutine
 {
     private readonly Stack<IEnumerator> stack = new(4);
 
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    internal Coroutine(Behaviour owner, IEnumerator routine, bool pooled = false)
     {
         Owner = owner;
+        Pooled = pooled;
         stack.Push(routine);
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
 
     public bool IsDone { get; internal set; }
+
+    /// <summary>A record of a routine started without a handle: it goes back to the scheduler's pool when it ends.</summary>
+    internal bool Pooled { get; }
+
+    /// <summary>Takes a pooled record out of the pool for a new routine.</summary>
+    internal Coroutine Reuse(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        IsDone = false;
+        Wait = WaitKind.NextFrame;
+        ResumeAt = 0;
+        WaitTarget = null;
+        stack.Clear();
+        stack.Push(routine);
+        return this;
+    }
 
     internal WaitKind Wait { get; set; }
 

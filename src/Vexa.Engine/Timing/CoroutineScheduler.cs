@@ -6,11 +6,13 @@ namespace Vexa.Engine.Timing;
 /// <summary>
 /// Runs coroutines: each routine's first step runs inside <see cref="Start"/>, later steps at the frame
 /// point its last yield asked for. Done routines are swept after each pass, so nothing allocates in a steady frame.
+/// Routines started without a handle (<see cref="Run"/>) run on pooled records, and each of their routines that is
+/// <see cref="IDisposable"/> is disposed as it leaves the record (finished, stopped, or its owner gone).
 /// </summary>
 public sealed class CoroutineScheduler
 {
-    private static readonly Predicate<Coroutine> IsDone = static c => c.IsDone;
     private readonly List<Coroutine> routines = [];
+    private readonly Stack<Coroutine> idle = new(8);
     private readonly World world;
     private bool anyDone;
 
@@ -21,11 +23,24 @@ public sealed class CoroutineScheduler
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(owner, routine);
+        return Begin(new Coroutine(owner, routine));
+    }
+
+    /// <summary>Starts a routine no one holds a handle to, on a pooled record.</summary>
+    internal void Run(Behaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        Begin(idle.Count > 0 ? idle.Pop().Reuse(owner, routine) : new Coroutine(owner, routine, pooled: true));
+    }
+
+    private Coroutine Begin(Coroutine co)
+    {
+        var owner = co.Owner;
         if (!owner.IsActiveAndEnabled)
         {
             world.Log.Warn($"{owner.GetType().Name} - coroutine not started: the behaviour is inactive");
             co.IsDone = true;
+            Release(co);
             return co;
         }
 
@@ -33,6 +48,10 @@ public sealed class CoroutineScheduler
         if (!co.IsDone)
         {
             routines.Add(co);
+        }
+        else
+        {
+            Release(co);
         }
 
         return co;
@@ -107,13 +126,62 @@ public sealed class CoroutineScheduler
         Sweep();
     }
 
-    // Done routines leave the list in one pass, and only in frames where one finished.
+    // Done routines leave the list in one pass, in order, and only in frames where one finished.
     private void Sweep()
     {
-        if (anyDone)
+        if (!anyDone)
         {
-            anyDone = false;
-            routines.RemoveAll(IsDone);
+            return;
+        }
+
+        anyDone = false;
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var co = routines[i];
+            if (!co.IsDone)
+            {
+                routines[kept++] = co;
+                continue;
+            }
+
+            Release(co);
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    // A pooled record disposes what its routine left on its stack and waits for the next start.
+    private void Release(Coroutine co)
+    {
+        if (!co.Pooled)
+        {
+            return;
+        }
+
+        while (co.Stack.Count > 0)
+        {
+            Dispose(co, co.Stack.Pop());
+        }
+
+        co.WaitTarget = null;
+        idle.Push(co);
+    }
+
+    private void Dispose(Coroutine co, IEnumerator routine)
+    {
+        if (routine is not IDisposable disposable)
+        {
+            return;
+        }
+
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception e)
+        {
+            world.ReportException(co.Owner, e);
         }
     }
 
@@ -145,6 +213,11 @@ public sealed class CoroutineScheduler
             if (!moved)
             {
                 co.Stack.Pop();
+                if (co.Pooled)
+                {
+                    Dispose(co, top);
+                }
+
                 if (co.Stack.Count == 0)
                 {
                     co.IsDone = true;

@@ -9,12 +9,12 @@ namespace Vexa.Engine.Timing;
 /// </summary>
 public sealed class MainThreadDispatcher : IWorldSystem
 {
-    private readonly ConcurrentQueue<Action> queue = new();
+    private readonly ConcurrentQueue<Posted> queue = new();
     private readonly World world;
 
     private MainThreadDispatcher(World world) => this.world = world;
 
-    /// <summary>The world's queue, made on first use. Call it on the game's thread; <see cref="Post"/> may be called from any.</summary>
+    /// <summary>The world's queue, made on first use. Call it on the game's thread; <see cref="Post(Action)"/> may be called from any.</summary>
     public static MainThreadDispatcher Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -27,7 +27,15 @@ public sealed class MainThreadDispatcher : IWorldSystem
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        queue.Enqueue(action);
+        queue.Enqueue(new Posted(action, null, null));
+    }
+
+    /// <summary>Posts a task's continuation, to be called with the task: as <see cref="Post(Action)"/>, with no closure to make.</summary>
+    public void Post(Action<Task> continuation, Task task)
+    {
+        ArgumentNullException.ThrowIfNull(continuation);
+        ArgumentNullException.ThrowIfNull(task);
+        queue.Enqueue(new Posted(null, continuation, task));
     }
 
     void IWorldSystem.EarlyUpdate()
@@ -38,11 +46,18 @@ public sealed class MainThreadDispatcher : IWorldSystem
         }
 
         // Only what was there when the step began: an action that posts again runs next frame, not in a loop.
-        for (var n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--)
+        for (var n = queue.Count; n > 0 && queue.TryDequeue(out var posted); n--)
         {
             try
             {
-                action();
+                if (posted.Action is { } action)
+                {
+                    action();
+                }
+                else
+                {
+                    posted.Continuation!(posted.Task!);
+                }
             }
             catch (Exception e)
             {
@@ -50,4 +65,6 @@ public sealed class MainThreadDispatcher : IWorldSystem
             }
         }
     }
+
+    private readonly record struct Posted(Action? Action, Action<Task>? Continuation, Task? Task);
 }

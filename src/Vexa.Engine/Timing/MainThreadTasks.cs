@@ -11,12 +11,24 @@ public static class MainThreadTasks
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
         var queue = MainThreadDispatcher.Of(world);
+        if (task.IsCompleted)
+        {
+            // Done already (a source on this machine answers at once): posted now, as the continuation would be run
+            // inline, with nothing to allocate, since play fetches every two minutes.
+            queue.Post(continuation, task);
+            return;
+        }
+
+        PostWhenDone(task, queue, continuation);
+    }
+
+    // Apart, so that the closure is made only for a task still running.
+    private static void PostWhenDone(Task task, MainThreadDispatcher queue, Action<Task> continuation) =>
         task.ContinueWith(
-            t => queue.Post(() => continuation(t)),
+            t => queue.Post(continuation, t),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
-    }
 
     public static void ContinueWithOnMainThread<T>(this Task<T> task, World world, Action<Task<T>> continuation)
     {

@@ -38,6 +38,13 @@ public sealed class CVGameManager : CVBehaviour
     private CVAudioManager? audio;
     private CVVibrationManager? vibration;
 
+    // The round's result events, named while the scene is built (the level and the attempt are known then), so
+    // that the frame that ends the round makes no text; a round whose level or count has moved since names its own.
+    private int namedLevel = -1;
+    private int namedAttempt = -1;
+    private string passEvent = string.Empty;
+    private string failEvent = string.Empty;
+
     /// <summary>"Round over and delay still running": the buttons that wait for the end screen do nothing.</summary>
     private bool Blocked => GameOver && !EndScreen;
 
@@ -49,6 +56,10 @@ public sealed class CVGameManager : CVBehaviour
         Progress.SetString(PrefKeys.LastScore, Progress.GetInt(PrefKeys.Score).ToString(CultureInfo.InvariantCulture));
         Prefs.Save();
         LogAnalytics("app_flow_play");
+        namedLevel = Progress.GetInt(PrefKeys.Score);
+        namedAttempt = MathUtil.Increment(Progress.GetInt(PrefKeys.FailCounter));
+        passEvent = PassEvent(namedLevel);
+        failEvent = FailEvent(namedLevel, namedAttempt);
         Audio?.PlayBackgroundMusic();
         if (World.Services.Get<RunStats>() is { } stats)
         {
@@ -76,7 +87,7 @@ public sealed class CVGameManager : CVBehaviour
 
         var n = Progress.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_pass");
-        LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_pass");
+        LogAnalytics(n == namedLevel ? passEvent : PassEvent(n));
 
         var replay = Progress.GetInt(PrefKeys.ReplayScore);
         if (replay == 0)
@@ -123,7 +134,7 @@ public sealed class CVGameManager : CVBehaviour
         var k = MathUtil.Increment(Progress.GetInt(PrefKeys.FailCounter));
         var n = Progress.GetInt(PrefKeys.Score);
         LogAnalytics("app_flow_fail");
-        LogAnalytics("app_flow_level_" + n.ToString(CultureInfo.InvariantCulture) + "_fail_" + k.ToString(CultureInfo.InvariantCulture) + "_attempts");
+        LogAnalytics(n == namedLevel && k == namedAttempt ? failEvent : FailEvent(n, k));
         Progress.SetString(PrefKeys.LastLevelResult, "fail");
         Progress.SetInt(PrefKeys.FailCounter, k);
         Prefs.Save();
@@ -279,13 +290,18 @@ public sealed class CVGameManager : CVBehaviour
     {
         if (pattern is not null)
         {
-            StartCoroutine(pattern);
+            RunCoroutine(pattern);
         }
     }
 
     private void PlayConfetti() => FindWithTag(Tags.Confetti)?.GetComponent<ParticleSystem>()?.Play();
 
     private void LogAnalytics(string eventName) => CVAnalytics.LogEvent(this, eventName);
+
+    private static string PassEvent(int level) => "app_flow_level_" + level.ToString(CultureInfo.InvariantCulture) + "_pass";
+
+    private static string FailEvent(int level, int attempt) =>
+        "app_flow_level_" + level.ToString(CultureInfo.InvariantCulture) + "_fail_" + attempt.ToString(CultureInfo.InvariantCulture) + "_attempts";
 
     private void PostScoreToLeaderboard(int leaderboard, int score) =>
         FindObjectOfType<CVGooglePlayServices>()?.PostScoreToLeaderboardAndroid(leaderboard, score);

@@ -15,6 +15,7 @@ public sealed class ModeHost
     public const string ModeSetting = "Game:Mode";
 
     private readonly World world;
+    private readonly List<ModeStore> stores = [];
 
     private ModeHost(World world, PlayMode active)
     {
@@ -27,7 +28,21 @@ public sealed class ModeHost
     /// <summary>The active mode's section of the store.</summary>
     public ModeStore Store => StoreOf(Active);
 
-    public ModeStore StoreOf(PlayMode mode) => new(world.Prefs, mode);
+    public ModeStore StoreOf(PlayMode mode)
+    {
+        // One section object per mode for the run: rounds ask for it at every end, and a steady frame allocates nothing.
+        foreach (var store in stores)
+        {
+            if (ReferenceEquals(store.Mode, mode))
+            {
+                return store;
+            }
+        }
+
+        var made = new ModeStore(world.Prefs, mode);
+        stores.Add(made);
+        return made;
+    }
 
     /// <summary>The host of this world; one is made at install.</summary>
     public static ModeHost Of(World world) => world.Services.Get<ModeHost>() ?? Install(world, null, GameSettings.Empty);

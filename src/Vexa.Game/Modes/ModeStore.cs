@@ -14,8 +14,25 @@ public sealed class ModeStore(PreferenceStore prefs, PlayMode mode)
 
     public PreferenceStore Prefs { get; } = prefs;
 
+    // The keys as the store holds them, made once each: a mode's keys are few.
+    private readonly Dictionary<string, string> keys = new(StringComparer.Ordinal);
+
     /// <summary>The key as the store holds it.</summary>
-    public string KeyOf(string key) => PrefKeys.InMode(Mode.Name == PlayModes.Orbit ? null : Mode.Name, key);
+    public string KeyOf(string key)
+    {
+        if (Mode.Name == PlayModes.Orbit)
+        {
+            return key;
+        }
+
+        if (!keys.TryGetValue(key, out var stored))
+        {
+            stored = PrefKeys.InMode(Mode.Name, key);
+            keys[key] = stored;
+        }
+
+        return stored;
+    }
 
     public bool HasKey(string key) => Prefs.HasKey(KeyOf(key));
 

@@ -15,6 +15,8 @@ public sealed partial class CVFirebaseManager
     // Rows applied after the ads switch.
     private static readonly int[] LateRows = [4, 5, 6, 8];
 
+    private readonly string[] remoteValues = new string[RemoteKeys.All.Length];
+
     private void FetchComplete(Task fetch)
     {
         fetchingData = false;
@@ -76,13 +78,20 @@ public sealed partial class CVFirebaseManager
 
         // Activation is not waited for: the values read below are those the client holds now.
         _ = remote.ActivateAsync();
-        DebugLog(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
+        if (DEBUG_MODE)
+        {
+            DebugLog(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
+        }
 
-        var values = new string[RemoteKeys.All.Length];
+        // One row of values for every pass, and debug lines made only when they are written: a steady fetch allocates nothing.
+        var values = remoteValues;
         for (var i = 0; i < values.Length; i++)
         {
             values[i] = remote.GetString(RemoteKeys.All[i]) ?? string.Empty;
-            DebugLog(RemoteKeys.All[i] + ": " + values[i]);
+            if (DEBUG_MODE)
+            {
+                DebugLog(RemoteKeys.All[i] + ": " + values[i]);
+            }
         }
 
         foreach (var row in EarlyRows)

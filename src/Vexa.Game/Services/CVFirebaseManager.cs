@@ -46,6 +46,9 @@ public sealed partial class CVFirebaseManager : CVBehaviour, IAnalyticsEvents
 
     private IMessagingClient? subscribedMessaging;
 
+    // Made once: a fetch every two minutes hands it on.
+    private Action<Task>? fetchComplete;
+
     protected override void Start()
     {
         TakePreferences();
@@ -149,7 +152,7 @@ public sealed partial class CVFirebaseManager : CVBehaviour, IAnalyticsEvents
 
         fetchingData = true;
         DebugLog("Fetching data...");
-        remote.FetchAsync(TimeSpan.Zero).ContinueWithOnMainThread(World, FetchComplete);
+        remote.FetchAsync(TimeSpan.Zero).ContinueWithOnMainThread(World, fetchComplete ??= FetchComplete);
     }
 
     /// <summary>Asks for the notification permission and listens for push tokens and messages.</summary>

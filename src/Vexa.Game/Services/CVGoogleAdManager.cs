@@ -33,6 +33,12 @@ public sealed class CVGoogleAdManager : CVBehaviour, IAdsController, IInterstiti
     public List<string> testDevicesAndroid = [];
     public List<string> testDevicesApple = [];
 
+    // The ad events' handlers, made once: every closed interstitial is followed by a new one to load.
+    private Action? onLoaded;
+    private Action<string>? onFailedToLoad;
+    private Action? onOpened;
+    private Action? onClosed;
+
     /// <summary>Counted occasions since the last interstitial shown.</summary>
     public int CurrentAdCounter => currentAdCounter;
 
@@ -342,10 +348,10 @@ public sealed class CVGoogleAdManager : CVBehaviour, IAdsController, IInterstiti
 
     private void Subscribe(IAd ad)
     {
-        ad.Loaded += HandleOnAdLoaded;
-        ad.FailedToLoad += HandleOnAdFailedToLoad;
-        ad.Opening += HandleOnAdOpened;
-        ad.Closed += HandleOnAdClosed;
+        ad.Loaded += onLoaded ??= HandleOnAdLoaded;
+        ad.FailedToLoad += onFailedToLoad ??= HandleOnAdFailedToLoad;
+        ad.Opening += onOpened ??= HandleOnAdOpened;
+        ad.Closed += onClosed ??= HandleOnAdClosed;
     }
 
     private void DestroyInterstitialQuietly()

@@ -17,6 +17,9 @@ public sealed class CVGooglePlayServices : CVBehaviour
     public string leaderboard_id_2 = string.Empty;
     public int topScoreValue;
 
+    // Made once: a pass posts a score, and a new callback per post would be garbage.
+    private Action<bool>? reported;
+
     protected override void Awake()
     {
         // The ids are settings of the game's project; the component is added at launch, so it reads them itself.
@@ -122,32 +125,15 @@ public sealed class CVGooglePlayServices : CVBehaviour
             var platform = Platform;
             if (platform is not null && platform.IsAuthenticated)
             {
-                platform.ReportScore(score, board, success =>
-                {
-                    if (IsDestroyed)
-                    {
-                        return;
-                    }
-
-                    if (success)
-                    {
-                        DebugLog("Reported");
-                        SetPostingState("success");
-                    }
-                    else
-                    {
-                        if (DEBUG_MODE)
-                        {
-                            CVAlertView.Show(this, "score posting failed");
-                        }
-
-                        SetPostingState("delayed");
-                    }
-                });
+                platform.ReportScore(score, board, reported ??= ScoreReported);
                 return;
             }
 
-            DebugLog("not signed in, post of " + score.ToString(CultureInfo.InvariantCulture) + " owed");
+            if (DEBUG_MODE)
+            {
+                DebugLog("not signed in, post of " + score.ToString(CultureInfo.InvariantCulture) + " owed");
+            }
+
             SetPostingState("delayed");
         }
         catch (Exception e)
@@ -173,6 +159,29 @@ public sealed class CVGooglePlayServices : CVBehaviour
         catch (Exception e)
         {
             DebugException(e);
+        }
+    }
+
+    private void ScoreReported(bool success)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (success)
+        {
+            DebugLog("Reported");
+            SetPostingState("success");
+        }
+        else
+        {
+            if (DEBUG_MODE)
+            {
+                CVAlertView.Show(this, "score posting failed");
+            }
+
+            SetPostingState("delayed");
         }
     }
 

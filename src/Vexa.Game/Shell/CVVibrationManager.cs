@@ -18,6 +18,8 @@ public sealed class CVVibrationManager : CVBehaviour
     private static readonly WaitForSeconds FailGap = new(0.03f);
     private static readonly WaitForSeconds SuccessGap = new(0.05f);
 
+    private readonly Stack<HapticPattern> idlePatterns = new(4);
+
     protected override void Start() => TakePreferences();
 
     /// <summary>True exactly when <see cref="PrefKeys.Vibration"/> is "on" and the game is not running in the editor.</summary>
@@ -47,22 +49,25 @@ public sealed class CVVibrationManager : CVBehaviour
     /// <summary>Collisions in the other play modes: feels like a heavy impact.</summary>
     public void FailureVibrate() => Pulse(HapticKind.Heavy);
 
-    /// <summary>Eight medium impacts, 0.03 s apart. Start it with StartCoroutine on the caller's object.</summary>
+    /// <summary>
+    /// Eight medium impacts, 0.03 s apart. Run it with <see cref="Behaviour.RunCoroutine"/> (or StartCoroutine) on
+    /// the caller's object.
+    /// </summary>
     public IEnumerator FailVibrate() => Pattern(FailPulses, HapticKind.Medium, FailGap);
 
-    /// <summary>Thirty heavy impacts, 0.05 s apart. Start it with StartCoroutine on the caller's object.</summary>
+    /// <summary>
+    /// Thirty heavy impacts, 0.05 s apart. Run it with <see cref="Behaviour.RunCoroutine"/> (or StartCoroutine) on
+    /// the caller's object.
+    /// </summary>
     public IEnumerator SuccessVibrate() => Pattern(SuccessPulses, HapticKind.Heavy, SuccessGap);
 
-    private IEnumerator Pattern(int vibC, HapticKind kind, WaitForSeconds gap)
+    // A round's end runs a pattern or two: the finished ones are kept here and run again, so the end of a round
+    // allocates none (a pattern comes back when the routine that ran it disposes it).
+    private HapticPattern Pattern(int vibC, HapticKind kind, WaitForSeconds gap)
     {
-        var i = 0;
-        while (i < vibC)
-        {
-            // Tested before every pulse, so switching vibration off stops a running pattern.
-            Pulse(kind);
-            yield return gap;
-            i++;
-        }
+        var pattern = idlePatterns.Count > 0 ? idlePatterns.Pop() : new HapticPattern(this);
+        pattern.Begin(vibC, kind, gap);
+        return pattern;
     }
 
     private void Pulse(HapticKind kind)
@@ -70,6 +75,64 @@ public sealed class CVVibrationManager : CVBehaviour
         if (IsVibrateAvailable())
         {
             World.Services.Get<IHaptics>()?.Play(kind);
+        }
+    }
+
+    /// <summary>
+    /// The pulses of a pattern as a routine: a pulse, then the wait, as many times as asked. The vibration setting is
+    /// tested before every pulse, so switching vibration off stops a running pattern.
+    /// </summary>
+    private sealed class HapticPattern(CVVibrationManager manager) : IEnumerator, IDisposable
+    {
+        private int count;
+        private int done;
+        private bool started;
+        private bool idle;
+        private HapticKind kind;
+        private WaitForSeconds? gap;
+
+        public object? Current { get; private set; }
+
+        public void Begin(int pulses, HapticKind pulseKind, WaitForSeconds wait)
+        {
+            count = pulses;
+            kind = pulseKind;
+            gap = wait;
+            done = 0;
+            started = false;
+            idle = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (started)
+            {
+                done++;
+            }
+
+            started = true;
+            if (done >= count)
+            {
+                Current = null;
+                return false;
+            }
+
+            manager.Pulse(kind);
+            Current = gap;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            if (!idle)
+            {
+                idle = true;
+                Current = null;
+                manager.idlePatterns.Push(this);
+            }
         }
     }
 }

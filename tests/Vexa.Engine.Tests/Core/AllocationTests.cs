@@ -22,4 +22,70 @@ public class AllocationTests
 
         Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
     }
+
+    [Fact]
+    public void FocusAndPauseReachEveryActiveBehaviourWithoutAllocatingAPauseSentFromAFocusHandlerToo()
+    {
+        Listener[] listeners = [];
+        var host = new Harness(new World()).BootScene("Events", w =>
+        {
+            listeners = [.. Enumerable.Range(0, 4).Select(i => w.CreateObject("L" + i).AddComponent<Listener>())];
+            listeners[1].PauseOnFocusLost = true;
+        });
+        listeners[3].GameObject.SetActive(false);
+        var world = host.World;
+        world.SendFocus(false);
+        world.SendFocus(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.SendPause(true);
+        world.SendPause(false);
+        world.SendFocus(true);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // A handler that throws is reported, and the others still hear it.
+        listeners[2].Throws = true;
+        world.SendFocus(false);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(["focus False", "pause True", "focus True", "pause True", "pause False", "focus True", "focus False", "pause True"], listeners[0].Heard);
+        // The pause sent by the second listener's focus handler reaches the third before its own focus does.
+        Assert.Equal(["pause True", "focus False", "focus True", "pause True", "pause False", "focus True", "pause True", "focus False"], listeners[2].Heard);
+        Assert.Empty(listeners[3].Heard);
+        Assert.Equal(2, world.UnhandledExceptions);
+    }
+
+    public sealed class Listener : Behaviour
+    {
+        public List<string> Heard { get; } = new(16);
+
+        public bool PauseOnFocusLost { get; set; }
+
+        public bool Throws { get; set; }
+
+        protected internal override void OnApplicationFocus(bool hasFocus)
+        {
+            Heard.Add(hasFocus ? "focus True" : "focus False");
+            if (PauseOnFocusLost && !hasFocus)
+            {
+                World.SendPause(true);
+            }
+
+            Fail();
+        }
+
+        protected internal override void OnApplicationPause(bool paused)
+        {
+            Heard.Add(paused ? "pause True" : "pause False");
+            Fail();
+        }
+
+        private void Fail()
+        {
+            if (Throws)
+            {
+                throw new InvalidOperationException("listener");
+            }
+        }
+    }
 }

@@ -163,6 +163,26 @@ public class PhysicsTests
         Assert.Equal(1, log.CollisionEnters);
     }
 
+    [Fact]
+    public void ANewScenesBodiesThoseItsStartsMakeToAreBuiltInTheFrameThatLoadsIt()
+    {
+        // Frames shorter than the fixed step: the load frame runs none, so only the scene's start builds the bodies.
+        var host = new Harness(new World(), dt: 0.005f).BootScene("Load", w =>
+        {
+            Box(w, "Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            w.CreateObject("Maker").AddComponent<BallMaker>();
+        });
+
+        Assert.True(host.World.Time.GameTime < host.World.Time.FixedDeltaTime);
+        Assert.Equal(2, PhysicsWorld.Of(host.World).BodyCount);
+    }
+
+    /// <summary>Makes a ball when it starts, as a play field makes its pieces.</summary>
+    public sealed class BallMaker : Behaviour
+    {
+        protected internal override void Start() => Ball(World, "Ball", new Vector3(0, 3, 0));
+    }
+
     internal static GameObject Ball(World w, string name, Vector3 position, float radius = 0.5f)
     {
         var go = w.CreateObject(name);

@@ -118,6 +118,47 @@ public class TimingTests
         }
     }
 
+    [Theory]
+    [InlineData("finished")]
+    [InlineData("stopped")]
+    [InlineData("disabled")]
+    [InlineData("destroyed")]
+    public void AHandlelessRoutineAndWhatItNestsAreDisposedHoweverTheyEnd(string end)
+    {
+        var (host, runner) = Boot();
+        var inner = new Steps(end == "finished" ? 2 : 1_000);
+        var outer = new Steps(3, inner);
+        runner.RunCoroutine(outer);
+        host.Step();
+        Assert.Equal((0, 0), (outer.Disposed, inner.Disposed));
+        switch (end)
+        {
+            case "stopped":
+                runner.StopAllCoroutines();
+                break;
+            case "disabled":
+                runner.Enabled = false;
+                break;
+            case "destroyed":
+                runner.Destroy(runner.GameObject);
+                break;
+        }
+
+        host.Step(6);
+        Assert.Equal((1, 1), (outer.Disposed, inner.Disposed));
+        Assert.Equal(end == "finished" ? 4 : 1, outer.Moves);
+        Assert.Equal(0, host.World.Coroutines.Count);
+
+        // A routine with a handle is dropped as before, never disposed.
+        if (end == "stopped")
+        {
+            var held = new Steps(1_000);
+            runner.StopCoroutine(runner.StartCoroutine(held));
+            host.Step();
+            Assert.Equal(0, held.Disposed);
+        }
+    }
+
     [Fact]
     public void DelayedCallsByNameRunOnceInGameTimeAndCanBeCancelled()
     {
@@ -189,6 +230,22 @@ public class TimingTests
         public void Ping() => Pings++;
 
         private void PrivatePing() => Pings++;
+    }
+
+    /// <summary>A routine of a number of steps (the first yields <c>nested</c> when there is one) that counts its disposals.</summary>
+    private sealed class Steps(int count, IEnumerator? nested = null) : IEnumerator, IDisposable
+    {
+        public int Moves { get; private set; }
+
+        public int Disposed { get; private set; }
+
+        public object? Current => Moves == 1 ? nested : null;
+
+        public bool MoveNext() => ++Moves <= count;
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => Disposed++;
     }
 
     public class FixedCounter : Behaviour

@@ -105,6 +105,23 @@ public class RemoteConfigConnectorTests
         Assert.Equal("", broken.Prefs.GetString(PrefKeys.PromoMessageA));
     }
 
+    [Fact]
+    public async Task EachFetchGivesTheValuesFileAsItIsThenAndActivationSaysWhetherTheyChanged()
+    {
+        var local = Path.Combine(Directory.CreateTempSubdirectory("vexa-remote-").FullName, FileRemoteConfig.FileName);
+        var remote = new FileRemoteConfig(local, null, new Log());
+        var changes = new List<bool>();
+        foreach (var value in new[] { "aaaa", "bbbb", "bbbb", "cc", "aaaa" })
+        {
+            await File.WriteAllTextAsync(local, "{\"promo_message_a\": \"" + value + "\"}");
+            await remote.FetchAsync(TimeSpan.Zero);
+            changes.Add(await remote.ActivateAsync());
+            Assert.Equal(value, remote.GetString("promo_message_a"));
+        }
+
+        Assert.Equal([true, true, false, true, true], changes);
+    }
+
     [Theory]
     [InlineData("error", "CVFirebaseManager - Fetch failed for unknown reason")]
     [InlineData("throttled", "CVFirebaseManager - Fetch throttled until ")]

@@ -15,7 +15,7 @@ public abstract class HouseAd(HouseAdsSdk sdk, string adUnitId) : IAd
 
     public event Action? Closed;
 
-    public string AdUnitId { get; } = adUnitId;
+    public string AdUnitId { get; private set; } = adUnitId;
 
     public string ResponseInfo { get; private set; } = string.Empty;
 
@@ -36,10 +36,31 @@ public abstract class HouseAd(HouseAdsSdk sdk, string adUnitId) : IAd
 
     public void Destroy()
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         IsDestroyed = true;
         loadEndsAt = -1;
         Sdk.Forget(this);
         Removed();
+
+        // Nothing raises these any more; they go, so that no handler of this ad lives on if the SDK hands it out again.
+        Loaded = null;
+        FailedToLoad = null;
+        Opening = null;
+        Closed = null;
+        Sdk.Retire(this);
+    }
+
+    /// <summary>Makes a destroyed ad as new, for another unit.</summary>
+    protected void Revive(string adUnitId)
+    {
+        AdUnitId = adUnitId;
+        ResponseInfo = string.Empty;
+        IsDestroyed = false;
+        loadEndsAt = -1;
     }
 
     /// <summary>Called by the SDK each frame; ends a load that is due.</summary>
@@ -53,7 +74,7 @@ public abstract class HouseAd(HouseAdsSdk sdk, string adUnitId) : IAd
         loadEndsAt = -1;
         if (Sdk.Fills())
         {
-            ResponseInfo = "house ad (" + AdUnitId + ")";
+            ResponseInfo = Sdk.FilledInfo(AdUnitId);
             Filled();
             Loaded?.Invoke();
         }

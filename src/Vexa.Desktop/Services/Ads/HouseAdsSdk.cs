@@ -13,6 +13,8 @@ public sealed class HouseAdsSdk(Log log, HouseAdsOptions? options = null, int se
     private readonly Queue<Action> mainThread = new();
     private readonly List<HouseAd> ads = [];
     private readonly Random fill = new(seed);
+    private readonly Dictionary<string, string> filledInfo = new(StringComparer.Ordinal);
+    private readonly Stack<HouseInterstitialAd> spareInterstitials = new(2);
     private Action? pendingCompletion;
 
     public HouseAdsOptions Options { get; } = options ?? new HouseAdsOptions();
@@ -51,7 +53,12 @@ public sealed class HouseAdsSdk(Log log, HouseAdsOptions? options = null, int se
 
     public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) => new HouseBannerAd(this, adUnitId, size);
 
-    public IInterstitialAd CreateInterstitial(string adUnitId) => new HouseInterstitialAd(this, adUnitId);
+    /// <summary>
+    /// A new interstitial. One the game has destroyed is handed out again, made as new: the controller makes a new one
+    /// after every close, and a destroyed ad is never used again (as with the SDK this stands in for).
+    /// </summary>
+    public IInterstitialAd CreateInterstitial(string adUnitId) =>
+        spareInterstitials.TryPop(out var spare) ? spare.Reuse(adUnitId) : new HouseInterstitialAd(this, adUnitId);
 
     public void EarlyUpdate()
     {
@@ -88,4 +95,24 @@ public sealed class HouseAdsSdk(Log log, HouseAdsOptions? options = null, int se
     }
 
     internal void Forget(HouseAd ad) => ads.Remove(ad);
+
+    internal void Retire(HouseAd ad)
+    {
+        if (ad is HouseInterstitialAd interstitial)
+        {
+            spareInterstitials.Push(interstitial);
+        }
+    }
+
+    /// <summary>A filled ad's response information, made once per ad unit: a new interstitial loads after every close.</summary>
+    internal string FilledInfo(string adUnitId)
+    {
+        if (!filledInfo.TryGetValue(adUnitId, out var info))
+        {
+            info = "house ad (" + adUnitId + ")";
+            filledInfo[adUnitId] = info;
+        }
+
+        return info;
+    }
 }

@@ -18,6 +18,16 @@ public sealed class HouseInterstitialAd(HouseAdsSdk sdk, string adUnitId) : Hous
 
     public bool IsShowing => view is { IsDestroyed: false };
 
+    /// <summary>A destroyed interstitial made as new for the SDK to hand out again.</summary>
+    internal HouseInterstitialAd Reuse(string adUnitId)
+    {
+        Revive(adUnitId);
+        IsLoaded = false;
+        view = null;
+        closesAt = -1;
+        return this;
+    }
+
     public void Show()
     {
         if (!IsLoaded || IsDestroyed || Sdk.World is not { } world)

@@ -11,10 +11,21 @@ public sealed class RecordingHaptics : IHaptics
     public World? World { get; set; }
 
     /// <summary>
-    /// How many of the latest pulses a long run keeps (0: all, as tests want). Trimmed in batches, so a steady
-    /// run neither grows nor allocates.
+    /// How many of the latest pulses a long run keeps (0: all, as tests want). Trimmed in batches into lists made
+    /// large enough at the start, so a run neither grows nor allocates.
     /// </summary>
-    public int Keep { get; init; }
+    public int Keep
+    {
+        get => keep;
+        init
+        {
+            keep = value;
+            Pulses.Capacity = 2 * value;
+            Times.Capacity = 2 * value;
+        }
+    }
+
+    private readonly int keep;
 
     public void Play(HapticKind kind)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell;
@@ -36,7 +35,7 @@ public sealed class CVBestLastView : CVBehaviour
         var s = Prefs.GetInt(PrefKeys.Score);
         if (bestScoreValue is not null)
         {
-            bestScoreValue.Value = format == CVConfig.EndlessFormat && s == 0 ? "NONE" : s.ToString(CultureInfo.InvariantCulture);
+            bestScoreValue.Value = format == CVConfig.EndlessFormat && s == 0 ? "NONE" : LevelDigits.Of(s);
         }
 
         if (Prefs.GetString(PrefKeys.LastLevelResult) == "pass")
@@ -69,7 +68,7 @@ public sealed class CVBestLastView : CVBehaviour
 
         if (FindObjectOfType<CVVibrationManager>()?.SuccessVibrate() is { } pattern)
         {
-            StartCoroutine(pattern);
+            RunCoroutine(pattern);
         }
     }
 }

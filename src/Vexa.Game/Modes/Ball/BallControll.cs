@@ -106,7 +106,7 @@ public sealed class BallControll : Behaviour
 
         if (FindObjectOfType<CVVibrationManager>() is { } vibration && vibration.FailVibrate() is { } pattern)
         {
-            StartCoroutine(pattern);
+            RunCoroutine(pattern);
         }
 
         FindObjectOfType<CVAudioManager>()?.PlayFailSound();

@@ -9,6 +9,9 @@ public sealed class BallItemsLabel : Behaviour
 {
     public Text? label;
 
+    // Each count's text is made once: the label changes with every item taken, and courses are played again.
+    private static readonly string?[] Texts = new string?[64];
+
     private CVScoreManager? score;
     private int shown = int.MinValue;
 
@@ -21,6 +24,8 @@ public sealed class BallItemsLabel : Behaviour
         }
 
         shown = score.CollectTarget;
-        label.Value = shown <= 0 ? "every item taken!" : CountText.Of(shown) + " items to take";
+        label.Value = shown <= 0 ? "every item taken!" : shown < Texts.Length ? Texts[shown] ??= Compose(shown) : Compose(shown);
     }
+
+    private static string Compose(int items) => CountText.Of(items) + " items to take";
 }

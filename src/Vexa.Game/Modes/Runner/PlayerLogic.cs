@@ -186,7 +186,7 @@ public sealed class PlayerLogic : CVBehaviour
     {
         if (pattern is not null)
         {
-            StartCoroutine(pattern);
+            RunCoroutine(pattern);
         }
     }
 

@@ -40,7 +40,6 @@ public sealed class CVLoading : CVBehaviour
 
     public void Load(Scene scene, bool loadingScreen, bool videoScreen, float waitTimePassed)
     {
-        var pending = new PendingLoad(this, videoScreen, scene);
         sceneS = scene;
         var prefs = FindObjectOfType<CVPreferences>();
         if (prefs is not null)
@@ -54,13 +53,13 @@ public sealed class CVLoading : CVBehaviour
         if (loadingScreen)
         {
             progessUpdates = true;
-            onLoaderCallback = pending;
+            onLoaderCallback = new PendingLoad(this, videoScreen, scene);
             World.Scenes.LoadScene(nameof(Scene.CVLoading));
             return;
         }
 
         DebugLog("Load Scene");
-        World.Scenes.LoadScene(scene.ToString());
+        World.Scenes.LoadScene(NameOf(scene));
     }
 
     /// <summary>Fires the pending load; called on the loading scene's first frame.</summary>
@@ -84,6 +83,16 @@ public sealed class CVLoading : CVBehaviour
         StartCoroutine(ExecuteSceneLoadAfterTime(waitTime));
     }
 
+    /// <summary>The scene's name, without boxing the value as ToString would at every round's end.</summary>
+    public static string NameOf(Scene scene) => scene switch
+    {
+        Scene.CVLoading => nameof(Scene.CVLoading),
+        Scene.CVSplash => nameof(Scene.CVSplash),
+        Scene.CVMenu => nameof(Scene.CVMenu),
+        Scene.CVCore => nameof(Scene.CVCore),
+        _ => scene.ToString(),
+    };
+
     public float GetLoadingProgress()
     {
         progressAmount = loadingAsyncOperation is { } op ? op.Progress : 0.1f;
@@ -105,7 +114,7 @@ public sealed class CVLoading : CVBehaviour
     private IEnumerator LoadSceneAsync(Scene scene)
     {
         yield return null;
-        var op = World.Scenes.LoadSceneAsync(scene.ToString());
+        var op = World.Scenes.LoadSceneAsync(NameOf(scene));
         loadingAsyncOperation = op;
         if (op is null)
         {
