@@ -10,6 +10,7 @@ namespace Vexa.Engine.Timing;
 public sealed class MainThreadDispatcher : IWorldSystem
 {
     private readonly ConcurrentQueue<Posted> queue = new();
+    private readonly List<Posted> watched = new(8);
     private readonly World world;
 
     private MainThreadDispatcher(World world) => this.world = world;
@@ -38,8 +39,21 @@ public sealed class MainThreadDispatcher : IWorldSystem
         queue.Enqueue(new Posted(null, continuation, task));
     }
 
+    /// <summary>
+    /// Calls <paramref name="continuation"/> with <paramref name="task"/> at the first early step that finds the
+    /// task done. Game thread only. Nothing is made per call, unlike a continuation registered on the task,
+    /// which costs a closure and a task whenever the work is still running (a fetch on a busy machine).
+    /// </summary>
+    public void Watch(Action<Task> continuation, Task task)
+    {
+        ArgumentNullException.ThrowIfNull(continuation);
+        ArgumentNullException.ThrowIfNull(task);
+        watched.Add(new Posted(null, continuation, task));
+    }
+
     void IWorldSystem.EarlyUpdate()
     {
+        RunWatched();
         if (queue.IsEmpty)
         {
             return;
@@ -58,6 +72,32 @@ public sealed class MainThreadDispatcher : IWorldSystem
                 {
                     posted.Continuation!(posted.Task!);
                 }
+            }
+            catch (Exception e)
+            {
+                world.ReportException(nameof(MainThreadDispatcher), e);
+            }
+        }
+    }
+
+    private void RunWatched()
+    {
+        // Only what was watched when the step began: a continuation that watches again is looked at next frame.
+        var count = watched.Count;
+        for (var i = 0; i < count && i < watched.Count; i++)
+        {
+            var posted = watched[i];
+            if (!posted.Task!.IsCompleted)
+            {
+                continue;
+            }
+
+            watched.RemoveAt(i);
+            i--;
+            count--;
+            try
+            {
+                posted.Continuation!(posted.Task);
             }
             catch (Exception e)
             {

@@ -2,7 +2,8 @@ namespace Vexa.Engine.Timing;
 
 /// <summary>
 /// Continuations of asynchronous client calls on the game's thread: whatever thread finishes the task, the
-/// continuation runs at the next frame's early step (never inline, even when the task is already done).
+/// continuation runs at the next frame's early step (never inline, even when the task is already done), or, for a
+/// task still running, at the first early step that finds it done. Call them on the game's thread.
 /// </summary>
 public static class MainThreadTasks
 {
@@ -19,16 +20,9 @@ public static class MainThreadTasks
             return;
         }
 
-        PostWhenDone(task, queue, continuation);
+        // Still running: looked at each early step until done, which makes nothing.
+        queue.Watch(continuation, task);
     }
-
-    // Apart, so that the closure is made only for a task still running.
-    private static void PostWhenDone(Task task, MainThreadDispatcher queue, Action<Task> continuation) =>
-        task.ContinueWith(
-            t => queue.Post(continuation, t),
-            CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
 
     public static void ContinueWithOnMainThread<T>(this Task<T> task, World world, Action<Task<T>> continuation)
     {
