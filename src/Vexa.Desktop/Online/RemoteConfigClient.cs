@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
 
@@ -89,43 +90,86 @@ public abstract class RemoteConfigClient(Log log) : IRemoteConfigClient
     /// <summary>The source's name in log lines.</summary>
     protected abstract string SourceName { get; }
 
-    private async Task RunFetchAsync()
+    // Not an async method: a source that answers at once (a file) costs the calling thread nothing, where an async
+    // method's state machine is an object in a debug build. Only a fetch still running takes the async road.
+    private Task RunFetchAsync()
     {
+        Task<Dictionary<string, string>> load;
         try
         {
-            var values = await LoadAsync().ConfigureAwait(false);
-            lock (gate)
-            {
-                fetched = values;
-                info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTimeOffset.UtcNow, info.ThrottledEndTime);
-            }
-        }
-        catch (FetchPendingException)
-        {
-            lock (gate)
-            {
-                info = info with { LastFetchStatus = LastFetchStatus.Pending };
-            }
-        }
-        catch (ThrottledException e)
-        {
-            lock (gate)
-            {
-                info = info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Throttled, ThrottledEndTime = e.Until };
-            }
-
-            Log.Warn($"RemoteConfig - {SourceName}: throttled until {e.Until:O}");
-            throw;
+            load = LoadAsync();
         }
         catch (Exception e)
         {
-            lock (gate)
+            return Failed(e) is { } error ? Task.FromException(error) : Task.CompletedTask;
+        }
+
+        if (load.IsCompletedSuccessfully)
+        {
+            Fetched(load.Result);
+            return Task.CompletedTask;
+        }
+
+        return AwaitFetchAsync(load);
+    }
+
+    private async Task AwaitFetchAsync(Task<Dictionary<string, string>> load)
+    {
+        Dictionary<string, string> values;
+        try
+        {
+            values = await load.ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            if (Failed(e) is { } error)
             {
-                info = info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
+                ExceptionDispatchInfo.Throw(error);
             }
 
-            Log.Warn($"RemoteConfig - {SourceName}: fetch failed: {e.Message}");
-            throw new RemoteConfigException($"{SourceName}: {e.Message}", e);
+            return;
+        }
+
+        Fetched(values);
+    }
+
+    private void Fetched(Dictionary<string, string> values)
+    {
+        lock (gate)
+        {
+            fetched = values;
+            info = new ConfigInfo(LastFetchStatus.Success, FetchFailureReason.Invalid, DateTimeOffset.UtcNow, info.ThrottledEndTime);
+        }
+    }
+
+    /// <summary>Records a fetch that did not bring values; returns what the fetch's task fails with (null: it did not fail).</summary>
+    private Exception? Failed(Exception e)
+    {
+        switch (e)
+        {
+            case FetchPendingException:
+                lock (gate)
+                {
+                    info = info with { LastFetchStatus = LastFetchStatus.Pending };
+                }
+
+                return null;
+            case ThrottledException throttled:
+                lock (gate)
+                {
+                    info = info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Throttled, ThrottledEndTime = throttled.Until };
+                }
+
+                Log.Warn($"RemoteConfig - {SourceName}: throttled until {throttled.Until:O}");
+                return throttled;
+            default:
+                lock (gate)
+                {
+                    info = info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
+                }
+
+                Log.Warn($"RemoteConfig - {SourceName}: fetch failed: {e.Message}");
+                return new RemoteConfigException($"{SourceName}: {e.Message}", e);
         }
     }
 }
