@@ -66,21 +66,31 @@ internal static class NativeMethods
             throw new IOException($"cannot create {path} (errno {Marshal.GetLastPInvokeError()})");
         }
 
+        if (WriteAll(fd, data) is var errno and not 0)
+        {
+            _ = close(fd);
+            throw new IOException($"cannot write {path} (errno {errno})");
+        }
+
+        return fd;
+    }
+
+    /// <summary>Writes all of <paramref name="data"/> to an open descriptor: 0, or the errno of the write that failed.</summary>
+    private static int WriteAll(int fd, ReadOnlySpan<byte> data)
+    {
         var done = 0;
         while (done < data.Length)
         {
             var n = write(fd, ref MemoryMarshal.GetReference(data[done..]), (nuint)(data.Length - done));
             if (n <= 0)
             {
-                var errno = Marshal.GetLastPInvokeError();
-                _ = close(fd);
-                throw new IOException($"cannot write {path} (errno {errno})");
+                return Marshal.GetLastPInvokeError();
             }
 
             done += (int)n;
         }
 
-        return fd;
+        return 0;
     }
 
     /// <summary>Flushes a descriptor from <see cref="WriteCached"/> to disk and closes it: 0, or the errno of a failed flush.</summary>
@@ -117,24 +127,12 @@ internal static class NativeMethods
             return false;
         }
 
-        try
+        var errno = WriteAll(fd, data);
+        _ = close(fd);
+        if (errno != 0)
         {
-            var done = 0;
-            while (done < data.Length)
-            {
-                var n = write(fd, ref MemoryMarshal.GetReference(data[done..]), (nuint)(data.Length - done));
-                if (n <= 0)
-                {
-                    // As .NET words a failed write: the system's message, then the file.
-                    throw new IOException($"{Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())} : '{path}'");
-                }
-
-                done += (int)n;
-            }
-        }
-        finally
-        {
-            _ = close(fd);
+            // As .NET words a failed write: the system's message, then the file.
+            throw new IOException($"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'");
         }
 
         return true;

@@ -9,13 +9,13 @@ namespace Vexa.Engine.Timing;
 /// </summary>
 public sealed class MainThreadDispatcher : IWorldSystem
 {
-    private readonly ConcurrentQueue<Posted> queue = new();
-    private readonly List<Posted> watched = new(8);
+    private readonly ConcurrentQueue<Action> queue = new();
+    private readonly List<Watched> watched = new(8);
     private readonly World world;
 
     private MainThreadDispatcher(World world) => this.world = world;
 
-    /// <summary>The world's queue, made on first use. Call it on the game's thread; <see cref="Post(Action)"/> may be called from any.</summary>
+    /// <summary>The world's queue, made on first use. Call it on the game's thread; <see cref="Post"/> may be called from any.</summary>
     public static MainThreadDispatcher Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -28,15 +28,7 @@ public sealed class MainThreadDispatcher : IWorldSystem
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        queue.Enqueue(new Posted(action, null, null));
-    }
-
-    /// <summary>Posts a task's continuation, to be called with the task: as <see cref="Post(Action)"/>, with no closure to make.</summary>
-    public void Post(Action<Task> continuation, Task task)
-    {
-        ArgumentNullException.ThrowIfNull(continuation);
-        ArgumentNullException.ThrowIfNull(task);
-        queue.Enqueue(new Posted(null, continuation, task));
+        queue.Enqueue(action);
     }
 
     /// <summary>
@@ -48,7 +40,7 @@ public sealed class MainThreadDispatcher : IWorldSystem
     {
         ArgumentNullException.ThrowIfNull(continuation);
         ArgumentNullException.ThrowIfNull(task);
-        watched.Add(new Posted(null, continuation, task));
+        watched.Add(new Watched(continuation, task));
     }
 
     void IWorldSystem.EarlyUpdate()
@@ -60,18 +52,11 @@ public sealed class MainThreadDispatcher : IWorldSystem
         }
 
         // Only what was there when the step began: an action that posts again runs next frame, not in a loop.
-        for (var n = queue.Count; n > 0 && queue.TryDequeue(out var posted); n--)
+        for (var n = queue.Count; n > 0 && queue.TryDequeue(out var action); n--)
         {
             try
             {
-                if (posted.Action is { } action)
-                {
-                    action();
-                }
-                else
-                {
-                    posted.Continuation!(posted.Task!);
-                }
+                action();
             }
             catch (Exception e)
             {
@@ -86,8 +71,8 @@ public sealed class MainThreadDispatcher : IWorldSystem
         var count = watched.Count;
         for (var i = 0; i < count && i < watched.Count; i++)
         {
-            var posted = watched[i];
-            if (!posted.Task!.IsCompleted)
+            var item = watched[i];
+            if (!item.Task.IsCompleted)
             {
                 continue;
             }
@@ -97,7 +82,7 @@ public sealed class MainThreadDispatcher : IWorldSystem
             count--;
             try
             {
-                posted.Continuation!(posted.Task);
+                item.Continuation(item.Task);
             }
             catch (Exception e)
             {
@@ -106,5 +91,5 @@ public sealed class MainThreadDispatcher : IWorldSystem
         }
     }
 
-    private readonly record struct Posted(Action? Action, Action<Task>? Continuation, Task? Task);
+    private readonly record struct Watched(Action<Task> Continuation, Task Task);
 }

@@ -2,8 +2,8 @@ namespace Vexa.Engine.Timing;
 
 /// <summary>
 /// Continuations of asynchronous client calls on the game's thread: whatever thread finishes the task, the
-/// continuation runs at the next frame's early step (never inline, even when the task is already done), or, for a
-/// task still running, at the first early step that finds it done. Call them on the game's thread.
+/// continuation runs at the first early step that finds the task done, from the next frame's on (never inline, even
+/// when the task is already done). Call them on the game's thread.
 /// </summary>
 public static class MainThreadTasks
 {
@@ -11,17 +11,9 @@ public static class MainThreadTasks
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
-        var queue = MainThreadDispatcher.Of(world);
-        if (task.IsCompleted)
-        {
-            // Done already (a source on this machine answers at once): posted now, as the continuation would be run
-            // inline, with nothing to allocate, since play fetches every two minutes.
-            queue.Post(continuation, task);
-            return;
-        }
-
-        // Still running: looked at each early step until done, which makes nothing.
-        queue.Watch(continuation, task);
+        // Looked at from the next early step on until done (a task done already runs then): nothing is made, where
+        // a continuation on the task costs a closure and a task, and play fetches every two minutes.
+        MainThreadDispatcher.Of(world).Watch(continuation, task);
     }
 
     public static void ContinueWithOnMainThread<T>(this Task<T> task, World world, Action<Task<T>> continuation)
