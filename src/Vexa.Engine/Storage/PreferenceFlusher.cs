@@ -4,19 +4,31 @@ namespace Vexa.Engine.Storage;
 
 /// <summary>
 /// Takes the disk flush of a save off the saving thread. A save hands over the descriptor of the file it has
-/// just written and renamed into place; a pool thread fsyncs that file, closes it and fsyncs the folder, so
-/// the rename survives a power cut too. When saves come faster than flushes, a save that is still waiting is
-/// closed unflushed: its file has already been replaced by a newer one, so no name points at it any more.
-/// Allocates nothing per save (one work item, reused).
+/// just written and renamed into place; one flushing thread, shared by every store of the process, fsyncs that
+/// file, closes it and fsyncs the folder, so the rename survives a power cut too. When saves come faster than
+/// flushes, a save that is still waiting is closed unflushed: its file has already been replaced by a newer one,
+/// so no name points at it any more.
+/// The flushing thread is the process's own rather than the thread pool's: the pool retires idle workers, and
+/// queueing work onto an empty pool starts a thread from the queueing thread, allocating there, so a save after
+/// a quiet spell would allocate on the game's thread (and wait behind a pool busy with other work). Allocates
+/// nothing per save: the flushers waiting for the thread form a list through their own field.
 /// </summary>
-internal sealed class PreferenceFlusher : IThreadPoolWorkItem
+internal sealed class PreferenceFlusher
 {
+    // Guards the fields of every flusher and the list; the flushing thread and the waiters wait on it.
+    private static readonly object Gate = new();
+    private static PreferenceFlusher? first;
+    private static PreferenceFlusher? last;
+    private static Thread? thread;
+
     private readonly string directory;
-    private readonly object gate = new();
+    private PreferenceFlusher? next;
+    private bool queued;
+    private bool flushing;
+    private bool held;
     private int waitingFd = -1;
     private long waitingSave;
     private long flushedSave;
-    private bool running;
     private int failedErrno;
 
     public PreferenceFlusher(string directory) => this.directory = directory;
@@ -26,7 +38,7 @@ internal sealed class PreferenceFlusher : IThreadPoolWorkItem
     {
         get
         {
-            lock (gate)
+            lock (Gate)
             {
                 return flushedSave;
             }
@@ -34,12 +46,30 @@ internal sealed class PreferenceFlusher : IThreadPoolWorkItem
     }
 
     /// <summary>While true, flushes wait (tests use it to look at the files between a save and its flush).</summary>
-    internal bool Held { get; set; }
+    internal bool Held
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return held;
+            }
+        }
+
+        set
+        {
+            lock (Gate)
+            {
+                held = value;
+                QueueIfWaiting();
+            }
+        }
+    }
 
     /// <summary>Queues the flush of save number <paramref name="save"/>, written through <paramref name="fd"/>.</summary>
     public void Flush(int fd, long save)
     {
-        lock (gate)
+        lock (Gate)
         {
             if (waitingFd >= 0)
             {
@@ -48,33 +78,12 @@ internal sealed class PreferenceFlusher : IThreadPoolWorkItem
 
             waitingFd = fd;
             waitingSave = save;
-            if (running || Held)
-            {
-                return;
-            }
-
-            running = true;
+            QueueIfWaiting();
         }
-
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Lets held flushes go (see <see cref="Held"/>).</summary>
-    internal void Release()
-    {
-        lock (gate)
-        {
-            Held = false;
-            if (running || waitingFd < 0)
-            {
-                return;
-            }
-
-            running = true;
-        }
-
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-    }
+    internal void Release() => Held = false;
 
     /// <summary>
     /// Waits until every queued flush is done and returns the errno of a flush that failed since the last call
@@ -82,73 +91,119 @@ internal sealed class PreferenceFlusher : IThreadPoolWorkItem
     /// </summary>
     public int WaitUntilFlushed()
     {
-        if (Held)
+        lock (Gate)
         {
-            Release();
-        }
-
-        lock (gate)
-        {
-            while (running)
+            held = false;
+            QueueIfWaiting();
+            while (queued || flushing)
             {
-                Monitor.Wait(gate);
+                Monitor.Wait(Gate);
             }
 
-            return TakeFailure();
+            return TakeFailureLocked();
         }
     }
 
     /// <summary>The errno of a flush that failed since the last call, or 0; does not wait.</summary>
     public int TakeFailure()
     {
-        lock (gate)
+        lock (Gate)
         {
-            var errno = failedErrno;
-            failedErrno = 0;
-            return errno;
-        }
-    }
-
-    void IThreadPoolWorkItem.Execute()
-    {
-        while (true)
-        {
-            int fd;
-            long save;
-            lock (gate)
-            {
-                if (waitingFd < 0 || Held)
-                {
-                    running = false;
-                    Monitor.PulseAll(gate);
-                    return;
-                }
-
-                fd = waitingFd;
-                save = waitingSave;
-                waitingFd = -1;
-            }
-
-            var errno = NativeMethods.FlushAndClose(fd);
-            if (errno == 0)
-            {
-                NativeMethods.FlushDirectory(directory);
-            }
-
-            lock (gate)
-            {
-                if (errno == 0)
-                {
-                    flushedSave = Math.Max(flushedSave, save);
-                }
-                else
-                {
-                    failedErrno = errno;
-                }
-            }
+            return TakeFailureLocked();
         }
     }
 
     /// <summary>The system's text for an errno, for the log.</summary>
     public static string Describe(int errno) => $"{Marshal.GetPInvokeErrorMessage(errno)} (errno {errno})";
+
+    private int TakeFailureLocked()
+    {
+        var errno = failedErrno;
+        failedErrno = 0;
+        return errno;
+    }
+
+    // Under Gate: puts this flusher at the end of the list when it has a file to flush, may flush now and is not
+    // already listed or being flushed (the flushing thread lists it again after the flush in hand).
+    private void QueueIfWaiting()
+    {
+        if (waitingFd < 0 || held || queued || flushing)
+        {
+            return;
+        }
+
+        queued = true;
+        if (last is null)
+        {
+            first = this;
+        }
+        else
+        {
+            last.next = this;
+        }
+
+        last = this;
+        if (thread is null)
+        {
+            thread = new Thread(FlushForever) { IsBackground = true, Name = "preferences flush" };
+            thread.Start();
+        }
+
+        Monitor.PulseAll(Gate);
+    }
+
+    private static void FlushForever()
+    {
+        while (true)
+        {
+            PreferenceFlusher flusher;
+            int fd;
+            long save;
+            lock (Gate)
+            {
+                while (first is null)
+                {
+                    Monitor.Wait(Gate);
+                }
+
+                flusher = first;
+                first = flusher.next;
+                last = first is null ? null : last;
+                flusher.next = null;
+                flusher.queued = false;
+                if (flusher.waitingFd < 0 || flusher.held)
+                {
+                    Monitor.PulseAll(Gate);
+                    continue;
+                }
+
+                fd = flusher.waitingFd;
+                save = flusher.waitingSave;
+                flusher.waitingFd = -1;
+                flusher.flushing = true;
+            }
+
+            var errno = NativeMethods.FlushAndClose(fd);
+            if (errno == 0)
+            {
+                NativeMethods.FlushDirectory(flusher.directory);
+            }
+
+            lock (Gate)
+            {
+                flusher.flushing = false;
+                if (errno == 0)
+                {
+                    flusher.flushedSave = Math.Max(flusher.flushedSave, save);
+                }
+                else
+                {
+                    flusher.failedErrno = errno;
+                }
+
+                flusher.QueueIfWaiting();
+                Monitor.PulseAll(Gate);
+            }
+        }
+    }
 }

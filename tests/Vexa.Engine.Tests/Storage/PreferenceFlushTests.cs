@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
+using Vexa.StoreProbe;
 
 namespace Vexa.Engine.Tests.Storage;
 
@@ -70,6 +72,34 @@ public sealed class PreferenceFlushTests : IDisposable
         store.Flush();
         Assert.False(store.HasUnsavedChanges);
         Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public async Task ASaveAfterAQuietSpellAllocatesNothingOnTheSavingThread()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // A child process whose thread pool retires idle workers after 50 ms: every save in it comes after a
+        // quiet spell, as a tap does after the player has looked at the screen for a while.
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(ProbeKeys).Assembly.Location);
+        start.ArgumentList.Add(folder.Path);
+        start.ArgumentList.Add("--quiet-saves");
+        start.ArgumentList.Add("5");
+        start.Environment["DOTNET_ThreadPool_ThreadTimeoutMs"] = "50";
+        using var probe = Process.Start(start)!;
+        var errors = probe.StandardError.ReadToEndAsync();
+        var lines = (await probe.StandardOutput.ReadToEndAsync()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        await probe.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal("", await errors);
+        Assert.Equal(0, probe.ExitCode);
+
+        // The first save may start what saving needs once; none after it may allocate.
+        Assert.Equal(["bytes 0", "bytes 0", "bytes 0", "bytes 0"], lines.Skip(1));
+        Assert.Equal(5, PreferenceStore.OpenReadOnly(folder.Path, log).GetInt(ProbeKeys.Counter));
     }
 
     private static int ReadN(string path)
