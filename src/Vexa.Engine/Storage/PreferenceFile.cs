@@ -14,8 +14,8 @@ namespace Vexa.Engine.Storage;
 /// instant <c>prefs.json</c> is a complete file holding the last completed save (or the one being completed,
 /// once the rename has happened). A power cut also needs the file and the folder fsynced; on Linux that
 /// happens on a flushing thread of its own (<see cref="PreferenceFlusher"/>), because two fsyncs cost
-/// milliseconds and a tap saves, and the backup is moved only onto a save whose flush is done, so after a power cut either
-/// <c>prefs.json</c> or the backup is complete. Elsewhere the save flushes before it returns. A temporary
+/// milliseconds and a tap saves, and the backup is moved only onto a save whose flush is done, so after a
+/// power cut either <c>prefs.json</c> or the backup is complete. Elsewhere the save flushes before it returns. A temporary
 /// file that outlives its process belongs to a save that never returned, so it is never a completed save:
 /// opening deletes it.
 ///
