@@ -16,6 +16,7 @@ internal static class NativeMethods
     private const int WriteCreateTruncate = 0x1 | 0x40 | 0x200; // O_WRONLY | O_CREAT | O_TRUNC on Linux
     private const int WriteCreateAppend = 0x1 | 0x40 | 0x400; // O_WRONLY | O_CREAT | O_APPEND on Linux
     private const int ReadWriteForAll = 0x1B6; // 0666, less the umask, as .NET creates files
+    private const int NoSuchFile = 2; // ENOENT
 
     private static bool available = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
@@ -100,6 +101,37 @@ internal static class NativeMethods
         _ = close(fd);
         return errno;
     }
+
+    /// <summary>
+    /// <see cref="File.Replace(string, string, string?)"/>'s steps with the old backup renamed to
+    /// <paramref name="aside"/> instead of unlinked: the backup becomes a second name of the current file, then
+    /// the new file is renamed over the current one. Freeing the old backup's inode costs a few hundred
+    /// microseconds of the file system's time, which whoever deletes <paramref name="aside"/> later pays. With
+    /// the current file gone the backup stays as it was. Returns 0, or the errno of the step that failed (the
+    /// new file then is not in place).
+    /// </summary>
+    public static int ReplaceKeepingAside(string temp, string current, string backup, string aside)
+    {
+        if (rename(backup, aside) != 0 && Marshal.GetLastPInvokeError() != NoSuchFile)
+        {
+            return Marshal.GetLastPInvokeError();
+        }
+
+        if (link(current, backup) != 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            _ = rename(aside, backup);
+            if (errno != NoSuchFile)
+            {
+                return errno;
+            }
+        }
+
+        return rename(temp, current) == 0 ? 0 : Marshal.GetLastPInvokeError();
+    }
+
+    /// <summary>Removes a name; a missing one is no error. Best effort.</summary>
+    public static void Unlink(string path) => _ = unlink(path);
 
     /// <summary>Closes a descriptor from <see cref="WriteCached"/> whose file no longer needs flushing.</summary>
     public static void Close(int fd) => _ = close(fd);
@@ -245,4 +277,16 @@ internal static class NativeMethods
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int rename([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
+
+    [DllImport("libc", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libc", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int unlink([MarshalAs(UnmanagedType.LPUTF8Str)] string path);
 }

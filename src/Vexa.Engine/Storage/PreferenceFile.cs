@@ -8,16 +8,18 @@ namespace Vexa.Engine.Storage;
 /// The store's files in the data folder: <c>prefs.json</c> (the last save), <c>prefs.json.bak</c> (the save
 /// before it) and <c>prefs.json.tmp</c> (a save being written).
 ///
-/// A save writes the temporary file, then <see cref="File.Replace(string, string, string?, bool)"/> makes the
-/// backup a second name of the current file (unlink + link on Unix) and renames the temporary file over the
-/// current one. That is all a crash of the process needs: the system's cache outlives the process, so at every
-/// instant <c>prefs.json</c> is a complete file holding the last completed save (or the one being completed,
-/// once the rename has happened). A power cut also needs the file and the folder fsynced; on Linux that
-/// happens on a flushing thread of its own (<see cref="PreferenceFlusher"/>), because two fsyncs cost
-/// milliseconds and a tap saves, and the backup is moved only onto a save whose flush is done, so after a
-/// power cut either <c>prefs.json</c> or the backup is complete. Elsewhere the save flushes before it returns. A temporary
-/// file that outlives its process belongs to a save that never returned, so it is never a completed save:
-/// opening deletes it.
+/// A save writes the temporary file, makes the backup a second name of the current file and renames the
+/// temporary file over the current one (<see cref="File.Replace(string, string, string?, bool)"/>'s steps).
+/// That is all a crash of the process needs: the system's cache outlives the process, so at every instant
+/// <c>prefs.json</c> is a complete file holding the last completed save (or the one being completed, once the
+/// rename has happened). A power cut also needs the file and the folder fsynced; on Linux that happens on a
+/// flushing thread of its own (<see cref="PreferenceFlusher"/>), because two fsyncs cost milliseconds and a
+/// tap saves, and the backup is moved only onto a save whose flush is done, so after a power cut either
+/// <c>prefs.json</c> or the backup is complete. There the old backup is renamed to <c>prefs.json.bak.old</c>
+/// rather than unlinked, and the flushing thread deletes it: freeing a file costs the saving thread more than
+/// the rest of the save. Elsewhere the save flushes before it returns. A temporary file that outlives its
+/// process belongs to a save that never returned, so it is never a completed save: opening deletes it, and
+/// an old backup left over.
 ///
 /// One process writes the folder at a time.
 /// </summary>
@@ -31,6 +33,7 @@ internal sealed class PreferenceFile
     private readonly string directory;
     private readonly string backupPath;
     private readonly string tempPath;
+    private readonly string asidePath;
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
     private Utf8JsonWriter? writer;
     private bool primaryPresent;
@@ -47,7 +50,8 @@ internal sealed class PreferenceFile
         FilePath = Path.Combine(directory, FileName);
         backupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
-        flusher = new PreferenceFlusher(directory);
+        asidePath = backupPath + ".old";
+        flusher = new PreferenceFlusher(directory, asidePath);
     }
 
     public string FilePath { get; }
@@ -72,6 +76,7 @@ internal sealed class PreferenceFile
             }
 
             TryDelete(tempPath);
+            TryDelete(asidePath);
         }
 
         var state = Read(FilePath, values, out var problem);
@@ -143,7 +148,16 @@ internal sealed class PreferenceFile
 
             // The backup only ever moves onto a save that is on the disk: with the current file's flush still
             // pending, the new file replaces it and the backup keeps the older, flushed save.
-            if (primaryPresent && (fd < 0 || flusher.FlushedSave == currentSave))
+            if (primaryPresent && fd >= 0 && flusher.FlushedSave == currentSave)
+            {
+                // The old backup goes aside for the flushing thread to delete.
+                var errno = NativeMethods.ReplaceKeepingAside(tempPath, FilePath, backupPath, asidePath);
+                if (errno != 0)
+                {
+                    throw new IOException($"could not put {tempPath} in place: {PreferenceFlusher.Describe(errno)}");
+                }
+            }
+            else if (primaryPresent && fd < 0)
             {
                 try
                 {

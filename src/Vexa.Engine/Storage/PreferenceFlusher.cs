@@ -5,7 +5,8 @@ namespace Vexa.Engine.Storage;
 /// <summary>
 /// Takes the disk flush of a save off the saving thread. A save hands over the descriptor of the file it has
 /// just written and renamed into place; one flushing thread, shared by every store of the process, fsyncs that
-/// file, closes it and fsyncs the folder, so the rename survives a power cut too. When saves come faster than
+/// file, closes it and fsyncs the folder, so the rename survives a power cut too, and deletes the backup the
+/// save replaced. When saves come faster than
 /// flushes, a save that is still waiting is closed unflushed: its file has already been replaced by a newer one,
 /// so no name points at it any more.
 /// The flushing thread is the process's own rather than the thread pool's: the pool retires idle workers, and
@@ -22,6 +23,7 @@ internal sealed class PreferenceFlusher
     private static Thread? thread;
 
     private readonly string directory;
+    private readonly string asidePath;
     private PreferenceFlusher? next;
     private bool queued;
     private bool flushing;
@@ -31,7 +33,13 @@ internal sealed class PreferenceFlusher
     private long flushedSave;
     private int failedErrno;
 
-    public PreferenceFlusher(string directory) => this.directory = directory;
+    /// <param name="directory">The folder whose entries the saves change.</param>
+    /// <param name="asidePath">Where a save leaves the backup it replaced, for this thread to delete.</param>
+    public PreferenceFlusher(string directory, string asidePath)
+    {
+        this.directory = directory;
+        this.asidePath = asidePath;
+    }
 
     /// <summary>The number of the last save whose file and name are both on the disk (0 for what was there on opening).</summary>
     public long FlushedSave
@@ -188,6 +196,9 @@ internal sealed class PreferenceFlusher
             {
                 NativeMethods.FlushDirectory(flusher.directory);
             }
+
+            // Before the save counts as flushed: the next one to move the backup puts the current one aside.
+            NativeMethods.Unlink(flusher.asidePath);
 
             lock (Gate)
             {

@@ -48,14 +48,18 @@ public sealed class PreferenceFlushTests : IDisposable
         store.Save();
         Assert.Equal((4, 2), (Saved("current"), Saved("backup")));
 
-        // Once 4 is on the disk the next save moves the backup onto it, skipping 3, which never was.
+        // Once 4 is on the disk the next save moves the backup onto it, skipping 3, which never was. The backup
+        // it replaced (2) is left aside for the flushing thread to delete.
         file.ReleaseFlushes();
         store.Flush();
+        file.HoldFlushes();
         store.SetInt("n", 5);
         store.Save();
-        Assert.Equal((5, 4), (Saved("current"), Saved("backup")));
+        Assert.Equal((5, 4, 2), (Saved("current"), Saved("backup"), ReadN(folder.File("prefs.json.bak.old"))));
+        file.ReleaseFlushes();
         store.Flush();
         Assert.False(File.Exists(folder.File("prefs.json.tmp")));
+        Assert.False(File.Exists(folder.File("prefs.json.bak.old")));
         Assert.Empty(sink.Lines);
     }
 
@@ -81,6 +85,11 @@ public sealed class PreferenceFlushTests : IDisposable
         {
             return;
         }
+
+        // A store on the disk already, so that the child's first save takes every step a save can take.
+        var existing = PreferenceStore.Open(folder.Path, log);
+        existing.SetInt(ProbeKeys.Counter, 0);
+        existing.Flush();
 
         // A child process whose thread pool retires idle workers after 50 ms: every save in it comes after a
         // quiet spell, as a tap does after the player has looked at the screen for a while.

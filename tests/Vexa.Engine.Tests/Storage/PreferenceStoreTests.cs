@@ -125,15 +125,17 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ALeftoverTemporaryFileIsIgnoredAndRemoved()
+    public void LeftoverTemporaryAndOldBackupFilesAreIgnoredAndRemoved()
     {
         var store = PreferenceStore.Open(folder.Path, log);
         store.SetInt("coins", 3);
         store.Save();
         File.WriteAllText(folder.File("prefs.json.tmp"), """{"version":1,"values":{"coins":{"i":99}}}""");
+        File.WriteAllText(folder.File("prefs.json.bak.old"), """{"version":1,"values":{"coins":{"i":98}}}""");
 
         Assert.Equal(3, PreferenceStore.Open(folder.Path, log).GetInt("coins"));
         Assert.False(File.Exists(folder.File("prefs.json.tmp")));
+        Assert.False(File.Exists(folder.File("prefs.json.bak.old")));
         Assert.Empty(sink.Lines);
     }
 
