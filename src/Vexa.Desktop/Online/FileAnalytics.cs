@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
@@ -24,8 +23,7 @@ public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploa
     private static readonly JsonEncodedText ValueName = JsonEncodedText.Encode("value");
 
     private readonly Lock gate = new();
-    private readonly ArrayBufferWriter<byte> buffer = new(256);
-    private Utf8JsonWriter? writer;
+    private readonly KeptJsonWriter json = new();
     private bool collecting;
     private bool writeFailed;
 
@@ -75,9 +73,7 @@ public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploa
     /// <summary>The event as the serializer writes an <see cref="AnalyticsLine"/>, and a line break.</summary>
     private ReadOnlySpan<byte> Line(Guid id, DateTimeOffset time, string name, string parameterName, double value)
     {
-        buffer.ResetWrittenCount();
-        writer ??= new Utf8JsonWriter(buffer);
-        writer.Reset(buffer);
+        var writer = json.Start();
         Span<char> idText = stackalloc char[32];
         id.TryFormat(idText, out _, "N");
         writer.WriteStartObject();
@@ -87,9 +83,6 @@ public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploa
         writer.WriteString(ParameterName, parameterName);
         writer.WriteNumber(ValueName, value);
         writer.WriteEndObject();
-        writer.Flush();
-        buffer.GetSpan(1)[0] = (byte)'\n';
-        buffer.Advance(1);
-        return buffer.WrittenSpan;
+        return json.Finish((byte)'\n');
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -25,8 +24,7 @@ public sealed class LocalGameServices : IGameServices
     private readonly LocalGameServicesOptions options;
     private readonly Dictionary<string, Dictionary<string, long>> boards = new(StringComparer.Ordinal);
     private readonly string? tempPath;
-    private readonly ArrayBufferWriter<byte> json = new(256);
-    private Utf8JsonWriter? writer;
+    private readonly KeptJsonWriter json = new(new JsonWriterOptions { Indented = true });
 
     public LocalGameServices(string? dataFolder, Log log, LocalGameServicesOptions? options = null)
     {
@@ -156,9 +154,7 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>The boards as the serializer writes them with <see cref="LocalGameServicesJson"/>.</summary>
     internal ReadOnlySpan<byte> BoardsJson()
     {
-        json.ResetWrittenCount();
-        writer ??= new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true });
-        writer.Reset(json);
+        var writer = json.Start();
         writer.WriteStartObject();
         foreach (var (id, board) in boards)
         {
@@ -172,8 +168,7 @@ public sealed class LocalGameServices : IGameServices
         }
 
         writer.WriteEndObject();
-        writer.Flush();
-        return json.WrittenSpan;
+        return json.Finish();
     }
 
     private void BuildScreen(World world)

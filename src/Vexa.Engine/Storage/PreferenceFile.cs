@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text.Json;
 using Vexa.Engine.Logging;
 
 namespace Vexa.Engine.Storage;
@@ -34,8 +32,7 @@ internal sealed class PreferenceFile
     private readonly string backupPath;
     private readonly string tempPath;
     private readonly string asidePath;
-    private readonly ArrayBufferWriter<byte> buffer = new(4096);
-    private Utf8JsonWriter? writer;
+    private readonly KeptJsonWriter json = new(PreferenceFormat.WriterOptions, 4096);
     private bool primaryPresent;
     private bool failing;
     private bool keepAside = true;
@@ -131,18 +128,15 @@ internal sealed class PreferenceFile
         try
         {
             // One writer for the file's life: a save allocates nothing on the managed heap.
-            buffer.ResetWrittenCount();
-            writer ??= new Utf8JsonWriter(buffer, PreferenceFormat.WriterOptions);
-            writer.Reset(buffer);
-            PreferenceFormat.Write(writer, values);
-            writer.Flush();
+            PreferenceFormat.Write(json.Start(), values);
+            var data = json.Finish();
 
-            fd = NativeMethods.WriteCached(tempPath, buffer.WrittenSpan);
+            fd = NativeMethods.WriteCached(tempPath, data);
             if (fd < 0)
             {
                 // No direct calls here: write and flush through .NET, on this thread.
                 using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-                RandomAccess.Write(handle, buffer.WrittenSpan, 0);
+                RandomAccess.Write(handle, data, 0);
                 RandomAccess.FlushToDisk(handle);
             }
 
@@ -219,7 +213,7 @@ internal sealed class PreferenceFile
     public bool TakeFlushFailure() => ReportFlushFailure(flusher.TakeFailure()) is false;
 
     /// <summary>Test hook: holds flushes back until <see cref="ReleaseFlushes"/>.</summary>
-    internal void HoldFlushes() => flusher.Held = true;
+    internal void HoldFlushes() => flusher.Hold();
 
     internal void ReleaseFlushes() => flusher.Release();
 

@@ -6,9 +6,8 @@ namespace Vexa.Engine.Storage;
 /// Takes the disk flush of a save off the saving thread. A save hands over the descriptor of the file it has
 /// just written and renamed into place; one flushing thread, shared by every store of the process, fsyncs that
 /// file, closes it and fsyncs the folder, so the rename survives a power cut too, and deletes the backup the
-/// save replaced. When saves come faster than
-/// flushes, a save that is still waiting is closed unflushed: its file has already been replaced by a newer one,
-/// so no name points at it any more.
+/// save replaced. When saves come faster than flushes, a save that is still waiting is closed unflushed: its
+/// file has already been replaced by a newer one, so no name points at it any more.
 /// The flushing thread is the process's own rather than the thread pool's: the pool retires idle workers, and
 /// queueing work onto an empty pool starts a thread from the queueing thread, allocating there, so a save after
 /// a quiet spell would allocate on the game's thread (and wait behind a pool busy with other work). Allocates
@@ -53,24 +52,22 @@ internal sealed class PreferenceFlusher
         }
     }
 
-    /// <summary>While true, flushes wait (tests use it to look at the files between a save and its flush).</summary>
-    internal bool Held
+    /// <summary>Makes flushes wait until <see cref="Release"/> (tests look at the files between a save and its flush).</summary>
+    internal void Hold()
     {
-        get
+        lock (Gate)
         {
-            lock (Gate)
-            {
-                return held;
-            }
+            held = true;
         }
+    }
 
-        set
+    /// <summary>Lets held flushes go.</summary>
+    internal void Release()
+    {
+        lock (Gate)
         {
-            lock (Gate)
-            {
-                held = value;
-                QueueIfWaiting();
-            }
+            held = false;
+            QueueIfWaiting();
         }
     }
 
@@ -89,9 +86,6 @@ internal sealed class PreferenceFlusher
             QueueIfWaiting();
         }
     }
-
-    /// <summary>Lets held flushes go (see <see cref="Held"/>).</summary>
-    internal void Release() => Held = false;
 
     /// <summary>
     /// Waits until every queued flush is done and returns the errno of a flush that failed since the last call
