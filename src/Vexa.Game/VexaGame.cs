@@ -1,8 +1,8 @@
 using Vexa.Engine;
+using Vexa.Engine.Platform;
 using Vexa.Game.Resources;
 using Vexa.Game.Scenes;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game;
 
 /// <summary>The game's entry: the host makes a world, calls <see cref="Install"/>, then steps frames.</summary>

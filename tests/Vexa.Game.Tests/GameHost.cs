@@ -1,12 +1,15 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Platform.Ads;
+using Vexa.Engine.Platform.Online;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
 using Vexa.Game.Scenes;
-
 namespace Vexa.Game.Tests;
 
 /// <summary>The whole game in a headless world: an in-memory store, recording sound, haptics and online clients, a log kept in memory.</summary>
@@ -30,7 +33,7 @@ internal sealed class GameHost
         World.Services.Set<IReachability>(Reachability);
         World.Services.Set<IAddressOpener>(Opener);
         World.Services.Set<IAdsSdk>(Ads);
-        World.Services.Set<IFirebaseApp>(Firebase);
+        World.Services.Set<IOnlineApp>(Firebase);
         World.Services.Set<IAnalyticsClient>(Analytics);
         World.Services.Set<IRemoteConfigClient>(RemoteConfig);
         World.Services.Set<IMessagingClient>(Messaging);
@@ -73,7 +76,7 @@ internal sealed class GameHost
 
     public RecordingAdsSdk Ads { get; } = new();
 
-    public RecordingFirebaseApp Firebase { get; } = new();
+    public RecordingOnlineApp Firebase { get; } = new();
 
     public RecordingAnalyticsClient Analytics { get; } = new();
 

@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Vexa.Engine;
 using Vexa.Engine.Audio;
 
+using Vexa.Engine.Resources;
 namespace Vexa.Desktop.Audio;
 
 /// <summary>

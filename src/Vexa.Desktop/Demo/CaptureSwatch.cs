@@ -1,6 +1,7 @@
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
-
 namespace Vexa.Desktop.Demo;
 
 /// <summary>

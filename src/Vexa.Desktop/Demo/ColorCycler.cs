@@ -1,7 +1,8 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
-
 namespace Vexa.Desktop.Demo;
 
 /// <summary>Gives a graphic the next colour of a palette (and plays a click) each time its button is clicked.</summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
 using Vexa.Game;
-
 namespace Vexa.Desktop.Demo;
 
 /// <summary>

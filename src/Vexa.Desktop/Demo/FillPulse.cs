@@ -1,6 +1,6 @@
 using Vexa.Engine;
+using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
-
 namespace Vexa.Desktop.Demo;
 
 /// <summary>Fills a bar from empty to full over a period, again and again.</summary>

@@ -1,5 +1,5 @@
-using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Desktop.Demo;
 
 /// <summary>Hue, saturation and value to a colour, rounded to bytes exactly as raylib's ColorFromHSV does.</summary>

@@ -2,9 +2,10 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Particles;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game;
-
 namespace Vexa.Desktop.Demo;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Desktop.Demo;
 
 /// <summary>Turns its object about a local axis at a steady rate (degrees per second of game time).</summary>

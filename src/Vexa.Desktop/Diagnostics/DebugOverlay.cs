@@ -2,7 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Rendering;
+using Vexa.Desktop.Services;
 using Vexa.Engine;
+using Vexa.Engine.Platform;
 using Color = Raylib_cs.Color;
 
 namespace Vexa.Desktop.Diagnostics;
@@ -13,7 +15,7 @@ namespace Vexa.Desktop.Diagnostics;
 /// seconds (haptic pulses and whatever other recording services report). Its text is formatted into reused
 /// buffers, so showing it allocates nothing.
 /// </summary>
-public sealed class DebugOverlay(FontFace font, FrameRecorder frames, RecordingHaptics haptics, IReadOnlyList<IServiceActivity> activities)
+public sealed class DebugOverlay(FontFace font, FrameRecorder frames, LoggedHaptics haptics, IReadOnlyList<IServiceActivity> activities)
 {
     public const int GraphFrames = 240;
     private const float RecentSeconds = 5f;

@@ -1,9 +1,9 @@
-using Vexa.Engine;
+using Vexa.Desktop.Services;
 
 namespace Vexa.Desktop.Diagnostics;
 
 /// <summary>The last time the game cleared its notifications.</summary>
-public sealed class NotificationActivity(RecordingNotifications service) : IServiceActivity
+public sealed class NotificationActivity(LoggedNotifications service) : IServiceActivity
 {
     public bool Describe(Utf8Line line, double now, double seconds)
     {

@@ -2,6 +2,8 @@ using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
 using Vexa.Engine;
 
+using Vexa.Engine.Platform;
+using Vexa.Engine.Platform.Online;
 namespace Vexa.Desktop.Diagnostics;
 
 /// <summary>The overlay's view of the recording device services: what each did last.</summary>
@@ -10,7 +12,7 @@ public static class ServiceActivities
     public static IReadOnlyList<IServiceActivity> For(World world)
     {
         var list = new List<IServiceActivity>();
-        if (world.Services.Get<INotifications>() is RecordingNotifications notifications)
+        if (world.Services.Get<INotifications>() is LoggedNotifications notifications)
         {
             list.Add(new NotificationActivity(notifications));
         }

@@ -7,9 +7,9 @@ using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
 using Vexa.Game;
-
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>
@@ -81,7 +81,7 @@ public sealed class HostContext : IDisposable
         if (options.Headless)
         {
             // A headless run never opens a browser: addresses are checked and recorded only.
-            services.Set<IAddressOpener>(new RecordingAddressOpener(log));
+            services.Set<IAddressOpener>(new CheckedAddressOpener(log));
         }
 
         if (audio is not null)
@@ -99,7 +99,7 @@ public sealed class HostContext : IDisposable
     public World World { get; }
 
     /// <summary>The desktop has no motor: pulses are recorded and shown in the debug overlay.</summary>
-    public RecordingHaptics Haptics { get; }
+    public LoggedHaptics Haptics { get; }
 
     /// <summary>The desktop's device services; the window gives the share sheet its clipboard.</summary>
     public DesktopServices Devices { get; }

@@ -1,6 +1,6 @@
-using Vexa.Engine;
 using Vexa.Engine.Logging;
 
+using Vexa.Engine.Platform.Online;
 namespace Vexa.Desktop.Online;
 
 /// <summary>Crash reporting on a desktop: each error the frame loop caught becomes one line in the log file.</summary>

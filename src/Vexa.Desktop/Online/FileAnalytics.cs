@@ -1,8 +1,7 @@
 using System.Text.Json;
-using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform.Online;
 using Vexa.Engine.Storage;
-
 namespace Vexa.Desktop.Online;
 
 /// <summary>

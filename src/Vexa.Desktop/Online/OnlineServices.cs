@@ -2,6 +2,7 @@ using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
 
+using Vexa.Engine.Platform.Online;
 namespace Vexa.Desktop.Online;
 
 /// <summary>
@@ -66,7 +67,7 @@ public sealed class OnlineServices : IDisposable
         Crashes = new DesktopCrashReporter(log);
     }
 
-    public DesktopFirebaseApp App { get; } = new();
+    public DesktopOnlineApp App { get; } = new();
 
     public RemoteConfigClient RemoteConfig { get; }
 
@@ -82,7 +83,7 @@ public sealed class OnlineServices : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         Analytics.Clock = () => world.Time.GameTime;
-        world.Services.Set<IFirebaseApp>(App);
+        world.Services.Set<IOnlineApp>(App);
         world.Services.Set<IRemoteConfigClient>(RemoteConfig);
         world.Services.Set<IAnalyticsClient>(Analytics);
         world.Services.Set<IMessagingClient>(Messaging);

@@ -1,7 +1,7 @@
 using System.Runtime.ExceptionServices;
-using Vexa.Engine;
 using Vexa.Engine.Logging;
 
+using Vexa.Engine.Platform.Online;
 namespace Vexa.Desktop.Online;
 
 /// <summary>

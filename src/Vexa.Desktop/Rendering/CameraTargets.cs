@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineRenderTexture = Vexa.Engine.RenderTexture;
+using EngineRenderTexture = Vexa.Engine.Rendering.RenderTexture;
 
 namespace Vexa.Desktop.Rendering;
 

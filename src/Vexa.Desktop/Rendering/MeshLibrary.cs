@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
@@ -259,7 +260,7 @@ public sealed class Renderer : IBackdrop, IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        Diagnostics.FrameCapture.Current?.Camera(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, camera.Projection == Vexa.Engine.CameraProjection.Perspective, camera.OrthographicSize, clear);
+        Diagnostics.FrameCapture.Current?.Camera(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, camera.Projection == Vexa.Engine.Rendering.CameraProjection.Perspective, camera.OrthographicSize, clear);
         drawer.Draw3D(camera, view.Aspect, view.Height);
         view.Begin2D();
         drawer.DrawLabels(camera, view);

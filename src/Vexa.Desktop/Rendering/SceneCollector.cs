@@ -1,7 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Particles;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>

@@ -2,7 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Vexa.Engine;
 using Vexa.Engine.Particles;
-using CameraProjection = Vexa.Engine.CameraProjection;
+using Vexa.Engine.Rendering;
+using CameraProjection = Vexa.Engine.Rendering.CameraProjection;
 using Transform = Vexa.Engine.Transform;
 
 namespace Vexa.Desktop.Rendering;
@@ -244,8 +245,8 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
                 var tb = 1f - trail.AgeOf(i + 1);
                 var wa = MathUtil.LerpUnclamped(trail.EndWidth, trail.StartWidth, ta) * 0.5f;
                 var wb = MathUtil.LerpUnclamped(trail.EndWidth, trail.StartWidth, tb) * 0.5f;
-                var ca = Engine.Color.Lerp(trail.EndColor, trail.StartColor, ta).ToRaylib();
-                var cb = Engine.Color.Lerp(trail.EndColor, trail.StartColor, tb).ToRaylib();
+                var ca = Engine.Rendering.Color.Lerp(trail.EndColor, trail.StartColor, ta).ToRaylib();
+                var cb = Engine.Rendering.Color.Lerp(trail.EndColor, trail.StartColor, tb).ToRaylib();
                 Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
                 Vertex(a - (side * wa), 0f, 0f);
                 Vertex(a + (side * wa), 0f, 1f);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
-using EngineColor = Vexa.Engine.Color;
+using Vexa.Engine.Video;
+using EngineColor = Vexa.Engine.Rendering.Color;
 using Image = Vexa.Engine.UI.Image;
 using Transform = Vexa.Engine.Transform;
 
@@ -180,7 +182,7 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
         var scale = MathF.Min(box.Width / frame.Width, box.Height / frame.Height);
         var size = new Vector2(frame.Width * scale, frame.Height * scale);
         var target = new Rectangle(box.X + ((box.Width - size.X) / 2f), box.Y + ((box.Height - size.Y) / 2f), size.X, size.Y);
-        var tint = Vexa.Engine.Color.White.WithAlpha(Math.Clamp(player.TargetCameraAlpha, 0f, 1f) * alpha).ToRaylib();
+        var tint = Vexa.Engine.Rendering.Color.White.WithAlpha(Math.Clamp(player.TargetCameraAlpha, 0f, 1f) * alpha).ToRaylib();
         Raylib.DrawTexturePro(frame, new Rectangle(0, 0, frame.Width, frame.Height), target, Vector2.Zero, 0f, tint);
     }
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
-using Vexa.Engine;
 
+using Vexa.Engine.Resources;
+using Vexa.Engine.Video;
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>

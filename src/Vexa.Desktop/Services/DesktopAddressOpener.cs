@@ -1,8 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Vexa.Engine;
 using Vexa.Engine.Logging;
 
+using Vexa.Engine.Platform;
 namespace Vexa.Desktop.Services;
 
 /// <summary>

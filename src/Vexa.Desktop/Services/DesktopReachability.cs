@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
-using Vexa.Engine;
 
+using Vexa.Engine.Platform;
 namespace Vexa.Desktop.Services;
 
 /// <summary>

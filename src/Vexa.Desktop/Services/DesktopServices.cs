@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Logging;
 
+using Vexa.Engine.Platform;
 namespace Vexa.Desktop.Services;
 
 /// <summary>
@@ -18,9 +19,9 @@ public sealed class DesktopServices
     }
 
     /// <summary>The latest pulses, for the debug overlay (a long run keeps no more).</summary>
-    public RecordingHaptics Haptics { get; } = new() { Keep = 64 };
+    public LoggedHaptics Haptics { get; } = new();
 
-    public RecordingNotifications Notifications { get; } = new();
+    public LoggedNotifications Notifications { get; } = new();
 
     public DesktopAddressOpener AddressOpener { get; }
 

@@ -1,6 +1,6 @@
-using Vexa.Engine;
 using Vexa.Engine.Logging;
 
+using Vexa.Engine.Platform;
 namespace Vexa.Desktop.Services;
 
 /// <summary>

@@ -3,10 +3,11 @@ using System.Numerics;
 using System.Text.Json;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
 using Vexa.Game.Resources;
-
 namespace Vexa.Desktop.Services;
 
 /// <summary>

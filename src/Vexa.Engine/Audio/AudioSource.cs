@@ -1,3 +1,5 @@
+using Vexa.Engine.Resources;
+
 namespace Vexa.Engine.Audio;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
+using Vexa.Engine.Resources;
 namespace Vexa.Engine.Audio;
 
 /// <summary>The sound card as the engine sees it: voices that play clips. The desktop host implements it.</summary>

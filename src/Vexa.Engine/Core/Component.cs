@@ -1,6 +1,7 @@
 using Vexa.Engine.Logging;
+using Vexa.Engine.Resources;
 using Vexa.Engine.Storage;
-
+using Vexa.Engine.Timing;
 namespace Vexa.Engine;
 
 /// <summary>

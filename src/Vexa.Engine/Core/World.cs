@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Platform.Online;
+using Vexa.Engine.Resources;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Storage;
 using Vexa.Engine.Timing;
-
 namespace Vexa.Engine;
 
 /// <summary>

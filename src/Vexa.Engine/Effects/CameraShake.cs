@@ -1,3 +1,5 @@
+using Vexa.Engine.Rendering;
+
 namespace Vexa.Engine.Effects;
 
 /// <summary>Registers the camera on its object with the camera-shake facility while it is enabled.</summary>

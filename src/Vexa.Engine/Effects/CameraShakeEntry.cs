@@ -1,5 +1,6 @@
 using System.Numerics;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Effects;
 
 /// <summary>A registered camera and its shake in progress.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Effects;
 
 /// <summary>

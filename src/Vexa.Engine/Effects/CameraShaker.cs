@@ -1,3 +1,5 @@
+using Vexa.Engine.Rendering;
+
 namespace Vexa.Engine.Effects;
 
 /// <summary>

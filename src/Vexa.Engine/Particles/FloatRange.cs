@@ -1,3 +1,5 @@
+using Vexa.Engine.Platform;
+
 namespace Vexa.Engine.Particles;
 
 /// <summary>A value picked at random between <see cref="Min"/> and <see cref="Max"/> (a constant when equal).</summary>

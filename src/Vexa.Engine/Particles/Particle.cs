@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Particles;
 
 /// <summary>One live particle, in world space. Kept by value in its system's preallocated buffer.</summary>

@@ -1,3 +1,4 @@
+
 namespace Vexa.Engine.Particles;
 
 /// <summary>Emits <see cref="Count"/> particles at once, <see cref="Time"/> seconds into each cycle.</summary>

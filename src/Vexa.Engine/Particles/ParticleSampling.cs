@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Particles;
 
 /// <summary>Random directions and points for spawning particles, and an unclamped colour blend.</summary>

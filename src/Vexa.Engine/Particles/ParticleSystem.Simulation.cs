@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Particles;
 
 /// <summary>The stepping of a particle system: ageing and moving particles, emission, spawning.</summary>

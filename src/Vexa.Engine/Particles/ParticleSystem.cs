@@ -1,3 +1,6 @@
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Timing;
+
 namespace Vexa.Engine.Particles;
 
 /// <summary>

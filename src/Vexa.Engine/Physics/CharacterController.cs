@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Engine.Physics;
 
 /// <summary>

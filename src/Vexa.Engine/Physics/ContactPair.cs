@@ -1,3 +1,4 @@
+
 namespace Vexa.Engine.Physics;
 
 /// <summary>Two colliders in contact (or overlapping, for triggers), with the callback objects of each side.</summary>

@@ -1,3 +1,5 @@
+using Vexa.Engine.Rendering;
+
 namespace Vexa.Engine.Physics;
 
 /// <summary>Physics queries and pair rules in the engine's usual static form; each works on the world of its arguments.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Physics;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using Vexa.Engine.Logging;
 
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>
 /// Which addresses may be handed to the system: absolute http, https and mailto addresses of plain

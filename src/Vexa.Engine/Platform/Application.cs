@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>Facts about the running application, and the requests it can make of its host.</summary>
 public sealed class Application

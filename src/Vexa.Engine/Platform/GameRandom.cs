@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>The run's one source of random choices; a seed makes a run repeat exactly.</summary>
 public sealed class GameRandom(int seed)

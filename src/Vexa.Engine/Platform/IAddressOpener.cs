@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>
 /// Hands an address to the system (the browser, the store app, the mail app). Only addresses that

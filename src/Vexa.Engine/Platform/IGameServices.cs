@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>
 /// The social platform of the device: a local user who signs in, scores reported to leaderboards by id,

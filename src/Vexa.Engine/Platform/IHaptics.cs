@@ -1,4 +1,5 @@
-namespace Vexa.Engine;
+
+namespace Vexa.Engine.Platform;
 
 /// <summary>The kinds of haptic feedback a device offers.</summary>
 public enum HapticKind

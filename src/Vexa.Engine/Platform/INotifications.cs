@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>The device's local notifications of this app.</summary>
 public interface INotifications

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>The device's network reachability, read fresh on each call.</summary>
 public interface IReachability

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>The system's share sheet: a message with a subject and an optional picture file.</summary>
 public interface IShareSheet

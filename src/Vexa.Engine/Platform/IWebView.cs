@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>An in-app browser shown over the game with its own title bar.</summary>
 public interface IWebView

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>Whether, and how, the device can reach the network.</summary>
 public enum NetworkReachability

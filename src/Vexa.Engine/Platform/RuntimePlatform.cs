@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>The platform the game runs on, as the game asks about it.</summary>
 public enum RuntimePlatform

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>The window's drawing area in pixels and the display's density.</summary>
 public sealed class Screen

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>
 /// The device services the game asks for (haptics, notifications, share sheet, web view, address

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform;
 
 /// <summary>How a share sheet closed.</summary>
 public enum ShareStatus

@@ -1,4 +1,6 @@
-namespace Vexa.Engine;
+using Vexa.Engine.Rendering;
+
+namespace Vexa.Engine.Platform;
 
 /// <summary>
 /// The display options of an in-app web view. Colours are six-digit hexadecimal RGB without "#"; a null

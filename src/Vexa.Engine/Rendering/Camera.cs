@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>
 /// A camera looking along its transform's forward (−z). Cameras draw in increasing <see cref="Depth"/>;

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 public enum CameraProjection
 {

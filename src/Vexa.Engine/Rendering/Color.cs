@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>A colour with channels from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

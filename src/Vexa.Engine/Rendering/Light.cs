@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>A directional light shining along its transform's forward; the scene's ambient light is separate.</summary>
 public sealed class Light : Component

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>The look of a mesh: a colour (with alpha), optional texture, and whether light shades it.</summary>
 public sealed class Material(Color color)

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>Draws a primitive shape of unit size (1 across) with the object's transform and a material.</summary>
 public sealed class MeshRenderer : Component

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>Writes RGBA pixels (rows from the top) as a 24-bit RGB PNG file: the picture a share attaches.</summary>
 public static class PngWriter

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>The primitive shapes the renderer draws. An ellipsoid is a sphere with a non-uniform scale.</summary>
 public enum PrimitiveType

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>
 /// An off-screen picture a camera can draw into. The host renders it and fills <see cref="Pixels"/>

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>A text label drawn in the 3D scene, facing the camera, centred on its transform.</summary>
 public sealed class TextMesh : Component

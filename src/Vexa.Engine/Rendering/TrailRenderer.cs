@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexa.Engine;
+namespace Vexa.Engine.Rendering;
 
 /// <summary>
 /// A ribbon left behind by its object as it moves: a point every <see cref="MinVertexDistance"/>, each kept for

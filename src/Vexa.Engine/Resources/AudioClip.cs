@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Resources;
 
 /// <summary>
 /// A sound by resource path. The host decodes <see cref="FilePath"/>; the engine knows its length. A damaged

@@ -1,7 +1,7 @@
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 
-namespace Vexa.Engine;
+namespace Vexa.Engine.Resources;
 
 /// <summary>
 /// Resources by path: templates and other entries registered in code, then files under the assets folder

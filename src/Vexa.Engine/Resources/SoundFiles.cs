@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Vexa.Engine.Storage;
 
-namespace Vexa.Engine;
+namespace Vexa.Engine.Resources;
 
 /// <summary>
 /// Checks a sound file before the sound card's decoder sees it. A WAV file's chunks are walked with their

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Resources;
 
 /// <summary>
 /// A resource that builds an object tree (the engine's prefab). The builder creates the tree's root in the

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Resources;
 
 /// <summary>A text resource (configuration and level files).</summary>
 public sealed class TextAsset(string path, string text)

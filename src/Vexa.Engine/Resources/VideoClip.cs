@@ -1,4 +1,6 @@
-namespace Vexa.Engine;
+using Vexa.Engine.Video;
+
+namespace Vexa.Engine.Resources;
 
 /// <summary>
 /// A video by resource path: an animated picture the host decodes and draws, its frames' delays and length,

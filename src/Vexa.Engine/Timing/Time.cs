@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Timing;
 
 /// <summary>
 /// Frame time as the engine gives it. Logic reads time here and never from a clock: the host passes the

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-
 namespace Vexa.Engine.Tweening;
 
 /// <summary>

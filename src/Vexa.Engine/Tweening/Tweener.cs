@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
-
 namespace Vexa.Engine.Tweening;
 
 /// <summary>

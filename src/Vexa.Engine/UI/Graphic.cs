@@ -1,3 +1,5 @@
+using Vexa.Engine.Rendering;
+
 namespace Vexa.Engine.UI;
 
 /// <summary>A drawn user-interface element: a colour, and whether the pointer can hit it.</summary>

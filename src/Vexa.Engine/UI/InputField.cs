@@ -1,3 +1,5 @@
+using Vexa.Engine.Timing;
+
 namespace Vexa.Engine.UI;
 
 /// <summary>

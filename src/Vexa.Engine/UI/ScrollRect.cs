@@ -1,5 +1,6 @@
 using System.Numerics;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Engine.UI;
 
 /// <summary>

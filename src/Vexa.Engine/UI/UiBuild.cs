@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.UI;
 
 /// <summary>Small builders that keep scene code reading like a scene file (the game's scenes and the demo gallery).</summary>

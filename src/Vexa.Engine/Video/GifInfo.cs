@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Video;
 
 /// <summary>
 /// What the engine needs to know of an animated GIF without decoding its pictures: its size and each frame's

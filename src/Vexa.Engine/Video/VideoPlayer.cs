@@ -1,6 +1,8 @@
 using Vexa.Engine.Audio;
 
-namespace Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
+namespace Vexa.Engine.Video;
 
 /// <summary>
 /// Plays a <see cref="VideoClip"/> over a camera: prepare (ready at the next frame), play, pause, stop. Time

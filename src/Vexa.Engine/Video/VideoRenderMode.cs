@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Video;
 
 public enum VideoRenderMode
 {

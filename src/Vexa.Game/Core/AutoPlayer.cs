@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Timing;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Core;
 
 /// <summary>

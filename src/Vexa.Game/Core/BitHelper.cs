@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
+using Vexa.Engine.Timing;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Core;
 
 /// <summary>

@@ -3,13 +3,13 @@ using System.Globalization;
 using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
+using Vexa.Engine.Timing;
 using Vexa.Game.Menus;
 using Vexa.Game.Modes;
 using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
-
 namespace Vexa.Game.Core;
 
 /// <summary>

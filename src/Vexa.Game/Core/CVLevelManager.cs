@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
-
 namespace Vexa.Game.Core;
 
 /// <summary>Chooses the level the round plays, builds it into the play scene and reports it.</summary>

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
 using Vexa.Game.Services;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Core;
 
 /// <summary>

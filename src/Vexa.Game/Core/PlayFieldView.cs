@@ -1,6 +1,6 @@
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-
 namespace Vexa.Game.Core;
 
 /// <summary>What the play field shows besides the bits: the look of the floor bar and rear wall, and the egg counter.</summary>

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Timing;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Menus;
 
 /// <summary>

@@ -2,11 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Services;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Menus;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Menus;
 
 /// <summary>An egg of the menu's backdrop: it bobs about its resting place and turns slowly.</summary>

@@ -1,6 +1,6 @@
 using Vexa.Engine;
+using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
-
 namespace Vexa.Game.Modes;
 
 /// <summary>

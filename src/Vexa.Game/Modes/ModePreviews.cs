@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes;
 
 /// <summary>The small pictures of the modes screen's cards, drawn with plain shapes into a 200 × 200 frame.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Modes;
 
 /// <summary>What every mode's scene starts with: the round controller where the framework looks for it, and a sun.</summary>

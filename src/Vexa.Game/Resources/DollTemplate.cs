@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Animation;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Resources;
 
 /// <summary>The doll, built from primitives: a dress, arms, and a head with hair whose turn leads the body's.</summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Animation;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Resources;
 
 /// <summary>

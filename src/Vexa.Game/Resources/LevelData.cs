@@ -1,5 +1,5 @@
-using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Game.Resources;
 
 /// <summary>What changes from level to level, as a level file gives it.</summary>

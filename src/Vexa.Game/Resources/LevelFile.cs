@@ -46,7 +46,7 @@ public static class LevelFile
         bool goLeft = false, dirChange = false, speedChange = false;
         float? speedValue = null;
         var placed = new List<float>();
-        var colours = new Dictionary<string, Vexa.Engine.Color>(StringComparer.Ordinal);
+        var colours = new Dictionary<string, Vexa.Engine.Rendering.Color>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
         {
             var ok = member.Name switch
@@ -167,7 +167,7 @@ public static class LevelFile
         return true;
     }
 
-    private static bool Colours(JsonProperty p, Dictionary<string, Vexa.Engine.Color> into, ref string problem)
+    private static bool Colours(JsonProperty p, Dictionary<string, Vexa.Engine.Rendering.Color> into, ref string problem)
     {
         if (p.Value.ValueKind != JsonValueKind.Object)
         {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Resources;
 
 /// <summary>

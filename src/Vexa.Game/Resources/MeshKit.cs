@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Game.Resources;
 
 /// <summary>Small helpers for building characters and props out of primitives.</summary>

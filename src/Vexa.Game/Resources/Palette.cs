@@ -1,5 +1,5 @@
-using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Game.Resources;
 
 /// <summary>The play field's colours: the framework's theme colours, and the farmyard ones around them.</summary>

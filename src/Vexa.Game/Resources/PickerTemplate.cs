@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Core.Picker;
 using Vexa.Game.Shell.Theming;
-
 namespace Vexa.Game.Resources;
 
 /// <summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Services;
-
 namespace Vexa.Game.Resources;
 
 /// <summary>The reward card of the menu's "earn" button: a play button that shows an ad, and a close button.</summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
-
 namespace Vexa.Game.Resources;
 
 /// <summary>The share view: the screenshot over the whole screen while the share sheet is up.</summary>

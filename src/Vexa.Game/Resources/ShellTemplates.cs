@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
-
 namespace Vexa.Game.Resources;
 
 /// <summary>The alert and progress view templates, registered under their resource paths.</summary>

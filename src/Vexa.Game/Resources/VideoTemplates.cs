@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
+using Vexa.Engine.Video;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Loading;
 using Vexa.Game.Shell.Video;
-
 namespace Vexa.Game.Resources;
 
 /// <summary>The full-screen video overlay: the clip's layer, and over it the title and the two close buttons.</summary>

@@ -2,11 +2,11 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Scenes;
 
 /// <summary>

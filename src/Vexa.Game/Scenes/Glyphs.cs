@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-
 namespace Vexa.Game.Scenes;
 
 /// <summary>The icons of the play scene's buttons, drawn with plain shapes (about 60 units across).</summary>

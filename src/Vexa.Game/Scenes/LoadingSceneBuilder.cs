@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Resources;
 using Vexa.Game.Shell.Loading;
-
 namespace Vexa.Game.Scenes;
 
 /// <summary>The loading scene: a camera, the logo, the loading text and the growing bar.</summary>

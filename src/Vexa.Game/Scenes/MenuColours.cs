@@ -1,5 +1,5 @@
-using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Game.Scenes;
 
 /// <summary>

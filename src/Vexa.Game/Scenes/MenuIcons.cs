@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using static Vexa.Game.Scenes.MenuWidgets;
 
 namespace Vexa.Game.Scenes;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Scenes;
 
 /// <summary>The menu's building blocks: themed shapes and captions, round icon buttons with a label, badges.</summary>

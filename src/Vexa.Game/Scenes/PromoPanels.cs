@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Scenes;
 
 /// <summary>

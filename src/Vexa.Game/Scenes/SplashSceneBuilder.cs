@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Menus;
 using Vexa.Game.Resources;
@@ -8,7 +9,6 @@ using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
 using Vexa.Game.Shell.Loading;
 using Vexa.Game.Shell.Theming;
-
 namespace Vexa.Game.Scenes;
 
 /// <summary>

@@ -1,8 +1,9 @@
 using Vexa.Engine;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Timing;
 using Vexa.Game.Scenes;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
-
 namespace Vexa.Game.Services;
 
 /// <summary>

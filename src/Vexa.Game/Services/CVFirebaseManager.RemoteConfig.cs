@@ -1,9 +1,9 @@
 using System.Globalization;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform.Online;
 using Vexa.Game.Core;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Services;
 
 /// <summary>The remote-config pass: one per finished fetch.</summary>

@@ -1,11 +1,11 @@
 using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform.Online;
 using Vexa.Engine.Timing;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
-
 namespace Vexa.Game.Services;
 
 /// <summary>
@@ -30,7 +30,7 @@ public sealed partial class CVFirebaseManager : CVBehaviour, IAnalyticsEvents
     /// <summary>True once initialisation has finished; analytics events are dropped until then.</summary>
     public bool firebaseInitialized;
 
-    public FirebaseApp? app;
+    public OnlineApp? app;
 
     /// <summary>Frames left before the next test exception.</summary>
     public int updatesBeforeException;
@@ -108,12 +108,12 @@ public sealed partial class CVFirebaseManager : CVBehaviour, IAnalyticsEvents
             return;
         }
 
-        var platform = World.Services.Get<IFirebaseApp>();
+        var platform = World.Services.Get<IOnlineApp>();
         if (DEBUG_MODE)
         {
             if (platform is not null)
             {
-                platform.LogLevel = FirebaseLogLevel.Debug;
+                platform.LogLevel = OnlineLogLevel.Debug;
             }
 
             DebugLog("Firebase will initialise");

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Vexa.Engine;
+using Vexa.Engine.Platform.Ads;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
-
 namespace Vexa.Game.Services;
 
 /// <summary>

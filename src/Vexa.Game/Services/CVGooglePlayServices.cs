@@ -1,9 +1,9 @@
 using System.Globalization;
 using Vexa.Engine;
+using Vexa.Engine.Platform;
 using Vexa.Game.Core;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
-
 namespace Vexa.Game.Services;
 
 /// <summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
-
 namespace Vexa.Game.Services;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Platform;
 namespace Vexa.Game.Services;
 
 /// <summary>The one set of display options every in-app web page of the framework opens with; only the title differs.</summary>

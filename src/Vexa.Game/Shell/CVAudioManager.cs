@@ -1,7 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Engine.Resources;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Shell;
 
 /// <summary>

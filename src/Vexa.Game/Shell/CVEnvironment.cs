@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Platform;
 namespace Vexa.Game.Shell;
 
 /// <summary>Names the platform the game runs on; on any other platform the name stays as set.</summary>

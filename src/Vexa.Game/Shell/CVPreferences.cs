@@ -1,7 +1,7 @@
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Shell;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Collections;
 using Vexa.Engine;
+using Vexa.Engine.Platform;
 using Vexa.Engine.Timing;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Shell;
 
 /// <summary>

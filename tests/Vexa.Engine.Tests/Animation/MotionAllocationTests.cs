@@ -3,9 +3,9 @@ using Vexa.Engine.Animation;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Particles;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Tweening;
 using Vexa.Engine.UI;
-
 namespace Vexa.Engine.Tests.Animation;
 
 [Collection(AllocationCounts.Name)]

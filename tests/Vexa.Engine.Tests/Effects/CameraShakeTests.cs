@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Hosting;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Tests.Effects;
 
 public class CameraShakeTests

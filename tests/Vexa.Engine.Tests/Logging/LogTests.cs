@@ -1,5 +1,5 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Logging;
-
 namespace Vexa.Engine.Tests.Logging;
 
 public class LogTests

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Particles;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Tests.Particles;
 
 public class ParticleSystemTests

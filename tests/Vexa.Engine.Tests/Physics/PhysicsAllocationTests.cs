@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Engine.Tests.Physics;
 
 [Collection(AllocationCounts.Name)]

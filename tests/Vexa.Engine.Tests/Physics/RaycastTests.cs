@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Engine.Tests.Physics;
 
 public class RaycastTests

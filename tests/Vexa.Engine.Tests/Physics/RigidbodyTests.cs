@@ -1,8 +1,7 @@
 using System.Numerics;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
-using Vexa.Engine.Logging;
 using Vexa.Engine.Physics;
-
 namespace Vexa.Engine.Tests.Physics;
 
 [Collection(AllocationCounts.Name)]

@@ -1,5 +1,6 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Logging;
-
+using Vexa.Engine.Platform;
 namespace Vexa.Engine.Tests.Platform;
 
 public class AddressPolicyTests

@@ -1,9 +1,10 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Resources;
 using Vexa.Engine.Storage;
 using Vexa.Engine.Tests.Storage;
-
 namespace Vexa.Engine.Tests.Resources;
 
 /// <summary>Damaged or strange files where sounds, levels, the store and the log live: none hangs or throws.</summary>

@@ -71,7 +71,7 @@ public class SceneTests
     public void UnknownScenesAreRefusedWithALogLine()
     {
         var world = new World();
-        var sink = new Vexa.Engine.Logging.MemorySink();
+        var sink = new Vexa.Engine.Fixtures.MemorySink();
         world.Log.AddSink(sink);
         var host = Boot(world);
         host.Step();

@@ -1,8 +1,8 @@
 using System.Diagnostics;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 using Vexa.StoreProbe;
-
 namespace Vexa.Engine.Tests.Storage;
 
 /// <summary>

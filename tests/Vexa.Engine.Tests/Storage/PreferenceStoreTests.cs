@@ -1,6 +1,6 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
-
 namespace Vexa.Engine.Tests.Storage;
 
 [Collection(AllocationCounts.Name)]

@@ -1,7 +1,8 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform.Online;
 using Vexa.Engine.Timing;
-
 namespace Vexa.Engine.Tests.Timing;
 
 public class MainThreadTests

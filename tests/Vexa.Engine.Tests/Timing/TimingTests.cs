@@ -1,8 +1,7 @@
 using System.Collections;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
-using Vexa.Engine.Logging;
 using Vexa.Engine.Timing;
-
 namespace Vexa.Engine.Tests.Timing;
 
 public class TimingTests

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vexa.Engine.Hosting;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tweening;
 using Vexa.Engine.UI;
-
 namespace Vexa.Engine.Tests.Tweening;
 
 public class TweenTests

@@ -1,3 +1,6 @@
+using Vexa.Engine.Resources;
+using Vexa.Engine.Video;
+
 namespace Vexa.Engine.Tests.Video;
 
 public sealed class VideoTests

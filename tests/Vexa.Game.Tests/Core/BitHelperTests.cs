@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Scenes;
-
 namespace Vexa.Game.Tests.Core;
 
 public class BitHelperTests

@@ -1,7 +1,6 @@
-using Vexa.Engine;
 using Vexa.Engine.Animation;
+using Vexa.Engine.Resources;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Tests.Core;
 
 public class CVChickenTests

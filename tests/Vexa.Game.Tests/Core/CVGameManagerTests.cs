@@ -1,11 +1,11 @@
-using Vexa.Engine;
 using Vexa.Engine.Effects;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Particles;
+using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Scenes;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Core;
 
 public class CVGameManagerTests

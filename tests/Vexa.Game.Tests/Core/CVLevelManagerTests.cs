@@ -1,10 +1,10 @@
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Tests.Core;
 
 public class CVLevelManagerTests

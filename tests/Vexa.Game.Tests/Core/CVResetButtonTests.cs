@@ -1,11 +1,12 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Core;
 
 public class CVResetButtonTests

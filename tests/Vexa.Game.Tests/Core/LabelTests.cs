@@ -1,10 +1,11 @@
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Core.Labels;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Core;
 
 public class LabelTests

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Vexa.Engine;
+using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Core.Labels;
 using Vexa.Game.Core.Picker;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Tests.Core;
 
 public class ScrollMechanicTests

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 using Vexa.Desktop.Services;
-using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Logging;
-
+using Vexa.Engine.Platform;
 namespace Vexa.Game.Tests.Desktop;
 
 public class DesktopServicesTests

@@ -3,6 +3,7 @@ using Vexa.Desktop.Services.Ads;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
+using Vexa.Engine.Platform.Online;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
 using Vexa.Game.Scenes;

@@ -1,8 +1,8 @@
 using Vexa.Desktop.Services.Ads;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform.Ads;
 using Vexa.Engine.UI;
-
 namespace Vexa.Game.Tests.Desktop;
 
 public sealed class HouseAdsSdkTests

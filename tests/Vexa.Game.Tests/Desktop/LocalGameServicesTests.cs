@@ -1,8 +1,8 @@
 using Vexa.Desktop.Services;
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Logging;
 using Vexa.Engine.UI;
-
 namespace Vexa.Game.Tests.Desktop;
 
 public sealed class LocalGameServicesTests

@@ -1,10 +1,9 @@
 using Vexa.Desktop.Online;
-using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform.Online;
 using Vexa.Game.Core;
 using Vexa.Game.Services;
 using Vexa.Game.Tests.Services;
-
 namespace Vexa.Game.Tests.Desktop;
 
 public class RemoteConfigConnectorTests

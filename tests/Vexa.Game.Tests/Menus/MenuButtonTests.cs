@@ -1,7 +1,6 @@
-using Vexa.Engine;
+using Vexa.Engine.Platform;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Menus;
 
 public class MenuButtonTests

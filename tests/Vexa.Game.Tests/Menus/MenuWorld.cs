@@ -1,7 +1,10 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Resources;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
@@ -11,7 +14,6 @@ using Vexa.Game.Scenes;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
 using Vexa.Game.Shell.Loading;
-
 namespace Vexa.Game.Tests.Menus;
 
 /// <summary>

@@ -1,8 +1,8 @@
-using Vexa.Engine;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
-
 namespace Vexa.Game.Tests.Menus;
 
 [Collection(AllocationCounts.Name)]

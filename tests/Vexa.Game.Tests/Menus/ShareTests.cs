@@ -1,9 +1,9 @@
-using Vexa.Engine;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Menus;
 
 public sealed class ShareTests

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
 using Vexa.Game.Core;
 using Vexa.Game.Modes;
 using Vexa.Game.Modes.Ball;
-
 namespace Vexa.Game.Tests.Modes;
 
 [Collection(AllocationCounts.Name)]

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Resources;
 using Vexa.Game.Core;
 using Vexa.Game.Modes;
 using Vexa.Game.Modes.Flyer;
-
 namespace Vexa.Game.Tests.Modes;
 
 [Collection(AllocationCounts.Name)]

@@ -26,7 +26,7 @@ public class LauncherModeTests
         Assert.True(ended, string.Join(" | ", log));
         Assert.Equal(1, game.Stats.Passes);
         Assert.Equal(round.launcher!.Throws, ModeHost.Of(game.World).Store.GetInt(Vexa.Game.Core.PrefKeys.FewestThrows));
-        Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.HapticKind.Heavy);
+        Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.Platform.HapticKind.Heavy);
     }
 
     [Fact]

@@ -2,8 +2,8 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
 using Vexa.Game.Modes.Launcher;
-
 namespace Vexa.Game.Tests.Modes;
 
 public class LauncherTests

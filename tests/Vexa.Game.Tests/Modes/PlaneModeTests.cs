@@ -49,7 +49,7 @@ public class PlaneModeTests
         Assert.True(flight.crashed);
         Assert.True(game.Game.GameOver);
         Assert.Equal(1, game.Stats.Fails);
-        Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.HapticKind.Medium);
+        Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.Platform.HapticKind.Medium);
         Assert.Equal((int)flight.distance, ModeHost.Of(game.World).Store.GetInt(PrefKeys.BestDistance));
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.FailCounter));
 

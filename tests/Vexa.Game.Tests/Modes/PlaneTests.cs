@@ -2,8 +2,8 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Resources;
 using Vexa.Game.Modes.Plane;
-
 namespace Vexa.Game.Tests.Modes;
 
 public class PlaneTests

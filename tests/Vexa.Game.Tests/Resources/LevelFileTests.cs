@@ -45,8 +45,8 @@ public class LevelFileTests
         Assert.Equal((12, 1.3f, 90f, 4f), (level.BitsInQueue, level.BitRadius, level.BitSpinSpeed, level.BitMoveInSpeed));
         Assert.Equal((true, true, true, 150f), (level.GoLeft, level.DirChangeOnTap, level.SpeedChangeOnTap, level.SpeedChangeOnTapValue));
         Assert.Equal([60f, 180.5f], level.PlacedBits);
-        Assert.Equal(Vexa.Engine.Color.FromBytes(0, 255, 0), level.PassColour);
-        Assert.Equal(Vexa.Engine.Color.FromBytes(0x10, 0x10, 0x10), level.BaseColour);
+        Assert.Equal(Vexa.Engine.Rendering.Color.FromBytes(0, 255, 0), level.PassColour);
+        Assert.Equal(Vexa.Engine.Rendering.Color.FromBytes(0x10, 0x10, 0x10), level.BaseColour);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
-using Vexa.Engine;
+using Vexa.Engine.Platform;
 using Vexa.Game.Scenes;
 using Vexa.Game.Services;
-
 namespace Vexa.Game.Tests.Services;
 
 public sealed class CVConnectivityTests

@@ -1,7 +1,7 @@
-using Vexa.Engine;
+using Vexa.Engine.Fixtures;
+using Vexa.Engine.Platform.Online;
 using Vexa.Game.Core;
 using Vexa.Game.Services;
-
 namespace Vexa.Game.Tests.Services;
 
 public class CVFirebaseManagerTests
@@ -23,7 +23,7 @@ public class CVFirebaseManagerTests
         Assert.True(rig.Manager.firebaseInitialized);
         Assert.True(rig.Analytics.CollectionEnabled);
         Assert.True(rig.Config.analyticsSetForRelease);
-        Assert.Equal(FirebaseLogLevel.Debug, rig.Firebase.LogLevel);
+        Assert.Equal(OnlineLogLevel.Debug, rig.Firebase.LogLevel);
         Assert.Equal([TimeSpan.Zero], rig.Remote.Fetches);
 
         rig.Manager.LogFirebaseAnalyticsEvent("app_flow_menu", "app_flow_menu");

@@ -1,9 +1,9 @@
-using Vexa.Engine;
+using Vexa.Engine.Fixtures;
+using Vexa.Engine.Platform.Ads;
 using Vexa.Engine.Storage;
 using Vexa.Game.Core;
 using Vexa.Game.Services;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Services;
 
 public sealed class CVGoogleAdManagerTests

@@ -1,12 +1,14 @@
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Platform.Online;
 using Vexa.Engine.Storage;
 using Vexa.Game.Menus;
 using Vexa.Game.Services;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Boot;
-
 namespace Vexa.Game.Tests.Services;
 
 /// <summary>
@@ -21,7 +23,7 @@ internal sealed class FirebaseRig
         log.AddSink(Lines);
         World = new World(new PreferenceStore(), log);
         World.Application.IsEditor = editor;
-        World.Services.Set<IFirebaseApp>(Firebase);
+        World.Services.Set<IOnlineApp>(Firebase);
         World.Services.Set<IAnalyticsClient>(Analytics);
         World.Services.Set<IRemoteConfigClient>(remote ?? Remote);
         World.Services.Set<IMessagingClient>(Messaging);
@@ -48,7 +50,7 @@ internal sealed class FirebaseRig
 
     public MemorySink Lines { get; } = new();
 
-    public RecordingFirebaseApp Firebase { get; } = new();
+    public RecordingOnlineApp Firebase { get; } = new();
 
     public RecordingAnalyticsClient Analytics { get; } = new();
 

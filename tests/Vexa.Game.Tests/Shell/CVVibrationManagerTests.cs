@@ -1,7 +1,6 @@
-using Vexa.Engine;
+using Vexa.Engine.Platform;
 using Vexa.Game.Core;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Shell;
 
 public class CVVibrationManagerTests

@@ -1,10 +1,9 @@
-using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Scenes;
 using Vexa.Game.Shell.Loading;
-
 namespace Vexa.Game.Tests.Shell;
 
 public class LoadingTests

@@ -1,10 +1,11 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Tests.Shell;
 
 /// <summary>The shell managers on one object in a one-scene world, with recording sound and haptics.</summary>

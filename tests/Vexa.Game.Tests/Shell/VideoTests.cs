@@ -1,12 +1,15 @@
-using Vexa.Engine;
+using Vexa.Engine.Fixtures;
+using Vexa.Engine.Platform.Ads;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
+using Vexa.Engine.Video;
 using Vexa.Game.Core;
 using Vexa.Game.Scenes;
 using Vexa.Game.Services;
 using Vexa.Game.Shell.Loading;
 using Vexa.Game.Shell.Video;
-
 namespace Vexa.Game.Tests.Shell;
 
 public sealed class VideoTests

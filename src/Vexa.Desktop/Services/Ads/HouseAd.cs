@@ -1,5 +1,5 @@
-using Vexa.Engine;
 
+using Vexa.Engine.Platform.Ads;
 namespace Vexa.Desktop.Services.Ads;
 
 /// <summary>What the stand-in's banners and interstitials share: a load that ends after the delay, filled or not.</summary>

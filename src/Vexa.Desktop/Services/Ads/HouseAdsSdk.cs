@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Logging;
 
+using Vexa.Engine.Platform.Ads;
 namespace Vexa.Desktop.Services.Ads;
 
 /// <summary>

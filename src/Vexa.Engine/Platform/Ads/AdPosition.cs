@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform.Ads;
 
 public enum AdPosition
 {

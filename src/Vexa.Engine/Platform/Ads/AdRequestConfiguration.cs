@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform.Ads;
 
 /// <summary>The request configuration: devices that get test ads, and the child-directed treatment tag.</summary>
 public sealed record AdRequestConfiguration(IReadOnlyList<string> TestDeviceIds, ChildDirectedTreatment ChildDirected = ChildDirectedTreatment.Unspecified)

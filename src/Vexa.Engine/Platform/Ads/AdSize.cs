@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform.Ads;
 
 /// <summary>A banner size in density-independent units; <see cref="FullWidth"/> asks for the screen's width.</summary>
 public readonly record struct AdSize(int Width, int Height)

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform.Ads;
 
 /// <summary>What banners and interstitials share: loading with an (empty) request, the four events, destroying.</summary>
 public interface IAd

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform.Ads;
 
 /// <summary>
 /// The advertising SDK: initialised once with a completion notice, then makes banners and interstitials.

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform.Ads;
 
 /// <summary>A banner view at a fixed place of the screen.</summary>
 public interface IBannerAd : IAd

@@ -1,4 +1,4 @@
-namespace Vexa.Engine;
+namespace Vexa.Engine.Platform.Ads;
 
 /// <summary>A full-screen ad, shown once it has loaded.</summary>
 public interface IInterstitialAd : IAd

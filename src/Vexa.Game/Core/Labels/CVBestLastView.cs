@@ -1,7 +1,6 @@
-using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Core.Labels;
 
 /// <summary>

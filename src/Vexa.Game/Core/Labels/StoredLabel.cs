@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-
 namespace Vexa.Game.Core.Labels;
 
 /// <summary>

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
+using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Theming;
-
 namespace Vexa.Game.Core.Picker;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Core.Picker;
 
 /// <summary>The select-level button: opens the level picker view.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Shell;
 using Vexa.Game.Shell.Alerts;
-
 namespace Vexa.Game.Menus;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>Its material drifts towards a random colour, a new one every second.</summary>

@@ -1,5 +1,7 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>The sky colour swings between two colours and back, over <see cref="duration"/> seconds each way.</summary>

@@ -1,6 +1,8 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 
+using Vexa.Engine.Resources;
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>Waits for the first press (a key, a button or a touch): the "tap to start" sign goes, the start sound plays, the run begins.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>Orbits its object about a look point, round the world's x axis, at 5° a second.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Resources;
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>

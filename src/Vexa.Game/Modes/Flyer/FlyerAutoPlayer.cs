@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>

@@ -2,10 +2,11 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Animation;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>Slides its object to the left while the round is on: the columns come in, the start falls behind.</summary>

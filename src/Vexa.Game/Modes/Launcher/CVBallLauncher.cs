@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

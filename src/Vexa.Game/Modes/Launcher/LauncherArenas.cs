@@ -1,6 +1,6 @@
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

@@ -2,10 +2,10 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Modes.Roll;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

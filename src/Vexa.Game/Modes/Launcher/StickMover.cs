@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
-
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

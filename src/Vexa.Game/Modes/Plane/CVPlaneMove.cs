@@ -2,6 +2,8 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
 
+using Vexa.Engine.Resources;
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>

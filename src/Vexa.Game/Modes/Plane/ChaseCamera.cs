@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>A camera that hangs behind and above its target in the target's own axes and eases after it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Resources;
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Particles;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>

@@ -3,10 +3,11 @@ using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>

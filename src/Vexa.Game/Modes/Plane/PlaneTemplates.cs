@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>The flight's cube and plane, built from primitives.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Roll;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Roll;
 
 /// <summary>A camera that eases after its target from behind and above, along a fixed heading (the course's).</summary>

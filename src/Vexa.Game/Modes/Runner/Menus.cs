@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
+using Vexa.Engine.Timing;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>The runner's play button: puts the cube at the start, clears the corridor and lays the first five sections.</summary>

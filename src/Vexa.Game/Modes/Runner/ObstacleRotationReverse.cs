@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Timing;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>Spins its object the other way round at the speed of the linked spinner.</summary>

@@ -5,13 +5,13 @@ using Vexa.Engine.Audio;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Timing;
 using Vexa.Engine.Tweening;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Services;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>

@@ -3,8 +3,9 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>

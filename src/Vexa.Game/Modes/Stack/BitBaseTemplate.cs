@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Game.Resources;
-
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

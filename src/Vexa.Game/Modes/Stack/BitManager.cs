@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Resources;
+using Vexa.Engine.Timing;
 using Vexa.Game.Core;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

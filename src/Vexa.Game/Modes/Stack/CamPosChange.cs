@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Game.Core;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell;
-
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Effects;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Resources;
 using Vexa.Game.Scenes;
-
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

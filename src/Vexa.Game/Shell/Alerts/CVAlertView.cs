@@ -1,7 +1,7 @@
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Loading;
-
 namespace Vexa.Game.Shell.Alerts;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Platform;
 namespace Vexa.Game.Shell.Boot;
 
 /// <summary>

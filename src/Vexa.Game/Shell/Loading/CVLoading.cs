@@ -2,10 +2,10 @@ using System.Collections;
 using Vexa.Engine;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Timing;
+using Vexa.Engine.Video;
 using Vexa.Game.Core;
 using Vexa.Game.Services;
 using Vexa.Game.Shell.Video;
-
 namespace Vexa.Game.Shell.Loading;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
-
 namespace Vexa.Game.Shell.Loading;
 
 /// <summary>Colours the loading view by the last round's result when the player comes from the play scene.</summary>

@@ -2,6 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vexa.Engine;
 
+using Vexa.Engine.Platform;
+using Vexa.Engine.Resources;
 namespace Vexa.Game.Shell.Theming;
 
 /// <summary>

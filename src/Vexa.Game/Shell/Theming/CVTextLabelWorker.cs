@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Game.Shell.Theming;
 
 /// <summary>Sets a label drawn in the 3D scene: its scene text at start, then whatever the scene's code hands it.</summary>

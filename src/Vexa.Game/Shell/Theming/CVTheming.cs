@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Game.Shell.Theming;
 
 /// <summary>

@@ -1,5 +1,5 @@
-using Vexa.Engine;
 
+using Vexa.Engine.Rendering;
 namespace Vexa.Game.Shell.Theming;
 
 /// <summary>HTML colour texts as the configuration file writes them: "#RRGGBB" or "#RRGGBBAA".</summary>

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
+using Vexa.Engine.Video;
 using Vexa.Game.Services;
-
 namespace Vexa.Game.Shell.Video;
 
 /// <summary>

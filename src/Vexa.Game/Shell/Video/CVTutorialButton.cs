@@ -1,9 +1,9 @@
 using System.Collections;
 using Vexa.Engine;
+using Vexa.Engine.Video;
 using Vexa.Game.Menus;
 using Vexa.Game.Shell.Alerts;
 using Vexa.Game.Shell.Loading;
-
 namespace Vexa.Game.Shell.Video;
 
 /// <summary>The menu's tutorial button: the tutorial clip over the menu, closed by its own button.</summary>

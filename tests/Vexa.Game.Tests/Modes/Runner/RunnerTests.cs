@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Core;
 using Vexa.Game.Modes;

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Platform;
 using Vexa.Game.Core;
 using Vexa.Game.Modes;
 using Vexa.Game.Modes.Stack;
-
 namespace Vexa.Game.Tests.Modes.Stack;
 
 public class StackSceneTests

@@ -1,9 +1,11 @@
 using System.Text.Json.Nodes;
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform;
+using Vexa.Engine.Rendering;
 using Vexa.Game.Shell.Theming;
-
 namespace Vexa.Game.Tests.Shell.Theming;
 
 public class CVThemingTests

@@ -3,9 +3,9 @@ using System.Reflection;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Shell.Theming;
-
 namespace Vexa.Game.Tests.Shell.Theming;
 
 public class SceneScriptTests

@@ -1,4 +1,0 @@
-namespace Vexa.Engine;
-
-/// <summary>One analytics event as the client received it.</summary>
-public readonly record struct AnalyticsEvent(string Name, string Parameter, double Value);

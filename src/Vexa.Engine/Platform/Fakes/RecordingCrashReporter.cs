@@ -1,9 +1,0 @@
-namespace Vexa.Engine;
-
-/// <summary>Keeps every error the frame loop reported.</summary>
-public sealed class RecordingCrashReporter : ICrashReporter
-{
-    public List<(string Source, Exception Error)> Recorded { get; } = [];
-
-    public void RecordException(string source, Exception exception) => Recorded.Add((source, exception));
-}

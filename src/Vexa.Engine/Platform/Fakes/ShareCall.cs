@@ -1,4 +1,0 @@
-namespace Vexa.Engine;
-
-/// <summary>One request made of a recording share sheet.</summary>
-public sealed record ShareCall(string Text, string Subject, string? ImageFilePath, Action<ShareResult> OnResult);

@@ -1,9 +1,0 @@
-namespace Vexa.Engine;
-
-/// <summary>How the last remote-configuration fetch ended.</summary>
-public enum LastFetchStatus
-{
-    Success,
-    Failure,
-    Pending,
-}
