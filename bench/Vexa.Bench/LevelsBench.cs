@@ -2,10 +2,10 @@ using System.Globalization;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Storage;
-using Vexa.Game;
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
-
+using Vexa.Game.App;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Orbit.Levels;
 namespace Vexa.Bench;
 
 /// <summary>

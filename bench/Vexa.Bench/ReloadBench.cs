@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
-using Vexa.Game;
 
+using Vexa.Game.App;
+using Vexa.Game.Framework.Options;
 namespace Vexa.Bench;
 
 /// <summary>

@@ -4,10 +4,10 @@ using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
-using Vexa.Game;
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
+using Vexa.Game.App;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Orbit.Levels;
 using HostCommandLine = Vexa.Desktop.Cli.CommandLine;
 
 namespace Vexa.Bench;

@@ -2,9 +2,9 @@ using Vexa.Desktop.Demo;
 using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
-using Vexa.Game;
-using Vexa.Game.Modes;
 
+using Vexa.Game.App;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Desktop;
 
 /// <summary>

@@ -7,9 +7,12 @@ using Vexa.Engine.Platform;
 using Vexa.Engine.Platform.Ads;
 using Vexa.Engine.Platform.Online;
 using Vexa.Engine.Storage;
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
+using Vexa.Game.App;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Modes.Orbit.Levels;
 namespace Vexa.Game.Tests;
 
 /// <summary>The whole game in a headless world: an in-memory store, recording sound, haptics and online clients, a log kept in memory.</summary>

@@ -1,6 +1,6 @@
 using Vexa.Engine;
-using Vexa.Game.Menus;
 
+using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Tests;
 
 /// <summary>An analytics controller that records its events; tests put it on an object kept across scenes.</summary>

@@ -1,6 +1,8 @@
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Modes.Orbit.Levels;
 
 namespace Vexa.Game.Tests;
 
@@ -50,11 +52,11 @@ public class VexaGameTests
         Assert.Equal([GameScenes.CVLoading, GameScenes.CVSplash, GameScenes.CVMenu, GameScenes.CVCore], game.World.Scenes.BuildList.Select(s => s.Name));
         game.Start();
         Assert.Equal(GameScenes.CVCore, game.World.Scenes.ActiveScene.Name);
-        var app = game.World.FindObjectOfType<Vexa.Game.Shell.CVPreferences>()!.GameObject;
+        var app = game.World.FindObjectOfType<Vexa.Game.Framework.Config.CVPreferences>()!.GameObject;
         Assert.Same(game.World.Scenes.KeptScene, app.Scene);
-        Assert.Equal("Levels", game.World.FindObjectOfType<Vexa.Game.Shell.CVConfig>()!.gameFormat);
+        Assert.Equal("Levels", game.World.FindObjectOfType<Vexa.Game.Framework.Config.CVConfig>()!.gameFormat);
         Assert.Equal(300, game.World.Application.TargetFrameRate);
-        Assert.Equal("", game.World.FindObjectOfType<Vexa.Game.Shell.CVEnvironment>()!.environment);
+        Assert.Equal("", game.World.FindObjectOfType<Vexa.Game.Framework.Config.CVEnvironment>()!.environment);
         Assert.Null(game.World.FindObjectOfType<AutoPlayer>());
     }
 
@@ -68,7 +70,7 @@ public class VexaGameTests
     public void ThePlatformSettingNamesTheEnvironment(string? platform, bool editor, string expected)
     {
         var game = new GameHost(new GameOptions { Platform = platform, Editor = editor }).Start();
-        var env = game.World.FindObjectOfType<Vexa.Game.Shell.CVEnvironment>()!;
+        var env = game.World.FindObjectOfType<Vexa.Game.Framework.Config.CVEnvironment>()!;
         Assert.Equal(expected, env.environment);
         Assert.Equal(expected == "HaldenEditor", env.RunningInHaldenEditor());
         Assert.Equal(expected == "Android", env.RunningInAndroid());

@@ -2,9 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
-using Vexa.Game.Modes;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Desktop.Cli;
 
 /// <summary>

@@ -3,7 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
-using Vexa.Game;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Desktop.Demo;
 
 /// <summary>

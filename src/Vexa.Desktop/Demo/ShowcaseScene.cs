@@ -5,7 +5,7 @@ using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
-using Vexa.Game;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Desktop.Demo;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
-using Vexa.Game.Menus;
+using Vexa.Game.Social.Newsletter;
 namespace Vexa.Desktop.Demo;
 
 /// <summary>The newsletter sign-up view by itself, its address field focused: for typing into it in the window.</summary>

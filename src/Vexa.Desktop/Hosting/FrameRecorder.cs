@@ -64,7 +64,7 @@ public sealed class FrameRecorder
     private DateTime firstPlayEndUtc;
 
     /// <summary>The scene whose first frame counts as the first tappable play frame (the play scene).</summary>
-    public string PlayScene { get; init; } = Vexa.Game.Scenes.GameScenes.CVCore;
+    public string PlayScene { get; init; } = Vexa.Game.Framework.Keys.GameScenes.CVCore;
 
     /// <summary>Process start to the end of the first frame of the play scene (0 when it never came).</summary>
     public double FirstPlayFrameMs => firstPlayEndUtc == default ? 0 : (firstPlayEndUtc - ProcessStart.Utc).TotalMilliseconds;

@@ -9,7 +9,7 @@ using Vexa.Engine.Audio;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
-using Vexa.Game;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>

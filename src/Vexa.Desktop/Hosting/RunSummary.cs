@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Vexa.Engine;
-using Vexa.Game;
 
+using Vexa.Game.Modes.Common;
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>The one JSON line of <c>--summary</c>: timing, memory, where the run ended and the game's figures.</summary>

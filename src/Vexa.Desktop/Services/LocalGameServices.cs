@@ -7,7 +7,7 @@ using Vexa.Engine.Platform;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Theming;
 namespace Vexa.Desktop.Services;
 
 /// <summary>

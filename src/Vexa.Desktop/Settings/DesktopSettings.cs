@@ -2,8 +2,8 @@ using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Services;
-using Vexa.Game;
 
+using Vexa.Game.Framework.Options;
 namespace Vexa.Desktop.Settings;
 
 /// <summary>

@@ -1,4 +1,5 @@
-using Vexa.Game.Core;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit;
 
 namespace Vexa.Game.Tests.Core;
 

@@ -3,8 +3,8 @@ using Vexa.Engine;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Scenes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Tests.Core;
 
 public class BitHelperTests

@@ -1,6 +1,6 @@
 using Vexa.Engine.Animation;
 using Vexa.Engine.Resources;
-using Vexa.Game.Core;
+using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Tests.Core;
 
 public class CVChickenTests
@@ -102,7 +102,7 @@ public class CVChickenTests
     public void TheDollSwitchesItsThreeParameters()
     {
         var game = Play();
-        var doll = game.World.Instantiate(game.World.Resources.Load<Template>(Vexa.Game.Resources.DollTemplate.Path)!).GetComponent<CVKillerDoll>()!;
+        var doll = game.World.Instantiate(game.World.Resources.Load<Template>(Vexa.Game.Modes.Orbit.Characters.DollTemplate.Path)!).GetComponent<CVKillerDoll>()!;
         game.Step();
         var animator = doll.CharAnimator!;
 

@@ -3,9 +3,13 @@ using Vexa.Engine.Fixtures;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
-using Vexa.Game.Core;
-using Vexa.Game.Scenes;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Haptics;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Tests.Core;
 
 public class CVGameManagerTests

@@ -3,8 +3,11 @@ using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
+using Vexa.Game.App;
+using Vexa.Game.Framework.Alerts;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Modes.Orbit.Levels;
 namespace Vexa.Game.Tests.Core;
 
 public class CVLevelManagerTests

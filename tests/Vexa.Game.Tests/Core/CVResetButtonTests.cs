@@ -5,8 +5,11 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
-using Vexa.Game.Core;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Haptics;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Tests.Core;
 
 public class CVResetButtonTests
@@ -24,7 +27,7 @@ public class CVResetButtonTests
         world.Services.Set<IAudioOutput>(audio);
         world.Services.Set<IHaptics>(haptics);
         world.Resources.AssetsRoot = GameHost.AssetsRoot;
-        Vexa.Game.Resources.ShellTemplates.Register(world.Resources);
+        Vexa.Game.Framework.Alerts.ShellTemplates.Register(world.Resources);
         CVResetButton? button = null;
         new Harness(world).BootScene("Settings", w =>
         {

@@ -4,10 +4,11 @@ using Vexa.Engine;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Scenes;
-using Vexa.Game.Services;
 
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Modes.Orbit.Promotions;
+using Vexa.Game.Services.Ads;
 namespace Vexa.Game.Tests.Core;
 
 public class CVTouchManagerTests

@@ -1,6 +1,5 @@
 using System.Globalization;
-using Vexa.Game.Core;
-
+using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Tests.Core;
 
 public class EggCounterTests

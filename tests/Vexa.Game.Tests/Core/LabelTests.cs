@@ -3,9 +3,10 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Core.Labels;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.SceneScripts;
+using Vexa.Game.Modes.Orbit.Labels;
 namespace Vexa.Game.Tests.Core;
 
 public class LabelTests

@@ -1,8 +1,8 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Core.Picker;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Modes.Orbit.Picker;
 namespace Vexa.Game.Tests.Core;
 
 public class PlayKeysTests
@@ -25,7 +25,7 @@ public class PlayKeysTests
         game.Host.PressKey(Key.Escape);
         Assert.True(game.Game.GamePaused);
         Assert.Equal(0f, game.World.Time.TimeScale);
-        Assert.Equal(Vexa.Game.Scenes.GameScenes.CVCore, game.Scene);
+        Assert.Equal(Vexa.Game.Framework.Keys.GameScenes.CVCore, game.Scene);
         game.Host.PressKey(Key.Escape);
         Assert.False(game.Game.GamePaused);
         Assert.Equal(1f, game.World.Time.TimeScale);

@@ -1,4 +1,4 @@
-using Vexa.Game.Core;
+using Vexa.Game.Modes.Orbit;
 
 namespace Vexa.Game.Tests.Core;
 

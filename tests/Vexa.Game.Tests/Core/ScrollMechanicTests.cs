@@ -2,10 +2,9 @@ using System.Numerics;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Core.Labels;
-using Vexa.Game.Core.Picker;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit.Labels;
+using Vexa.Game.Modes.Orbit.Picker;
 namespace Vexa.Game.Tests.Core;
 
 public class ScrollMechanicTests

@@ -1,6 +1,5 @@
 using Vexa.Desktop.Hosting;
-using Vexa.Game.Scenes;
-
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Tests.Desktop;
 
 public class FrameRecorderTests

@@ -4,9 +4,9 @@ using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Platform.Online;
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
+using Vexa.Game.App;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit.Levels;
 using HostCommandLine = Vexa.Desktop.Cli.CommandLine;
 
 namespace Vexa.Game.Tests.Desktop;

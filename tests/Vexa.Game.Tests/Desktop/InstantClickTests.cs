@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Vexa.Game.Scenes;
-
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Tests.Desktop;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using Vexa.Desktop.Online;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform.Online;
-using Vexa.Game.Core;
-using Vexa.Game.Services;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Services.Online;
 using Vexa.Game.Tests.Services;
 namespace Vexa.Game.Tests.Desktop;
 

@@ -2,8 +2,7 @@ using Vexa.Desktop;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Config;
 namespace Vexa.Game.Tests.Desktop;
 
 public class SettingsToGameTests
@@ -49,7 +48,7 @@ public class SettingsToGameTests
             var plain = DesktopSettings.Load(CommandLine.Parse([]), dir.FullName, Prefix).Host;
             var flagged = DesktopSettings.Load(CommandLine.Parse(["--seed", "3"]), dir.FullName, Prefix).Host;
 
-            Assert.Equal((2, 5, Vexa.Game.Scenes.GameScenes.CVMenu), (plain.Seed, plain.Frames, plain.Scene));
+            Assert.Equal((2, 5, Vexa.Game.Framework.Keys.GameScenes.CVMenu), (plain.Seed, plain.Frames, plain.Scene));
             Assert.Equal(3, flagged.Seed);
         }
         finally

@@ -1,7 +1,7 @@
 using Vexa.Engine;
-using Vexa.Game.Menus;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Social.Pages;
 namespace Vexa.Game.Tests.Menus;
 
 public class LinkSettingsTests

@@ -1,6 +1,6 @@
 using System.Text;
-using Vexa.Game.Menus;
 
+using Vexa.Game.Social.Newsletter;
 namespace Vexa.Game.Tests.Menus;
 
 public class MailAddressCheckTests

@@ -1,8 +1,7 @@
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Shell.Alerts;
-using Vexa.Game.Shell.Loading;
-
+using Vexa.Game.Framework.Alerts;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
+using Vexa.Game.Menus.Main;
 namespace Vexa.Game.Tests.Menus;
 
 public class MainMenuTests

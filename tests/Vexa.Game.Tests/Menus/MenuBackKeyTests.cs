@@ -1,8 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Menus;
-using Vexa.Game.Scenes;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Menus.Settings;
 namespace Vexa.Game.Tests.Menus;
 
 public class MenuBackKeyTests

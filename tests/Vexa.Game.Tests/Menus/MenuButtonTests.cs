@@ -1,6 +1,7 @@
 using Vexa.Engine.Platform;
-using Vexa.Game.Menus;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Menus.Settings;
 namespace Vexa.Game.Tests.Menus;
 
 public class MenuButtonTests

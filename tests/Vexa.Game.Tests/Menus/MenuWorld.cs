@@ -7,13 +7,17 @@ using Vexa.Engine.Platform;
 using Vexa.Engine.Resources;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
-using Vexa.Game.Shell;
-using Vexa.Game.Shell.Boot;
-using Vexa.Game.Shell.Loading;
+using Vexa.Game.Framework.Alerts;
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Haptics;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Menus.Main;
+using Vexa.Game.Social.Newsletter;
+using Vexa.Game.Social.Pages;
 namespace Vexa.Game.Tests.Menus;
 
 /// <summary>

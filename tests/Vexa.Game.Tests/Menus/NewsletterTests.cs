@@ -1,9 +1,10 @@
 using System.Text;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Social.Newsletter;
 namespace Vexa.Game.Tests.Menus;
 
 /// <summary>The sign-up from the settings screen against a members server on this machine.</summary>
@@ -122,7 +123,7 @@ public class NewsletterTests
     public void AnEarlyFailureFromThePlaySceneClosesTheViewSoTapsReachThePlayFieldAgain()
     {
         var game = new GameHost(level: GameHost.Level(8));
-        game.RunUntilScene(Vexa.Game.Scenes.GameScenes.CVMenu);
+        game.RunUntilScene(Vexa.Game.Framework.Keys.GameScenes.CVMenu);
         game.Prefs.SetString(PrefKeys.PromoNewsletterAction, "on");
         game.Prefs.SetString(PrefKeys.PromoNewsletterActionMarker, "1");
         game.Prefs.SetInt(PrefKeys.PromoNewsletterActionCounter, 1);

@@ -1,8 +1,9 @@
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Services;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Services.Connectivity;
+using Vexa.Game.Social.Pages;
+using Vexa.Game.Social.Rate;
 namespace Vexa.Game.Tests.Menus;
 
 public sealed class RateSupportAndPagesTests

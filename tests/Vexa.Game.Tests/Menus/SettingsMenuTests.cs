@@ -1,8 +1,9 @@
 using Vexa.Engine.Platform;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Menus.Main;
+using Vexa.Game.Menus.Settings;
 namespace Vexa.Game.Tests.Menus;
 
 [Collection(AllocationCounts.Name)]
@@ -43,7 +44,7 @@ public class SettingsMenuTests
     public void WithSoundOffEveryOpeningStopsAllSoundVibratesAndLogsTheEvent()
     {
         var menu = MenuWorld.Open(m => m.World.Prefs.SetString(PrefKeys.Sound, "off"));
-        var music = menu.AppManager.GetComponent<Vexa.Game.Shell.CVAudioManager>()!.audioSourceB!;
+        var music = menu.AppManager.GetComponent<Vexa.Game.Framework.Audio.CVAudioManager>()!.audioSourceB!;
 
         for (var opening = 1; opening <= 2; opening++)
         {

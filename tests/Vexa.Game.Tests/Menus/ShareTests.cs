@@ -1,9 +1,10 @@
 using Vexa.Engine.Platform;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Social.Share;
 namespace Vexa.Game.Tests.Menus;
 
 public sealed class ShareTests

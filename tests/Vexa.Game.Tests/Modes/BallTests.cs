@@ -3,9 +3,10 @@ using Vexa.Engine;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Rendering;
-using Vexa.Game.Core;
-using Vexa.Game.Modes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Ball;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Tests.Modes;
 
 [Collection(AllocationCounts.Name)]

@@ -1,9 +1,8 @@
 using Vexa.Engine.Storage;
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Modes;
-using Vexa.Game.Scenes;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Menus.ModeSelect;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Tests.Modes;
 
 /// <summary>What every finished mode owes the player, whoever built it: checked mode by mode.</summary>

@@ -2,8 +2,9 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Resources;
-using Vexa.Game.Core;
-using Vexa.Game.Modes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Flyer;
 namespace Vexa.Game.Tests.Modes;
 

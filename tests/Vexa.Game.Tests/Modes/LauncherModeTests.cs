@@ -1,6 +1,6 @@
-using Vexa.Game.Modes;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Launcher;
-
 namespace Vexa.Game.Tests.Modes;
 
 [Collection(AllocationCounts.Name)]
@@ -25,7 +25,7 @@ public class LauncherModeTests
         }, 240 * 60);
         Assert.True(ended, string.Join(" | ", log));
         Assert.Equal(1, game.Stats.Passes);
-        Assert.Equal(round.launcher!.Throws, ModeHost.Of(game.World).Store.GetInt(Vexa.Game.Core.PrefKeys.FewestThrows));
+        Assert.Equal(round.launcher!.Throws, ModeHost.Of(game.World).Store.GetInt(Vexa.Game.Framework.Keys.PrefKeys.FewestThrows));
         Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.Platform.HapticKind.Heavy);
     }
 

@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
+using Vexa.Game.Framework.Keys;
 using Vexa.Game.Modes.Launcher;
 namespace Vexa.Game.Tests.Modes;
 

@@ -1,13 +1,13 @@
 using Vexa.Engine;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Modes;
-using Vexa.Game.Modes.ComingSoon;
-using Vexa.Game.Scenes;
-using Vexa.Game.Shell.Loading;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Menus.Main;
+using Vexa.Game.Menus.ModeSelect;
+using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Tests.Modes;
 
 public class ModeHostTests

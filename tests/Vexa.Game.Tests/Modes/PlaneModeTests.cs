@@ -1,7 +1,7 @@
-using Vexa.Game.Core;
-using Vexa.Game.Modes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Plane;
-
 namespace Vexa.Game.Tests.Modes;
 
 [Collection(AllocationCounts.Name)]

@@ -1,6 +1,6 @@
-using Vexa.Game.Modes;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Roll;
-
 namespace Vexa.Game.Tests.Modes;
 
 [Collection(AllocationCounts.Name)]

@@ -2,8 +2,8 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
+using Vexa.Game.Framework.Keys;
 using Vexa.Game.Modes.Roll;
-
 namespace Vexa.Game.Tests.Modes;
 
 public class RollTests

@@ -1,4 +1,4 @@
-using Vexa.Game.Resources;
+using Vexa.Game.Modes.Orbit.Levels;
 
 namespace Vexa.Game.Tests.Resources;
 

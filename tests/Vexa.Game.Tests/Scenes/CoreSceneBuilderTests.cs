@@ -3,9 +3,11 @@ using Vexa.Engine;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Common.Characters;
+using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Modes.Orbit.Levels;
 namespace Vexa.Game.Tests.Scenes;
 
 public class CoreSceneBuilderTests

@@ -1,6 +1,7 @@
 using Vexa.Engine.Platform;
-using Vexa.Game.Scenes;
-using Vexa.Game.Services;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Services.Connectivity;
 namespace Vexa.Game.Tests.Services;
 
 public sealed class CVConnectivityTests

@@ -1,7 +1,8 @@
 using Vexa.Engine.Fixtures;
 using Vexa.Engine.Platform.Online;
-using Vexa.Game.Core;
-using Vexa.Game.Services;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Services.Online;
 namespace Vexa.Game.Tests.Services;
 
 public class CVFirebaseManagerTests

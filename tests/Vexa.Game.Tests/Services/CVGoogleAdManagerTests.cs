@@ -1,9 +1,10 @@
 using Vexa.Engine.Fixtures;
 using Vexa.Engine.Platform.Ads;
 using Vexa.Engine.Storage;
-using Vexa.Game.Core;
-using Vexa.Game.Services;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Services.Ads;
 namespace Vexa.Game.Tests.Services;
 
 public sealed class CVGoogleAdManagerTests

@@ -1,7 +1,8 @@
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Services;
 
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Menus.Main;
+using Vexa.Game.Services.GameServices;
 namespace Vexa.Game.Tests.Services;
 
 public sealed class CVGooglePlayServicesTests
@@ -89,6 +90,6 @@ public sealed class CVGooglePlayServicesTests
         game.Find<CVGooglePlayServices>().SignIn();
 
         Assert.Equal(alert, game.AlertText);
-        Assert.True(game.Find<Vexa.Game.Shell.CVConfig>().gameServicesSetForRelease);
+        Assert.True(game.Find<Vexa.Game.Framework.Config.CVConfig>().gameServicesSetForRelease);
     }
 }

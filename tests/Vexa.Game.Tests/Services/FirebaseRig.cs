@@ -5,10 +5,11 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Platform.Online;
 using Vexa.Engine.Storage;
-using Vexa.Game.Menus;
-using Vexa.Game.Services;
-using Vexa.Game.Shell;
-using Vexa.Game.Shell.Boot;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Services.Ads;
+using Vexa.Game.Services.Online;
+using Vexa.Game.Social.Share;
 namespace Vexa.Game.Tests.Services;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Vexa.Game.Core;
-using Vexa.Game.Services;
 
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Services.Online;
 namespace Vexa.Game.Tests.Services;
 
 public class RemoteConfigFuzzTests

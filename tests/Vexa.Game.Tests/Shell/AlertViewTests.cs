@@ -1,10 +1,8 @@
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.UI;
-using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
-using Vexa.Game.Shell.Alerts;
-
+using Vexa.Game.Framework.Alerts;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Tests.Shell;
 
 public class AlertViewTests

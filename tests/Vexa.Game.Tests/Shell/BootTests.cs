@@ -1,9 +1,8 @@
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Scenes;
-using Vexa.Game.Shell.Boot;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Menus.Main;
 namespace Vexa.Game.Tests.Shell;
 
 public class BootTests
@@ -31,7 +30,7 @@ public class BootTests
         var game = new GameHost(new GameOptions { Debug = true });
         Assert.True(game.RunUntilScene(GameScenes.CVCore, 120));
         game.Step(5);
-        game.Find<Vexa.Game.Core.CVGameManager>().GoToHome();
+        game.Find<Vexa.Game.Modes.Common.CVGameManager>().GoToHome();
         Assert.True(game.RunUntilScene(GameScenes.CVMenu, 30));
         game.Step(120);
         Assert.Equal(GameScenes.CVMenu, game.Scene);
@@ -68,7 +67,7 @@ public class BootTests
         game.Step(frames);
         Assert.Equal(ended, game.Lines.Contains("CVInit - BackupEnded"));
         // Inside the editor the game services are skipped; outside, the launch signs in, which settles them too.
-        Assert.True(game.Find<Vexa.Game.Shell.CVConfig>().gameServicesSetForRelease);
+        Assert.True(game.Find<Vexa.Game.Framework.Config.CVConfig>().gameServicesSetForRelease);
         Assert.Equal(editor ? 0 : 1, game.GameServices.AuthenticateCount);
     }
 

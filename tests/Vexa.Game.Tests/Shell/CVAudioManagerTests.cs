@@ -1,4 +1,4 @@
-using Vexa.Game.Core;
+using Vexa.Game.Framework.Keys;
 
 namespace Vexa.Game.Tests.Shell;
 

@@ -1,7 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Platform;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Config;
 namespace Vexa.Game.Tests.Shell;
 
 public class CVEnvironmentTests

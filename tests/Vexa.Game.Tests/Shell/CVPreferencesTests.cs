@@ -1,9 +1,8 @@
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Storage;
-using Vexa.Game.Core;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Tests.Shell;
 
 public class CVPreferencesTests

@@ -1,6 +1,6 @@
 using Vexa.Engine.Platform;
-using Vexa.Game.Core;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Haptics;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Tests.Shell;
 
 public class CVVibrationManagerTests

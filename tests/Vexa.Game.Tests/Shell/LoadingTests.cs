@@ -1,9 +1,8 @@
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Scenes;
-using Vexa.Game.Shell.Loading;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
 namespace Vexa.Game.Tests.Shell;
 
 public class LoadingTests

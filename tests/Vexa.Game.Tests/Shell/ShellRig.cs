@@ -5,7 +5,9 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Haptics;
 namespace Vexa.Game.Tests.Shell;
 
 /// <summary>The shell managers on one object in a one-scene world, with recording sound and haptics.</summary>

@@ -5,11 +5,10 @@ using Vexa.Engine.Resources;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
 using Vexa.Engine.Video;
-using Vexa.Game.Core;
-using Vexa.Game.Scenes;
-using Vexa.Game.Services;
-using Vexa.Game.Shell.Loading;
-using Vexa.Game.Shell.Video;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
+using Vexa.Game.Framework.Video;
+using Vexa.Game.Services.Ads;
 namespace Vexa.Game.Tests.Shell;
 
 public sealed class VideoTests
@@ -62,7 +61,7 @@ public sealed class VideoTests
         template.CreateVideoPlayer("ATutVid", "something else", false, false);
         var original = game.World.FindWithTag(Tags.VideoPlayerLabel)!.GetComponent<Text>()!.Color;
         Assert.Null(CVFullScreenVideoPlayer.LabelColour(string.Empty));
-        Assert.Equal(Vexa.Game.Resources.Palette.Yolk, original);
+        Assert.Equal(Vexa.Game.Framework.Theming.Palette.Yolk, original);
     }
 
     [Fact]

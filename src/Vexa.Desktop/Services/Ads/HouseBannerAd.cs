@@ -3,8 +3,8 @@ using Vexa.Engine;
 using Vexa.Engine.Platform.Ads;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Framework.Theming;
 namespace Vexa.Desktop.Services.Ads;
 
 /// <summary>A bar across the bottom of the game view, kept over every scene, advertising the studio's games.</summary>

@@ -1,6 +1,6 @@
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Base;
 
-namespace Vexa.Game.Menus;
+namespace Vexa.Game.Menus.Settings;
 
 /// <summary>The settings screen's newsletter row: a tap goes to the screen's toggle for it.</summary>
 public sealed class CVEmail : CVBehaviour

@@ -1,6 +1,6 @@
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Base;
 
-namespace Vexa.Game.Menus;
+namespace Vexa.Game.Menus.Settings;
 
 /// <summary>The settings screen's language row: a tap steps the screen's language on.</summary>
 public sealed class CVLanguage : CVBehaviour

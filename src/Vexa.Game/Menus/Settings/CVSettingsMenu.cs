@@ -3,10 +3,13 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Shell;
-
-namespace Vexa.Game.Menus;
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Haptics;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Menus.Main;
+using Vexa.Game.Social.Newsletter;
+namespace Vexa.Game.Menus.Settings;
 
 /// <summary>
 /// The settings screen: sound, vibration, push notifications and the newsletter as on/off rows, and the

@@ -1,7 +1,8 @@
 using Vexa.Engine;
-using Vexa.Game.Shell;
-
-namespace Vexa.Game.Menus;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Menus.Main;
+namespace Vexa.Game.Menus.Settings;
 
 /// <summary>On the settings screen's root object: the screen's close.</summary>
 public sealed class CVSettingsScrollView : CVBehaviour

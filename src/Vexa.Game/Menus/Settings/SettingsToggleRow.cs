@@ -1,6 +1,6 @@
 using Vexa.Engine;
 
-namespace Vexa.Game.Menus;
+namespace Vexa.Game.Menus.Settings;
 
 /// <summary>
 /// The five scene objects of one on/off row of the settings screen, found by their tags: the label, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 
-namespace Vexa.Game.Menus;
+namespace Vexa.Game.Menus.Settings;
 
 /// <summary>
 /// Local positions of user-interface elements as the settings screen reads and writes them: the element's

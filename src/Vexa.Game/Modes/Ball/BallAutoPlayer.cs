@@ -1,6 +1,7 @@
 using Vexa.Engine;
 
 using Vexa.Engine.Timing;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>

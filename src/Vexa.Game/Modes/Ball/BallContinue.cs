@@ -1,6 +1,6 @@
 using Vexa.Engine;
-using Vexa.Game.Core;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>What the two continue controls share: the stored scene, and nothing when it is 0.</summary>

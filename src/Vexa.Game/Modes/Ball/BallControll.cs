@@ -4,9 +4,10 @@ using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Timing;
-using Vexa.Game.Core;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Haptics;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>

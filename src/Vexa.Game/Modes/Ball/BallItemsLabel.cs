@@ -1,7 +1,6 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>How many items are still to take on the course.</summary>

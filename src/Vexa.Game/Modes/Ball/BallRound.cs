@@ -1,6 +1,7 @@
 using Vexa.Engine;
-using Vexa.Game.Core;
-
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>The course's end: the finish line wins it, the ball's best (courses finished) is kept.</summary>
@@ -39,7 +40,7 @@ public sealed class BallRound : Behaviour
             manager.GameOver = true;
         }
 
-        FindObjectOfType<Shell.CVAudioManager>()?.PlayPassSound();
+        FindObjectOfType<CVAudioManager>()?.PlayPassSound();
         var scenes = BallScenes.Of(World);
         scenes.Won = true;
         b.Win();

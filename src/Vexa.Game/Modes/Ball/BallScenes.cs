@@ -1,6 +1,6 @@
 using Vexa.Engine;
-using Vexa.Game.Shell.Loading;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>
@@ -52,7 +52,7 @@ public sealed class BallScenes
         }
         else
         {
-            from.World.Scenes.LoadScene(Scenes.GameScenes.CVCore);
+            from.World.Scenes.LoadScene(GameScenes.CVCore);
         }
     }
 

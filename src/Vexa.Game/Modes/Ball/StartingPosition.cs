@@ -1,8 +1,9 @@
 using Vexa.Engine;
 using Vexa.Engine.Audio;
-
 using Vexa.Engine.Resources;
 using Vexa.Engine.Timing;
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Ball;
 
 /// <summary>Waits for the first press (a key, a button or a touch): the "tap to start" sign goes, the start sound plays, the run begins.</summary>
@@ -46,7 +47,7 @@ public sealed class StartingPosition : Behaviour
             Destroy(sign);
         }
 
-        if (StartSound is not null && (FindObjectOfType<Shell.CVAudioManager>()?.IsSoundAvailable() ?? true))
+        if (StartSound is not null && (FindObjectOfType<CVAudioManager>()?.IsSoundAvailable() ?? true))
         {
             var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
             // Played at full volume: the sound card cannot go past it.

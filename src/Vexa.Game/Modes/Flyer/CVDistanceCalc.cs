@@ -2,6 +2,7 @@ using System.Globalization;
 using Vexa.Engine;
 using Vexa.Engine.UI;
 
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>The distance between two objects in whole metres ("Distance: 12m"); halves go to the even neighbour.</summary>

@@ -1,8 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Physics;
-using Vexa.Game.Core;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>An obstacle that ends the round once, on the first contact of an object with the given tag.</summary>

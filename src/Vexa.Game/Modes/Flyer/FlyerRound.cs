@@ -1,6 +1,6 @@
 using Vexa.Engine;
-using Vexa.Game.Core;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>The flyer's round: a crash past the best distance is a win (and the new best), any other a loss; then the next flight.</summary>

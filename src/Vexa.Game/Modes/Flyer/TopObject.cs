@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>Keeps an object resting on top of a block, and hides it when the block goes away.</summary>

@@ -3,7 +3,8 @@ using Vexa.Engine;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Haptics;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

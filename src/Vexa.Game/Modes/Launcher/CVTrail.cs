@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 
 using Vexa.Engine.Rendering;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

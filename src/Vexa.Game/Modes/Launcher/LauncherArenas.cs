@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>
@@ -51,7 +52,7 @@ public sealed class LauncherArenas : Behaviour
 
     private void Pick(int index)
     {
-        Shell.CVFeedback.Click(this);
+        CVFeedback.Click(this);
         Show(index);
     }
 }

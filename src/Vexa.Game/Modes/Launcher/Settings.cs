@@ -1,7 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Shell.Loading;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>
@@ -23,7 +23,7 @@ public sealed class Settings : Behaviour
     public void RestartScene()
     {
         // The play scene's active mode is rebuilt by its builder; the loader's direct road opens it again.
-        if (FindObjectOfType<CVLoading>() is { } loading && World.Scenes.ActiveScene.Name == Scenes.GameScenes.CVCore)
+        if (FindObjectOfType<CVLoading>() is { } loading && World.Scenes.ActiveScene.Name == GameScenes.CVCore)
         {
             loading.Load(CVLoading.Scene.CVCore, false, false, 0.1f);
             return;

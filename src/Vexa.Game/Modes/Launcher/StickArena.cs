@@ -3,8 +3,9 @@ using Vexa.Engine;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Modes.Roll;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Theming;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

@@ -3,7 +3,8 @@ using Vexa.Engine;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>The throwing arena: the ball on its tee, a pyramid of crates on a stand down the lawn, the counters.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Theming;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>
@@ -39,7 +41,7 @@ public static class TwinArena
         var gun = world.CreateObject("CylinderGun", t);
         gun.Transform.LocalPosition = new Vector3(-3f, 0.8f, -3f);
         MeshKit.Part(world, "Barrel", gun.Transform, PrimitiveType.Cylinder, new Material(Palette.Navy), new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 0.6f, 0.35f));
-        gun.AddComponent<Modes.Flyer.CylinderGun>().pad = pad;
+        gun.AddComponent<CylinderGun>().pad = pad;
 
         StickArena.Hint(canvas.Transform, "Left half rolls, right half turns the camera");
         SettingsPanel(world, canvas.Transform);

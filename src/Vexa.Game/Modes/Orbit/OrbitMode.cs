@@ -1,7 +1,6 @@
 using Vexa.Engine;
-using Vexa.Game.Core;
-using Vexa.Game.Scenes;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Orbit;
 
 /// <summary>The orbit game, the default mode: its scene is the core play scene, with its own top bar.</summary>

@@ -4,7 +4,8 @@ using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>

@@ -2,7 +2,8 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>The flight's cube and plane, built from primitives.</summary>

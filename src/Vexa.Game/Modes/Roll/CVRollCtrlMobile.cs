@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Physics;
 
 using Vexa.Engine.Timing;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Roll;
 
 /// <summary>

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Roll;
 
 /// <summary>

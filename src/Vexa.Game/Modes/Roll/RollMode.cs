@@ -4,8 +4,10 @@ using Vexa.Engine.Effects;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Theming;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Roll;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
 
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>The distance label: the cube's z, taken to the nearest whole unit.</summary>

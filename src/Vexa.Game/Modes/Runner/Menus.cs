@@ -2,7 +2,8 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Resources;
 using Vexa.Engine.Timing;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>The runner's play button: puts the cube at the start, clears the corridor and lays the first five sections.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Resources;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>Appends obstacle sections to the corridor, 50 units apart, each one of the nine at random.</summary>

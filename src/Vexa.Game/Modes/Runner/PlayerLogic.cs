@@ -8,10 +8,12 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Timing;
 using Vexa.Engine.Tweening;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Services;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Haptics;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
+using Vexa.Game.Services.GameServices;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Vexa.Engine;
 
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>Scenery set once: a small random turn about the vertical, then stood on the ground.</summary>

@@ -1,7 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>Shows the stored best distance under the distance label as the round opens.</summary>

@@ -1,4 +1,5 @@
-using Vexa.Game.Core;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 
 namespace Vexa.Game.Modes.Runner;
 

@@ -1,6 +1,5 @@
 using Vexa.Engine;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>Starts the run as the round opens (as the play button would), and lets the cube go after a moment to read the line.</summary>

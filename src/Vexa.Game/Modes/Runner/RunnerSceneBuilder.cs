@@ -3,7 +3,10 @@ using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Theming;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>

@@ -5,7 +5,10 @@ using Vexa.Engine.Particles;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Theming;
+using Vexa.Game.Modes.Common.Characters;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>

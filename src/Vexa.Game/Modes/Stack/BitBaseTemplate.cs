@@ -3,7 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
-using Vexa.Game.Resources;
+using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

@@ -3,8 +3,9 @@ using Vexa.Engine;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Resources;
 using Vexa.Engine.Timing;
-using Vexa.Game.Core;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

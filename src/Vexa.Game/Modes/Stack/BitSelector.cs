@@ -1,7 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>A direction button: selects where the next bit goes, and lights up while its direction is the current one.</summary>

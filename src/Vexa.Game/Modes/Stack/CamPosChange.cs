@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
-using Vexa.Game.Core;
-using Vexa.Game.Menus;
-using Vexa.Game.Shell;
+using Vexa.Game.Framework.Audio;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Haptics;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Shell;
-
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

@@ -3,9 +3,10 @@ using Vexa.Engine;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Resources;
-using Vexa.Game.Scenes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Theming;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>

@@ -2,8 +2,9 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
-using Vexa.Game.Core;
-using Vexa.Game.Modes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Runner;
 using RunnerMenus = Vexa.Game.Modes.Runner.Menus;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
-using Vexa.Game.Core;
-using Vexa.Game.Modes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Orbit;
 using Vexa.Game.Modes.Stack;
-
 namespace Vexa.Game.Tests.Modes.Stack;
 
 [Collection(AllocationCounts.Name)]

@@ -2,8 +2,9 @@ using System.Numerics;
 using Vexa.Engine.Effects;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Platform;
-using Vexa.Game.Core;
-using Vexa.Game.Modes;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Stack;
 namespace Vexa.Game.Tests.Modes.Stack;
 

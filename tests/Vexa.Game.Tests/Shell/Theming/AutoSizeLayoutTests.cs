@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Hosting;
-using Vexa.Game.Shell.Theming;
-
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.SceneScripts;
 namespace Vexa.Game.Tests.Shell.Theming;
 
 public class AutoSizeLayoutTests

@@ -5,7 +5,8 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Rendering;
-using Vexa.Game.Shell.Theming;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Tests.Shell.Theming;
 
 public class CVThemingTests

@@ -5,7 +5,8 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.Shell.Theming;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.SceneScripts;
 namespace Vexa.Game.Tests.Shell.Theming;
 
 public class SceneScriptTests

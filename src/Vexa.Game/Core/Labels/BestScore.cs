@@ -1,7 +1,0 @@
-namespace Vexa.Game.Core.Labels;
-
-/// <summary>The best level reached, "BEST: 3"; empty before any level counts.</summary>
-public sealed class BestScore : StoredLabel
-{
-    protected override string Compose() => Score > 0 ? "BEST: " + Digits(Score) : string.Empty;
-}

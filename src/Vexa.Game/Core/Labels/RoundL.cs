@@ -1,7 +1,0 @@
-namespace Vexa.Game.Core.Labels;
-
-/// <summary>The frontier level in the play line's words: "sort level 3".</summary>
-public sealed class RoundL : StoredLabel
-{
-    protected override string Compose() => "sort level " + Digits(Score);
-}

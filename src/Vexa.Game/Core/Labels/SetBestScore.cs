@@ -1,7 +1,0 @@
-namespace Vexa.Game.Core.Labels;
-
-/// <summary>The round after the frontier level: "NEXT ROUND: 4".</summary>
-public sealed class SetBestScore : StoredLabel
-{
-    protected override string Compose() => "NEXT ROUND: " + Digits(Score + 1);
-}

@@ -1,7 +1,0 @@
-namespace Vexa.Game.Core.Labels;
-
-/// <summary>The 3D sign of the level after the frontier, on two lines.</summary>
-public sealed class SetNextLevelText : StoredLabel
-{
-    protected override string Compose() => "GOAT TO\nLEVEL " + Digits(Score + 1);
-}

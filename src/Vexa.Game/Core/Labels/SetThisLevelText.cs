@@ -1,7 +1,0 @@
-namespace Vexa.Game.Core.Labels;
-
-/// <summary>The frontier level in capitals: "LEVEL 3".</summary>
-public sealed class SetThisLevelText : StoredLabel
-{
-    protected override string Compose() => "LEVEL " + Digits(Score);
-}

@@ -1,7 +1,0 @@
-namespace Vexa.Game.Core.Labels;
-
-/// <summary>The game's title as a flat label, one word per line.</summary>
-public sealed class SetTitleEnd : StoredLabel
-{
-    protected override string Compose() => TitleLines();
-}

@@ -1,0 +1,53 @@
+using Vexa.Engine;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Keys;
+namespace Vexa.Game.Framework.Config;
+
+/// <summary>Release switches, outside links and the game format; sets the frame rate when it starts.</summary>
+public sealed class CVConfig : CVBehaviour
+{
+    public const string EndlessFormat = "Endless";
+
+    /// <summary>The format with numbered levels and a last one.</summary>
+    public const string LevelsFormat = "Levels";
+
+    /// <summary>The alert shown instead of a round once every level is done (the Play button and the next round).</summary>
+    public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
+
+    public bool adsSetForRelease;
+    public bool analyticsSetForRelease;
+    public bool gameServicesSetForRelease;
+    public bool iosenabledIDFA;
+    public bool adsInitialising;
+
+    public string shareiOSURL = "";
+    public string shareAndroidURL = "";
+    public string rateiOSURL = "";
+    public string rateAndroidURL = "";
+    public string moreAppsWebURL = "";
+    public string shareInstagram = "";
+    public string shareFacebook = "";
+    public string shareTwitter = "";
+    public string shareYouTube = "";
+    public string shareTikTok = "";
+
+    /// <summary>"Endless", or a level-based format whose last level caps play.</summary>
+    public string gameFormat = EndlessFormat;
+
+    protected override void Start()
+    {
+        TakePreferences();
+        World.Application.TargetFrameRate = 300;
+        DebugLog("Start");
+    }
+
+    /// <summary>
+    /// True when the game has numbered levels and the frontier level (<see cref="PrefKeys.Score"/>) is past the last one
+    /// (<see cref="PrefKeys.FinalLevel"/>): no round may start.
+    /// </summary>
+    public bool LevelCapReached(Vexa.Engine.Storage.PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return gameFormat != EndlessFormat && prefs.GetInt(PrefKeys.Score) > prefs.GetInt(PrefKeys.FinalLevel);
+    }
+}

@@ -1,0 +1,15 @@
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Keys;
+namespace Vexa.Game.Framework.Video;
+
+/// <summary>Hides the tutorial panel, with click feedback.</summary>
+public sealed class CloseTutView : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void CloseTutViewNow()
+    {
+        CVFeedback.Click(this);
+        FindWithTag(Tags.TutView)?.SetActive(false);
+    }
+}

@@ -1,7 +1,0 @@
-namespace Vexa.Game;
-
-/// <summary>Names the game uses everywhere.</summary>
-public static class GameInfo
-{
-    public const string ProductName = "Vexa.";
-}

@@ -1,0 +1,35 @@
+using Vexa.Game.Framework.Alerts;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Loading;
+using Vexa.Game.Modes.Common;
+namespace Vexa.Game.Menus.Main;
+
+/// <summary>The menu's Play button: opens the play scene (its active mode), or the orbit game's level-cap alert once every level is done.</summary>
+public sealed class CVPlay : CVBehaviour
+{
+    public const string LevelCapMessage = CVConfig.LevelCapMessage;
+
+    protected override void Start() => TakePreferences();
+
+    public void PlayButtonPressed()
+    {
+        DebugLog("Play Button Pressed");
+        // The level cap is the orbit game's: the other modes have no last level.
+        if (ModeHost.Of(World).Active == PlayModes.Default && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
+        {
+            CVAlertView.Show(this, LevelCapMessage, returnToMenu: true);
+            return;
+        }
+
+        CVFeedback.Click(this);
+        var loading = FindObjectOfType<CVLoading>();
+        if (loading is null)
+        {
+            Log.Error("CVPlay - no CVLoading; cannot open the play scene");
+            return;
+        }
+
+        loading.Load(CVLoading.Scene.CVCore, false, false, 0.1f);
+    }
+}

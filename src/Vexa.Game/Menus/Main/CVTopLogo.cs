@@ -1,0 +1,18 @@
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Config;
+using Vexa.Game.Social.Pages;
+
+namespace Vexa.Game.Menus.Main;
+
+/// <summary>The title at the top of the menu: a press opens the studio's page of other games.</summary>
+public sealed class CVTopLogo : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    public void TopLogoPressed()
+    {
+        CVAnalytics.LogEvent(this, "app_cv_web_site");
+        CVFeedback.Click(this);
+        SystemAddress.Open(this, FindObjectOfType<CVConfig>()?.moreAppsWebURL);
+    }
+}

@@ -1,0 +1,20 @@
+using Vexa.Game.Framework.Alerts;
+using Vexa.Game.Framework.Base;
+
+namespace Vexa.Game.Menus.Settings;
+
+/// <summary>The settings screen's tokens button. Tokens have no behaviour yet: the player is told so.</summary>
+public sealed class CVTokens : CVBehaviour
+{
+    public const string NoTokensMessage = "no tokens available";
+
+    protected override void Start() => TakePreferences();
+
+    public void tokensPressed()
+    {
+        CVAnalytics.LogEvent(this, "app_tokens");
+
+        FindObjectOfType<CVSettingsMenu>()?.tokensPressed();
+        CVAlertView.Show(this, NoTokensMessage);
+    }
+}

@@ -1,0 +1,32 @@
+using Vexa.Engine;
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Loading;
+using Vexa.Game.Modes.Orbit;
+namespace Vexa.Game.Modes.Common;
+
+/// <summary>Escape goes home in every mode that has no keys of its own, as the Home button does: through the round controller when the round has one.</summary>
+public sealed class ModeKeys : CVBehaviour
+{
+    protected override void Start() => TakePreferences();
+
+    protected override void Update()
+    {
+        // The orbit round keeps Escape for its own keys: it pauses there, as its Pause button does.
+        if (Input.GetKeyDown(Key.Escape) && FindObjectOfType<PlayKeys>() is null)
+        {
+            GoHome();
+        }
+    }
+
+    public void GoHome()
+    {
+        if (FindObjectOfType<CVGameManager>() is { } game)
+        {
+            game.GoToHome();
+            return;
+        }
+
+        CVFeedback.Click(this);
+        FindObjectOfType<CVLoading>()?.Load(CVLoading.Scene.CVMenu, false, false, 0.1f);
+    }
+}

@@ -1,0 +1,52 @@
+using Vexa.Engine;
+using Vexa.Engine.UI;
+
+namespace Vexa.Game.Modes.Common;
+
+/// <summary>The pause button: pauses a running round, resumes a paused one, and shows which it will do next.</summary>
+public sealed class PauseToggle : Behaviour
+{
+    public const string PauseLabel = "Pause";
+    public const string ResumeLabel = "Play";
+
+    public CVGameManager? gameManager;
+
+    /// <summary>The button's caption.</summary>
+    public Text? label;
+
+    /// <summary>The two bars of the pause sign, hidden while paused.</summary>
+    public GameObject? pauseGlyph;
+
+    /// <summary>The play sign, shown while paused.</summary>
+    public GameObject? playGlyph;
+
+    public void Pressed()
+    {
+        if (gameManager is null)
+        {
+            return;
+        }
+
+        gameManager.PauseResumeEffects();
+        if (gameManager.GamePaused)
+        {
+            gameManager.ResumeGame();
+        }
+        else
+        {
+            gameManager.PauseGame();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var paused = gameManager is { GamePaused: true };
+        if (label is not null)
+        {
+            label.Value = paused ? ResumeLabel : PauseLabel;
+        }
+
+        pauseGlyph?.SetActive(!paused);
+        playGlyph?.SetActive(paused);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Vexa.Engine;
+using Vexa.Engine.Timing;
+using Vexa.Game.Modes.Orbit.Characters;
+namespace Vexa.Game.Modes.Orbit;
+
+/// <summary>
+/// The built-in player. For each bit it decides, with probability <see cref="skill"/>, to wait for a safe
+/// gap: no bit still on its way, and the bit it sends would reach the entry point without touching an
+/// orbiting one (predicted from the orbit's speed and direction). Otherwise it taps after a random pause.
+/// Every choice comes from the world's seeded random source, so a seeded run repeats exactly.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Pause before the first tap of a round, as a player would take.</summary>
+    public const float Warmup = 0.4f;
+
+    /// <summary>Shortest time between two taps.</summary>
+    public const float MinGap = 0.12f;
+
+    /// <summary>A careful player that finds no safe gap for this long taps anyway.</summary>
+    public const float GiveUpAfter = 12f;
+
+    /// <summary>Extra room beyond touching that a safe send keeps from every orbiting bit.</summary>
+    public const float SafetyMargin = 0.05f;
+
+    /// <summary>0: taps at random moments; 1: always waits for a safe gap.</summary>
+    public float skill = 1f;
+
+    private BitHelper? field;
+    private TapArea? tapArea;
+    private bool planned;
+    private bool careful;
+    private float delay;
+    private float waited;
+    private float warmup;
+
+    public int Taps { get; private set; }
+
+    protected override void Update()
+    {
+        if (!FindField(out var f) || f.CVGameManagerObj is not { } gm || gm.GameOver || gm.GamePaused)
+        {
+            return;
+        }
+
+        if (f.StartC - f.CircC <= 0f || f.bitQueueArray.Count == 0)
+        {
+            return;
+        }
+
+        if (warmup > 0f)
+        {
+            warmup -= Time.DeltaTime;
+            return;
+        }
+
+        if (!planned)
+        {
+            var random = World.Random;
+            careful = random.Value < skill;
+            delay = careful ? MinGap : random.Range(MinGap, 1.1f);
+            planned = true;
+            waited = 0f;
+        }
+
+        waited += Time.DeltaTime;
+        if (waited < delay)
+        {
+            return;
+        }
+
+        if (!careful || waited > GiveUpAfter || (f.bitCircEnteringArray.Count == 0 && IsSafeToSend(f)))
+        {
+            Tap(f);
+        }
+    }
+
+    /// <summary>
+    /// Whether the front waiting bit, sent now, reaches the entry point clear of every orbiting bit. Only the
+    /// last stretch of its way, within touching distance of the circle, is checked; once it has arrived it
+    /// turns with the others and can no longer meet them.
+    /// </summary>
+    public static bool IsSafeToSend(BitHelper f)
+    {
+        if (f.target is null || f.bitQueueArray.Count <= f.bitCircEnteringArray.Count)
+        {
+            return false;
+        }
+
+        var front = f.bitQueueArray[f.bitCircEnteringArray.Count].Transform.Position;
+        var entry = f.enterCircPos;
+        var centre = f.target.Transform.Position;
+        var travel = Vector3.Distance(front, entry);
+        var speed = MathF.Max(1e-3f, f.bitMoveInSpeed);
+        var tau = travel / speed;
+        var clearance = (2f * BitTemplate.ContactRadius) + SafetyMargin;
+        var reach = MathF.Min(travel, clearance * 1.5f);
+        var movers = f.OrbitMovers;
+        const int Samples = 8;
+        for (var s = 0; s <= Samples; s++)
+        {
+            var t = tau - (reach / speed * (1f - ((float)s / Samples)));
+            var sent = travel > 0f ? Vector3.Lerp(front, entry, t / tau) : entry;
+            for (var i = 0; i < movers.Count; i++)
+            {
+                var r = movers[i];
+                if (!r.RotateEnabled || r.IsDestroyed)
+                {
+                    continue;
+                }
+
+                var degrees = r.rotationSpeed * t * (r.GoLeft ? -1f : 1f);
+                var turn = Quaternion.CreateFromAxisAngle(r.axis, degrees * MathUtil.Deg2Rad);
+                var at = centre + Vector3.Transform(r.Transform.Position - centre, turn);
+                if (Vector3.DistanceSquared(at, sent) < clearance * clearance)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private void Tap(BitHelper f)
+    {
+        planned = false;
+        Taps++;
+        if (tapArea is null || tapArea.IsDestroyed)
+        {
+            tapArea = FindObjectOfType<TapArea>();
+        }
+
+        if (tapArea is not null)
+        {
+            tapArea.Tap();
+        }
+        else
+        {
+            f.UserTap();
+        }
+    }
+
+    private bool FindField(out BitHelper f)
+    {
+        if (field is null || field.IsDestroyed)
+        {
+            // A new round: take a breath before the first tap.
+            field = FindObjectOfType<BitHelper>();
+            planned = false;
+            warmup = Warmup;
+        }
+
+        f = field!;
+        return field is not null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vexa.Game.Modes.Orbit.Labels;
+
+/// <summary>The round after the frontier level: "NEXT ROUND: 4".</summary>
+public sealed class SetBestScore : StoredLabel
+{
+    protected override string Compose() => "NEXT ROUND: " + Digits(Score + 1);
+}

@@ -1,0 +1,7 @@
+namespace Vexa.Game.Modes.Orbit.Labels;
+
+/// <summary>The frontier level in capitals: "LEVEL 3".</summary>
+public sealed class SetThisLevelText : StoredLabel
+{
+    protected override string Compose() => "LEVEL " + Digits(Score);
+}

@@ -1,0 +1,12 @@
+using Vexa.Engine;
+
+namespace Vexa.Game.Modes.Orbit;
+
+/// <summary>The play scene's view groups: before the round, in the round, and the two promotion panels.</summary>
+public sealed class UIManager : Component
+{
+    public GameObject? PreGame;
+    public GameObject? InGame;
+    public GameObject? PromoGame;
+    public GameObject? PromoRateGame;
+}

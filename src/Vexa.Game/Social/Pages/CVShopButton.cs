@@ -1,0 +1,19 @@
+using Vexa.Game.Framework.Base;
+using Vexa.Game.Services.Connectivity;
+namespace Vexa.Game.Social.Pages;
+
+/// <summary>The menu's shop button: the merchandise shop opens in the in-app browser.</summary>
+public sealed class CVShopButton : CVBehaviour
+{
+    /// <summary>The merchandise shop's address (a setting; empty by default).</summary>
+    public string shopURL = string.Empty;
+
+    protected override void Start() => TakePreferences();
+
+    public void ShopPressed()
+    {
+        CVAnalytics.LogEvent(this, "show_merch_store");
+        CVFeedback.Click(this);
+        FindObjectOfType<CVConnectivity>()?.ShowWeb(shopURL);
+    }
+}

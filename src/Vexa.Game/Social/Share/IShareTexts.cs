@@ -1,0 +1,9 @@
+namespace Vexa.Game.Social.Share;
+
+/// <summary>The share controller's message texts, which remote configuration may replace.</summary>
+public interface IShareTexts
+{
+    string shareText { get; set; }
+
+    string shareSubject { get; set; }
+}
