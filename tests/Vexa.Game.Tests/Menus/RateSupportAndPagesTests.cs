@@ -82,7 +82,7 @@ public sealed class RateSupportAndPagesTests
         {
             Assert.Equal(["PRIVACY", "TERMS", "CREDITS"], game.WebView.Opens.Select(o => o.Title));
             Assert.Equal("https://vexa.example/terms", game.WebView.Opens[1].Url);
-            Assert.All(game.WebView.Opens, o => Assert.Same(CVWebViewStyle.Style, o.Style));
+            Assert.All(game.WebView.Opens, o => Assert.Same(InAppPageStyle.Style, o.Style));
             Assert.Null(game.AlertText);
         }
         else
@@ -95,7 +95,7 @@ public sealed class RateSupportAndPagesTests
     [Fact]
     public void TheWebViewStyleIsTheFrameworksOne()
     {
-        var style = CVWebViewStyle.Style;
+        var style = InAppPageStyle.Style;
         Assert.Equal(("CLOSE", "E56161", "FED715", "E56161"), (style.BackButtonText, style.BarBackgroundColor, style.TextColor, style.BackgroundColor));
         Assert.True(style.HideLoadingSpinner && style.HideHistoryButtons);
         Assert.False(style.PinchZoom || style.WideViewport || style.HideTopBar || style.ShowAddressAsTitle);

@@ -15,7 +15,7 @@ namespace Vexa.Game.App.Boot;
 /// Once per launch, in the menu scene: covers the screen with the loading view, sets up the services,
 /// and 0.05 s later presses Play, so every launch lands in the play scene.
 /// </summary>
-public sealed class CVInit : CVBehaviour
+public sealed class CVInit : FrameworkScript
 {
     public CVAlertView? cvVa;
     public bool firstLoad;

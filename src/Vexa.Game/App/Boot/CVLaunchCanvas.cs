@@ -4,7 +4,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.App.Boot;
 
 /// <summary>The launch scene's canvas: at its start it has the splash switch the managers on.</summary>
-public sealed class CVLaunchCanvas : CVBehaviour
+public sealed class CVLaunchCanvas : FrameworkScript
 {
     public GameObject? imageObj;
 

@@ -5,7 +5,7 @@ using Vexa.Game.Services.GameServices;
 namespace Vexa.Game.App.Boot;
 
 /// <summary>The launch scene's script: switches the framework's managers on, then opens the menu.</summary>
-public sealed class CVSplash : CVBehaviour
+public sealed class CVSplash : FrameworkScript
 {
     public GameObject? CVAppManagerObj;
 

@@ -13,7 +13,7 @@ namespace Vexa.Game.Framework.Alerts;
 /// and one close button) and the progress view (a full-screen cover with a label). At most one of each
 /// exists; neither is ever built in the launch scene.
 /// </summary>
-public sealed class CVAlertView : CVBehaviour
+public sealed class CVAlertView : FrameworkScript
 {
     public const string AlertResource = "CV/CVPrefabs/CVAlertViewCanvas";
     public const string ProgressResource = "CV/CVPrefabs/CVLoadingViewCanvas";
@@ -151,7 +151,7 @@ public sealed class CVAlertView : CVBehaviour
 
     public void CloseAlertView()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         if (ReturnToMenu)
         {
             FindObjectOfType<CVLoading>()?.Load(CVLoading.Scene.CVMenu, false, false, 0.1f);

@@ -9,7 +9,7 @@ namespace Vexa.Game.Framework.Audio;
 /// The game's five sounds on two players: one for effects (a new effect cuts off the one playing) and one
 /// for the looping music. Every sound obeys the stored <see cref="PrefKeys.Sound"/> setting.
 /// </summary>
-public sealed class CVAudioManager : CVBehaviour
+public sealed class CVAudioManager : FrameworkScript
 {
     public const string Folder = "Audio/CVCore/";
 

@@ -4,7 +4,7 @@ using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Framework.Config;
 
 /// <summary>Release switches, outside links and the game format; sets the frame rate when it starts.</summary>
-public sealed class CVConfig : CVBehaviour
+public sealed class CVConfig : FrameworkScript
 {
     public const string EndlessFormat = "Endless";
 

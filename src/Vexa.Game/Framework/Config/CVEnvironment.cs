@@ -5,7 +5,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Framework.Config;
 
 /// <summary>Names the platform the game runs on; on any other platform the name stays as set.</summary>
-public sealed class CVEnvironment : CVBehaviour
+public sealed class CVEnvironment : FrameworkScript
 {
     public const string HaldenEditor = "HaldenEditor";
     public const string IOS = "iOS";

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Framework.Config;
 
 /// <summary>The version texts: the framework's (from the configuration file) and the one shown to the player.</summary>
-public sealed class CVVersioning : CVBehaviour
+public sealed class CVVersioning : FrameworkScript
 {
     public string coreV = "c: v1.0.0";
     public string gameV = "cv: v1.0.0";

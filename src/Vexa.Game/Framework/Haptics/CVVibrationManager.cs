@@ -11,7 +11,7 @@ namespace Vexa.Game.Framework.Haptics;
 /// Haptic feedback through the device's haptics service, obeying the stored <see cref="PrefKeys.Vibration"/> setting and silent
 /// in the editor. The two level-result patterns are routines the caller runs on one of its own objects.
 /// </summary>
-public sealed class CVVibrationManager : CVBehaviour
+public sealed class CVVibrationManager : FrameworkScript
 {
     public const int FailPulses = 8;
     public const int SuccessPulses = 30;

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Framework.Loading;
 
 /// <summary>In the loading scene: fires the pending load on the first frame.</summary>
-public sealed class CVLoaderCallback : CVBehaviour
+public sealed class CVLoaderCallback : FrameworkScript
 {
     public bool isFirstUpdate = true;
 

@@ -15,7 +15,7 @@ namespace Vexa.Game.Framework.Loading;
 /// scene, whose first frame fires the pending load, then load the target asynchronously while the bar
 /// grows). Lives on the app-manager object, so its routines outlive every scene change.
 /// </summary>
-public sealed class CVLoading : CVBehaviour
+public sealed class CVLoading : FrameworkScript
 {
     public enum Scene
     {

@@ -5,7 +5,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Framework.Loading;
 
 /// <summary>The loading scene's bar: its horizontal scale follows the load's progress plus a per-frame factor.</summary>
-public sealed class CVProgressBar : CVBehaviour
+public sealed class CVProgressBar : FrameworkScript
 {
     public Image? image;
     public float progress = 0.05f;

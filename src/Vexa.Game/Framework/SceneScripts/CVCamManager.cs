@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Framework.SceneScripts;
 
 /// <summary>Switches between up to three cameras: one active, the others off. Camera A at start.</summary>
-public sealed class CVCamManager : CVBehaviour
+public sealed class CVCamManager : FrameworkScript
 {
     public GameObject? CameraA;
     public GameObject? CameraB;

@@ -15,7 +15,7 @@ namespace Vexa.Game.Framework.Video;
 /// A full-screen video overlay built from its template: the clip drawn over the menu camera, and a screen
 /// layer with a coloured title and up to two close buttons. The caller prepares the player and starts it.
 /// </summary>
-public sealed class CVFullScreenVideoPlayer : CVBehaviour
+public sealed class CVFullScreenVideoPlayer : FrameworkScript
 {
     public const string OverlayResource = "CV/CVPrefabs/CVFullScreenVideoPlayer";
     public const string ClipFolder = "Videos/CVApp/";

@@ -7,7 +7,7 @@ using Vexa.Game.Framework.Loading;
 namespace Vexa.Game.Framework.Video;
 
 /// <summary>The menu's tutorial button: the tutorial clip over the menu, closed by its own button.</summary>
-public sealed class CVTutorialButton : CVBehaviour
+public sealed class CVTutorialButton : FrameworkScript
 {
     public CVAlertView? alertView;
     public CVFullScreenVideoPlayer? cvVa;
@@ -16,8 +16,8 @@ public sealed class CVTutorialButton : CVBehaviour
 
     public void TutorialPressed()
     {
-        CVAnalytics.LogEvent(this, "app_tutorial");
-        CVFeedback.Click(this);
+        Analytics.LogEvent(this, "app_tutorial");
+        ClickFeedback.Click(this);
         cvVa = GameObject.AddComponent<CVFullScreenVideoPlayer>();
         cvVa.ClearAlerts();
         cvVa.CreateVideoPlayer("ATutVid", string.Empty, false, true);
@@ -30,7 +30,7 @@ public sealed class CVTutorialButton : CVBehaviour
 
     public void TutorialClosePressed()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         FindObjectOfType<CVLoading>()?.CloseButtonEarly();
     }
 

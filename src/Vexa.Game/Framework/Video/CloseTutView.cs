@@ -3,13 +3,13 @@ using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Framework.Video;
 
 /// <summary>Hides the tutorial panel, with click feedback.</summary>
-public sealed class CloseTutView : CVBehaviour
+public sealed class CloseTutView : FrameworkScript
 {
     protected override void Start() => TakePreferences();
 
     public void CloseTutViewNow()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         FindWithTag(Tags.TutView)?.SetActive(false);
     }
 }

@@ -43,7 +43,7 @@ public static class VideoTemplates
         {
             if (world.FindObjectOfType<CVLoading>() is { } loading)
             {
-                CVFeedback.Click(loading);
+                ClickFeedback.Click(loading);
                 loading.CloseButtonEarly();
             }
         });

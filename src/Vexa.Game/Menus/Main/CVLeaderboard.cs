@@ -4,7 +4,7 @@ using Vexa.Game.Services.GameServices;
 namespace Vexa.Game.Menus.Main;
 
 /// <summary>The menu's leaderboard button. Inside the editor there are no game services, so it does nothing there.</summary>
-public sealed class CVLeaderboard : CVBehaviour
+public sealed class CVLeaderboard : FrameworkScript
 {
     protected override void Start() => TakePreferences();
 
@@ -15,13 +15,13 @@ public sealed class CVLeaderboard : CVBehaviour
             return;
         }
 
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         if (DEBUG_MODE)
         {
             Log.Info("LeaderboardButton - Leaderboard Pressed");
         }
 
         FindObjectOfType<CVGooglePlayServices>()?.ShowLeaderboard();
-        CVAnalytics.LogEvent(this, "show_leaderboard");
+        Analytics.LogEvent(this, "show_leaderboard");
     }
 }

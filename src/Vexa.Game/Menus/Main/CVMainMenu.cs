@@ -10,7 +10,7 @@ namespace Vexa.Game.Menus.Main;
 /// The menu screen's controller: marks the scene when it starts (and asks for an interstitial on coming
 /// back from play), and reacts each time the menu is shown.
 /// </summary>
-public sealed class CVMainMenu : CVBehaviour
+public sealed class CVMainMenu : FrameworkScript
 {
     public GameObject? playButton;
 
@@ -46,7 +46,7 @@ public sealed class CVMainMenu : CVBehaviour
         }
 
         playButton = FindWithTag(Tags.MenuPlay);
-        CVAnalytics.LogEvent(this, "app_flow_menu");
+        Analytics.LogEvent(this, "app_flow_menu");
         FindObjectOfType<CVDDOL>()?.ClearNotifications();
     }
 
@@ -57,7 +57,7 @@ public sealed class CVMainMenu : CVBehaviour
     public void ShowWeb(string URLS)
     {
         DebugLog("ShowWeb " + URLS);
-        CVWebViewStyle.OpenPage(this, URLS, "SHOP");
+        InAppPageStyle.OpenPage(this, URLS, "SHOP");
     }
 
     // One counted interstitial occasion: no reward, no dialog.

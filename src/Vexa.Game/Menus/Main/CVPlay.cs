@@ -6,7 +6,7 @@ using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Menus.Main;
 
 /// <summary>The menu's Play button: opens the play scene (its active mode), or the orbit game's level-cap alert once every level is done.</summary>
-public sealed class CVPlay : CVBehaviour
+public sealed class CVPlay : FrameworkScript
 {
     public const string LevelCapMessage = CVConfig.LevelCapMessage;
 
@@ -22,7 +22,7 @@ public sealed class CVPlay : CVBehaviour
             return;
         }
 
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         var loading = FindObjectOfType<CVLoading>();
         if (loading is null)
         {

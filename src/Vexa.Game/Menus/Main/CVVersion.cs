@@ -5,7 +5,7 @@ using Vexa.Game.Framework.Config;
 namespace Vexa.Game.Menus.Main;
 
 /// <summary>The version label; eleven presses in a row reset the settings (a hidden gesture for support).</summary>
-public sealed class CVVersion : CVBehaviour
+public sealed class CVVersion : FrameworkScript
 {
     public const int PressesForReset = 11;
 
@@ -39,7 +39,7 @@ public sealed class CVVersion : CVBehaviour
         DebugLog("Reset App");
         tapCount = 0;
         CVPreferences.VersionLabelReset(Prefs);
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         CVAlertView.Show(this, "prefs reset");
     }
 }

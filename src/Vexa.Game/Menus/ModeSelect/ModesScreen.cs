@@ -11,7 +11,7 @@ namespace Vexa.Game.Menus.ModeSelect;
 /// one, stores the choice and starts play as the Play button does; a mode still to come says so in an alert.
 /// Escape or the back button close the screen.
 /// </summary>
-public sealed class ModesScreen : CVBehaviour
+public sealed class ModesScreen : FrameworkScript
 {
     public const string ComingMessage = " is on the way!\n\nthis mode is coming soon";
 
@@ -32,7 +32,7 @@ public sealed class ModesScreen : CVBehaviour
 
     public void OpenPressed()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         Open();
     }
 
@@ -48,7 +48,7 @@ public sealed class ModesScreen : CVBehaviour
 
     public void BackPressed()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         Close();
     }
 
@@ -66,7 +66,7 @@ public sealed class ModesScreen : CVBehaviour
 
         if (!mode.Ready)
         {
-            CVFeedback.Click(this);
+            ClickFeedback.Click(this);
             CVAlertView.Show(this, mode.Title + ComingMessage);
             return;
         }
@@ -79,7 +79,7 @@ public sealed class ModesScreen : CVBehaviour
             return;
         }
 
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         FindObjectOfType<CVLoading>()?.Load(CVLoading.Scene.CVCore, false, false, 0.1f);
     }
 }

@@ -17,7 +17,7 @@ namespace Vexa.Game.Menus.Settings;
 /// animation; a tap stores the new value, gives feedback, starts the row's side effect and slides the knob.
 /// The stored preferences are the only state.
 /// </summary>
-public sealed class CVSettingsMenu : CVBehaviour
+public sealed class CVSettingsMenu : FrameworkScript
 {
     public const string On = "on";
     public const string Off = "off";
@@ -138,7 +138,7 @@ public sealed class CVSettingsMenu : CVBehaviour
         // With sound off a tap gives neither sound nor vibration.
         if (Prefs.GetString(PrefKeys.Sound) == On && !directToLang)
         {
-            CVFeedback.Click(this);
+            ClickFeedback.Click(this);
         }
 
         if (!directToLang)
@@ -153,7 +153,7 @@ public sealed class CVSettingsMenu : CVBehaviour
     }
 
     /// <summary>The tokens button's feedback.</summary>
-    public void tokensPressed() => CVFeedback.Click(this);
+    public void tokensPressed() => ClickFeedback.Click(this);
 
     /// <summary>Scrolls the given scroll view to its top.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One of the screen's operations, called on the screen as the others are.")]
@@ -230,7 +230,7 @@ public sealed class CVSettingsMenu : CVBehaviour
         // Also on a direct move: opening the screen with sound off silences everything again.
         FindObjectOfType<CVAudioManager>()?.StopAllSound();
         FindObjectOfType<CVVibrationManager>()?.LightVibrate();
-        CVAnalytics.LogEvent(this, "app_sound_off");
+        Analytics.LogEvent(this, "app_sound_off");
     }
 
     private void SoundOn(bool directMove)
@@ -242,7 +242,7 @@ public sealed class CVSettingsMenu : CVBehaviour
 
         FindObjectOfType<CVAudioManager>()?.PlayButtonClickForwardSound();
         FindObjectOfType<CVVibrationManager>()?.LightVibrate();
-        CVAnalytics.LogEvent(this, "app_sound_on");
+        Analytics.LogEvent(this, "app_sound_on");
     }
 
     private void VibrationOff(bool directMove)
@@ -252,8 +252,8 @@ public sealed class CVSettingsMenu : CVBehaviour
             return;
         }
 
-        CVFeedback.Click(this);
-        CVAnalytics.LogEvent(this, "app_vibrate_off");
+        ClickFeedback.Click(this);
+        Analytics.LogEvent(this, "app_vibrate_off");
     }
 
     private void VibrationOn(bool directMove)
@@ -264,15 +264,15 @@ public sealed class CVSettingsMenu : CVBehaviour
         }
 
         FindObjectOfType<CVVibrationManager>()?.Vibrate();
-        CVFeedback.Click(this);
-        CVAnalytics.LogEvent(this, "app_vibrate_on");
+        ClickFeedback.Click(this);
+        Analytics.LogEvent(this, "app_vibrate_on");
     }
 
     private void ClickOnTap(bool directMove)
     {
         if (!directMove)
         {
-            CVFeedback.Click(this);
+            ClickFeedback.Click(this);
         }
     }
 
@@ -284,7 +284,7 @@ public sealed class CVSettingsMenu : CVBehaviour
             return;
         }
 
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         CVMailSignUpView.Open(this);
     }
 

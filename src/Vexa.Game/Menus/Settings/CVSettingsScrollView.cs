@@ -5,7 +5,7 @@ using Vexa.Game.Menus.Main;
 namespace Vexa.Game.Menus.Settings;
 
 /// <summary>On the settings screen's root object: the screen's close.</summary>
-public sealed class CVSettingsScrollView : CVBehaviour
+public sealed class CVSettingsScrollView : FrameworkScript
 {
     public float currentY;
     public float screenWidth;
@@ -20,7 +20,7 @@ public sealed class CVSettingsScrollView : CVBehaviour
     /// <summary>Closes the screen: feedback, the main menu in front again, the screen deactivated.</summary>
     public void HideView()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         if (FindObjectOfType<CVUIManager>() is { } ui)
         {
             ui.currentState = "MainMenu";

@@ -4,7 +4,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Menus.Settings;
 
 /// <summary>The settings screen's tokens button. Tokens have no behaviour yet: the player is told so.</summary>
-public sealed class CVTokens : CVBehaviour
+public sealed class CVTokens : FrameworkScript
 {
     public const string NoTokensMessage = "no tokens available";
 
@@ -12,7 +12,7 @@ public sealed class CVTokens : CVBehaviour
 
     public void tokensPressed()
     {
-        CVAnalytics.LogEvent(this, "app_tokens");
+        Analytics.LogEvent(this, "app_tokens");
 
         FindObjectOfType<CVSettingsMenu>()?.tokensPressed();
         CVAlertView.Show(this, NoTokensMessage);

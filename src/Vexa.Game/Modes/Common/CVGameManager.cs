@@ -20,7 +20,7 @@ namespace Vexa.Game.Modes.Common;
 /// The round controller of the play scene: the round's flags, progress in the stored preferences when a
 /// round ends, the end-of-round effects and timers, and the play scene's buttons.
 /// </summary>
-public sealed class CVGameManager : CVBehaviour
+public sealed class CVGameManager : FrameworkScript
 {
     public const string LevelCapMessage = CVConfig.LevelCapMessage;
 
@@ -300,7 +300,7 @@ public sealed class CVGameManager : CVBehaviour
 
     private void PlayConfetti() => FindWithTag(Tags.Confetti)?.GetComponent<ParticleSystem>()?.Play();
 
-    private void LogAnalytics(string eventName) => CVAnalytics.LogEvent(this, eventName);
+    private void LogAnalytics(string eventName) => Analytics.LogEvent(this, eventName);
 
     private static string PassEvent(int level) => "app_flow_level_" + level.ToString(CultureInfo.InvariantCulture) + "_pass";
 

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Common;
 
 /// <summary>Holds the collect target of the block-stacking mode (which counts it down).</summary>
-public sealed class CVScoreManager : CVBehaviour
+public sealed class CVScoreManager : FrameworkScript
 {
     public CVGameManager? CVGameManagerObj;
 

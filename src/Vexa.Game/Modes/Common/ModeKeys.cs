@@ -5,7 +5,7 @@ using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Modes.Common;
 
 /// <summary>Escape goes home in every mode that has no keys of its own, as the Home button does: through the round controller when the round has one.</summary>
-public sealed class ModeKeys : CVBehaviour
+public sealed class ModeKeys : FrameworkScript
 {
     protected override void Start() => TakePreferences();
 
@@ -26,7 +26,7 @@ public sealed class ModeKeys : CVBehaviour
             return;
         }
 
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         FindObjectOfType<CVLoading>()?.Load(CVLoading.Scene.CVMenu, false, false, 0.1f);
     }
 }

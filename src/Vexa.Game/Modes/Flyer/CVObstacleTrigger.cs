@@ -5,7 +5,7 @@ using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>An obstacle that ends the round once, on the first contact of an object with the given tag.</summary>
-public sealed class CVObstacleTrigger : CVBehaviour
+public sealed class CVObstacleTrigger : FrameworkScript
 {
     /// <summary>Seconds between the end of the round and the next one.</summary>
     public const float ReplayDelay = 2.2f;

@@ -4,7 +4,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Flyer;
 
 /// <summary>Keeps an object resting on top of a block, and hides it when the block goes away.</summary>
-public sealed class TopObject : CVBehaviour
+public sealed class TopObject : FrameworkScript
 {
     public GameObject? block;
 

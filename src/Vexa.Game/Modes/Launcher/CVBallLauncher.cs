@@ -12,7 +12,7 @@ namespace Vexa.Game.Modes.Launcher;
 /// (its vertical part stands for both height and depth); then the launcher watches for the ball coming to
 /// rest, and one second after it has, <see cref="Landed"/> puts the ball back for the next throw.
 /// </summary>
-public sealed class CVBallLauncher : CVBehaviour
+public sealed class CVBallLauncher : FrameworkScript
 {
     /// <summary>Seconds from the throw to the start of the rest watch.</summary>
     public const float WatchAfter = 0.25f;

@@ -52,7 +52,7 @@ public sealed class LauncherArenas : Behaviour
 
     private void Pick(int index)
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         Show(index);
     }
 }

@@ -14,7 +14,7 @@ namespace Vexa.Game.Modes.Orbit;
 /// The play field: the queue of bits, the taps that send them, the bits on their way to the entry point,
 /// the queue closing up behind, and the pass and fail ends of the level.
 /// </summary>
-public sealed class BitHelper : CVBehaviour
+public sealed class BitHelper : FrameworkScript
 {
     public const string BitTemplatePath = "CV/CVCore/Bit_Fab";
     public const float BitHeight = 2.25f;

@@ -8,7 +8,7 @@ namespace Vexa.Game.Modes.Orbit;
 /// The hen whose eggs are the bits: plays while the level runs, sits when it is passed, and on a fail turns
 /// round and walks off along its path, checking. It only switches its animator's parameters.
 /// </summary>
-public sealed class CVChicken : CVBehaviour
+public sealed class CVChicken : FrameworkScript
 {
     public const float TurnStep = 0.75f;
 

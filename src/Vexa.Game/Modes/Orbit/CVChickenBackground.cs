@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Orbit;
 
 /// <summary>A background hen: it only plays.</summary>
-public sealed class CVChickenBackground : CVBehaviour
+public sealed class CVChickenBackground : FrameworkScript
 {
     public Animator? CharAnimator;
 

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Orbit;
 
 /// <summary>A second character with an idle and two turning states, switched by animation events and scene bindings.</summary>
-public sealed class CVKillerDoll : CVBehaviour
+public sealed class CVKillerDoll : FrameworkScript
 {
     public Animator? CharAnimator;
 

@@ -8,7 +8,7 @@ using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Orbit;
 
 /// <summary>Chooses the level the round plays, builds it into the play scene and reports it.</summary>
-public sealed class CVLevelManager : CVBehaviour
+public sealed class CVLevelManager : FrameworkScript
 {
     public const string LevelPathPrefix = "CV/CVPrefabs/Levels/PREFABL";
     public const string LoadErrorMessage = "error loading level,\nplease restart";
@@ -47,7 +47,7 @@ public sealed class CVLevelManager : CVBehaviour
         LogAnalytics("app_flow_core_level_" + level);
     }
 
-    private void LogAnalytics(string eventName) => CVAnalytics.LogEvent(this, eventName);
+    private void LogAnalytics(string eventName) => Analytics.LogEvent(this, eventName);
 
     private void ShowAlert(string message) => CVAlertView.Show(this, message);
 }

@@ -5,7 +5,7 @@ using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Orbit;
 
 /// <summary>The reset button: progress, the tutorial, the video counters and the settings back to a fresh install.</summary>
-public sealed class CVResetButton : CVBehaviour
+public sealed class CVResetButton : FrameworkScript
 {
     public const string ConfirmMessage = "reset confirmed";
 
@@ -13,7 +13,7 @@ public sealed class CVResetButton : CVBehaviour
 
     public void ResetPressed()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         var p = Prefs;
         p.SetString(PrefKeys.Sound, "on");
         p.SetString(PrefKeys.Vibration, "on");

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Orbit;
 
 /// <summary>Checks the scene's score-type setting once at start.</summary>
-public sealed class CVScoringLogic : CVBehaviour
+public sealed class CVScoringLogic : FrameworkScript
 {
     public int GAME_SCORE_TYPE = 1;
 

@@ -16,7 +16,7 @@ namespace Vexa.Game.Modes.Orbit;
 /// interstitial occasion; during the round it turns drags on the screen into pushes on the scene's
 /// player body, with dead zones at the top and bottom of the screen.
 /// </summary>
-public sealed class CVTouchManager : CVBehaviour
+public sealed class CVTouchManager : FrameworkScript
 {
     public const string MailSignUpResource = "CV/CVPrefabs/MailSignUpCanvas";
 
@@ -206,7 +206,7 @@ public sealed class CVTouchManager : CVBehaviour
     {
         panel?.SetActive(true);
         ShowPromo = true;
-        CVAnalytics.LogEvent(this, eventName);
+        Analytics.LogEvent(this, eventName);
     }
 
     private void ShowSignUp()
@@ -229,6 +229,6 @@ public sealed class CVTouchManager : CVBehaviour
         field.Select();
         field.ActivateInputField();
         ShowPromo = true;
-        CVAnalytics.LogEvent(this, "app_show_newsletter_promo");
+        Analytics.LogEvent(this, "app_show_newsletter_promo");
     }
 }

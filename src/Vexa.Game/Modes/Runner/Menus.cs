@@ -7,7 +7,7 @@ using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>The runner's play button: puts the cube at the start, clears the corridor and lays the first five sections.</summary>
-public sealed class Menus : CVBehaviour
+public sealed class Menus : FrameworkScript
 {
     public const string CubeResource = "PlayerCube1";
     public const int SectionsAhead = 5;

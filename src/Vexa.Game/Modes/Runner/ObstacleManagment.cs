@@ -6,7 +6,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>Appends obstacle sections to the corridor, 50 units apart, each one of the nine at random.</summary>
-public sealed class ObstacleManagment : CVBehaviour
+public sealed class ObstacleManagment : FrameworkScript
 {
     public const string SectionPrefix = "Obstacle";
     public const int SectionKinds = 9;

@@ -21,7 +21,7 @@ namespace Vexa.Game.Modes.Runner;
 /// is weighed against the stored best. A new best is a pass (stored, posted to the leaderboard, shown on the
 /// summary card), anything else a fail; both finish the round through the round controller.
 /// </summary>
-public sealed class PlayerLogic : CVBehaviour
+public sealed class PlayerLogic : FrameworkScript
 {
     public const float WeighAfter = 1f;
     public const float CardSlide = 1f;
@@ -114,7 +114,7 @@ public sealed class PlayerLogic : CVBehaviour
             StartVibration(Vibration?.SuccessVibrate());
             Audio?.StopBackgroundMusic();
             Audio?.PlayPassSound();
-            CVAnalytics.LogEvent(this, "app_flow_new_best");
+            Analytics.LogEvent(this, "app_flow_new_best");
             store.SetInt(PrefKeys.Score, Distance);
             FindObjectOfType<CVGooglePlayServices>()?.PostScoreToLeaderboardAndroid(1, Distance);
             store.SetString(PrefKeys.LastLevelResult, "pass");
@@ -142,7 +142,7 @@ public sealed class PlayerLogic : CVBehaviour
             DebugException(e);
         }
 
-        CVAnalytics.LogEvent(this, "app_flow_fail");
+        Analytics.LogEvent(this, "app_flow_fail");
         store.SetString(PrefKeys.LastLevelResult, "fail");
         store.SetInt(PrefKeys.FailCounter, store.GetInt(PrefKeys.FailCounter) + 1);
         store.Save();

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>Starts the run as the round opens (as the play button would), and lets the cube go after a moment to read the line.</summary>
-public sealed class RunnerRound : CVBehaviour
+public sealed class RunnerRound : FrameworkScript
 {
     public const float GoAfter = 1f;
 

@@ -13,7 +13,7 @@ namespace Vexa.Game.Modes.Stack;
 /// the part overhanging the last bit is cut off and falls, and the next bit starts sweeping next to the kept
 /// part. An overhang longer than the bit is a miss: the whole bit falls and the mode stops.
 /// </summary>
-public sealed class BitManager : CVBehaviour
+public sealed class BitManager : FrameworkScript
 {
     public const string BitBasePath = "CV/CVCore/BitBase";
 

@@ -20,7 +20,7 @@ public sealed class BitSelector : Behaviour
 
     public void SelectBit()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         Manager?.SelectBitType(BitToSelect);
     }
 

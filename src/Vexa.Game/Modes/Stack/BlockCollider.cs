@@ -15,7 +15,7 @@ namespace Vexa.Game.Modes.Stack;
 /// touches it, collectables are picked up, blank items flash, and the finish (<see cref="Tags.End"/>) passes the level once
 /// every collectable is in. The rules are tried in that order on each contact while the round is on.
 /// </summary>
-public sealed class BlockCollider : CVBehaviour
+public sealed class BlockCollider : FrameworkScript
 {
     /// <summary>Seconds from touching a hazard to the play scene reopening.</summary>
     public const float RestartDelay = 0.5f;

@@ -12,7 +12,7 @@ namespace Vexa.Game.Modes.Stack;
 /// written as the numbers are usually given, pitch down and yaw to the right positive; the engine turns the
 /// other way about both axes, so they are applied with those two signs changed.
 /// </summary>
-public sealed class CamPosChange : CVBehaviour
+public sealed class CamPosChange : FrameworkScript
 {
     public Camera? cam;
     public Vector3 cam1Pos = new(0.975f, 12.5f, 24.2f);
@@ -45,7 +45,7 @@ public sealed class CamPosChange : CVBehaviour
             return;
         }
 
-        CVAnalytics.LogEvent(this, "change_camera");
+        Analytics.LogEvent(this, "change_camera");
         FindObjectOfType<CVVibrationManager>()?.LightVibrate();
         FindObjectOfType<CVAudioManager>()?.PlayGameSound();
         if (Preset == 2)

@@ -9,7 +9,7 @@ namespace Vexa.Game.Modes.Stack;
 /// Makes the stacking mode a round: the stacked height on screen, and after a miss the best height stored
 /// and the round failed through the round controller (fail sound, vibration, then the mode again).
 /// </summary>
-public sealed class StackRound : CVBehaviour
+public sealed class StackRound : FrameworkScript
 {
     /// <summary>Seconds the missed bit falls before the round ends.</summary>
     public const float FailDelay = 2.5f;

@@ -14,7 +14,7 @@ namespace Vexa.Game.Services.Ads;
 /// at most once every <see cref="showAdFrequency"/> counted occasions. The SDK starts only when the remote
 /// configuration switches ads on (through <see cref="Setup"/>).
 /// </summary>
-public sealed class CVGoogleAdManager : CVBehaviour, IAdsController, IInterstitialAds
+public sealed class CVGoogleAdManager : FrameworkScript, IAdsController, IInterstitialAds
 {
     public const string Unused = "unused";
 
@@ -180,7 +180,7 @@ public sealed class CVGoogleAdManager : CVBehaviour, IAdsController, IInterstiti
                 CVAlertView.Show(this, "ad currently unavailable");
             }
 
-            CVAnalytics.LogEvent(this, "app_inter_ad_show_fail_load");
+            Analytics.LogEvent(this, "app_inter_ad_show_fail_load");
             return;
         }
 
@@ -192,7 +192,7 @@ public sealed class CVGoogleAdManager : CVBehaviour, IAdsController, IInterstiti
         interstitialAd.Show();
         currentAdCounter = 0;
         StoreCounter();
-        CVAnalytics.LogEvent(this, "app_inter_ad_show");
+        Analytics.LogEvent(this, "app_inter_ad_show");
     }
 
     public void ShowBanner()

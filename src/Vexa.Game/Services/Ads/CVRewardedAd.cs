@@ -9,7 +9,7 @@ namespace Vexa.Game.Services.Ads;
 /// The menu's "earn" card: its button opens the card, and the card's play button shows the interstitial at
 /// once (uncounted). The card grants nothing itself.
 /// </summary>
-public sealed class CVRewardedAd : CVBehaviour
+public sealed class CVRewardedAd : FrameworkScript
 {
     public const string CardResource = "CV/CVPrefabs/CVRewardViewCanvas";
 
@@ -24,8 +24,8 @@ public sealed class CVRewardedAd : CVBehaviour
     public void RewardedAdPressed()
     {
         DebugLog("Rewarded Ad Pressed");
-        CVFeedback.Click(this);
-        CVAnalytics.LogEvent(this, "show_rewarded_ad");
+        ClickFeedback.Click(this);
+        Analytics.LogEvent(this, "show_rewarded_ad");
         if (World.Resources.Load<Template>(CardResource) is { } card)
         {
             Instantiate(card, new Vector3(1, 1, 1), Quaternion.Identity);
@@ -34,7 +34,7 @@ public sealed class CVRewardedAd : CVBehaviour
 
     public void PlayAdPressed()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         var ads = FindObjectOfType<CVGoogleAdManager>();
         if (ads is not null && ads.InterCheck())
         {
@@ -45,7 +45,7 @@ public sealed class CVRewardedAd : CVBehaviour
         CVAlertView.Show(this, "ad currently unavailable");
     }
 
-    public void CloseRewardCard() => CVFeedback.Click(this);
+    public void CloseRewardCard() => ClickFeedback.Click(this);
 
     public void ShowReward() => CVAlertView.Show(baseObj is { } owner ? owner.Transform : this, "no reward available");
 

@@ -10,7 +10,7 @@ namespace Vexa.Game.Services.Connectivity;
 /// The one answer to whether the device is online: asked of the engine at start and every 20 seconds. The
 /// first check that finds no connection warns the player once (when the warning is switched on).
 /// </summary>
-public sealed class CVConnectivity : CVBehaviour
+public sealed class CVConnectivity : FrameworkScript
 {
     public bool SHOWING_INTERNET_VIEW;
     public bool DISPLAY_USER_WARNING;
@@ -48,7 +48,7 @@ public sealed class CVConnectivity : CVBehaviour
     public bool IsConnected() => INTERNET_CONNECTED;
 
     /// <summary>The merchandise shop (or any page) in the in-app browser, or "no internet" when offline.</summary>
-    public void ShowWeb(string URLS) => CVWebViewStyle.OpenPage(this, URLS, "SHOP");
+    public void ShowWeb(string URLS) => InAppPageStyle.OpenPage(this, URLS, "SHOP");
 
     private void CheckReachability()
     {

@@ -13,7 +13,7 @@ namespace Vexa.Game.Services.GameServices;
 /// at each pass, owes a post that failed or could not be made (<see cref="PrefKeys.PostingScoreState"/> "delayed") and makes it
 /// after the next sign-in, and opens the leaderboard screen.
 /// </summary>
-public sealed class CVGooglePlayServices : CVBehaviour
+public sealed class CVGooglePlayServices : FrameworkScript
 {
     public string leaderboard_id_1 = string.Empty;
     public string leaderboard_id_2 = string.Empty;

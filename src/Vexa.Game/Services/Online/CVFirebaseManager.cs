@@ -14,7 +14,7 @@ namespace Vexa.Game.Services.Online;
 /// the framework. Lives on the app-manager object; the splash switches it on and the init step calls
 /// <see cref="Setup"/>.
 /// </summary>
-public sealed partial class CVFirebaseManager : CVBehaviour, IAnalyticsEvents
+public sealed partial class CVFirebaseManager : FrameworkScript, IAnalyticsEvents
 {
     /// <summary>Seconds between two periodic fetches.</summary>
     public const float FetchInterval = 120f;

@@ -16,7 +16,7 @@ namespace Vexa.Game.Social.Newsletter;
 /// knob when that screen is open, an alert, and the sign-up view closed.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component's end is its OnDestroy, which cancels and disposes the pending request.")]
-public sealed class CVMailChimpSubscriber : CVBehaviour
+public sealed class CVMailChimpSubscriber : FrameworkScript
 {
     /// <summary>
     /// The members resource: {0} the data-centre code (the first label of the host), {1} the audience id,
@@ -217,7 +217,7 @@ public sealed class CVMailChimpSubscriber : CVBehaviour
                 SubscribeSuccess.Invoke(email);
                 FindObjectOfType<CVSettingsMenu>()?.TurnEmailOn();
                 SignUpView()?.CloseMailViewFast();
-                CVAnalytics.LogEvent(this, "mc_email_subscribe");
+                Analytics.LogEvent(this, "mc_email_subscribe");
                 yield break;
         }
 

@@ -16,7 +16,7 @@ namespace Vexa.Game.Social.Newsletter;
 /// On submit the view hides, the progress view shows and a fresh subscriber on this object sends the
 /// request; the subscriber closes the view when the answer is in.
 /// </summary>
-public sealed class CVMailSignUpView : CVBehaviour
+public sealed class CVMailSignUpView : FrameworkScript
 {
     public const string Resource = "CV/CVPrefabs/MailSignUpCanvas";
     public const string Processing = "processing";
@@ -90,7 +90,7 @@ public sealed class CVMailSignUpView : CVBehaviour
         DebugLog("Close Selected");
         if (sound)
         {
-            CVFeedback.Click(this);
+            ClickFeedback.Click(this);
         }
 
         FindWithTag(Tags.SettingsContent)?.GetComponent<CVSettingsMenu>()?.emailTogglePressed(true, true, true);
@@ -101,7 +101,7 @@ public sealed class CVMailSignUpView : CVBehaviour
     public void CloseMailViewFast()
     {
         DebugLog("Close Selected");
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         Leave();
     }
 

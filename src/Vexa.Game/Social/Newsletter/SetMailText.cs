@@ -4,7 +4,7 @@ using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Social.Newsletter;
 
 /// <summary>On the sign-up view's promotion label: shows the stored newsletter text (the remote configuration sets it).</summary>
-public sealed class SetMailText : CVBehaviour
+public sealed class SetMailText : FrameworkScript
 {
     protected override void Start()
     {

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Social.Pages;
 
 /// <summary>The studio's credits page in the in-app browser ("no internet" when offline).</summary>
-public sealed class CVAppCredits : CVBehaviour
+public sealed class CVAppCredits : FrameworkScript
 {
     /// <summary>The page's address (a setting).</summary>
     public string creditsURL = string.Empty;
@@ -12,5 +12,5 @@ public sealed class CVAppCredits : CVBehaviour
 
     protected override void Start() => TakePreferences();
 
-    public void showAppCredits() => CVWebPage.Show(this, "app_credits", creditsURL, "CREDITS");
+    public void showAppCredits() => PageButton.Show(this, "app_credits", creditsURL, "CREDITS");
 }

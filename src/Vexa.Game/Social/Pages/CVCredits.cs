@@ -4,7 +4,7 @@ namespace Vexa.Game.Social.Pages;
 
 /// <summary>A holder of game credits with no storage: always one credit, and every change accepted and ignored.</summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Callers ask the holder they found in the scene; a holder with storage would need the instance.")]
-public sealed class CVCredits : CVBehaviour
+public sealed class CVCredits : FrameworkScript
 {
     protected override void Start()
     {

@@ -4,7 +4,7 @@ using Vexa.Game.Framework.Config;
 namespace Vexa.Game.Social.Pages;
 
 /// <summary>On the app-manager object: opens the studio's page of other games with the system.</summary>
-public sealed class CVMoreApps : CVBehaviour
+public sealed class CVMoreApps : FrameworkScript
 {
     protected override void Start()
     {
@@ -14,8 +14,8 @@ public sealed class CVMoreApps : CVBehaviour
 
     public void OpenAppStore()
     {
-        CVAnalytics.LogEvent(this, "app_more_games");
-        CVFeedback.Click(this);
+        Analytics.LogEvent(this, "app_more_games");
+        ClickFeedback.Click(this);
         SystemAddress.Open(this, FindObjectOfType<CVConfig>()?.moreAppsWebURL);
     }
 }

@@ -6,7 +6,7 @@ namespace Vexa.Game.Social.Pages;
 /// The menu's more-games button: its own click, then the app manager's <see cref="CVMoreApps.OpenAppStore"/>
 /// (which clicks again and makes the event), so one press gives two clicks and one event.
 /// </summary>
-public sealed class CVMoreGames : CVBehaviour
+public sealed class CVMoreGames : FrameworkScript
 {
     protected override void Start() => TakePreferences();
 
@@ -17,7 +17,7 @@ public sealed class CVMoreGames : CVBehaviour
             Log.Info("MoreGameButton - More Games Pressed");
         }
 
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         FindObjectOfType<CVMoreApps>()?.OpenAppStore();
     }
 }

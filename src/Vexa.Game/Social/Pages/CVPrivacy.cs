@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Social.Pages;
 
 /// <summary>The studio's privacy policy page in the in-app browser ("no internet" when offline).</summary>
-public sealed class CVPrivacy : CVBehaviour
+public sealed class CVPrivacy : FrameworkScript
 {
     /// <summary>The page's address (a setting).</summary>
     public string privacyURL = string.Empty;
@@ -12,5 +12,5 @@ public sealed class CVPrivacy : CVBehaviour
 
     protected override void Start() => TakePreferences();
 
-    public void showPrivacy() => CVWebPage.Show(this, "app_privacy", privacyURL, "PRIVACY");
+    public void showPrivacy() => PageButton.Show(this, "app_privacy", privacyURL, "PRIVACY");
 }

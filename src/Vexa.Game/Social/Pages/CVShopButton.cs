@@ -3,7 +3,7 @@ using Vexa.Game.Services.Connectivity;
 namespace Vexa.Game.Social.Pages;
 
 /// <summary>The menu's shop button: the merchandise shop opens in the in-app browser.</summary>
-public sealed class CVShopButton : CVBehaviour
+public sealed class CVShopButton : FrameworkScript
 {
     /// <summary>The merchandise shop's address (a setting; empty by default).</summary>
     public string shopURL = string.Empty;
@@ -12,8 +12,8 @@ public sealed class CVShopButton : CVBehaviour
 
     public void ShopPressed()
     {
-        CVAnalytics.LogEvent(this, "show_merch_store");
-        CVFeedback.Click(this);
+        Analytics.LogEvent(this, "show_merch_store");
+        ClickFeedback.Click(this);
         FindObjectOfType<CVConnectivity>()?.ShowWeb(shopURL);
     }
 }

@@ -4,14 +4,14 @@ using Vexa.Game.Framework.Config;
 namespace Vexa.Game.Social.Pages;
 
 /// <summary>The menu's social badges: each opens one of the studio's pages (an address of the config) with the system.</summary>
-public sealed class CVSocial : CVBehaviour
+public sealed class CVSocial : FrameworkScript
 {
     protected override void Start() => TakePreferences();
 
     public void CVInstaSocial()
     {
-        CVAnalytics.LogEvent(this, "socials_insta");
-        CVFeedback.Click(this);
+        Analytics.LogEvent(this, "socials_insta");
+        ClickFeedback.Click(this);
         var address = Config()?.shareInstagram ?? string.Empty;
 
         // Written whatever the debug switch: the one social line support asks for.
@@ -29,8 +29,8 @@ public sealed class CVSocial : CVBehaviour
 
     private void OpenSocial(string eventName, string? address)
     {
-        CVAnalytics.LogEvent(this, eventName);
-        CVFeedback.Click(this);
+        Analytics.LogEvent(this, eventName);
+        ClickFeedback.Click(this);
         SystemAddress.Open(this, address);
     }
 

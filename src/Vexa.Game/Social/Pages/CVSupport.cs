@@ -4,7 +4,7 @@ using Vexa.Game.Framework.Config;
 namespace Vexa.Game.Social.Pages;
 
 /// <summary>The support mail: a new message to the studio's support address with the platform in its subject.</summary>
-public sealed class CVSupport : CVBehaviour
+public sealed class CVSupport : FrameworkScript
 {
     /// <summary>The support address (a setting).</summary>
     public string supportEmail = string.Empty;
@@ -15,8 +15,8 @@ public sealed class CVSupport : CVBehaviour
 
     public void SendEmail()
     {
-        CVAnalytics.LogEvent(this, "app_support");
-        CVFeedback.Click(this);
+        Analytics.LogEvent(this, "app_support");
+        ClickFeedback.Click(this);
         SystemAddress.Open(this, MailAddress());
     }
 

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Social.Pages;
 
 /// <summary>The studio's terms of use page in the in-app browser ("no internet" when offline).</summary>
-public sealed class CVTerms : CVBehaviour
+public sealed class CVTerms : FrameworkScript
 {
     /// <summary>The page's address (a setting).</summary>
     public string termsURL = string.Empty;
@@ -12,5 +12,5 @@ public sealed class CVTerms : CVBehaviour
 
     protected override void Start() => TakePreferences();
 
-    public void showTerms() => CVWebPage.Show(this, "app_terms", termsURL, "TERMS");
+    public void showTerms() => PageButton.Show(this, "app_terms", termsURL, "TERMS");
 }

@@ -6,7 +6,7 @@ using Vexa.Game.Social.Pages;
 namespace Vexa.Game.Social.Rate;
 
 /// <summary>Rating: the game's page in the platform's store opens, and the player counts as having rated.</summary>
-public sealed class CVRateApp : CVBehaviour
+public sealed class CVRateApp : FrameworkScript
 {
     protected override void Start()
     {
@@ -16,7 +16,7 @@ public sealed class CVRateApp : CVBehaviour
 
     public void RateApp()
     {
-        CVAnalytics.LogEvent(this, "app_rate_game");
+        Analytics.LogEvent(this, "app_rate_game");
         var environment = FindObjectOfType<CVEnvironment>();
         var config = FindObjectOfType<CVConfig>();
         string address;

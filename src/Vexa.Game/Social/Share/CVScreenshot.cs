@@ -12,7 +12,7 @@ namespace Vexa.Game.Social.Share;
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The capture operation keeps the game's own name.")]
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The margin operations are the component's, as buttons and callers use them.")]
-public sealed class CVScreenshot : CVBehaviour
+public sealed class CVScreenshot : FrameworkScript
 {
     // The host reads the picture back when it next draws; a host that never draws (headless) gives up after this.
     private const int MaxFramesForPicture = 30;

@@ -19,7 +19,7 @@ namespace Vexa.Game.Social.Share;
 /// reports back the view goes and a paused round resumes.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The margin operations are the component's, as callers use them.")]
-public sealed class CVShareApp : CVBehaviour, IShareTexts
+public sealed class CVShareApp : FrameworkScript, IShareTexts
 {
     public const string ShareViewResource = "CV/CVPrefabs/CVShareCanvas";
     public const string ImageFileName = "Image.png";

@@ -6,7 +6,7 @@ using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Social.Share;
 
 /// <summary>The share view's close button: click feedback, a paused round resumes, the scene's screenshot component goes.</summary>
-public sealed class CVShareCanvasClose : CVBehaviour
+public sealed class CVShareCanvasClose : FrameworkScript
 {
     /// <summary>The share view this button closes; the view's own close removes it.</summary>
     public GameObject? shareView;
@@ -15,7 +15,7 @@ public sealed class CVShareCanvasClose : CVBehaviour
 
     public void closeShareCanvas()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         var manager = FindObjectOfType<CVGameManager>();
         var touch = FindObjectOfType<CVTouchManager>();
         if (Prefs.GetInt(PrefKeys.SceneNumber) == 3 && manager is not null && (touch is null || !touch.Instruction || manager.EndScreen))

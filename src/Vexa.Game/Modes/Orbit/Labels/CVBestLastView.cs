@@ -10,7 +10,7 @@ namespace Vexa.Game.Modes.Orbit.Labels;
 /// The best-result card: a caption by the game format, the frontier level as its value, and the pass
 /// highlight (a purple card, white icon and texts, the success vibration) when the last round was passed.
 /// </summary>
-public sealed class CVBestLastView : CVBehaviour
+public sealed class CVBestLastView : FrameworkScript
 {
     /// <summary>The card's colour after a pass: 226, 0, 255.</summary>
     public static readonly Color PassColour = new(0.8862745f, 0f, 1f, 1f);

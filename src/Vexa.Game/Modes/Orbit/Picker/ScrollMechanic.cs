@@ -17,7 +17,7 @@ namespace Vexa.Game.Modes.Orbit.Picker;
 /// centre, where that row is largest and fully opaque. Its choose action writes the replay keys.
 /// Positions are canvas units; the content's y grows as the rows move up.
 /// </summary>
-public sealed class ScrollMechanic : CVBehaviour
+public sealed class ScrollMechanic : FrameworkScript
 {
     /// <summary>An overshoot never reaches <see cref="maxElastic"/>, even when one frame's step would jump past it.</summary>
     private const float ElasticLimit = 0.95f;
@@ -193,7 +193,7 @@ public sealed class ScrollMechanic : CVBehaviour
     /// <summary>The choose action: the centred level becomes the next round's, as a replay unless it is the frontier.</summary>
     public void CloseLevelSelect()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         var v = GetCurrentValue();
         var s = Prefs.GetInt(PrefKeys.Score);
         Prefs.SetInt(PrefKeys.FailCounter, 0);

@@ -6,7 +6,7 @@ using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Modes.Orbit.Picker;
 
 /// <summary>The select-level button: opens the level picker view.</summary>
-public sealed class SelectLevel : CVBehaviour
+public sealed class SelectLevel : FrameworkScript
 {
     public const string PickerResource = "CV/CVPrefabs/CVScrollViewCanvas";
 
@@ -14,7 +14,7 @@ public sealed class SelectLevel : CVBehaviour
 
     public void ChooseLevel()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         if (FindWithTag(Tags.CVScrollViewCanvas) is not null)
         {
             // Already open: a second press does not stack another wheel on it.

@@ -3,7 +3,7 @@ using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Modes.Orbit.Promotions;
 
 /// <summary>The close button of a promotion panel: lets taps through again and hides the panel.</summary>
-public sealed class ClosePromoGame : CVBehaviour
+public sealed class ClosePromoGame : FrameworkScript
 {
     public GameObject? PromoGameObj;
 
@@ -11,7 +11,7 @@ public sealed class ClosePromoGame : CVBehaviour
 
     public void ClosePromoGameView()
     {
-        CVFeedback.Click(this);
+        ClickFeedback.Click(this);
         HidePanel();
     }
 

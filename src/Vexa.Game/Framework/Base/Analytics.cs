@@ -7,7 +7,7 @@ namespace Vexa.Game.Framework.Base;
 /// parameter name, and the event is made only when an analytics controller exists; otherwise it is skipped
 /// and the caller goes on.
 /// </summary>
-public static class CVAnalytics
+public static class Analytics
 {
     public static void LogEvent(Component from, string eventName) =>
         from.FindObjectOfType<IAnalyticsEvents>()?.LogFirebaseAnalyticsEvent(eventName, eventName);

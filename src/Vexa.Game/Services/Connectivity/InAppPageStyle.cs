@@ -5,7 +5,7 @@ using Vexa.Game.Framework.Alerts;
 namespace Vexa.Game.Services.Connectivity;
 
 /// <summary>The one set of display options every in-app web page of the framework opens with; only the title differs.</summary>
-public static class CVWebViewStyle
+public static class InAppPageStyle
 {
     public static readonly WebViewStyle Style = new()
     {

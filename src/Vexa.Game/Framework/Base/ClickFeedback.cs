@@ -5,7 +5,7 @@ using Vexa.Game.Framework.Haptics;
 namespace Vexa.Game.Framework.Base;
 
 /// <summary>Click feedback, which nearly every button of the framework gives before it acts.</summary>
-public static class CVFeedback
+public static class ClickFeedback
 {
     /// <summary>Click feedback: the forward click sound, then a light vibration.</summary>
     public static void Click(Component from)

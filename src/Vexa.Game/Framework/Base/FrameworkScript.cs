@@ -7,7 +7,7 @@ namespace Vexa.Game.Framework.Base;
 /// Base of the framework's scene scripts: the debug switch copied from the one <see cref="CVPreferences"/>
 /// object, and log lines in the "ClassName - text" form that are written only while that switch is on.
 /// </summary>
-public abstract class CVBehaviour : Behaviour
+public abstract class FrameworkScript : Behaviour
 {
     public bool DEBUG_MODE;
 
