@@ -21,9 +21,9 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(settings);
         var options = settings.Game;
         var settingMode = options.Settings.GetString(ModeHost.ModeSetting);
-        if (settingMode.Length > 0 && PlayModes.Find(settingMode) is null)
+        if (settingMode.Length > 0 && GameModes.Find(settingMode) is null)
         {
-            throw new HostException($"the setting {ModeHost.ModeSetting} must be one of {PlayModes.Names}, not '{settingMode}'");
+            throw new HostException($"the setting {ModeHost.ModeSetting} must be one of {GameModes.Names}, not '{settingMode}'");
         }
 
         var start = VexaGame.Install(world, options);

@@ -2,8 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
+using Vexa.Game.App;
 using Vexa.Game.Framework.Config;
-using Vexa.Game.Modes.Common;
 namespace Vexa.Desktop.Cli;
 
 /// <summary>
@@ -31,7 +31,7 @@ public static class CommandLine
         Whole("--seed", "N", "seed every random choice, so a run can be repeated", min: int.MinValue),
         Text("--data-dir", "DIR", "where stored preferences, logs and local service data live"),
         Text("--scene", "NAME", "start in a named scene instead of the launch scene"),
-        OneOf("--mode", "NAME", "the play mode the play scene hosts (default Orbit; see below)", [.. PlayModes.All.Select(static m => m.Name)]),
+        OneOf("--mode", "NAME", "the play mode the play scene hosts (default Orbit; see below)", [.. GameModes.All.Select(static m => m.Name)]),
         Text("--screenshot", "FILE", "write a PNG of the last frame drawn"),
         Switch("--summary", "print one JSON line at exit"),
         Switch("--debug", "DEBUG_MODE on; log lines stay on the console"),
@@ -186,7 +186,7 @@ public static class CommandLine
             text.Append('\n').Append("  ").Append(name.PadRight(NameColumn)).Append(flag.Option.Description);
         }
 
-        text.Append("\n  modes: ").Append(PlayModes.Names);
+        text.Append("\n  modes: ").Append(GameModes.Names);
 
         return text.ToString();
     }

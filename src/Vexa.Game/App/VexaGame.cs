@@ -25,9 +25,9 @@ public static class VexaGame
         ApplyPlatform(world, options);
         var stats = new RunStats(world.Prefs);
         world.Services.Set(stats);
-        stats.Modes = Vexa.Game.Modes.Common.ModeHost.Install(world, options.Mode, options.Settings);
+        stats.Modes = ModeHost.Install(world, options.Mode, options.Settings, GameModes.All);
         GameResources.Register(world);
-        foreach (var mode in Vexa.Game.Modes.Common.PlayModes.All)
+        foreach (var mode in GameModes.All)
         {
             mode.Register?.Invoke(world);
         }
@@ -60,7 +60,7 @@ public static class VexaGame
         if (options.Autoplay)
         {
             var skill = Math.Clamp(options.AutoplaySkill, 0f, 1f);
-            foreach (var mode in Vexa.Game.Modes.Common.PlayModes.All)
+            foreach (var mode in GameModes.All)
             {
                 mode.AddAutoPlayer?.Invoke(appManager, skill);
             }

@@ -81,8 +81,8 @@ public class CommandLineTests
         Assert.Equal("Runner", Load("--mode runner").Game.Mode);
         Assert.Null(Load("").Game.Mode);
         var refused = Assert.Throws<UsageException>(() => CommandLine.Parse(["--mode=Chess"]));
-        Assert.Contains(Vexa.Game.Modes.Common.PlayModes.Names, refused.Message, StringComparison.Ordinal);
-        Assert.Contains(Vexa.Game.Modes.Common.PlayModes.Names, CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains(Vexa.Game.App.GameModes.Names, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(Vexa.Game.App.GameModes.Names, CommandLine.Usage, StringComparison.Ordinal);
     }
 
     [Fact]

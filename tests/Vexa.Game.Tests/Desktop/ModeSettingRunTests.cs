@@ -19,7 +19,7 @@ public sealed class ModeSettingRunTests : IDisposable
         if (mode is null)
         {
             Assert.Contains("Game:Mode", run.Stderr, StringComparison.Ordinal);
-            Assert.Contains(Vexa.Game.Modes.Common.PlayModes.Names, run.Stderr, StringComparison.Ordinal);
+            Assert.Contains(Vexa.Game.App.GameModes.Names, run.Stderr, StringComparison.Ordinal);
             Assert.DoesNotContain("Unhandled", run.Stderr, StringComparison.Ordinal);
         }
         else

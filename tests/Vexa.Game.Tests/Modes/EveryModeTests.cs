@@ -1,4 +1,5 @@
 using Vexa.Engine.Storage;
+using Vexa.Game.App;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Menus.ModeSelect;
@@ -11,7 +12,7 @@ public class EveryModeTests
     public static TheoryData<string, bool> ReadyModesAndSwitches()
     {
         var data = new TheoryData<string, bool>();
-        foreach (var mode in PlayModes.All.Where(m => m.Ready))
+        foreach (var mode in GameModes.All.Where(m => m.Ready))
         {
             data.Add(mode.Name, true);
             data.Add(mode.Name, false);
@@ -50,7 +51,7 @@ public class EveryModeTests
     public void EveryCardOfTheModesScreenShowsItsModesStoredBest()
     {
         var game = new GameHost().Start();
-        var ready = PlayModes.All.Where(m => m.Ready && m.BestKey is not null).ToList();
+        var ready = GameModes.All.Where(m => m.Ready && m.BestKey is not null).ToList();
         for (var i = 0; i < ready.Count; i++)
         {
             ModeHost.Of(game.World).StoreOf(ready[i]).SetInt(ready[i].BestKey!, 10 + i);

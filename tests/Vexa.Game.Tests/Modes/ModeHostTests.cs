@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
+using Vexa.Game.App;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.Options;
@@ -29,7 +30,7 @@ public class ModeHostTests
 
         var world = new World(prefs);
         var settings = new GameSettings(setting is null ? [] : [new(ModeHost.ModeSetting, setting)]);
-        var host = ModeHost.Install(world, flag, settings);
+        var host = ModeHost.Install(world, flag, settings, GameModes.All);
 
         Assert.Equal(expected, host.Active.Name);
         Assert.Same(host, ModeHost.Of(world));
@@ -38,9 +39,9 @@ public class ModeHostTests
     [Fact]
     public void EveryModeIsRegisteredOnceAndAModeStillToComeOpensAPlaceholderRound()
     {
-        Assert.Equal(8, PlayModes.All.Count);
-        Assert.Equal(PlayModes.All.Count, PlayModes.All.Select(m => m.Name.ToUpperInvariant()).Distinct().Count());
-        Assert.All(PlayModes.All, m => Assert.False(string.IsNullOrWhiteSpace(m.HowToPlay)));
+        Assert.Equal(8, GameModes.All.Count);
+        Assert.Equal(GameModes.All.Count, GameModes.All.Select(m => m.Name.ToUpperInvariant()).Distinct().Count());
+        Assert.All(GameModes.All, m => Assert.False(string.IsNullOrWhiteSpace(m.HowToPlay)));
 
         var game = new GameHost(new GameOptions { Autoplay = true }).Start();
         ModeHost.Of(game.World).Choose(PlayMode.Coming("Kite", "Kite", "Hold to rise"));
@@ -81,7 +82,7 @@ public class ModeHostTests
     public void ChoosingAModeStoresItAndEveryReloadOfThePlaySceneBuildsThatMode()
     {
         var game = new GameHost().Start();
-        var stack = PlayModes.Find(PlayModes.Stack)!;
+        var stack = GameModes.Find(PlayModes.Stack)!;
         static bool Stacking(GameHost g) => g.World.FindObjectOfType<Vexa.Game.Modes.Stack.BitManager>() is not null && g.World.FindObjectOfType<BitHelper>() is null;
 
         // The choice as the modes screen makes it, then the three roads that reopen the play scene.
@@ -113,7 +114,7 @@ public class ModeHostTests
         game.Find<CVPlay>().PlayButtonPressed();
         Assert.Equal(CVPlay.LevelCapMessage, game.AlertText);
 
-        ModeHost.Of(game.World).Choose(PlayModes.Find(PlayModes.Stack)!);
+        ModeHost.Of(game.World).Choose(GameModes.Find(PlayModes.Stack)!);
         game.Find<CVPlay>().PlayButtonPressed();
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<Vexa.Game.Modes.Stack.BitManager>() is not null));
         Assert.Equal(7, game.Prefs.GetInt(PrefKeys.Score));

@@ -7,7 +7,6 @@ using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Video;
-using Vexa.Game.Services.Ads;
 namespace Vexa.Game.Framework.Loading;
 
 /// <summary>
@@ -132,7 +131,7 @@ public sealed class CVLoading : FrameworkScript
         };
     }
 
-    private void ShowBanner() => FindObjectOfType<CVGoogleAdManager>()?.ShowBanner();
+    private void ShowBanner() => FindObjectOfType<IBanner>()?.ShowBanner();
 
     private void PlayClip(string clip, string label, bool closeButtonA)
     {

@@ -8,7 +8,6 @@ using Vexa.Engine.Video;
 using Vexa.Game.Framework.Audio;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
-using Vexa.Game.Services.Ads;
 namespace Vexa.Game.Framework.Video;
 
 /// <summary>
@@ -134,7 +133,7 @@ public sealed class CVFullScreenVideoPlayer : FrameworkScript
         button.SetActive(show);
         if (show)
         {
-            FindObjectOfType<CVGoogleAdManager>()?.bannerView?.Hide();
+            FindObjectOfType<IBanner>()?.HideBanner();
         }
     }
 

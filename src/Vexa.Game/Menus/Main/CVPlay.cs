@@ -16,7 +16,7 @@ public sealed class CVPlay : FrameworkScript
     {
         DebugLog("Play Button Pressed");
         // The level cap is the orbit game's: the other modes have no last level.
-        if (ModeHost.Of(World).Active == PlayModes.Default && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
+        if (ModeHost.Of(World).Active.Name == PlayModes.Orbit && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
             CVAlertView.Show(this, LevelCapMessage, returnToMenu: true);
             return;

@@ -3,7 +3,6 @@ using Vexa.Engine;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Game.App.Boot;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.SceneScripts;

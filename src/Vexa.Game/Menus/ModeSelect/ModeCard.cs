@@ -16,12 +16,12 @@ public sealed class ModeCard : Behaviour
 
     public void Refresh()
     {
-        if (PlayModes.Find(mode) is not { } m)
+        var host = ModeHost.Of(World);
+        if (host.Find(mode) is not { } m)
         {
             return;
         }
 
-        var host = ModeHost.Of(World);
         activeMark?.SetActive(host.Active == m);
         if (best is not null && m.Ready)
         {

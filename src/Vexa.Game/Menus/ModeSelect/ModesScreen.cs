@@ -57,7 +57,7 @@ public sealed class ModesScreen : FrameworkScript
     /// <summary>The card of <paramref name="name"/> was pressed.</summary>
     public void Choose(string name)
     {
-        var mode = PlayModes.Find(name);
+        var mode = ModeHost.Of(World).Find(name);
         if (mode is null)
         {
             Log.Warn("ModesScreen - no play mode named '" + name + "'");

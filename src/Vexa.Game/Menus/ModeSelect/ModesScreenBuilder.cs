@@ -28,7 +28,7 @@ public static class ModesScreenBuilder
         back.OnClick.AddListener(screen.BackPressed);
 
         var grid = UiBuild.Rect(panel.Transform, "Grid", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 10f));
-        var modes = PlayModes.All;
+        var modes = ModeHost.Of(world).Modes;
         for (var i = 0; i < modes.Count; i++)
         {
             var column = i % 2;

@@ -17,10 +17,10 @@ namespace Vexa.Game.Menus.Settings;
 /// animation; a tap stores the new value, gives feedback, starts the row's side effect and slides the knob.
 /// The stored preferences are the only state.
 /// </summary>
-public sealed class CVSettingsMenu : FrameworkScript
+public sealed class CVSettingsMenu : FrameworkScript, IEmailRow
 {
-    public const string On = "on";
-    public const string Off = "off";
+    public const string On = IEmailRow.On;
+    public const string Off = IEmailRow.Off;
     public const string English = "english";
     public const string EmailOnLine = "EMAIL ON";
     public const string EmailOffLine = "EMAIL OFF";

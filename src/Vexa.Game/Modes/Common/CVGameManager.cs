@@ -20,8 +20,10 @@ namespace Vexa.Game.Modes.Common;
 /// The round controller of the play scene: the round's flags, progress in the stored preferences when a
 /// round ends, the end-of-round effects and timers, and the play scene's buttons.
 /// </summary>
-public sealed class CVGameManager : FrameworkScript
+public sealed class CVGameManager : FrameworkScript, IOverlaidRound
 {
+    bool IOverlaidRound.EndScreen => EndScreen;
+
     public const string LevelCapMessage = CVConfig.LevelCapMessage;
 
     /// <summary>The round has ended (passed, failed, or left for the menu).</summary>
@@ -170,7 +172,7 @@ public sealed class CVGameManager : FrameworkScript
         Audio?.StopBackgroundMusic();
         Progress.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
-        if (ModeHost.Of(World).Active == PlayModes.Default && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
+        if (ModeHost.Of(World).Active.Name == PlayModes.Orbit && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
             ShowAlert(LevelCapMessage, returnToMenu: true);
             return;

@@ -17,13 +17,20 @@ public sealed class ModeHost
     private readonly World world;
     private readonly List<ModeStore> stores = [];
 
-    private ModeHost(World world, PlayMode active)
+    private ModeHost(World world, IReadOnlyList<PlayMode> modes, PlayMode active)
     {
         this.world = world;
+        Modes = modes;
         Active = active;
     }
 
     public PlayMode Active { get; private set; }
+
+    /// <summary>The modes a player can choose, in the order of the modes screen; the first is the default.</summary>
+    public IReadOnlyList<PlayMode> Modes { get; }
+
+    /// <summary>The mode of that name (any case), or null.</summary>
+    public PlayMode? Find(string? name) => PlayModes.Find(Modes, name);
 
     /// <summary>The active mode's section of the store.</summary>
     public ModeStore Store => StoreOf(Active);
@@ -45,18 +52,23 @@ public sealed class ModeHost
     }
 
     /// <summary>The host of this world; one is made at install.</summary>
-    public static ModeHost Of(World world) => world.Services.Get<ModeHost>() ?? Install(world, null, GameSettings.Empty);
+    /// <remarks>
+    /// A world the game was not installed into (a scene built on its own) gets a host of the orbit game alone, so
+    /// its round keeps the orbit game's section of the store.
+    /// </remarks>
+    public static ModeHost Of(World world) => world.Services.Get<ModeHost>() ?? Install(world, null, GameSettings.Empty, [PlayModes.OrbitOnly]);
 
     /// <summary>Makes the host from the run's flag, the settings and the stored choice (an unknown name is logged and passed over).</summary>
-    public static ModeHost Install(World world, string? flag, GameSettings settings)
+    public static ModeHost Install(World world, string? flag, GameSettings settings, IReadOnlyList<PlayMode> modes)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        var active = Pick(world, flag, "--mode")
-            ?? Pick(world, settings.GetString(ModeSetting), ModeSetting)
-            ?? Pick(world, world.Prefs.GetString(PrefKeys.PlayMode), "the stored choice")
-            ?? PlayModes.Default;
-        var host = new ModeHost(world, active);
+        ArgumentNullException.ThrowIfNull(modes);
+        var active = Pick(world, modes, flag, "--mode")
+            ?? Pick(world, modes, settings.GetString(ModeSetting), ModeSetting)
+            ?? Pick(world, modes, world.Prefs.GetString(PrefKeys.PlayMode), "the stored choice")
+            ?? modes[0];
+        var host = new ModeHost(world, modes, active);
         world.Services.Set(host);
         return host;
     }
@@ -84,17 +96,17 @@ public sealed class ModeHost
         }
     }
 
-    private static PlayMode? Pick(World world, string? name, string source)
+    private static PlayMode? Pick(World world, IReadOnlyList<PlayMode> modes, string? name, string source)
     {
         if (string.IsNullOrWhiteSpace(name))
         {
             return null;
         }
 
-        var mode = PlayModes.Find(name);
+        var mode = PlayModes.Find(modes, name);
         if (mode is null)
         {
-            world.Log.Warn($"ModeHost - {source} names no play mode '{name}'; modes: {PlayModes.Names}");
+            world.Log.Warn($"ModeHost - {source} names no play mode '{name}'; modes: {PlayModes.NamesOf(modes)}");
         }
 
         return mode;

@@ -1,7 +1,6 @@
 using Vexa.Engine;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Loading;
-using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Modes.Common;
 
 /// <summary>Escape goes home in every mode that has no keys of its own, as the Home button does: through the round controller when the round has one.</summary>
@@ -12,7 +11,7 @@ public sealed class ModeKeys : FrameworkScript
     protected override void Update()
     {
         // The orbit round keeps Escape for its own keys: it pauses there, as its Pause button does.
-        if (Input.GetKeyDown(Key.Escape) && FindObjectOfType<PlayKeys>() is null)
+        if (Input.GetKeyDown(Key.Escape) && FindObjectOfType<IModeKeys>() is null)
         {
             GoHome();
         }

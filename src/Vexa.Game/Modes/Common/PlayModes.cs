@@ -1,11 +1,8 @@
-using Vexa.Game.Modes.Orbit;
-using Vexa.Game.Modes.Stack;
-
 namespace Vexa.Game.Modes.Common;
 
 /// <summary>
-/// The play modes, in the order of the modes screen. Adding a mode is one line here and a folder under
-/// <c>Modes/</c> whose <c>XxxMode.Mode</c> names its builder, built-in player, how-to-play line and best key.
+/// The play modes' names (what <c>--mode</c>, <c>Game:Mode</c> and the stored choice hold, so they never change)
+/// and lookups over a list of modes. The list itself is the app's: <c>GameModes</c> names every mode.
 /// </summary>
 public static class PlayModes
 {
@@ -18,33 +15,22 @@ public static class PlayModes
     public const string Flyer = "Flyer";
     public const string Ball = "Ball";
 
-    public static IReadOnlyList<PlayMode> All { get; } =
-    [
-        OrbitMode.Mode,
-        StackMode.Mode,
-        Modes.Runner.RunnerMode.Mode,
-        Modes.Plane.PlaneMode.Mode,
-        Modes.Roll.RollMode.Mode,
-        Modes.Launcher.LauncherMode.Mode,
-        Modes.Flyer.FlyerMode.Mode,
-        Modes.Ball.BallMode.Mode,
-    ];
-
-    /// <summary>The default mode: the orbit game.</summary>
-    public static PlayMode Default => All[0];
+    /// <summary>The orbit game's name and nothing else: the mode of a world the game was not installed into.</summary>
+    internal static PlayMode OrbitOnly { get; } = PlayMode.Coming(Orbit, Orbit, string.Empty);
 
     /// <summary>The names, for messages: "Orbit, Stack, Runner, …".</summary>
-    public static string Names => string.Join(", ", All.Select(static m => m.Name));
+    public static string NamesOf(IReadOnlyList<PlayMode> modes) => string.Join(", ", modes.Select(static m => m.Name));
 
     /// <summary>The mode of that name (any case), or null.</summary>
-    public static PlayMode? Find(string? name)
+    public static PlayMode? Find(IReadOnlyList<PlayMode> modes, string? name)
     {
+        ArgumentNullException.ThrowIfNull(modes);
         if (string.IsNullOrWhiteSpace(name))
         {
             return null;
         }
 
-        foreach (var mode in All)
+        foreach (var mode in modes)
         {
             if (string.Equals(mode.Name, name.Trim(), StringComparison.OrdinalIgnoreCase))
             {

@@ -9,7 +9,7 @@ public sealed class RunStats(PreferenceStore prefs)
     internal ModeHost? Modes { get; set; }
 
     /// <summary>The active play mode's name.</summary>
-    public string PlayMode => Modes?.Active.Name ?? Vexa.Game.Modes.Common.PlayModes.Default.Name;
+    public string PlayMode => Modes?.Active.Name ?? PlayModes.Orbit;
 
     /// <summary>The active mode's stored best result (the orbit game's frontier level), or null while it has none.</summary>
     public int? Best => Modes?.Store.Best;

@@ -16,8 +16,16 @@ namespace Vexa.Game.Modes.Orbit;
 /// interstitial occasion; during the round it turns drags on the screen into pushes on the scene's
 /// player body, with dead zones at the top and bottom of the screen.
 /// </summary>
-public sealed class CVTouchManager : FrameworkScript
+public sealed class CVTouchManager : FrameworkScript, IOverlaidTouch
 {
+    bool IOverlaidTouch.Instruction => Instruction;
+
+    bool IOverlaidTouch.ShowPromo
+    {
+        get => ShowPromo;
+        set => ShowPromo = value;
+    }
+
     public const string MailSignUpResource = "CV/CVPrefabs/MailSignUpCanvas";
 
     /// <summary>The lifetime round counts at which the share promotion shows whatever its threshold.</summary>

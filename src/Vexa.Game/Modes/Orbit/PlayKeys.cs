@@ -10,7 +10,7 @@ namespace Vexa.Game.Modes.Orbit;
 /// The keys a desktop player reaches for in a round: Space taps the play field; Escape closes the view on
 /// top (the newsletter sign-up, the level picker or a promotion panel), and otherwise pauses or resumes the round.
 /// </summary>
-public sealed class PlayKeys : Behaviour
+public sealed class PlayKeys : Behaviour, IModeKeys
 {
     public PauseToggle? pause;
 

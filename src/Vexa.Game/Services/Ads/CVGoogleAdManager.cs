@@ -14,7 +14,7 @@ namespace Vexa.Game.Services.Ads;
 /// at most once every <see cref="showAdFrequency"/> counted occasions. The SDK starts only when the remote
 /// configuration switches ads on (through <see cref="Setup"/>).
 /// </summary>
-public sealed class CVGoogleAdManager : FrameworkScript, IAdsController, IInterstitialAds
+public sealed class CVGoogleAdManager : FrameworkScript, IAdsController, IInterstitialAds, IBanner
 {
     public const string Unused = "unused";
 

@@ -5,7 +5,6 @@ using Vexa.Engine.Platform.Online;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Services.Ads;
-using Vexa.Game.Social.Share;
 namespace Vexa.Game.Services.Online;
 
 /// <summary>The remote-config pass: one per finished fetch.</summary>

@@ -7,7 +7,6 @@ using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
-using Vexa.Game.Menus.Settings;
 namespace Vexa.Game.Social.Newsletter;
 
 /// <summary>
@@ -183,9 +182,9 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
         if (answer.Text.Contains("Member Exists", StringComparison.Ordinal))
         {
             Debug("Already Subscribed");
-            Prefs.SetString(PrefKeys.Email, CVSettingsMenu.On);
+            Prefs.SetString(PrefKeys.Email, IEmailRow.On);
             Prefs.Save();
-            FindObjectOfType<CVSettingsMenu>()?.TurnEmailOn();
+            FindObjectOfType<IEmailRow>()?.TurnEmailOn();
             CloseProgressView();
             CVAlertView.Show(this, AlreadySubscribed);
             SignUpView()?.CloseMailViewFast();
@@ -193,9 +192,9 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
         }
 
         Debug("Not Already Subscribed");
-        Prefs.SetString(PrefKeys.Email, CVSettingsMenu.Off);
+        Prefs.SetString(PrefKeys.Email, IEmailRow.Off);
         Prefs.Save();
-        FindObjectOfType<CVSettingsMenu>()?.emailTogglePressed(true, true, true);
+        FindObjectOfType<IEmailRow>()?.emailTogglePressed(true, true, true);
 
         switch (answer.Outcome)
         {
@@ -212,10 +211,10 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
                 Debug("Subscribe success " + answer.StatusCode + "\n" + answer.Text);
                 CloseProgressView();
                 CVAlertView.Show(this, Subscribed);
-                Prefs.SetString(PrefKeys.Email, CVSettingsMenu.On);
+                Prefs.SetString(PrefKeys.Email, IEmailRow.On);
                 Prefs.Save();
                 SubscribeSuccess.Invoke(email);
-                FindObjectOfType<CVSettingsMenu>()?.TurnEmailOn();
+                FindObjectOfType<IEmailRow>()?.TurnEmailOn();
                 SignUpView()?.CloseMailViewFast();
                 Analytics.LogEvent(this, "mc_email_subscribe");
                 yield break;

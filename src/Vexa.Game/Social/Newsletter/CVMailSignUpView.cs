@@ -6,9 +6,6 @@ using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Audio;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
-using Vexa.Game.Menus.Settings;
-using Vexa.Game.Modes.Common;
-using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Social.Newsletter;
 
 /// <summary>
@@ -93,7 +90,7 @@ public sealed class CVMailSignUpView : FrameworkScript
             ClickFeedback.Click(this);
         }
 
-        FindWithTag(Tags.SettingsContent)?.GetComponent<CVSettingsMenu>()?.emailTogglePressed(true, true, true);
+        FindWithTag(Tags.SettingsContent)?.GetComponent<IEmailRow>()?.emailTogglePressed(true, true, true);
         Leave();
     }
 
@@ -147,12 +144,12 @@ public sealed class CVMailSignUpView : FrameworkScript
 
     private void Leave()
     {
-        if (Prefs.GetInt(PrefKeys.SceneNumber) == 3 && FindObjectOfType<CVGameManager>() is { EndScreen: false } round)
+        if (Prefs.GetInt(PrefKeys.SceneNumber) == 3 && FindObjectOfType<IOverlaidRound>() is { EndScreen: false } round)
         {
             round.ResumeGame();
         }
 
-        if (FindObjectOfType<CVTouchManager>() is { } touch)
+        if (FindObjectOfType<IOverlaidTouch>() is { } touch)
         {
             touch.ShowPromo = false;
         }

@@ -10,7 +10,7 @@ using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Haptics;
 using Vexa.Game.Framework.Keys;
-using Vexa.Game.Modes.Common;
+using Vexa.Game.Services.Online;
 namespace Vexa.Game.Social.Share;
 
 /// <summary>
@@ -102,7 +102,7 @@ public sealed class CVShareApp : FrameworkScript, IShareTexts
         try
         {
             FindObjectOfType<CVVibrationManager>()?.LightVibrate();
-            var manager = FindObjectOfType<CVGameManager>();
+            var manager = FindObjectOfType<IOverlaidRound>();
             if (Prefs.GetInt(PrefKeys.SceneNumber) == 3 && manager is not null && !manager.EndScreen)
             {
                 manager.ResumeGame();

@@ -1,8 +1,6 @@
 using Vexa.Engine;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
-using Vexa.Game.Modes.Common;
-using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Social.Share;
 
 /// <summary>The share view's close button: click feedback, a paused round resumes, the scene's screenshot component goes.</summary>
@@ -16,8 +14,8 @@ public sealed class CVShareCanvasClose : FrameworkScript
     public void closeShareCanvas()
     {
         ClickFeedback.Click(this);
-        var manager = FindObjectOfType<CVGameManager>();
-        var touch = FindObjectOfType<CVTouchManager>();
+        var manager = FindObjectOfType<IOverlaidRound>();
+        var touch = FindObjectOfType<IOverlaidTouch>();
         if (Prefs.GetInt(PrefKeys.SceneNumber) == 3 && manager is not null && (touch is null || !touch.Instruction || manager.EndScreen))
         {
             manager.ResumeGame();

@@ -5,7 +5,6 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Game.Framework.Kit;
 using Vexa.Game.Framework.Theming;
-using Vexa.Game.Modes.Orbit;
 namespace Vexa.Game.Modes.Common.Characters;
 
 /// <summary>
@@ -22,7 +21,7 @@ public static class HenTemplate
 
     public static Template Create() => new(Path, w => Build(w, "Hen"));
 
-    /// <summary>Builds a hen; the caller adds the script for its role (<see cref="CVChicken"/> or <see cref="CVChickenBackground"/>).</summary>
+    /// <summary>Builds a hen; the caller adds the script for its role (the orbit game's hens, the runner's chicken).</summary>
     public static GameObject Build(World world, string name)
     {
         var feather = new Material(Palette.Feather) { Name = "Feather" };

@@ -1,4 +1,4 @@
-namespace Vexa.Game.Social.Share;
+namespace Vexa.Game.Services.Online;
 
 /// <summary>The share controller's message texts, which remote configuration may replace.</summary>
 public interface IShareTexts

@@ -6,10 +6,9 @@ using Vexa.Game.Framework.Audio;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Keys;
-using Vexa.Game.Menus.Main;
 using Vexa.Game.Services.GameServices;
 using Vexa.Game.Services.Online;
-namespace Vexa.Game.App.Boot;
+namespace Vexa.Game.Menus.Main;
 
 /// <summary>
 /// Once per launch, in the menu scene: covers the screen with the loading view, sets up the services,
