@@ -31,8 +31,7 @@ public static class GameWindow
         var defaults = new WindowSettings();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Smooth edges (4 samples) where a graphics card draws; a software rasteriser would pay most of a
-        // frame again for them (a play frame under llvmpipe: 10 ms median single-sampled, 28 ms with 4 samples), so it
-        // draws single samples.
+        // frame again for them (the README's window section has the figures), so it draws single samples.
         var multisample = !LikelySoftwareGl();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         StartupTrace.Mark("window flags");

@@ -2,7 +2,10 @@ using Vexa.Engine;
 
 namespace Vexa.Game.Modes.Orbit;
 
-/// <summary>The play scene's view groups: before the round, in the round, and the two promotion panels.</summary>
+/// <summary>
+/// The orbit play scene's view groups (not the menu's <c>CVUIManager</c>): before the round, in the round, and the
+/// two promotion panels.
+/// </summary>
 public sealed class UIManager : Component
 {
     public GameObject? PreGame;

@@ -3,7 +3,7 @@ using Vexa.Engine;
 namespace Vexa.Game.Modes.Runner;
 
 /// <summary>
-/// The run's shared counters, reset when a run starts; only <see cref="obstacle"/> is read. One set per
+/// The runner's run counters, reset when a run starts; only <see cref="obstacle"/> is read. One set per
 /// world (kept with its services), so two games in one process never count each other's sections.
 /// </summary>
 public sealed class Vars

@@ -2,7 +2,7 @@ using Vexa.Engine;
 
 namespace Vexa.Game.Modes.Runner;
 
-/// <summary>A switch kept beside the counters, one per world; nothing reads it.</summary>
+/// <summary>The runner's option switch, kept beside its run counters (<see cref="Vars"/>), one per world; nothing reads it.</summary>
 public sealed class Vars2
 {
     public int option = 1;
