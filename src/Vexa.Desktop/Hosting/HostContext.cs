@@ -108,7 +108,7 @@ public sealed class HostContext : IDisposable
     public OnlineServices Online { get; }
 
     /// <summary>The game's figures for the summary; null until the game is installed.</summary>
-    public RunStats? Stats => World.Services.Get<RunStats>();
+    public RunStats? Stats => World.State.TryGet<RunStats>(out var stats) ? stats : null;
 
     /// <summary>
     /// Opens the device services (the sound card, when <paramref name="openAudio"/> gives

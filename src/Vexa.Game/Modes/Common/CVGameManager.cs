@@ -65,7 +65,7 @@ public sealed class CVGameManager : FrameworkScript
         passEvent = PassEvent(namedLevel);
         failEvent = FailEvent(namedLevel, namedAttempt);
         Audio?.PlayBackgroundMusic();
-        if (World.Services.Get<RunStats>() is { } stats)
+        if (World.State.TryGet<RunStats>(out var stats))
         {
             stats.Rounds++;
         }
@@ -112,7 +112,7 @@ public sealed class CVGameManager : FrameworkScript
         Progress.SetString(PrefKeys.LastLevelResult, "pass");
         Progress.SetInt(PrefKeys.FailCounter, 0);
         Prefs.Save();
-        if (World.Services.Get<RunStats>() is { } stats)
+        if (World.State.TryGet<RunStats>(out var stats))
         {
             stats.Passes++;
         }
@@ -142,7 +142,7 @@ public sealed class CVGameManager : FrameworkScript
         Progress.SetString(PrefKeys.LastLevelResult, "fail");
         Progress.SetInt(PrefKeys.FailCounter, k);
         Prefs.Save();
-        if (World.Services.Get<RunStats>() is { } stats)
+        if (World.State.TryGet<RunStats>(out var stats))
         {
             stats.Fails++;
         }

@@ -45,7 +45,7 @@ public sealed class ModeHost
     }
 
     /// <summary>The host of this world; one is made at install.</summary>
-    public static ModeHost Of(World world) => world.Services.Get<ModeHost>() ?? Install(world, null, GameSettings.Empty);
+    public static ModeHost Of(World world) => world.State.TryGet<ModeHost>(out var host) ? host : Install(world, null, GameSettings.Empty);
 
     /// <summary>Makes the host from the run's flag, the settings and the stored choice (an unknown name is logged and passed over).</summary>
     public static ModeHost Install(World world, string? flag, GameSettings settings)
@@ -57,7 +57,7 @@ public sealed class ModeHost
             ?? Pick(world, world.Prefs.GetString(PrefKeys.PlayMode), "the stored choice")
             ?? PlayModes.Default;
         var host = new ModeHost(world, active);
-        world.Services.Set(host);
+        world.State.Set(host);
         return host;
     }
 
