@@ -7,6 +7,7 @@ using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Physics;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
 using Vexa.Game.Modes.Common;
@@ -108,15 +109,18 @@ public sealed class HostContext : IDisposable
     public OnlineServices Online { get; }
 
     /// <summary>The game's figures for the summary; null until the game is installed.</summary>
-    public RunStats? Stats => World.Services.Get<RunStats>();
+    public RunStats? Stats => World.State.TryGet<RunStats>(out var stats) ? stats : null;
 
     /// <summary>
-    /// Opens the device services (the sound card, when <paramref name="openAudio"/> gives
-    /// one: before the game is installed, so its first objects hear it), makes the world and boots the game.
+    /// Applies the process's physics settings, opens the device services (the sound card, when
+    /// <paramref name="openAudio"/> gives one: before the game is installed, so its first objects hear it),
+    /// makes the world and boots the game.
     /// </summary>
     public static HostContext Prepare(DesktopSettings settings, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        // The solvers hold these for the whole process: chosen here, once, before the first world exists.
+        PhysicsOptions.Apply(settings.Physics.ToOptions());
         var context = new HostContext(settings, openAudio?.Invoke(settings));
         StartupTrace.Mark("world");
         try

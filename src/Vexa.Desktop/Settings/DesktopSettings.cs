@@ -29,6 +29,7 @@ public sealed class DesktopSettings
         Window = configuration.GetSection("Window").Get<WindowSettings>() ?? new WindowSettings();
         Audio = configuration.GetSection("Audio").Get<AudioSettings>() ?? new AudioSettings();
         Log = configuration.GetSection("Log").Get<LogSettings>() ?? new LogSettings();
+        Physics = configuration.GetSection("Physics").Get<PhysicsSettings>() ?? new PhysicsSettings();
         Online = configuration.GetSection("Online").Get<OnlineSettings>() ?? new OnlineSettings();
         HouseAds = configuration.GetSection("Ads").Get<HouseAdsSettings>() ?? new HouseAdsSettings();
         var gameServices = configuration.GetSection("GameServices").Get<LocalGameServicesOptions>() ?? new LocalGameServicesOptions();
@@ -47,6 +48,9 @@ public sealed class DesktopSettings
     public AudioSettings Audio { get; }
 
     public LogSettings Log { get; }
+
+    /// <summary>The solver switches of the whole process (section "Physics"), applied before the world is made.</summary>
+    public PhysicsSettings Physics { get; }
 
     public OnlineSettings Online { get; }
 

@@ -59,7 +59,11 @@ public sealed class World
 
     public ResourceRegistry Resources { get; } = new();
 
+    /// <summary>The device and host services (haptics, the share sheet, the online clients, the host's options).</summary>
     public Services Services { get; } = new();
+
+    /// <summary>What the game keeps for this world's run (a mode's choices, the run's figures), one object per type.</summary>
+    public WorldState State { get; } = new();
 
     public PreferenceStore Prefs { get; }
 

@@ -15,15 +15,12 @@ public sealed class Physics2DWorld : IWorldSystem
     private readonly World world;
     private readonly Body2DRegistry registry;
     private readonly Contact2DTracker contacts;
-    private static bool continuousChosen;
 
+    /// <summary>A world on the process's <see cref="PhysicsOptions"/> (the first one makes the solver take them).</summary>
     public Physics2DWorld(World world)
     {
         this.world = world;
-        if (!continuousChosen)
-        {
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        }
+        PhysicsOptions.TakeFor2D();
 
         // Gravity is applied per body (it has a scale); the solver's own stays at zero.
         Simulation = new AetherWorld(default(nkast.Aether.Physics2D.Common.Vector2));
@@ -32,21 +29,6 @@ public sealed class Physics2DWorld : IWorldSystem
         Simulation.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         contacts = new Contact2DTracker(Simulation);
         registry = new Body2DRegistry(Simulation);
-    }
-
-    /// <summary>
-    /// Continuous collision (the solver's time-of-impact pass) keeps fast bodies from tunnelling through thin
-    /// ones, but that pass allocates on every step, so it is off unless switched on. The solver holds it for the
-    /// whole process, so this does too.
-    /// </summary>
-    public static bool ContinuousCollision
-    {
-        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
-        set
-        {
-            continuousChosen = true;
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
-        }
     }
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);

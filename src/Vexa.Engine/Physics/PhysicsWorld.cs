@@ -28,6 +28,11 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             Gravity = Physics.DefaultGravity.ToJitter(),
             SubstepCount = 2,
+            // The regular solver takes the contacts in the order the broad phase found them, and that order
+            // follows hash codes the runtime seeds anew in every process: a seeded run would then play out
+            // differently from one process to the next (a crate pyramid settles one way, then another). This
+            // mode sorts the contacts by island and pair first, so the same scene solves the same way.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         var filter = new CollisionFilter(this);
         Simulation.BroadPhaseFilter = filter;

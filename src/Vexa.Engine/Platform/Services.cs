@@ -2,8 +2,9 @@ namespace Vexa.Engine.Platform;
 
 /// <summary>
 /// The device services the game asks for (haptics, notifications, share sheet, web view, address
-/// opener, reachability, audio output and the online clients). Hosts put their implementations in;
-/// tests put recording fakes in.
+/// opener, reachability, audio output and the online clients) and the host's options. Hosts put their
+/// implementations in; tests put recording fakes in. What the game itself keeps for a run is in
+/// <see cref="WorldState"/>.
 /// </summary>
 public sealed class Services
 {

@@ -24,7 +24,7 @@ public static class VexaGame
         world.Resources.AssetsRoot ??= DefaultAssetsRoot();
         ApplyPlatform(world, options);
         var stats = new RunStats(world.Prefs);
-        world.Services.Set(stats);
+        world.State.Set(stats);
         stats.Modes = ModeHost.Install(world, options.Mode, options.Settings, GameModes.All);
         GameResources.Register(world);
         foreach (var mode in GameModes.All)
@@ -68,7 +68,8 @@ public static class VexaGame
     }
 
     /// <summary>The run's statistics, once the game is installed.</summary>
-    public static RunStats Stats(World world) => world.Services.Require<RunStats>();
+    public static RunStats Stats(World world) =>
+        world.State.TryGet<RunStats>(out var stats) ? stats : throw new InvalidOperationException("the game is not installed in this world");
 
     private static void ApplyPlatform(World world, GameOptions options)
     {

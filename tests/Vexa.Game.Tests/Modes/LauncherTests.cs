@@ -68,7 +68,7 @@ public class LauncherTests
         var launcher = host.World.FindObjectOfType<CVBallLauncher>()!;
         var thrown = 0;
         void Count(Rigidbody body) => thrown += body == launcher.rb ? 1 : 0;
-        CVBallLauncher.OnJump += Count;
+        launcher.OnJump += Count;
         try
         {
             launcher.startTouchPos = Vector3.Zero;
@@ -92,7 +92,7 @@ public class LauncherTests
         }
         finally
         {
-            CVBallLauncher.OnJump -= Count;
+            launcher.OnJump -= Count;
         }
     }
 
@@ -158,7 +158,7 @@ public class LauncherTests
         var second = host.World.CreateUiObject("Second", stick.Transform.Parent).AddComponent<CVJoystickMove>();
         host.Step();
         Assert.True(second.IsDestroyed);
-        Assert.Same(stick, CVJoystickMove.instance);
+        Assert.Same(stick, CVJoystickMove.Of(host.World));
     }
 
     [Fact]

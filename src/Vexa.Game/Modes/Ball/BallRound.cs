@@ -12,7 +12,7 @@ public sealed class BallRound : Behaviour
     /// <summary>Counts a course played in the run's figures.</summary>
     public static void Count(World world, bool passed)
     {
-        if (world.Services.Get<RunStats>() is { } stats)
+        if (world.State.TryGet<RunStats>(out var stats))
         {
             if (passed)
             {

@@ -25,14 +25,7 @@ public sealed class BallScenes
     public static BallScenes Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Services.Get<BallScenes>() is { } scenes)
-        {
-            return scenes;
-        }
-
-        scenes = new BallScenes();
-        world.Services.Set(scenes);
-        return scenes;
+        return world.State.Get<BallScenes>();
     }
 
     /// <summary>Opens stage <paramref name="index"/>; a number outside the list is refused.</summary>

@@ -67,7 +67,7 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
         passEvent = PassEvent(namedLevel);
         failEvent = FailEvent(namedLevel, namedAttempt);
         Audio?.PlayBackgroundMusic();
-        if (World.Services.Get<RunStats>() is { } stats)
+        if (World.State.TryGet<RunStats>(out var stats))
         {
             stats.Rounds++;
         }
@@ -114,7 +114,7 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
         Progress.SetString(PrefKeys.LastLevelResult, "pass");
         Progress.SetInt(PrefKeys.FailCounter, 0);
         Prefs.Save();
-        if (World.Services.Get<RunStats>() is { } stats)
+        if (World.State.TryGet<RunStats>(out var stats))
         {
             stats.Passes++;
         }
@@ -144,7 +144,7 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
         Progress.SetString(PrefKeys.LastLevelResult, "fail");
         Progress.SetInt(PrefKeys.FailCounter, k);
         Prefs.Save();
-        if (World.Services.Get<RunStats>() is { } stats)
+        if (World.State.TryGet<RunStats>(out var stats))
         {
             stats.Fails++;
         }

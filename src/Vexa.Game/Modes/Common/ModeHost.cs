@@ -56,7 +56,7 @@ public sealed class ModeHost
     /// A world the game was not installed into (a scene built on its own) gets a host of the orbit game alone, so
     /// its round keeps the orbit game's section of the store.
     /// </remarks>
-    public static ModeHost Of(World world) => world.Services.Get<ModeHost>() ?? Install(world, null, GameSettings.Empty, [PlayModes.OrbitOnly]);
+    public static ModeHost Of(World world) => world.State.TryGet<ModeHost>(out var host) ? host : Install(world, null, GameSettings.Empty, [PlayModes.OrbitOnly]);
 
     /// <summary>Makes the host from the run's flag, the settings and the stored choice (an unknown name is logged and passed over).</summary>
     public static ModeHost Install(World world, string? flag, GameSettings settings, IReadOnlyList<PlayMode> modes)
@@ -69,7 +69,7 @@ public sealed class ModeHost
             ?? Pick(world, modes, world.Prefs.GetString(PrefKeys.PlayMode), "the stored choice")
             ?? modes[0];
         var host = new ModeHost(world, modes, active);
-        world.Services.Set(host);
+        world.State.Set(host);
         return host;
     }
 

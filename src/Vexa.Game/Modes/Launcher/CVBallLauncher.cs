@@ -17,9 +17,6 @@ public sealed class CVBallLauncher : FrameworkScript
     /// <summary>Seconds from the throw to the start of the rest watch.</summary>
     public const float WatchAfter = 0.25f;
 
-    [ThreadStatic]
-    private static Action<Rigidbody>? onJump;
-
     public float angleY = 1.5f;
     public float maxMagnitude = 2500f;
     public float minMagnitude = 200f;
@@ -47,13 +44,13 @@ public sealed class CVBallLauncher : FrameworkScript
     public Vector3 restPosition;
 
     /// <summary>
-    /// Raised with the thrown ball at every throw of any launcher of the program (the game runs on one thread;
-    /// each thread, as each test, has its own listeners).
+    /// Raised with the thrown ball at every throw of any launcher of this world: the listeners are the world's,
+    /// shared by all its launchers, so listening through one launcher hears them all.
     /// </summary>
-    public static event Action<Rigidbody>? OnJump
+    public event Action<Rigidbody>? OnJump
     {
-        add => onJump += value;
-        remove => onJump -= value;
+        add => World.State.Get<Listeners>().OnJump += value;
+        remove => World.State.Get<Listeners>().OnJump -= value;
     }
 
     /// <summary>Throws counted since the round began.</summary>
@@ -121,7 +118,10 @@ public sealed class CVBallLauncher : FrameworkScript
         force = new Vector3(s * n.X, s * angleY, s * n.Z);
 
         Throws++;
-        onJump?.Invoke(rb);
+        if (World.State.TryGet<Listeners>(out var listeners))
+        {
+            listeners.OnJump?.Invoke(rb);
+        }
 
         // The force reads across, up and away from the player: along the launcher's right, up and forward.
         var right = aim?.Right ?? Vector3.UnitX;
@@ -154,5 +154,11 @@ public sealed class CVBallLauncher : FrameworkScript
         pos1 = rb?.Position ?? Vector3.Zero;
         samePos = 0;
         jump = true;
+    }
+
+    /// <summary>The throw listeners of one world.</summary>
+    private sealed class Listeners
+    {
+        public Action<Rigidbody>? OnJump;
     }
 }

@@ -8,16 +8,12 @@ namespace Vexa.Game.Modes.Launcher;
 /// <summary>
 /// An on-screen joystick: the knob follows a drag within the base circle and reports its offset from the rest
 /// point as <see cref="H"/> and <see cref="V"/> (screen pixels, at most ±500); the end of the drag puts it back.
-/// The first drag lets gravity act on the player's body. One joystick per program: a second one removes itself.
+/// The first drag lets gravity act on the player's body. One joystick per world: a second one removes itself.
 /// Sits on the base, whose child is the knob.
 /// </summary>
 public sealed class CVJoystickMove : Behaviour
 {
     public const float AxisLimit = 500f;
-
-    // One per program: the game runs on one thread (and each test on its own).
-    [ThreadStatic]
-    private static CVJoystickMove? current;
 
     public float _r;
     public Vector2 centerPos;
@@ -33,21 +29,29 @@ public sealed class CVJoystickMove : Behaviour
     /// <summary>The knob (the base's first child unless set).</summary>
     public RectTransform? knob;
 
-    public static CVJoystickMove? instance => current is { IsDestroyed: false } ? current : null;
+    /// <summary>The joystick of this world (this one, unless it is a second one on its way out).</summary>
+    public CVJoystickMove? instance => Of(World);
 
     public float H => _h;
 
     public float V => _v;
 
+    /// <summary>The joystick of <paramref name="world"/>, or null when it has none.</summary>
+    public static CVJoystickMove? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.State.TryGet<Slot>(out var slot) && slot.Current is { IsDestroyed: false } current ? current : null;
+    }
+
     protected override void Awake()
     {
-        if (instance is { } other && other != this && other.World == World)
+        if (instance is { } other && other != this)
         {
             Destroy(GameObject);
             return;
         }
 
-        current = this;
+        World.State.Get<Slot>().Current = this;
     }
 
     protected override void Start()
@@ -64,9 +68,9 @@ public sealed class CVJoystickMove : Behaviour
 
     protected override void OnDestroy()
     {
-        if (current == this)
+        if (World.State.TryGet<Slot>(out var slot) && slot.Current == this)
         {
-            current = null;
+            slot.Current = null;
         }
     }
 
@@ -102,5 +106,11 @@ public sealed class CVJoystickMove : Behaviour
 
         _h = Math.Clamp(offset.X, -AxisLimit, AxisLimit);
         _v = Math.Clamp(offset.Y, -AxisLimit, AxisLimit);
+    }
+
+    /// <summary>Where a world keeps its joystick.</summary>
+    private sealed class Slot
+    {
+        public CVJoystickMove? Current;
     }
 }

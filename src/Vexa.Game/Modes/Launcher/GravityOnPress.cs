@@ -17,7 +17,7 @@ public sealed class GravityOnPress : Behaviour
         if (body is not null && !body.UseGravity)
         {
             body.UseGravity = true;
-            if (CVJoystickMove.instance is { } stick)
+            if (CVJoystickMove.Of(World) is { } stick)
             {
                 stick.startedGravity = true;
             }

@@ -14,7 +14,7 @@ public sealed class JoystickDrive : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (body is null || CVJoystickMove.instance is not { _r: > 0f } stick || (stick.H == 0f && stick.V == 0f))
+        if (body is null || CVJoystickMove.Of(World) is not { _r: > 0f } stick || (stick.H == 0f && stick.V == 0f))
         {
             return;
         }

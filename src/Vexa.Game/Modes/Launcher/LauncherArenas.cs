@@ -17,7 +17,7 @@ public sealed class LauncherArenas : Behaviour
 
     public int Current { get; private set; } = -1;
 
-    protected override void Start() => Show(World.Services.Get<LauncherChoice>()?.Arena ?? 0);
+    protected override void Start() => Show(World.State.TryGet<LauncherChoice>(out var choice) ? choice.Arena : 0);
 
     public void ShowThrow() => Pick(0);
 
@@ -40,14 +40,7 @@ public sealed class LauncherArenas : Behaviour
             tabs[i].Color = i == index ? tabOn : tabOff;
         }
 
-        var choice = World.Services.Get<LauncherChoice>();
-        if (choice is null)
-        {
-            choice = new LauncherChoice();
-            World.Services.Set(choice);
-        }
-
-        choice.Arena = index;
+        World.State.Get<LauncherChoice>().Arena = index;
     }
 
     private void Pick(int index)

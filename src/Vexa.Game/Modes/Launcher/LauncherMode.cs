@@ -40,7 +40,7 @@ public static class LauncherMode
 
         ModeScene.Sun(world, new Vector3(0.35f, -1f, -0.5f), new Color(0.55f, 0.57f, 0.62f));
 
-        var chosen = world.Services.Get<LauncherChoice>()?.Arena ?? 0;
+        var chosen = world.State.TryGet<LauncherChoice>(out var choice) ? choice.Arena : 0;
         var canvas = UiBuild.Canvas(world, "LauncherCanvas");
         var arenas = new List<GameObject>
         {

@@ -103,7 +103,7 @@ public sealed class PlayerLogic : FrameworkScript
     {
         var gm = Game;
         var store = ModeHost.Of(World).StoreOf(RunnerMode.Mode);
-        var stats = World.Services.Get<RunStats>();
+        var stats = World.State.TryGet<RunStats>(out var run) ? run : null;
         if (gm is not null)
         {
             gm.GameOver = true;

@@ -4,7 +4,7 @@ namespace Vexa.Game.Modes.Runner;
 
 /// <summary>
 /// The runner's run counters, reset when a run starts; only <see cref="obstacle"/> is read. One set per
-/// world (kept with its services), so two games in one process never count each other's sections.
+/// world (kept in its state), so two games in one process never count each other's sections.
 /// </summary>
 public sealed class Vars
 {
@@ -18,14 +18,7 @@ public sealed class Vars
     public static Vars Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Services.Get<Vars>() is { } vars)
-        {
-            return vars;
-        }
-
-        vars = new Vars();
-        world.Services.Set(vars);
-        return vars;
+        return world.State.Get<Vars>();
     }
 
     public void Reset()

@@ -10,13 +10,6 @@ public sealed class Vars2
     public static Vars2 Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.Services.Get<Vars2>() is { } vars)
-        {
-            return vars;
-        }
-
-        vars = new Vars2();
-        world.Services.Set(vars);
-        return vars;
+        return world.State.Get<Vars2>();
     }
 }

@@ -242,12 +242,13 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
     // Once per run: a missing setting is the studio's to fix, and no request can be made without it.
     private void NoteNotConfigured()
     {
-        if (World.Services.Get<NewsletterNotice>() is not null)
+        var notice = World.State.Get<NewsletterNotice>();
+        if (notice.Given)
         {
             return;
         }
 
-        World.Services.Set(new NewsletterNotice());
+        notice.Given = true;
         var missing = _apiKey.Length == 0 ? NewsletterSettings.ApiKey : apiHost.Length == 0 ? NewsletterSettings.Host : NewsletterSettings.ListId;
         Log.Warn(Prefix + "the newsletter is not configured (no " + missing + "); no request is made");
     }
@@ -298,5 +299,8 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
         return text.ToString();
     }
 
-    private sealed class NewsletterNotice;
+    private sealed class NewsletterNotice
+    {
+        public bool Given;
+    }
 }
