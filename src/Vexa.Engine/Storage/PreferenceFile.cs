@@ -15,7 +15,9 @@ namespace Vexa.Engine.Storage;
 /// tap saves, and the backup is moved only onto a save whose flush is done, so after a power cut either
 /// <c>prefs.json</c> or the backup is complete. There the old backup is renamed to <c>prefs.json.bak.old</c>
 /// rather than unlinked, and the flushing thread deletes it: freeing a file costs the saving thread more than
-/// the rest of the save. Elsewhere the save flushes before it returns. A temporary file that outlives its
+/// the rest of the save. Elsewhere the save flushes before it returns, with the system's own calls
+/// (<see cref="SaveRoute"/>): F_FULLFSYNC on macOS, FlushFileBuffers and a written-through rename on Windows.
+/// The files and their bytes are the same on every system. A temporary file that outlives its
 /// process belongs to a save that never returned, so it is never a completed save: opening deletes it, and
 /// an old backup left over.
 ///
@@ -37,12 +39,20 @@ internal sealed class PreferenceFile
     private bool failing;
     private bool keepAside = true;
     private readonly PreferenceFlusher flusher;
+    private readonly SaveRoute route;
     private long saves;
     private long currentSave;
 
     public PreferenceFile(string dataDir, Log log)
+        : this(dataDir, log, RouteForThisSystem())
+    {
+    }
+
+    /// <summary>A file saved by <paramref name="route"/>'s steps (tests run another system's route here).</summary>
+    internal PreferenceFile(string dataDir, Log log, SaveRoute route)
     {
         this.log = log;
+        this.route = route;
         directory = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(directory, FileName);
         backupPath = FilePath + ".bak";
@@ -52,6 +62,13 @@ internal sealed class PreferenceFile
     }
 
     public string FilePath { get; }
+
+    /// <summary>The route of the running system.</summary>
+    public static SaveRoute RouteForThisSystem() =>
+        OperatingSystem.IsLinux() ? SaveRoute.Deferred
+        : OperatingSystem.IsWindows() ? SaveRoute.WriteThrough
+        : OperatingSystem.IsMacOS() ? SaveRoute.FullSync
+        : SaveRoute.Plain;
 
     /// <summary>
     /// Loads the last good save into <paramref name="values"/>. Never throws; damage costs one warning line.
@@ -131,13 +148,11 @@ internal sealed class PreferenceFile
             PreferenceFormat.Write(json.Start(), values);
             var data = json.Finish();
 
-            fd = NativeMethods.WriteCached(tempPath, data);
+            fd = route == SaveRoute.Deferred ? NativeMethods.WriteCached(tempPath, data) : -1;
             if (fd < 0)
             {
                 // No direct calls here: write and flush through .NET, on this thread.
-                using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-                RandomAccess.Write(handle, data, 0);
-                RandomAccess.FlushToDisk(handle);
+                WriteFlushed(data);
             }
 
             // The backup only ever moves onto a save that is on the disk: with the current file's flush still
@@ -151,6 +166,10 @@ internal sealed class PreferenceFile
                     throw new IOException($"could not put {tempPath} in place: {PreferenceFlusher.Describe(errno)}");
                 }
             }
+            else if (primaryPresent && fd < 0 && route == SaveRoute.WriteThrough)
+            {
+                WindowsFiles.Replace(tempPath, FilePath, backupPath);
+            }
             else if (primaryPresent && fd < 0)
             {
                 try
@@ -162,6 +181,10 @@ internal sealed class PreferenceFile
                     // Someone removed the current file; keep the backup we have.
                     File.Move(tempPath, FilePath);
                 }
+            }
+            else if (route == SaveRoute.WriteThrough)
+            {
+                WindowsFiles.Move(tempPath, FilePath);
             }
             else
             {
@@ -175,9 +198,9 @@ internal sealed class PreferenceFile
                 flusher.Flush(fd, currentSave);
                 fd = -1;
             }
-            else
+            else if (route != SaveRoute.WriteThrough)
             {
-                NativeMethods.FlushDirectory(directory);
+                NativeMethods.FlushDirectory(directory, full: route == SaveRoute.FullSync);
             }
 
             if (failing)
@@ -203,6 +226,26 @@ internal sealed class PreferenceFile
 
             TryDelete(tempPath);
             return false;
+        }
+    }
+
+    /// <summary>Writes the temporary file through .NET and flushes it to the disk before the rename.</summary>
+    private void WriteFlushed(ReadOnlySpan<byte> data)
+    {
+        using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, data, 0);
+        if (route != SaveRoute.FullSync)
+        {
+            // FlushFileBuffers on Windows, fsync elsewhere.
+            RandomAccess.FlushToDisk(handle);
+            return;
+        }
+
+        // On Unix the handle's value is the descriptor.
+        var errno = NativeMethods.FullSync((int)handle.DangerousGetHandle());
+        if (errno != 0)
+        {
+            throw new IOException($"could not flush {tempPath} to disk: {PreferenceFlusher.Describe(errno)}");
         }
     }
 
