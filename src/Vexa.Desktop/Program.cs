@@ -31,6 +31,12 @@ internal static class Program
             return 0;
         }
 
+        if (flags.Version)
+        {
+            Console.WriteLine(AppVersion.Current);
+            return 0;
+        }
+
         DesktopSettings settings;
         try
         {
