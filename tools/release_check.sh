@@ -1,0 +1,124 @@
+#!/usr/bin/env bash
+# Checks the archives tools/release.sh built (in dist/ or $VEXA_DIST):
+#  - each holds exactly what a player needs: the executable for its system, the native raylib, the assets as
+#    in the repository, the README and licence, the icon, .desktop file or Info.plist, and nothing else;
+#  - the Linux archive, unpacked into an empty folder and run with no .NET on PATH, prints the version and plays
+#    the same seeded headless summary as the test build, saving to the XDG data folder of its HOME;
+#  - under Wine (installed with apt-get when missing; skipped, saying so, when it cannot be), the Windows
+#    archive prints the version, plays the same summary with its data in the prefix's AppData\Local\Vexa, the
+#    store's file byte for byte the Linux one, and in a window on a virtual screen writes a non-blank screenshot.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+root=$PWD
+version=$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' Directory.Build.props | head -1)
+dist=${VEXA_DIST:-$root/dist}
+work=$(mktemp -d)
+trap 'WINEPREFIX="$work/wine" wineserver -k 2>/dev/null; rm -rf "$work"' EXIT
+fail() { echo "release: FAILED - $*"; exit 1; }
+
+for rid in linux-x64 win-x64 osx-arm64 osx-x64; do
+  archive=$(ls "$dist/vexa-$version-$rid".tar.gz "$dist/vexa-$version-$rid".zip 2>/dev/null | head -1)
+  [ -n "$archive" ] || fail "no $rid archive for $version in $dist"
+  python3 tools/release_files.py check "$archive" "$rid" "$version" assets || fail "the $rid archive"
+done
+
+flags=(--headless --autoplay --seed 7 --frames 3000 --summary)
+pick() { grep -oE '"(rounds|passes|fails|score|egg_counter|unhandled_exceptions|scenes_entered)":(\[[^]]*\]|[0-9]+)' <<<"$1" | tr '\n' ' '; }
+
+# The test build: the JIT build the tests run, from the same sources.
+dotnet build -c Release src/Vexa.Desktop >"$work/build.log" 2>&1 || { tail -20 "$work/build.log"; fail "the test build"; }
+expected=$(pick "$(src/Vexa.Desktop/bin/Release/net10.0/vexa "${flags[@]}" --data-dir "$work/test-data" 2>/dev/null | tail -1)")
+grep -q '"rounds":[1-9]' <<<"$expected" || fail "the test build played no round: $expected"
+echo "release: test build    $expected"
+
+# Linux: an empty folder, a home of its own, and a PATH on which there is no dotnet.
+mkdir -p "$work/linux" "$work/empty" "$work/home" "$work/no-sdk"
+tar -xzf "$dist/vexa-$version-linux-x64.tar.gz" -C "$work/linux"
+game="$work/linux/vexa-$version-linux-x64/vexa"
+bare=(env -i PATH="$work/no-sdk" HOME="$work/home" DOTNET_ROOT=/nonexistent)
+"${bare[@]}" /bin/sh -c 'command -v dotnet' >/dev/null && fail "dotnet is on the bare PATH"
+printed=$(cd "$work/empty" && "${bare[@]}" "$game" --version) || fail "the Linux archive's --version"
+[ "$printed" = "$version" ] || fail "the Linux archive says version '$printed', not $version"
+linux=$(pick "$(cd "$work/empty" && "${bare[@]}" "$game" "${flags[@]}" 2>"$work/linux.err" | tail -1)")
+echo "release: linux-x64     $linux"
+[ "$linux" = "$expected" ] || { cat "$work/linux.err"; fail "the Linux archive does not play as the test build"; }
+saved="$work/home/.local/share/Vexa/prefs.json"
+[ -f "$saved" ] || fail "the Linux archive saved nothing to $saved"
+cmp -s "$saved" "$work/test-data/prefs.json" || fail "the Linux archive's store differs from the test build's"
+[ -z "$(ls -A "$work/empty")" ] || fail "the Linux archive wrote into the folder it ran from: $(ls -A "$work/empty")"
+echo "release: linux-x64 runs from an empty folder without .NET; version $printed; saves to ~/.local/share/Vexa"
+
+# Windows under Wine.
+if ! command -v wine >/dev/null 2>&1; then
+  echo "release: installing wine"
+  { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq wine wine64; } >/dev/null 2>&1
+fi
+if ! command -v wine >/dev/null 2>&1; then
+  echo "release: Wine SKIPPED - Debian's wine package cannot be installed here; the Windows archive was not run"
+  exit 0
+fi
+export WINEPREFIX="$work/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml=" DISPLAY=
+mkdir -p "$work/win-run"
+python3 -c 'import sys, zipfile; zipfile.ZipFile(sys.argv[1]).extractall(sys.argv[2])' "$dist/vexa-$version-win-x64.zip" "$work/win"
+exe="$work/win/vexa-$version-win-x64/vexa.exe"
+wineboot -i >/dev/null 2>&1 || fail "wineboot could not make a prefix"
+printed=$(cd "$work/win-run" && wine "$exe" --version 2>/dev/null | tr -d '\r')
+[ "$printed" = "$version" ] || fail "the Windows archive says version '$printed', not $version"
+windows=$(pick "$(cd "$work/win-run" && wine "$exe" "${flags[@]}" 2>"$work/wine.err" | tr -d '\r' | tail -1)")
+echo "release: win-x64, Wine $windows"
+[ "$windows" = "$expected" ] || { tail -20 "$work/wine.err"; fail "the Windows archive does not play as the test build under Wine"; }
+data=$(ls -d "$WINEPREFIX"/drive_c/users/*/AppData/Local/Vexa 2>/dev/null | head -1)
+[ -n "$data" ] && [ -f "$data/prefs.json" ] || fail "the Windows archive saved nothing under AppData\\Local\\Vexa"
+[ -f "$data/prefs.json.bak" ] && [ ! -e "$data/prefs.json.tmp" ] || fail "the Windows save left no backup, or its temporary file"
+cmp -s "$data/prefs.json" "$saved" || fail "the Windows archive's store differs from the Linux one"
+ls -d "$WINEPREFIX"/drive_c/users/*/.local 2>/dev/null | grep -q . && fail "the Windows archive wrote a Linux-style .local folder"
+echo "release: win-x64 under Wine: version $printed; data in ${data#"$WINEPREFIX/"}, the store as on Linux"
+
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  echo "release: Wine window SKIPPED - no xvfb-run"
+  exit 0
+fi
+# The prefix's server and desktop process were started without a screen; the window run starts them anew on it.
+wineserver -k 2>/dev/null; wineserver -w 2>/dev/null
+# The store from the headless run is past the last level, so the launch stays in the menu.
+(cd "$work/win-run" && xvfb-run -a -s "-screen 0 1280x1024x24" wine "$exe" --frames 240 --screenshot menu.png >"$work/wine-window.log" 2>&1)
+python3 - "$work/win-run/menu.png" "${VEXA_RELEASE_SHOT:-}" <<'PY' || { tail -20 "$work/wine-window.log"; fail "the Windows archive's window run wrote no picture of the menu"; }
+import shutil, struct, sys, zlib
+path, keep = sys.argv[1], sys.argv[2]
+data = open(path, "rb").read()
+assert data[:8] == b"\x89PNG\r\n\x1a\n", "not a PNG"
+width, height, depth, kind = struct.unpack(">IIBB", data[16:26])
+idat, at = b"", 8
+while at < len(data):
+    length, name = struct.unpack(">I4s", data[at:at + 8])
+    idat += data[at + 8:at + 8 + length] if name == b"IDAT" else b""
+    at += 12 + length
+raw = zlib.decompress(idat)
+step = {2: 3, 6: 4}[kind]
+stride = width * step
+rows, previous, at = [], bytearray(stride), 0
+for _ in range(height):
+    kind_of_filter, line = raw[at], bytearray(raw[at + 1:at + 1 + stride])
+    at += 1 + stride
+    for i in range(stride):
+        left = line[i - step] if i >= step else 0
+        up, corner = previous[i], previous[i - step] if i >= step else 0
+        if kind_of_filter == 1:
+            line[i] = (line[i] + left) & 255
+        elif kind_of_filter == 2:
+            line[i] = (line[i] + up) & 255
+        elif kind_of_filter == 3:
+            line[i] = (line[i] + (left + up) // 2) & 255
+        elif kind_of_filter == 4:
+            p = left + up - corner
+            pa, pb, pc = abs(p - left), abs(p - up), abs(p - corner)
+            line[i] = (line[i] + (left if pa <= pb and pa <= pc else up if pb <= pc else corner)) & 255
+    rows.append(bytes(line))
+    previous = line
+colours = {row[c:c + 3] for row in rows[::7] for c in range(0, stride, step * 5)}
+assert len(colours) > 8, f"only {len(colours)} colours"
+print(f"release: win-x64 under Wine in a window: {width}x{height} screenshot, {len(colours)}+ colours")
+if keep:
+    shutil.copy(path, keep)
+PY
+echo "release: ok"
