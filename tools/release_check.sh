@@ -3,7 +3,8 @@
 #  - each holds exactly what a player needs: the executable for its system, the native raylib, the assets as
 #    in the repository, the README and licence, the icon, .desktop file or Info.plist, and nothing else;
 #  - the Linux archive, unpacked into an empty folder and run with no .NET on PATH, prints the version and plays
-#    the same seeded headless summary as the test build, saving to the XDG data folder of its HOME;
+#    the same seeded headless summary as the test build, saving to the XDG data folder of its HOME; so does its
+#    executable put into the macOS bundle in place of the Mac one (the files are then in Contents/Resources);
 #  - under Wine (installed with apt-get when missing; skipped, saying so, when it cannot be), the Windows
 #    archive prints the version, plays the same summary with its data in the prefix's AppData\Local\Vexa, the
 #    store's file byte for byte the Linux one, and in a window on a virtual screen writes a non-blank screenshot.
@@ -47,6 +48,15 @@ saved="$work/home/.local/share/Vexa/prefs.json"
 cmp -s "$saved" "$work/test-data/prefs.json" || fail "the Linux archive's store differs from the test build's"
 [ -z "$(ls -A "$work/empty")" ] || fail "the Linux archive wrote into the folder it ran from: $(ls -A "$work/empty")"
 echo "release: linux-x64 runs from an empty folder without .NET; version $printed; saves to ~/.local/share/Vexa"
+
+# The macOS bundle's layout, the Linux executable in its place: the game finds its files in Contents/Resources.
+python3 -c 'import sys, zipfile; zipfile.ZipFile(sys.argv[1]).extractall(sys.argv[2])' "$dist/vexa-$version-osx-arm64.zip" "$work/mac"
+bundle="$work/mac/vexa-$version-osx-arm64/Vexa.app/Contents"
+cp "$game" "$bundle/MacOS/vexa"
+chmod +x "$bundle/MacOS/vexa"
+mac=$(pick "$(cd "$work/empty" && "${bare[@]}" "$bundle/MacOS/vexa" "${flags[@]}" --data-dir "$work/mac-data" 2>"$work/mac.err" | tail -1)")
+[ "$mac" = "$expected" ] || { cat "$work/mac.err"; fail "in the macOS bundle's layout the game does not find its files: $mac"; }
+echo "release: the macOS bundle's layout plays the same (the Linux executable in Contents/MacOS)"
 
 # Windows under Wine.
 if ! command -v wine >/dev/null 2>&1; then
