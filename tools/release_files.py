@@ -87,7 +87,7 @@ def elf_machine(data):
 
 
 def pe_info(data):
-    """(machine, has an icon group resource) of a PE file, or None."""
+    """(machine, has an icon group resource, subsystem) of a PE file, or None."""
     if data[:2] != b"MZ":
         return None
     pe = struct.unpack_from("<I", data, 0x3C)[0]
@@ -96,6 +96,7 @@ def pe_info(data):
     machine, sections, _, _, _, optional_size, _ = struct.unpack_from("<HHIIIHH", data, pe + 4)
     optional = pe + 24
     magic = struct.unpack_from("<H", data, optional)[0]
+    subsystem = struct.unpack_from("<H", data, optional + 68)[0]
     directories = optional + (112 if magic == 0x20B else 96)
     resource_rva = struct.unpack_from("<I", data, directories + 2 * 8)[0]
     icon = False
@@ -109,7 +110,7 @@ def pe_info(data):
             for n in range(named + ids):
                 entry_id = struct.unpack_from("<I", data, root + 16 + 8 * n)[0]
                 icon |= entry_id == 14  # RT_GROUP_ICON
-    return {0x8664: "x86_64", 0xAA64: "arm64"}.get(machine, hex(machine)), icon
+    return {0x8664: "x86_64", 0xAA64: "arm64"}.get(machine, hex(machine)), icon, subsystem
 
 
 def read_archive(path):
@@ -201,8 +202,12 @@ def check(archive, rid, version, assets_dir):
             info = pe_info(content(name)[0])
             if info is None or info[0] != arch:
                 problems.append(f"{name} is not an {arch} Windows binary")
-        if (pe_info(data) or ("", False))[1] is False:
+        info = pe_info(data) or ("", False, 0)
+        if not info[1]:
             problems.append(f"{exe} carries no icon")
+        if info[2] != 2:
+            # IMAGE_SUBSYSTEM_WINDOWS_GUI: a double-click opens no console window.
+            problems.append(f"{exe} is a console program")
     else:
         for name in (exe, native):
             if elf_machine(content(name)[0][:64]) != arch:
