@@ -3,8 +3,9 @@
 #  - each holds exactly what a player needs: the executable for its system, the native raylib, the assets as
 #    in the repository, the README and licence, the icon, .desktop file or Info.plist, and nothing else;
 #  - the Linux archive, unpacked into an empty folder and run with no .NET on PATH, prints the version and plays
-#    the same seeded headless summary as the test build, saving to the XDG data folder of its HOME; so does its
-#    executable put into the macOS bundle in place of the Mac one (the files are then in Contents/Resources);
+#    the same seeded headless summary as the test build, saving to the XDG data folder of its HOME, and draws
+#    the menu in a window on a virtual screen; its executable put into the macOS bundle in place of the Mac one
+#    plays the same (the game's files are then in Contents/Resources);
 #  - under Wine (installed with apt-get when missing; skipped, saying so, when it cannot be), the Windows
 #    archive prints the version, plays the same summary with its data in the prefix's AppData\Local\Vexa, the
 #    store's file byte for byte the Linux one, and in a window on a virtual screen writes a non-blank screenshot.
@@ -49,6 +50,14 @@ cmp -s "$saved" "$work/test-data/prefs.json" || fail "the Linux archive's store 
 [ -z "$(ls -A "$work/empty")" ] || fail "the Linux archive wrote into the folder it ran from: $(ls -A "$work/empty")"
 echo "release: linux-x64 runs from an empty folder without .NET; version $printed; saves to ~/.local/share/Vexa"
 
+# A window on a virtual screen: the archive's raylib opens it and the menu is drawn.
+if command -v xvfb-run >/dev/null 2>&1; then
+  (cd "$work/empty" && xvfb-run -a -s "-screen 0 1280x1024x24" /bin/sh -c 'exec env -i PATH="$1" HOME="$2" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" "$3" --frames 240 --screenshot "$4"' \
+    sh "$work/no-sdk" "$work/home" "$game" "$work/linux-menu.png" >"$work/linux-window.log" 2>&1)
+  python3 tools/release_files.py picture "$work/linux-menu.png" "linux-x64 in a window" \
+    || { tail -20 "$work/linux-window.log"; fail "the Linux archive's window run wrote no picture of the menu"; }
+fi
+
 # The macOS bundle's layout, the Linux executable in its place: the game finds its files in Contents/Resources.
 python3 -c 'import sys, zipfile; zipfile.ZipFile(sys.argv[1]).extractall(sys.argv[2])' "$dist/vexa-$version-osx-arm64.zip" "$work/mac"
 bundle="$work/mac/vexa-$version-osx-arm64/Vexa.app/Contents"
@@ -80,7 +89,7 @@ echo "release: win-x64, Wine $windows"
 data=$(ls -d "$WINEPREFIX"/drive_c/users/*/AppData/Local/Vexa 2>/dev/null | head -1)
 [ -n "$data" ] && [ -f "$data/prefs.json" ] || fail "the Windows archive saved nothing under AppData\\Local\\Vexa"
 [ -f "$data/prefs.json.bak" ] && [ ! -e "$data/prefs.json.tmp" ] || fail "the Windows save left no backup, or its temporary file"
-cmp -s "$data/prefs.json" "$saved" || fail "the Windows archive's store differs from the Linux one"
+cmp -s "$data/prefs.json" "$work/test-data/prefs.json" || fail "the Windows archive's store differs from the Linux one"
 ls -d "$WINEPREFIX"/drive_c/users/*/.local 2>/dev/null | grep -q . && fail "the Windows archive wrote a Linux-style .local folder"
 echo "release: win-x64 under Wine: version $printed; data in ${data#"$WINEPREFIX/"}, the store as on Linux"
 
@@ -92,43 +101,6 @@ fi
 wineserver -k 2>/dev/null; wineserver -w 2>/dev/null
 # The store from the headless run is past the last level, so the launch stays in the menu.
 (cd "$work/win-run" && xvfb-run -a -s "-screen 0 1280x1024x24" wine "$exe" --frames 240 --screenshot menu.png >"$work/wine-window.log" 2>&1)
-python3 - "$work/win-run/menu.png" "${VEXA_RELEASE_SHOT:-}" <<'PY' || { tail -20 "$work/wine-window.log"; fail "the Windows archive's window run wrote no picture of the menu"; }
-import shutil, struct, sys, zlib
-path, keep = sys.argv[1], sys.argv[2]
-data = open(path, "rb").read()
-assert data[:8] == b"\x89PNG\r\n\x1a\n", "not a PNG"
-width, height, depth, kind = struct.unpack(">IIBB", data[16:26])
-idat, at = b"", 8
-while at < len(data):
-    length, name = struct.unpack(">I4s", data[at:at + 8])
-    idat += data[at + 8:at + 8 + length] if name == b"IDAT" else b""
-    at += 12 + length
-raw = zlib.decompress(idat)
-step = {2: 3, 6: 4}[kind]
-stride = width * step
-rows, previous, at = [], bytearray(stride), 0
-for _ in range(height):
-    kind_of_filter, line = raw[at], bytearray(raw[at + 1:at + 1 + stride])
-    at += 1 + stride
-    for i in range(stride):
-        left = line[i - step] if i >= step else 0
-        up, corner = previous[i], previous[i - step] if i >= step else 0
-        if kind_of_filter == 1:
-            line[i] = (line[i] + left) & 255
-        elif kind_of_filter == 2:
-            line[i] = (line[i] + up) & 255
-        elif kind_of_filter == 3:
-            line[i] = (line[i] + (left + up) // 2) & 255
-        elif kind_of_filter == 4:
-            p = left + up - corner
-            pa, pb, pc = abs(p - left), abs(p - up), abs(p - corner)
-            line[i] = (line[i] + (left if pa <= pb and pa <= pc else up if pb <= pc else corner)) & 255
-    rows.append(bytes(line))
-    previous = line
-colours = {row[c:c + 3] for row in rows[::7] for c in range(0, stride, step * 5)}
-assert len(colours) > 8, f"only {len(colours)} colours"
-print(f"release: win-x64 under Wine in a window: {width}x{height} screenshot, {len(colours)}+ colours")
-if keep:
-    shutil.copy(path, keep)
-PY
+python3 tools/release_files.py picture "$work/win-run/menu.png" "win-x64 under Wine in a window" \
+  || { tail -20 "$work/wine-window.log"; fail "the Windows archive's window run wrote no picture of the menu"; }
 echo "release: ok"

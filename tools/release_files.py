@@ -6,16 +6,20 @@ what a macOS binary requires, and check an archive's contents. Standard library 
     python3 tools/release_files.py macos-minimum FILE...    the newest macOS any of the binaries requires
     python3 tools/release_files.py check ARCHIVE RID VERSION ASSETS_DIR
                                                             the archive holds exactly what a player needs
+    python3 tools/release_files.py picture PNG WHAT         the screenshot is not blank (kept in
+                                                            $VEXA_RELEASE_SHOTS when that is set)
 """
 
 import hashlib
 import os
 import plistlib
 import re
+import shutil
 import struct
 import sys
 import tarfile
 import zipfile
+import zlib
 
 # A fixed time for every entry, so the same files give the same archive.
 ZIP_TIME = (2020, 1, 1, 0, 0, 0)
@@ -232,6 +236,65 @@ def check(archive, rid, version, assets_dir):
     return 0
 
 
+def png_pixels(path):
+    """(width, height, rows of RGB(A) bytes) of an 8-bit RGB or RGBA PNG file."""
+    with open(path, "rb") as f:
+        data = f.read()
+    if data[:8] != b"\x89PNG\r\n\x1a\n":
+        raise ValueError("not a PNG file")
+    width, height, depth, kind = struct.unpack(">IIBB", data[16:26])
+    if depth != 8 or kind not in (2, 6):
+        raise ValueError(f"a PNG of depth {depth}, colour type {kind}")
+    idat, at = b"", 8
+    while at < len(data):
+        length, name = struct.unpack(">I4s", data[at:at + 8])
+        if name == b"IDAT":
+            idat += data[at + 8:at + 8 + length]
+        at += 12 + length
+    raw = zlib.decompress(idat)
+    step = 3 if kind == 2 else 4
+    stride = width * step
+    rows, previous, at = [], bytearray(stride), 0
+    for _ in range(height):
+        method, line = raw[at], bytearray(raw[at + 1:at + 1 + stride])
+        at += 1 + stride
+        for i in range(stride):
+            left = line[i - step] if i >= step else 0
+            up, corner = previous[i], previous[i - step] if i >= step else 0
+            if method == 1:
+                line[i] = (line[i] + left) & 255
+            elif method == 2:
+                line[i] = (line[i] + up) & 255
+            elif method == 3:
+                line[i] = (line[i] + (left + up) // 2) & 255
+            elif method == 4:
+                guess = left + up - corner
+                pa, pb, pc = abs(guess - left), abs(guess - up), abs(guess - corner)
+                line[i] = (line[i] + (left if pa <= pb and pa <= pc else up if pb <= pc else corner)) & 255
+        rows.append(bytes(line))
+        previous = line
+    return width, height, step, rows
+
+
+def picture(path, what):
+    """A screenshot that shows something: a blank or single-colour frame has a handful of colours at most."""
+    try:
+        width, height, step, rows = png_pixels(path)
+    except (OSError, ValueError, zlib.error) as error:
+        print(f"release: {what}: no picture ({error})")
+        return 1
+    colours = {row[c:c + 3] for row in rows[::7] for c in range(0, width * step, step * 5)}
+    if len(colours) <= 8:
+        print(f"release: {what}: the screenshot is blank ({len(colours)} colours)")
+        return 1
+    keep = os.environ.get("VEXA_RELEASE_SHOTS")
+    if keep:
+        os.makedirs(keep, exist_ok=True)
+        shutil.copy(path, os.path.join(keep, os.path.basename(path)))
+    print(f"release: {what}: a {width}x{height} screenshot, {len(colours)} colours")
+    return 0
+
+
 def main():
     if len(sys.argv) >= 4 and sys.argv[1] == "zip":
         zip_folder(sys.argv[2], sys.argv[3])
@@ -239,6 +302,8 @@ def main():
     if len(sys.argv) >= 3 and sys.argv[1] == "macos-minimum":
         macos_minimum(sys.argv[2:])
         return 0
+    if len(sys.argv) == 4 and sys.argv[1] == "picture":
+        return picture(sys.argv[2], sys.argv[3])
     if len(sys.argv) == 6 and sys.argv[1] == "check":
         return check(*sys.argv[2:])
     sys.exit(__doc__)
