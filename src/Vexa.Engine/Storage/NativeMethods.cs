@@ -7,6 +7,7 @@ namespace Vexa.Engine.Storage;
 /// so fsync of the file alone does not make the rename survive a power cut; .NET cannot open a folder as a
 /// file handle, hence the direct libc calls. Windows needs nothing here: its rename is written through
 /// (<see cref="WindowsFiles"/>).
+/// macOS flushes the same descriptors with F_FULLFSYNC (<see cref="FullSync"/>).
 /// On Linux the temporary file is written the same way, with no managed file handle, so a save allocates
 /// nothing on the managed heap (a tap saves the store), and its descriptor can be flushed later, on another
 /// thread; so are the small files of <see cref="SmallFiles"/>.
@@ -99,13 +100,20 @@ internal static class NativeMethods
         return 0;
     }
 
-    /// <summary>Flushes a descriptor from <see cref="WriteCached"/> to disk and closes it: 0, or the errno of a failed flush.</summary>
-    public static int FlushAndClose(int fd)
+    /// <summary>
+    /// Flushes a descriptor from <see cref="WriteCached"/> to disk (with <paramref name="full"/> as
+    /// <see cref="FullSync"/> does) and closes it: 0, or the errno of a failed flush.
+    /// </summary>
+    public static int FlushAndClose(int fd, bool full = false)
     {
-        var errno = fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        var errno = full ? FullSync(fd) : fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
         _ = close(fd);
         return errno;
     }
+
+    /// <summary>True when the C library these calls name can be loaded here.</summary>
+    public static bool LibcLoads() =>
+        NativeLibrary.TryLoad("libc", typeof(NativeMethods).Assembly, DllImportSearchPath.SafeDirectories, out _);
 
     /// <summary>
     /// Flushes a descriptor through the drive's own cache (F_FULLFSYNC, macOS), or with fsync where the file

@@ -15,9 +15,9 @@ namespace Vexa.Engine.Storage;
 /// tap saves, and the backup is moved only onto a save whose flush is done, so after a power cut either
 /// <c>prefs.json</c> or the backup is complete. There the old backup is renamed to <c>prefs.json.bak.old</c>
 /// rather than unlinked, and the flushing thread deletes it: freeing a file costs the saving thread more than
-/// the rest of the save. Elsewhere the save flushes before it returns, with the system's own calls
-/// (<see cref="SaveRoute"/>): F_FULLFSYNC on macOS, FlushFileBuffers and a written-through rename on Windows.
-/// The files and their bytes are the same on every system. A temporary file that outlives its
+/// the rest of the save. macOS takes the same steps, its flushes F_FULLFSYNC; Windows flushes before the save
+/// returns, with FlushFileBuffers and a written-through rename; see <see cref="SaveRoute"/>. The files and
+/// their bytes are the same on every system. A temporary file that outlives its
 /// process belongs to a save that never returned, so it is never a completed save: opening deletes it, and
 /// an old backup left over.
 ///
@@ -58,7 +58,7 @@ internal sealed class PreferenceFile
         backupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
         asidePath = backupPath + ".old";
-        flusher = new PreferenceFlusher(directory, asidePath);
+        flusher = new PreferenceFlusher(directory, asidePath, fullSync: route == SaveRoute.FullSync);
     }
 
     public string FilePath { get; }
@@ -67,7 +67,7 @@ internal sealed class PreferenceFile
     public static SaveRoute RouteForThisSystem() =>
         OperatingSystem.IsLinux() ? SaveRoute.Deferred
         : OperatingSystem.IsWindows() ? SaveRoute.WriteThrough
-        : OperatingSystem.IsMacOS() ? SaveRoute.FullSync
+        : OperatingSystem.IsMacOS() && NativeMethods.LibcLoads() ? SaveRoute.FullSync
         : SaveRoute.Plain;
 
     /// <summary>
@@ -148,7 +148,12 @@ internal sealed class PreferenceFile
             PreferenceFormat.Write(json.Start(), values);
             var data = json.Finish();
 
-            fd = route == SaveRoute.Deferred ? NativeMethods.WriteCached(tempPath, data) : -1;
+            fd = route switch
+            {
+                SaveRoute.Deferred => NativeMethods.WriteCached(tempPath, data),
+                SaveRoute.FullSync => WriteKeepingDescriptor(data),
+                _ => -1,
+            };
             if (fd < 0)
             {
                 // No direct calls here: write and flush through .NET, on this thread.
@@ -200,7 +205,7 @@ internal sealed class PreferenceFile
             }
             else if (route != SaveRoute.WriteThrough)
             {
-                NativeMethods.FlushDirectory(directory, full: route == SaveRoute.FullSync);
+                NativeMethods.FlushDirectory(directory);
             }
 
             if (failing)
@@ -229,24 +234,36 @@ internal sealed class PreferenceFile
         }
     }
 
-    /// <summary>Writes the temporary file through .NET and flushes it to the disk before the rename.</summary>
+    /// <summary>Writes the temporary file through .NET and flushes it to the disk (FlushFileBuffers on Windows).</summary>
     private void WriteFlushed(ReadOnlySpan<byte> data)
     {
         using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, data, 0);
-        if (route != SaveRoute.FullSync)
+        RandomAccess.FlushToDisk(handle);
+    }
+
+    /// <summary>
+    /// Writes the temporary file through .NET, unflushed, and returns its descriptor for the flushing thread,
+    /// which closes it. The direct open is Linux's only: open's mode is a variadic argument, which a
+    /// declared call does not pass where Apple's arm64 convention puts it.
+    /// </summary>
+    private int WriteKeepingDescriptor(ReadOnlySpan<byte> data)
+    {
+        var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+        try
         {
-            // FlushFileBuffers on Windows, fsync elsewhere.
-            RandomAccess.FlushToDisk(handle);
-            return;
+            RandomAccess.Write(handle, data, 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
         }
 
-        // On Unix the handle's value is the descriptor.
-        var errno = NativeMethods.FullSync((int)handle.DangerousGetHandle());
-        if (errno != 0)
-        {
-            throw new IOException($"could not flush {tempPath} to disk: {PreferenceFlusher.Describe(errno)}");
-        }
+        // On Unix the handle's value is the descriptor; the handle lets go of it without closing it.
+        var fd = (int)handle.DangerousGetHandle();
+        handle.SetHandleAsInvalid();
+        return fd;
     }
 
     /// <summary>Waits until every save so far is on the disk; false (and one log line) when a flush failed.</summary>

@@ -14,9 +14,10 @@ internal enum SaveRoute
     Deferred,
 
     /// <summary>
-    /// macOS: fsync only hands the data to the drive, which may keep it in its own cache and write it out of
-    /// order; F_FULLFSYNC waits until the drive has it. The file and then its folder are flushed that way,
-    /// with fsync where the file system refuses F_FULLFSYNC.
+    /// macOS: the steps of <see cref="Deferred"/>, the file written through .NET. fsync only hands the data to
+    /// the drive, which may keep it in its own cache and write it out of order; F_FULLFSYNC waits until the
+    /// drive has it. The flushing thread flushes the file and then its folder that way, with fsync where the
+    /// file system refuses F_FULLFSYNC.
     /// </summary>
     FullSync,
 
