@@ -13,6 +13,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         NativeHeap.KeepFreedMemory();
         StartupTrace.Mark("main");
         CommandLineFlags flags;
@@ -28,6 +29,12 @@ internal static class Program
         if (flags.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (flags.Version)
+        {
+            Console.WriteLine(AppVersion.Current);
             return 0;
         }
 

@@ -37,6 +37,7 @@ public static class CommandLine
         Switch("--debug", "DEBUG_MODE on; log lines stay on the console"),
         Switch("--editor", "count as running inside the engine's editor"),
         OneOf("--platform", "NAME", "emulate iOS, Android or WebGL", [CVEnvironment.IOS, CVEnvironment.Android, CVEnvironment.WebGL]),
+        Switch("--version", "print the version and exit"),
         Switch("--help", "this text"),
     ];
 

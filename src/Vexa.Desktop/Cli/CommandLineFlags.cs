@@ -10,4 +10,7 @@ public sealed class CommandLineFlags(IReadOnlyList<KeyValuePair<string, string?>
 
     /// <summary>--help: print the usage and stop.</summary>
     public bool Help => Entries.Any(static e => e.Key == CommandLine.Section + ":Help");
+
+    /// <summary>--version: print the version and stop.</summary>
+    public bool Version => Entries.Any(static e => e.Key == CommandLine.Section + ":Version");
 }

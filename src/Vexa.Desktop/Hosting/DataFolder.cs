@@ -1,45 +1,50 @@
+using Vexa.Desktop.Services;
+
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>
-/// Where the store, the log and local service data live: --data-dir, else $XDG_DATA_HOME/Vexa, else
-/// ~/.local/share/Vexa, with the home folder from HOME or else the password database, never a shared
-/// temporary folder. Also the folder's advisory lock: one copy of the game writes a folder at a time.
+/// Where the store, the log and local service data live: --data-dir, else the folder each system keeps an
+/// application's own data in: %LOCALAPPDATA%\Vexa on Windows, ~/Library/Application Support/Vexa on macOS,
+/// $XDG_DATA_HOME/Vexa (else ~/.local/share/Vexa) on Linux, with the home folder from HOME or else the
+/// password database, never a shared temporary folder. Also the folder's advisory lock: one copy of the game
+/// writes a folder at a time.
 /// </summary>
 public static class DataFolder
 {
     public const string LockName = "vexa.lock";
 
-    public static string Resolve(string? flag)
+    private const string Name = "Vexa";
+
+    public static string Resolve(string? flag) => Resolve(flag, UserFolders.OfThisUser);
+
+    /// <summary>The folder by <paramref name="user"/>'s system's rules.</summary>
+    public static string Resolve(string? flag, UserFolders user)
     {
+        ArgumentNullException.ThrowIfNull(user);
         if (!string.IsNullOrWhiteSpace(flag))
         {
             return Path.GetFullPath(flag);
         }
 
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        switch (user.Os)
         {
-            return Path.Combine(xdg, "Vexa");
+            case HostOs.Windows:
+                // Not HOME or XDG_DATA_HOME, which a Unix shell (or Wine) may pass down.
+                var local = user.RootedSpecial(Environment.SpecialFolder.LocalApplicationData) ?? user.RootedVariable("LOCALAPPDATA");
+                return local is not null
+                    ? Path.Combine(local, Name)
+                    : throw new HostException("no folder to keep progress in (Windows names no local application data folder for this user); give one with --data-dir");
+            case HostOs.MacOs:
+                return Path.Combine(Home(user), "Library", "Application Support", Name);
+            default:
+                return user.RootedVariable("XDG_DATA_HOME") is { } xdg
+                    ? Path.Combine(xdg, Name)
+                    : Path.Combine(Home(user), ".local", "share", Name);
         }
-
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-        {
-            home = PasswordDatabase.HomeFolder();
-        }
-
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-        {
-            home = OperatingSystem.IsLinux() ? null : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-        {
-            throw new HostException("no home folder to keep progress in (HOME is not set and the password database has none for this user); give one with --data-dir");
-        }
-
-        return Path.Combine(home, ".local", "share", "Vexa");
     }
+
+    private static string Home(UserFolders user) =>
+        user.Home() ?? throw new HostException("no home folder to keep progress in (HOME is not set and the password database has none for this user); give one with --data-dir");
 
     /// <summary>Makes the folder (and its parents); a clear reason when that cannot be done.</summary>
     public static void Create(string dir)

@@ -63,9 +63,11 @@ public sealed class HostContext : IDisposable
         // A round change saves several times in one frame: write once, at the frame's end.
         prefs.SaveAtFrameEnd = true;
         World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
-        World.Resources.AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+        World.Resources.AssetsRoot = Path.Combine(InstallFolder.Files, "assets");
 
         World.Application.DataPath = DataDir;
+        // The version label shows it ("v" and this).
+        World.Application.Version = AppVersion.Current;
 
         var services = World.Services;
         services.Set(options);

@@ -51,7 +51,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetClipboardText(text);
             return true;
         };
-        renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"), world.Log);
+        renderer = new Renderer(world.Resources.AssetsRoot ?? Path.Combine(InstallFolder.Files, "assets"), world.Log);
         Frames = new FrameRecorder(context.Options.Frames);
         overlay = new DebugOverlay(renderer.Fonts.Regular, Frames, context.Haptics, ServiceActivities.For(world)) { Visible = context.Options.Debug };
         draw = DrawFrame;

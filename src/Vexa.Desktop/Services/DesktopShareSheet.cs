@@ -1,6 +1,7 @@
+using Vexa.Desktop.Hosting;
 using Vexa.Engine.Logging;
-
 using Vexa.Engine.Platform;
+
 namespace Vexa.Desktop.Services;
 
 /// <summary>
@@ -20,21 +21,20 @@ public sealed class DesktopShareSheet(Log log, string? picturesFolder = null) : 
     /// <summary>A short line for the window to show (what was copied and where the picture went).</summary>
     public event Action<string>? Notice;
 
-    /// <summary>$XDG_PICTURES_DIR/Vexa, else the user's pictures folder (~/Pictures)/Vexa.</summary>
-    public static string DefaultPicturesFolder()
+    /// <summary>The system's pictures folder, then Vexa (see <see cref="PicturesFolderOf"/>).</summary>
+    public static string DefaultPicturesFolder() => PicturesFolderOf(UserFolders.OfThisUser);
+
+    /// <summary>
+    /// The pictures folder by <paramref name="user"/>'s system's rules, then Vexa: on Linux $XDG_PICTURES_DIR,
+    /// else the one the user's XDG folder list names (which .NET reads), else ~/Pictures; on Windows the Pictures
+    /// known folder; on macOS ~/Pictures.
+    /// </summary>
+    public static string PicturesFolderOf(UserFolders user)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "Vexa");
-        }
-
-        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (string.IsNullOrEmpty(pictures))
-        {
-            pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-        }
-
+        ArgumentNullException.ThrowIfNull(user);
+        var pictures = (user.Os == HostOs.Linux ? user.RootedVariable("XDG_PICTURES_DIR") : null)
+            ?? user.RootedSpecial(Environment.SpecialFolder.MyPictures)
+            ?? Path.Combine(user.Home() ?? Path.GetTempPath(), "Pictures");
         return Path.Combine(pictures, "Vexa");
     }
 

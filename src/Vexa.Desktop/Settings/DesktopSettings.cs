@@ -67,7 +67,7 @@ public sealed class DesktopSettings
         try
         {
             var root = new ConfigurationBuilder()
-                .SetBasePath(baseDirectory ?? AppContext.BaseDirectory)
+                .SetBasePath(baseDirectory ?? InstallFolder.Files)
                 .AddJsonFile(FileName, optional: true, reloadOnChange: false)
                 .AddEnvironmentVariables(environmentPrefix)
                 .AddInMemoryCollection(flags.Entries)

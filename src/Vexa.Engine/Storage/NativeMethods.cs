@@ -5,7 +5,9 @@ namespace Vexa.Engine.Storage;
 /// <summary>
 /// Flushes a folder's own metadata to disk. On POSIX systems a rename lives in the folder, not in the file,
 /// so fsync of the file alone does not make the rename survive a power cut; .NET cannot open a folder as a
-/// file handle, hence the direct libc calls. Windows needs nothing here: NTFS journals the rename itself.
+/// file handle, hence the direct libc calls. Windows needs nothing here: its rename is written through
+/// (<see cref="WindowsFiles"/>).
+/// macOS flushes the same descriptors with F_FULLFSYNC (<see cref="FullSync"/>).
 /// On Linux the temporary file is written the same way, with no managed file handle, so a save allocates
 /// nothing on the managed heap (a tap saves the store), and its descriptor can be flushed later, on another
 /// thread; so are the small files of <see cref="SmallFiles"/>.
@@ -17,11 +19,15 @@ internal static class NativeMethods
     private const int WriteCreateAppend = 0x1 | 0x40 | 0x400; // O_WRONLY | O_CREAT | O_APPEND on Linux
     private const int ReadWriteForAll = 0x1B6; // 0666, less the umask, as .NET creates files
     private const int NoSuchFile = 2; // ENOENT
+    private const int FullFsync = 51; // F_FULLFSYNC on macOS
 
     private static bool available = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
 
-    /// <summary>Best effort: a platform without libc or a folder that cannot be opened only loses the power-cut guarantee.</summary>
-    public static void FlushDirectory(string path)
+    /// <summary>
+    /// Best effort: a platform without libc or a folder that cannot be opened only loses the power-cut guarantee.
+    /// With <paramref name="full"/> the folder is flushed as <see cref="FullSync"/> flushes a file.
+    /// </summary>
+    public static void FlushDirectory(string path, bool full = false)
     {
         if (!available)
         {
@@ -36,7 +42,7 @@ internal static class NativeMethods
                 return;
             }
 
-            _ = fsync(fd);
+            _ = full ? FullSync(fd) : fsync(fd);
             _ = close(fd);
         }
         catch (DllNotFoundException)
@@ -94,12 +100,34 @@ internal static class NativeMethods
         return 0;
     }
 
-    /// <summary>Flushes a descriptor from <see cref="WriteCached"/> to disk and closes it: 0, or the errno of a failed flush.</summary>
-    public static int FlushAndClose(int fd)
+    /// <summary>
+    /// Flushes a descriptor from <see cref="WriteCached"/> to disk (with <paramref name="full"/> as
+    /// <see cref="FullSync"/> does) and closes it: 0, or the errno of a failed flush.
+    /// </summary>
+    public static int FlushAndClose(int fd, bool full = false)
     {
-        var errno = fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
+        var errno = full ? FullSync(fd) : fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
         _ = close(fd);
         return errno;
+    }
+
+    /// <summary>True when the C library these calls name can be loaded here.</summary>
+    public static bool LibcLoads() =>
+        NativeLibrary.TryLoad("libc", typeof(NativeMethods).Assembly, DllImportSearchPath.SafeDirectories, out _);
+
+    /// <summary>
+    /// Flushes a descriptor through the drive's own cache (F_FULLFSYNC, macOS), or with fsync where the file
+    /// system refuses that (some network and external volumes do; so does every system but macOS, whose
+    /// fcntl has no such command): 0, or the errno of the failed fsync.
+    /// </summary>
+    public static int FullSync(int fd)
+    {
+        if (fcntl(fd, FullFsync) == 0)
+        {
+            return 0;
+        }
+
+        return fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
     }
 
     /// <summary>
@@ -277,6 +305,12 @@ internal static class NativeMethods
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int close(int fd);
+
+    // fcntl takes further arguments after the command; F_FULLFSYNC has none, so none are passed (a variadic
+    // argument would go where Apple's arm64 calls do not look for it).
+    [DllImport("libc", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int fcntl(int fd, int command);
 
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

@@ -15,7 +15,9 @@ namespace Vexa.Engine.Storage;
 /// tap saves, and the backup is moved only onto a save whose flush is done, so after a power cut either
 /// <c>prefs.json</c> or the backup is complete. There the old backup is renamed to <c>prefs.json.bak.old</c>
 /// rather than unlinked, and the flushing thread deletes it: freeing a file costs the saving thread more than
-/// the rest of the save. Elsewhere the save flushes before it returns. A temporary file that outlives its
+/// the rest of the save. macOS takes the same steps, its flushes F_FULLFSYNC; Windows flushes before the save
+/// returns, with FlushFileBuffers and a written-through rename; see <see cref="SaveRoute"/>. The files and
+/// their bytes are the same on every system. A temporary file that outlives its
 /// process belongs to a save that never returned, so it is never a completed save: opening deletes it, and
 /// an old backup left over.
 ///
@@ -37,21 +39,36 @@ internal sealed class PreferenceFile
     private bool failing;
     private bool keepAside = true;
     private readonly PreferenceFlusher flusher;
+    private readonly SaveRoute route;
     private long saves;
     private long currentSave;
 
     public PreferenceFile(string dataDir, Log log)
+        : this(dataDir, log, RouteForThisSystem())
+    {
+    }
+
+    /// <summary>A file saved by <paramref name="route"/>'s steps (tests run another system's route here).</summary>
+    internal PreferenceFile(string dataDir, Log log, SaveRoute route)
     {
         this.log = log;
+        this.route = route;
         directory = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(directory, FileName);
         backupPath = FilePath + ".bak";
         tempPath = FilePath + ".tmp";
         asidePath = backupPath + ".old";
-        flusher = new PreferenceFlusher(directory, asidePath);
+        flusher = new PreferenceFlusher(directory, asidePath, fullSync: route == SaveRoute.FullSync);
     }
 
     public string FilePath { get; }
+
+    /// <summary>The route of the running system.</summary>
+    public static SaveRoute RouteForThisSystem() =>
+        OperatingSystem.IsLinux() ? SaveRoute.Deferred
+        : OperatingSystem.IsWindows() ? SaveRoute.WriteThrough
+        : OperatingSystem.IsMacOS() && NativeMethods.LibcLoads() ? SaveRoute.FullSync
+        : SaveRoute.Plain;
 
     /// <summary>
     /// Loads the last good save into <paramref name="values"/>. Never throws; damage costs one warning line.
@@ -131,13 +148,16 @@ internal sealed class PreferenceFile
             PreferenceFormat.Write(json.Start(), values);
             var data = json.Finish();
 
-            fd = NativeMethods.WriteCached(tempPath, data);
+            fd = route switch
+            {
+                SaveRoute.Deferred => NativeMethods.WriteCached(tempPath, data),
+                SaveRoute.FullSync => WriteKeepingDescriptor(data),
+                _ => -1,
+            };
             if (fd < 0)
             {
                 // No direct calls here: write and flush through .NET, on this thread.
-                using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-                RandomAccess.Write(handle, data, 0);
-                RandomAccess.FlushToDisk(handle);
+                WriteFlushed(data);
             }
 
             // The backup only ever moves onto a save that is on the disk: with the current file's flush still
@@ -151,6 +171,10 @@ internal sealed class PreferenceFile
                     throw new IOException($"could not put {tempPath} in place: {PreferenceFlusher.Describe(errno)}");
                 }
             }
+            else if (primaryPresent && fd < 0 && route == SaveRoute.WriteThrough)
+            {
+                WindowsFiles.Replace(tempPath, FilePath, backupPath);
+            }
             else if (primaryPresent && fd < 0)
             {
                 try
@@ -162,6 +186,10 @@ internal sealed class PreferenceFile
                     // Someone removed the current file; keep the backup we have.
                     File.Move(tempPath, FilePath);
                 }
+            }
+            else if (route == SaveRoute.WriteThrough)
+            {
+                WindowsFiles.Move(tempPath, FilePath);
             }
             else
             {
@@ -175,7 +203,7 @@ internal sealed class PreferenceFile
                 flusher.Flush(fd, currentSave);
                 fd = -1;
             }
-            else
+            else if (route != SaveRoute.WriteThrough)
             {
                 NativeMethods.FlushDirectory(directory);
             }
@@ -204,6 +232,38 @@ internal sealed class PreferenceFile
             TryDelete(tempPath);
             return false;
         }
+    }
+
+    /// <summary>Writes the temporary file through .NET and flushes it to the disk (FlushFileBuffers on Windows).</summary>
+    private void WriteFlushed(ReadOnlySpan<byte> data)
+    {
+        using var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, data, 0);
+        RandomAccess.FlushToDisk(handle);
+    }
+
+    /// <summary>
+    /// Writes the temporary file through .NET, unflushed, and returns its descriptor for the flushing thread,
+    /// which closes it. The direct open is Linux's only: open's mode is a variadic argument, which a
+    /// declared call does not pass where Apple's arm64 convention puts it.
+    /// </summary>
+    private int WriteKeepingDescriptor(ReadOnlySpan<byte> data)
+    {
+        var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+        try
+        {
+            RandomAccess.Write(handle, data, 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+
+        // On Unix the handle's value is the descriptor; the handle lets go of it without closing it.
+        var fd = (int)handle.DangerousGetHandle();
+        handle.SetHandleAsInvalid();
+        return fd;
     }
 
     /// <summary>Waits until every save so far is on the disk; false (and one log line) when a flush failed.</summary>

@@ -23,6 +23,7 @@ internal sealed class PreferenceFlusher
 
     private readonly string directory;
     private readonly string asidePath;
+    private readonly bool fullSync;
     private PreferenceFlusher? next;
     private bool queued;
     private bool flushing;
@@ -34,10 +35,12 @@ internal sealed class PreferenceFlusher
 
     /// <param name="directory">The folder whose entries the saves change.</param>
     /// <param name="asidePath">Where a save leaves the backup it replaced, for this thread to delete.</param>
-    public PreferenceFlusher(string directory, string asidePath)
+    /// <param name="fullSync">Flush through the drive's own cache (<see cref="NativeMethods.FullSync"/>, macOS).</param>
+    public PreferenceFlusher(string directory, string asidePath, bool fullSync = false)
     {
         this.directory = directory;
         this.asidePath = asidePath;
+        this.fullSync = fullSync;
     }
 
     /// <summary>The number of the last save whose file and name are both on the disk (0 for what was there on opening).</summary>
@@ -185,10 +188,10 @@ internal sealed class PreferenceFlusher
                 flusher.flushing = true;
             }
 
-            var errno = NativeMethods.FlushAndClose(fd);
+            var errno = NativeMethods.FlushAndClose(fd, flusher.fullSync);
             if (errno == 0)
             {
-                NativeMethods.FlushDirectory(flusher.directory);
+                NativeMethods.FlushDirectory(flusher.directory, flusher.fullSync);
             }
 
             // Before the save counts as flushed: the next one to move the backup puts the current one aside.

@@ -41,6 +41,10 @@ public sealed class PreferenceStore
         return new PreferenceStore(new PreferenceFile(dataDir, log), readOnly: false);
     }
 
+    /// <summary>Test hook: a store saved by another system's steps (<see cref="SaveRoute"/>), run here.</summary>
+    internal static PreferenceStore Open(string dataDir, Log log, SaveRoute route) =>
+        new(new PreferenceFile(dataDir, log, route), readOnly: false);
+
     /// <summary>
     /// Reads the store in <paramref name="dataDir"/> and never writes the folder: for a run that cannot save
     /// there (another copy holds it, or it is read-only). Writes stay in memory; <see cref="Save"/> does nothing.

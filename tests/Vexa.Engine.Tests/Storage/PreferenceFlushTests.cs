@@ -19,8 +19,10 @@ public sealed class PreferenceFlushTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void TheBackupMovesOnlyOntoAFlushedSave()
+    [Theory]
+    [InlineData(nameof(SaveRoute.Deferred))]
+    [InlineData(nameof(SaveRoute.FullSync))] // macOS's steps; here its F_FULLFSYNC falls back to fsync
+    public void TheBackupMovesOnlyOntoAFlushedSave(string route)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -28,7 +30,7 @@ public sealed class PreferenceFlushTests : IDisposable
             return;
         }
 
-        var store = PreferenceStore.Open(folder.Path, log);
+        var store = PreferenceStore.Open(folder.Path, log, Enum.Parse<SaveRoute>(route));
         var file = store.File!;
         int Saved(string which) => ReadN(folder.File(which == "current" ? "prefs.json" : "prefs.json.bak"));
 
