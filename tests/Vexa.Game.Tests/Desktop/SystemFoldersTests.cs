@@ -3,7 +3,7 @@ using Vexa.Desktop.Services;
 using Vexa.Desktop.Settings;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.UI;
-using Vexa.Game.Shell.Boot;
+using Vexa.Game.Menus.Main;
 using HostCommandLine = Vexa.Desktop.Cli.CommandLine;
 
 namespace Vexa.Game.Tests.Desktop;
