@@ -27,8 +27,8 @@ public class VexaGameTests
         Assert.Equal(0, game.World.UnhandledExceptions);
 
         // All six passed: the level cap holds play in the last round.
-        Assert.Equal(LevelLibrary.ShippedLevels, stats.Passes);
-        Assert.Equal(LevelLibrary.ShippedLevels, stats.Rounds);
+        Assert.Equal(GameHost.LastLevel, stats.Passes);
+        Assert.Equal(GameHost.LastLevel, stats.Rounds);
         Assert.Equal(CVGameManager.LevelCapMessage, game.AlertText);
     }
 

@@ -258,7 +258,7 @@ public class CVGameManagerTests
         var game = Round(score: 6);
         if (pastLastLevel)
         {
-            game.Prefs.SetInt(PrefKeys.Score, 7);
+            game.Prefs.SetInt(PrefKeys.Score, GameHost.PastTheLastLevel);
         }
 
         if (road == "pause")

@@ -66,7 +66,7 @@ public class CVLevelManagerTests
     [Fact]
     public void EachShippedLevelBuildsItsPlayFieldFromItsFile()
     {
-        for (var n = 1; n <= LevelLibrary.ShippedLevels; n++)
+        for (var n = 1; n <= GameHost.LastLevel; n++)
         {
             var (_, world, lines) = Select(n, 0);
             var field = world.FindObjectOfType<BitHelper>();

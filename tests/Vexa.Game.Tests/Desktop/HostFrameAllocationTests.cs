@@ -6,7 +6,6 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Platform.Online;
 using Vexa.Game.App;
 using Vexa.Game.Framework.Keys;
-using Vexa.Game.Modes.Orbit.Levels;
 using HostCommandLine = Vexa.Desktop.Cli.CommandLine;
 
 namespace Vexa.Game.Tests.Desktop;
@@ -32,7 +31,7 @@ public sealed class HostFrameAllocationTests : IDisposable
 
         // Every level once, with a fail among them: what a run does once (the first of each kind of round end,
         // the solver's room for the most contacts of any level) is done by then.
-        Assert.True(Step(host, world, 3_000, () => stats.Rounds > LevelLibrary.ShippedLevels && stats.Fails > 0), "the warm-up rounds did not come");
+        Assert.True(Step(host, world, 3_000, () => stats.Rounds > GameHost.LastLevel && stats.Fails > 0), "the warm-up rounds did not come");
 
         var (rounds, passes, fails) = (stats.Rounds, stats.Passes, stats.Fails);
         var fetched = remote.Info.FetchTime;
@@ -80,7 +79,7 @@ public sealed class HostFrameAllocationTests : IDisposable
     // As the soak benchmark plays on: past the last level, the first again, before the level cap's alert is built.
     private static void BackToTheFirstLevelPastTheLast(World world)
     {
-        if (world.Prefs.GetInt(PrefKeys.Score) > LevelLibrary.ShippedLevels)
+        if (world.Prefs.GetInt(PrefKeys.Score) > GameHost.LastLevel)
         {
             world.Prefs.SetInt(PrefKeys.Score, 1);
             world.Prefs.SetInt(PrefKeys.ReplayScore, 0);
