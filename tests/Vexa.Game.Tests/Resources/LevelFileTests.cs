@@ -30,6 +30,7 @@ public class LevelFileTests
     [InlineData("{ \"bitsInQueue\": 4, \"bitRadius\": 1, \"bitSpinSpeed\": 40, \"colours\": { \"pass\": \"green\" } }", "colour 'pass' must be an HTML colour")]
     [InlineData("{ \"bitsInQueue\": 4, \"bitRadius\": 1, \"bitSpinSpeed\": 40, \"colours\": { \"floor\": \"#FFFFFF\" } }", "unknown colour 'floor' (base, wall, target, pass, fail)")]
     [InlineData("{ \"bitsInQueue\": 4, \"bitRadius\": 1, \"bitSpinSpeed\": 40, \"bitCount\": 3 }", "unknown field 'bitCount'")]
+    [InlineData("{ \"bitsInQueue\": 4, \"bitRadius\": 1, \"bitSpinSpeed\": 40, \"bitRadius\": 3 }", "'bitRadius' is given twice")]
     [InlineData("{ \"BitsInQueue\": 4, \"bitRadius\": 1, \"bitSpinSpeed\": 40 }", "unknown field 'BitsInQueue'")]
     public void AnUnusableLevelSaysWhatIsWrong(string text, string problem)
     {

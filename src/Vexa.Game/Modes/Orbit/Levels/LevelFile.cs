@@ -54,8 +54,16 @@ public static class LevelFile
         float? swingPeriod = null;
         var placed = new List<PlacedBit>();
         var colours = new Dictionary<string, Vexa.Engine.Rendering.Color>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
         {
+            // A field given twice would leave the reader to pick one; the author meant one of them.
+            if (!seen.Add(member.Name))
+            {
+                problem = "'" + member.Name + "' is given twice";
+                return null;
+            }
+
             var ok = member.Name switch
             {
                 "bitsInQueue" => Int(member, out bits, ref problem),
