@@ -82,11 +82,13 @@ internal static class CurveBench
         var levels = Enumerable.Range(first, Math.Max(0, lastLevel - first + 1)).ToArray();
         var wall = Stopwatch.StartNew();
         var rounds = Play(assets, levels, skills, seeds, jobs);
-        var rows = levels.Select(n => new Row(n, [.. skills.Select(s => rounds[(n, s)].PassRate)], rounds[(n, skills[0])].Unfinished + rounds[(n, skills[^1])].Unfinished, rounds.TryGetValue((n, BoundSkill), out var mid) ? mid.MeanSeconds : double.NaN)).ToList();
+        // The round length shown is the bound skill's, or the first skill's when that one is not played.
+        var timed = skills.Contains(BoundSkill) ? BoundSkill : skills[0];
+        var rows = levels.Select(n => new Row(n, [.. skills.Select(s => rounds[(n, s)].PassRate)], skills.Sum(s => rounds[(n, s)].Unfinished), rounds[(n, timed)].MeanSeconds)).ToList();
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"curve: {seeds} seeded rounds per level and skill, {levels.Length} levels, {jobs} jobs, {wall.Elapsed.TotalSeconds:F0} s"));
         Console.WriteLine();
-        Console.Write(Table(rows, skills));
+        Console.Write(Table(rows, skills, timed));
         Console.WriteLine();
         var ok = true;
         var at = Array.IndexOf(skills, BoundSkill);
@@ -156,11 +158,11 @@ internal static class CurveBench
 
     private static string Say(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    private static string Table(List<Row> rows, float[] skills)
+    private static string Table(List<Row> rows, float[] skills, float timed)
     {
         var s = new StringBuilder();
         var heads = string.Join(" | ", skills.Select(k => "skill " + k.ToString("0.0#", CultureInfo.InvariantCulture)));
-        s.Append(CultureInfo.InvariantCulture, $"| level | group | {heads} | round s at 0.7 |\n");
+        s.Append(CultureInfo.InvariantCulture, $"| level | group | {heads} | round s at {timed.ToString("0.0#", CultureInfo.InvariantCulture)} |\n");
         s.Append("|---:|---:|").Append(string.Concat(skills.Select(_ => "---:|"))).Append("---:|\n");
         foreach (var r in rows)
         {
