@@ -14,8 +14,8 @@ internal static class Program
                 return FrameBench.Run(rest);
             case "reload":
                 return ReloadBench.Run(rest);
-            case "levels":
-                return LevelsBench.Run(rest);
+            case "curve" or "levels":
+                return CurveBench.Run(rest);
             case "soak":
                 return SoakBench.Run(rest);
             default:
@@ -23,7 +23,8 @@ internal static class Program
                 Console.Error.WriteLine("  store [--saves N] [--keys N] [--dir DIR]   PreferenceStore.Save() latency");
                 Console.Error.WriteLine("  frame [--behaviours N] [--frames N]       cost of a headless frame of busy behaviours");
                 Console.Error.WriteLine("  reload [--frames N]                       cost of the frames that reload the play scene");
-                Console.Error.WriteLine("  levels [--rounds N] [--skill P] [--level L] pass rate of each level under the built-in player");
+                Console.Error.WriteLine("  curve [--seeds N] [--skills P,P,P] [--levels A-B] [--jobs N] [--png FILE]");
+                Console.Error.WriteLine("                                            pass rate of each level for the built-in player, the curve's bounds, the chart");
                 Console.Error.WriteLine("  soak [--rounds N] [--skill P]              the whole game played round after round: exceptions, bytes per frame, memory");
                 return 2;
         }

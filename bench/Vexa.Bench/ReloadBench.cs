@@ -16,7 +16,7 @@ internal static class ReloadBench
     {
         var frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60_000;
         var world = new World(seed: 1);
-        world.Resources.AssetsRoot = LevelsBench.FindAssets();
+        world.Resources.AssetsRoot = CurveBench.FindAssets();
         VexaGame.Install(world, new GameOptions { Autoplay = true, AutoplaySkill = 0.7f });
         var host = new Harness(world);
         var times = new List<double>(frames);

@@ -15,7 +15,7 @@ namespace Vexa.Bench;
 /// <summary>
 /// A long run that plays for real: the whole game from the launch scene, headless, through the desktop host's
 /// own set-up (a data folder of its own, the log file, the stored preferences, the desktop's device and online
-/// services), the built-in player at the play field, round after round over the six levels; past the last level the progress goes back to the first
+/// services), the built-in player at the play field, round after round over every level; past the last level the progress goes back to the first
 /// and the play scene opens again. Prints, every tenth of the run and at the end: rounds, passes, fails,
 /// unhandled exceptions, managed bytes allocated per frame (frames that change scene apart: they build a
 /// scene) and the share of frames that allocate at all, the managed heap after a full collection and the process's working set. Flat memory and 0 bytes
@@ -61,6 +61,7 @@ internal static class SoakBench
         var nextReport = report;
         var wall = Stopwatch.StartNew();
         var framesLimit = (long)rounds * 60 * 600;
+        var last = LevelLibrary.LastLevel(world.Resources.AssetsRoot);
         while (stats.Rounds < rounds && frames < framesLimit)
         {
             var entered = world.Scenes.Entered.Count;
@@ -81,7 +82,7 @@ internal static class SoakBench
             }
 
             // The cap: past the last level, back to the first.
-            if (prefs.GetInt(PrefKeys.Score) > LevelLibrary.ShippedLevels)
+            if (prefs.GetInt(PrefKeys.Score) > last)
             {
                 prefs.SetInt(PrefKeys.Score, 1);
                 prefs.SetInt(PrefKeys.ReplayScore, 0);

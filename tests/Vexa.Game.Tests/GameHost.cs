@@ -55,6 +55,12 @@ internal sealed class GameHost
 
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>The last level the shipped level files give.</summary>
+    public static int LastLevel => LevelLibrary.LastLevel(AssetsRoot);
+
+    /// <summary>A frontier level past the last one: every level done, the level cap shows.</summary>
+    public static int PastTheLastLevel => LastLevel + 1;
+
     public World World { get; }
 
     public Harness Host { get; }

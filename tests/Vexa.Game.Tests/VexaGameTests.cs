@@ -15,7 +15,7 @@ public class VexaGameTests
     public void AHeadlessAutoplayRunPassesLevelsInARow()
     {
         var game = new GameHost(new GameOptions { Autoplay = true, AutoplaySkill = 1f }, seed: 1);
-        game.Step(30_000);
+        game.Step(40_000);
 
         var stats = game.Stats;
         Assert.True(stats.Passes >= 3, $"passes {stats.Passes}, fails {stats.Fails}, rounds {stats.Rounds}");
@@ -26,9 +26,9 @@ public class VexaGameTests
         Assert.Equal(sent, stats.EggCounter);
         Assert.Equal(0, game.World.UnhandledExceptions);
 
-        // All six passed: the level cap holds play in the last round.
-        Assert.Equal(LevelLibrary.ShippedLevels, stats.Passes);
-        Assert.Equal(LevelLibrary.ShippedLevels, stats.Rounds);
+        // Every level passed: the level cap holds play in the last round.
+        Assert.Equal(GameHost.LastLevel, stats.Passes);
+        Assert.Equal(GameHost.LastLevel, stats.Rounds);
         Assert.Equal(CVGameManager.LevelCapMessage, game.AlertText);
     }
 

@@ -46,7 +46,7 @@ public static class VexaGame
         return GameScenes.CVSplash;
     }
 
-    /// <summary>The level-based format: six levels, and the level cap after the last one.</summary>
+    /// <summary>The level-based format: numbered levels, and the level cap after the last one.</summary>
     public const string GameFormat = "Levels";
 
     /// <summary>

@@ -202,8 +202,69 @@ public class BitHelperTests
         Assert.Equal(1, failed.Stats.Fails);
 
         failed.Field.Base();
-        Assert.Same(failed.Field.BaseColor, failed.World.FindWithTag(Tags.RearWall)!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(failed.Field.BaseColor, failed.World.FindWithTag(Tags.Bar)!.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(failed.Field.WallColor, failed.World.FindWithTag(Tags.RearWall)!.GetComponent<MeshRenderer>()!.Material);
     }
+
+    [Fact]
+    public void ALevelsLookShowsFromTheStartAndComesBackAfterTheFlash()
+    {
+        var game = Play(GameHost.Level(3, extra: "\"colours\": { \"base\": \"#2A9D8F\", \"wall\": \"#1F2A44\", \"target\": \"#FFC83D\" }"));
+        Color Look(GameObject o) => o.GetComponent<MeshRenderer>()!.Material!.Color;
+        var bar = game.World.FindWithTag(Tags.Bar)!;
+        var wall = game.World.FindWithTag(Tags.RearWall)!;
+        var target = game.World.FindWithTag(Tags.CircCentreRef)!.Transform.Find(PlayFieldView.TargetEgg)!.GameObject;
+        Assert.Equal((Color.FromBytes(0x2A, 0x9D, 0x8F), Color.FromBytes(0x1F, 0x2A, 0x44), Color.FromBytes(0xFF, 0xC8, 0x3D)), (Look(bar), Look(wall), Look(target)));
+
+        game.Field.Failed();
+        Assert.Equal((game.Field.FailColor!.Color, game.Field.FailColor.Color), (Look(bar), Look(wall)));
+        game.Field.Base();
+        Assert.Equal((Color.FromBytes(0x2A, 0x9D, 0x8F), Color.FromBytes(0x1F, 0x2A, 0x44)), (Look(bar), Look(wall)));
+    }
+
+    [Fact]
+    public void ASwingingSpeedTurnsTheWholeCircleInStepAsTheBuiltInPlayerForesees()
+    {
+        // Speed 40 swinging by 100 either side every 2 seconds: the circle rocks back and forth.
+        var game = Play(GameHost.Level(3, spin: 40f, extra: "\"bitSpinSwing\": 100, \"bitSpinSwingPeriod\": 2, \"placedBits\": [90, 200]"));
+        var placed = game.World.FindObjectsOfType<RotateAroundCirc>().Where(r => r.RotateEnabled).ToList();
+        game.TapAndLand();
+        var circle = game.Field.bitCircArray.Concat(placed).ToList();
+        float Angle(RotateAroundCirc b) => MathF.Atan2(b.Transform.Position.X, b.Transform.Position.Z) * MathUtil.Rad2Deg;
+        float Apart(RotateAroundCirc a, RotateAroundCirc b) => ((Angle(a) - Angle(b)) + 720f) % 360f;
+        var gaps = circle.Skip(1).Select(b => Apart(b, circle[0])).ToList();
+
+        var turns = new List<float>();
+        for (var step = 0; step < 8; step++)
+        {
+            var now = game.World.Time.GameTime;
+            var from = Angle(circle[0]);
+            var foreseen = (40f * 0.25f) + game.Field.SwingDegrees(now, 0.25f);
+            game.RunFor(0.25f);
+            var turned = Angle(circle[0]) - from;
+            turned = ((turned + 540f) % 360f) - 180f;
+            turns.Add(turned);
+            Assert.Equal(foreseen, turned, 1.5f);
+        }
+
+        // It turns both ways, and the bits keep their places on the circle.
+        Assert.Contains(turns, t => t > 5f);
+        Assert.Contains(turns, t => t < -5f);
+        Assert.Equal(gaps, circle.Skip(1).Select(b => Apart(b, circle[0])), (a, b) => MathF.Abs(a - b) < 0.5f);
+    }
+
+    [Fact]
+    public void APlacedBitsSizeScalesItsEggAndItsTouchSphere()
+    {
+        var game = Play(GameHost.Level(3, extra: "\"placedBits\": [{ \"angle\": 90, \"size\": 1.8 }, 270]"));
+        var placed = game.World.FindObjectsOfType<RotateAroundCirc>().Where(r => r.RotateEnabled).OrderByDescending(r => r.GetComponent<Vexa.Engine.Physics.SphereCollider>()!.Radius).ToList();
+        Assert.Equal(2, placed.Count);
+        Assert.Equal(BitTemplateRadius * 1.8f, placed[0].GetComponent<Vexa.Engine.Physics.SphereCollider>()!.Radius, 4);
+        Assert.Equal(BitTemplateRadius, placed[1].GetComponent<Vexa.Engine.Physics.SphereCollider>()!.Radius, 4);
+        Assert.Equal(1.8f * placed[1].Transform.GetChild(0)!.LocalScale.Y, placed[0].Transform.GetChild(0)!.LocalScale.Y, 4);
+    }
+
+    private const float BitTemplateRadius = Vexa.Game.Modes.Orbit.Characters.BitTemplate.ContactRadius;
 
     [Fact]
     public void AFailEndsTheRoundAfterTheDelayForTheShareSent()

@@ -136,7 +136,7 @@ public class CVGameManagerTests
     [Fact]
     public void ButtonsWaitForTheEndScreenWhileTheRoundIsOver()
     {
-        var game = Round(score: 6);
+        var game = Round(score: GameHost.LastLevel);
         game.Game.LevelPassedF(1f);
         var scenes = game.World.Scenes.Entered.Count;
         var clicks = game.Audio.Played.Count(c => c == "CVForwardSound");
@@ -152,7 +152,7 @@ public class CVGameManagerTests
         Assert.False(game.Game.GamePaused);
         Assert.Equal(1f, game.World.Time.TimeScale);
 
-        // Level 6 passed: the end of the round shows the level cap instead of a new round, and home works again.
+        // The last level passed: the end of the round shows the level cap instead of a new round, and home works again.
         game.RunFor(1.2f);
         Assert.True(game.Game.EndScreen);
         Assert.Equal(scenes, game.World.Scenes.Entered.Count);
@@ -169,13 +169,13 @@ public class CVGameManagerTests
     [Fact]
     public void InTheEndlessFormatPlayGoesOnPastTheLastLevel()
     {
-        var game = Round(score: 6);
+        var game = Round(score: GameHost.LastLevel);
         game.World.FindObjectOfType<CVConfig>()!.gameFormat = CVConfig.EndlessFormat;
         Finish(game, 'P');
 
-        // Level 7 has no resource: the round opens on the loading alert.
+        // The level past the last has no resource: the round opens on the loading alert.
         Assert.Equal(GameScenes.CVCore, game.Scene);
-        Assert.Equal(7, game.World.FindObjectOfType<CVLevelManager>()!.CurrentL);
+        Assert.Equal(GameHost.PastTheLastLevel, game.World.FindObjectOfType<CVLevelManager>()!.CurrentL);
         Assert.Equal(CVLevelManager.LoadErrorMessage, game.AlertText);
     }
 
@@ -258,7 +258,7 @@ public class CVGameManagerTests
         var game = Round(score: 6);
         if (pastLastLevel)
         {
-            game.Prefs.SetInt(PrefKeys.Score, 7);
+            game.Prefs.SetInt(PrefKeys.Score, GameHost.PastTheLastLevel);
         }
 
         if (road == "pause")

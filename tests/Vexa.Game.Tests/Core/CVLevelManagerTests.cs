@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Vexa.Engine;
 using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
@@ -47,12 +48,12 @@ public class CVLevelManagerTests
     {
         var (manager, world, _) = Select(score, replay, fixedLevel);
         Assert.Equal(expected, manager.CurrentL);
-        Assert.Equal(expected is >= 1 and <= 6, world.FindObjectOfType<BitHelper>() is not null);
+        Assert.Equal(expected >= 1, world.FindObjectOfType<BitHelper>() is not null);
     }
 
     [Theory]
     [InlineData(0)]
-    [InlineData(7)]
+    [InlineData(1000)]
     [InlineData(-3)]
     public void ALevelWithoutAResourceShowsTheLoadingAlertAndBuildsNothing(int score)
     {
@@ -66,7 +67,7 @@ public class CVLevelManagerTests
     [Fact]
     public void EachShippedLevelBuildsItsPlayFieldFromItsFile()
     {
-        for (var n = 1; n <= LevelLibrary.ShippedLevels; n++)
+        for (var n = 1; n <= GameHost.LastLevel; n++)
         {
             var (_, world, lines) = Select(n, 0);
             var field = world.FindObjectOfType<BitHelper>();
@@ -102,6 +103,47 @@ public class CVLevelManagerTests
             Assert.Equal(0, world.UnhandledExceptions);
 
             var (_, other, _) = Select(4, 0, assets: root.FullName);
+            Assert.NotNull(other.FindObjectOfType<BitHelper>());
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, null, "not valid JSON")]
+    [InlineData("bitSpinSwingPeriod", "0", "'bitSpinSwingPeriod' must be from 0.5 to 60 seconds")]
+    [InlineData("placedBits", "[{ \"angle\": 90, \"size\": 9 }]", "'placedBits': 'size' must be from 0.5 to 2")]
+    [InlineData("bitRadius", "2.5", "'bitRadius' must be at most")]
+    [InlineData("bitsInQueue", "\"ten\"", "'bitsInQueue' must be a whole number")]
+    public void ADamagedCopyOfAShippedLevelShowsTheAlertAndTheOthersStillPlay(string? field, string? value, string problem)
+    {
+        var root = Directory.CreateTempSubdirectory("vexa-levels-");
+        try
+        {
+            var folder = Path.Combine(root.FullName, LevelLibrary.Folder);
+            Directory.CreateDirectory(folder);
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(GameHost.AssetsRoot, LevelLibrary.Folder), "PREFABL*.json"))
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
+
+            // A later level, damaged: cut short, or one of its values made bad.
+            const int Damaged = 42;
+            var path = Path.Combine(folder, "PREFABL" + Damaged + ".json");
+            var text = File.ReadAllText(path);
+            var damaged = field is null ? text[..(text.Length / 2)] : Regex.Replace(text, "\"" + field + "\": (\\[[^\\]]*\\]|[^,\\n]*)", "\"" + field + "\": " + value);
+            Assert.NotEqual(text, damaged);
+            File.WriteAllText(path, damaged);
+
+            var (_, world, lines) = Select(Damaged, 0, assets: root.FullName);
+            Assert.Null(world.FindObjectOfType<BitHelper>());
+            Assert.Equal(CVLevelManager.LoadErrorMessage, AlertText(world));
+            Assert.Contains(lines.Lines, l => l.Contains("PREFABL" + Damaged + ".json: " + problem, StringComparison.Ordinal));
+            Assert.Equal(1, lines.Lines.Count(l => l.Contains("LevelLibrary", StringComparison.Ordinal)));
+
+            var (_, other, _) = Select(Damaged + 1, 0, assets: root.FullName);
             Assert.NotNull(other.FindObjectOfType<BitHelper>());
         }
         finally

@@ -8,9 +8,10 @@ public class FrameAllocationTests
     [Fact]
     public void ASteadyFrameOfARoundInProgressAllocatesNothing()
     {
-        // The shipped hardest level: placed bits, direction and speed changes, the hens animating, physics on.
+        // The last shipped level: placed bits of several sizes, a swinging speed, direction and speed changes,
+        // the hens animating, physics on.
         var prefs = new Vexa.Engine.Storage.PreferenceStore();
-        prefs.SetInt(PrefKeys.Score, 6);
+        prefs.SetInt(PrefKeys.Score, GameHost.LastLevel);
         var game = new GameHost(prefs: prefs).Start();
         game.Field.UserTap();
         game.Host.RunUntil(() => game.Field.bitCircArray.Count == 1, 300);

@@ -6,7 +6,6 @@ using Vexa.Engine.Hosting;
 using Vexa.Engine.Platform.Online;
 using Vexa.Game.App;
 using Vexa.Game.Framework.Keys;
-using Vexa.Game.Modes.Orbit.Levels;
 using HostCommandLine = Vexa.Desktop.Cli.CommandLine;
 
 namespace Vexa.Game.Tests.Desktop;
@@ -30,9 +29,20 @@ public sealed class HostFrameAllocationTests : IDisposable
         var remote = world.Services.Require<IRemoteConfigClient>();
         var host = new Harness(world, settings.Host.Dt);
 
-        // Every level once, with a fail among them: what a run does once (the first of each kind of round end,
-        // the solver's room for the most contacts of any level) is done by then.
-        Assert.True(Step(host, world, 3_000, () => stats.Rounds > LevelLibrary.ShippedLevels && stats.Fails > 0), "the warm-up rounds did not come");
+        // Every level once, each round to its natural end (the hen's walk after a fail among the most bits of
+        // any level included), then rounds in their own order with a fail among them: what a run does once
+        // (the first of each kind of round end, the solver's room for the most contacts) is done by then.
+        Assert.True(Step(host, world, 600, () => stats.Rounds > 0), "the first round did not start");
+        for (var level = 1; level <= GameHost.LastLevel; level++)
+        {
+            var (ends, started) = (stats.Passes + stats.Fails, stats.Rounds);
+            Assert.True(Step(host, world, 3_000, () => stats.Passes + stats.Fails > ends), $"level {level} did not end");
+            world.Prefs.SetInt(PrefKeys.Score, level < GameHost.LastLevel ? level + 1 : 1);
+            Assert.True(Step(host, world, 600, () => stats.Rounds > started), $"no round after level {level}");
+        }
+
+        var warm = stats.Rounds;
+        Assert.True(Step(host, world, 6_000, () => stats.Rounds > warm + 6 && stats.Fails > 0), "the warm-up rounds did not come");
 
         var (rounds, passes, fails) = (stats.Rounds, stats.Passes, stats.Fails);
         var fetched = remote.Info.FetchTime;
@@ -80,7 +90,7 @@ public sealed class HostFrameAllocationTests : IDisposable
     // As the soak benchmark plays on: past the last level, the first again, before the level cap's alert is built.
     private static void BackToTheFirstLevelPastTheLast(World world)
     {
-        if (world.Prefs.GetInt(PrefKeys.Score) > LevelLibrary.ShippedLevels)
+        if (world.Prefs.GetInt(PrefKeys.Score) > GameHost.LastLevel)
         {
             world.Prefs.SetInt(PrefKeys.Score, 1);
             world.Prefs.SetInt(PrefKeys.ReplayScore, 0);

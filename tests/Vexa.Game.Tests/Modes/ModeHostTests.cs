@@ -106,7 +106,7 @@ public class ModeHostTests
     public void PlayingAnotherModeAfterTheLastLevelOpensThePlaySceneNotTheLevelCap()
     {
         var game = new GameHost().Start();
-        game.Prefs.SetInt(PrefKeys.Score, 7);
+        game.Prefs.SetInt(PrefKeys.Score, GameHost.PastTheLastLevel);
         game.Game.GoToHome();
         Assert.True(game.RunUntilScene(GameScenes.CVMenu));
         game.Step(2);
@@ -117,7 +117,7 @@ public class ModeHostTests
         ModeHost.Of(game.World).Choose(GameModes.Find(PlayModes.Stack)!);
         game.Find<CVPlay>().PlayButtonPressed();
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<Vexa.Game.Modes.Stack.BitManager>() is not null));
-        Assert.Equal(7, game.Prefs.GetInt(PrefKeys.Score));
+        Assert.Equal(GameHost.PastTheLastLevel, game.Prefs.GetInt(PrefKeys.Score));
     }
 
     private static void Press(GameHost game, GameObject element)

@@ -43,7 +43,7 @@ public class CoreSceneBuilderTests
             points.Add(LevelTemplate.Centre + Vector3.Transform(new Vector3(0f, 0f, -LevelFile.MaxRadius), turn));
         }
 
-        var longest = Enumerable.Range(1, LevelLibrary.ShippedLevels)
+        var longest = Enumerable.Range(1, GameHost.LastLevel)
             .Max(n => LevelFile.Parse(File.ReadAllText(Path.Combine(GameHost.AssetsRoot, LevelLibrary.FileName(n))), out _)!.BitsInQueue);
         for (var i = 0; i < longest; i++)
         {

@@ -41,7 +41,7 @@ public class BootTests
     public void PastTheLastLevelTheAutomaticPlayShowsTheLevelCapAndClosingItOpensTheMenu()
     {
         var store = new PreferenceStore();
-        store.SetInt(PrefKeys.Score, 7);
+        store.SetInt(PrefKeys.Score, GameHost.PastTheLastLevel);
         var game = new GameHost(prefs: store);
         game.RunUntil(() => game.World.FindWithTag(Tags.CVAlertViewCanvas) is not null, 120);
         var alert = game.World.FindWithTag(Tags.CVAlertViewCanvas)!;
@@ -54,6 +54,23 @@ public class BootTests
         Assert.Equal([GameScenes.CVSplash, GameScenes.CVMenu, GameScenes.CVMenu], game.World.Scenes.Entered);
     }
 
+    [Fact]
+    public void AStoreFromBeforeTheNewLevelsOpensOnLevelSevenAfterTheUpdate()
+    {
+        // The six-level game's store once its last level was passed: frontier 7 over a last level of 6.
+        var store = new PreferenceStore();
+        store.SetInt(PrefKeys.Score, 7);
+        store.SetInt(PrefKeys.FinalLevel, 6);
+        store.SetString(PrefKeys.LastLevelResult, "pass");
+        var game = new GameHost(prefs: store);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<Vexa.Game.Modes.Orbit.BitHelper>() is not null, 300));
+
+        Assert.Equal(GameHost.LastLevel, store.GetInt(PrefKeys.FinalLevel));
+        Assert.Equal(7, game.Find<Vexa.Game.Modes.Orbit.CVLevelManager>().CurrentL);
+        Assert.Equal("PREFABL7", game.Field.GameObject.Name);
+        Assert.Null(game.AlertText);
+    }
+
     [Theory]
     [InlineData(true, 64, true)]
     [InlineData(false, 64, false)]
@@ -61,7 +78,7 @@ public class BootTests
     public void TheEditorMappingUsesTheOneSecondBackupTimer(bool editor, int frames, bool ended)
     {
         var store = new PreferenceStore();
-        store.SetInt(PrefKeys.Score, 7); // the launch stays in the menu, so the init object (and its timer) lives on
+        store.SetInt(PrefKeys.Score, GameHost.PastTheLastLevel); // the launch stays in the menu, so the init object (and its timer) lives on
         var game = new GameHost(new GameOptions { Editor = editor, Debug = true }, store);
         game.RunUntil(() => game.Lines.Contains("CVInit - Show Loading Stuff"), 60);
         game.Step(frames);
@@ -75,7 +92,7 @@ public class BootTests
     public void TheEleventhPressOnTheVersionLabelResetsTheSettings()
     {
         var store = new PreferenceStore();
-        store.SetInt(PrefKeys.Score, 7); // past the last level, so the launch stays in the menu
+        store.SetInt(PrefKeys.Score, GameHost.PastTheLastLevel); // past the last level, so the launch stays in the menu
         var game = new GameHost(prefs: store);
         game.RunUntil(() => game.World.FindWithTag(Tags.CVAlertViewCanvas) is not null, 120);
         game.World.FindWithTag(Tags.CVAlertViewCanvas)!.GetComponentInChildren<Button>()!.Press();

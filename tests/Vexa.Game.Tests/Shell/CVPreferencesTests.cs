@@ -7,9 +7,16 @@ namespace Vexa.Game.Tests.Shell;
 
 public class CVPreferencesTests
 {
-    private static PreferenceStore Launch(PreferenceStore? store = null)
+    private const int Installed = 48;
+
+    private static PreferenceStore Launch(PreferenceStore? store = null, int? lastLevel = Installed)
     {
         var world = new World(store ?? new PreferenceStore());
+        if (lastLevel is { } last)
+        {
+            world.Services.Set(new ShippedLevels(last));
+        }
+
         new Harness(world).BootScene("Launch", w => w.CreateObject("App").AddComponent<CVPreferences>());
         return world.Prefs;
     }
@@ -18,7 +25,7 @@ public class CVPreferencesTests
     // a switch and a long default text. The used-store case below covers what seeding must not touch.
     [Theory]
     [InlineData(PrefKeys.Score, 1)]
-    [InlineData(PrefKeys.FinalLevel, 6)]
+    [InlineData(PrefKeys.FinalLevel, Installed)]
     [InlineData(PrefKeys.SceneNumber, 1)]
     public void AFirstLaunchSeedsTheIntegers(string key, int expected) => Assert.Equal(expected, Launch().GetInt(key));
 
@@ -56,11 +63,22 @@ public class CVPreferencesTests
         Assert.Equal(321, store.GetInt(PrefKeys.EggCounter));
         Assert.Equal("on", store.GetString(PrefKeys.AppFirstOpenLoad));
         Assert.Equal(2, store.GetInt(PrefKeys.ReplayScore));
-        Assert.Equal(6, store.GetInt(PrefKeys.FinalLevel));
+        Assert.Equal(Installed, store.GetInt(PrefKeys.FinalLevel));
         Assert.Equal(1, store.GetInt(PrefKeys.SceneNumber));
         Assert.Equal("", store.GetString(PrefKeys.LastLevelResult));
         Assert.Equal("ready", store.GetString(PrefKeys.InitialLoad));
         Assert.Equal("off", store.GetString(PrefKeys.PushSetup));
+    }
+
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(120, 120)]
+    [InlineData(null, 0)]
+    public void TheLastLevelIsTheInstalledGamesWhateverTheStoreHeld(int? installed, int expected)
+    {
+        var store = new PreferenceStore();
+        store.SetInt(PrefKeys.FinalLevel, 9);
+        Assert.Equal(expected, Launch(store, installed).GetInt(PrefKeys.FinalLevel));
     }
 
     [Fact]

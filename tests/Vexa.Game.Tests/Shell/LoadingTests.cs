@@ -10,7 +10,7 @@ public class LoadingTests
     private static GameHost InMenu(PreferenceStore? store = null)
     {
         store ??= new PreferenceStore();
-        store.SetInt(PrefKeys.Score, 7); // past the last level: the launch stays in the menu
+        store.SetInt(PrefKeys.Score, GameHost.PastTheLastLevel); // past the last level: the launch stays in the menu
         var game = new GameHost(prefs: store);
         game.RunUntil(() => game.Scene == GameScenes.CVMenu && game.World.Time.FrameCount > 10, 120);
         return game;

@@ -19,7 +19,7 @@ public sealed class VideoTests
     private static GameHost InMenu(Action<PreferenceStore>? arrange = null)
     {
         var store = new PreferenceStore();
-        store.SetInt(PrefKeys.Score, 7);
+        store.SetInt(PrefKeys.Score, GameHost.PastTheLastLevel);
         arrange?.Invoke(store);
         var game = new GameHost(prefs: store, beforeInstall: w =>
         {

@@ -39,7 +39,8 @@ public sealed class CVPreferences : Behaviour
         p.SetInt(PrefKeys.LastScore, 0);
         p.SetString(PrefKeys.LastLevelResult, "");
         p.SetString(PrefKeys.InitialLoad, "ready");
-        p.SetInt(PrefKeys.FinalLevel, 6);
+        // The last level that exists: as many as the game ships, none in a world without the levels.
+        p.SetInt(PrefKeys.FinalLevel, World.Services.Get<ShippedLevels>()?.Last ?? 0);
 
         SeedText(p, PrefKeys.Ads, "off");
         SeedInt(p, PrefKeys.CurrentAdCounter, 0);

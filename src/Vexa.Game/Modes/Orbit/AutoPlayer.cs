@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Physics;
 using Vexa.Engine.Timing;
 using Vexa.Game.Modes.Orbit.Characters;
 namespace Vexa.Game.Modes.Orbit;
@@ -88,20 +89,31 @@ public sealed class AutoPlayer : Behaviour
             return false;
         }
 
-        var front = f.bitQueueArray[f.bitCircEnteringArray.Count].Transform.Position;
+        var sentBit = f.bitQueueArray[f.bitCircEnteringArray.Count];
+        var front = sentBit.Transform.Position;
         var entry = f.enterCircPos;
         var centre = f.target.Transform.Position;
         var travel = Vector3.Distance(front, entry);
         var speed = MathF.Max(1e-3f, f.bitMoveInSpeed);
         var tau = travel / speed;
-        var clearance = (2f * BitTemplate.ContactRadius) + SafetyMargin;
-        var reach = MathF.Min(travel, clearance * 1.5f);
+        var sentRadius = ContactRadiusOf(sentBit);
         var movers = f.OrbitMovers;
+
+        // Only the stretch within touching distance of the biggest orbiting bit counts.
+        var widest = 0f;
+        for (var i = 0; i < movers.Count; i++)
+        {
+            widest = MathF.Max(widest, ContactRadiusOf(movers[i]));
+        }
+
+        var reach = MathF.Min(travel, (sentRadius + widest + SafetyMargin) * 1.5f);
+        var now = f.Time.GameTime;
         const int Samples = 8;
         for (var s = 0; s <= Samples; s++)
         {
             var t = tau - (reach / speed * (1f - ((float)s / Samples)));
             var sent = travel > 0f ? Vector3.Lerp(front, entry, t / tau) : entry;
+            var swing = f.SwingDegrees(now, t);
             for (var i = 0; i < movers.Count; i++)
             {
                 var r = movers[i];
@@ -110,7 +122,8 @@ public sealed class AutoPlayer : Behaviour
                     continue;
                 }
 
-                var degrees = r.rotationSpeed * t * (r.GoLeft ? -1f : 1f);
+                var clearance = sentRadius + ContactRadiusOf(r) + SafetyMargin;
+                var degrees = ((r.rotationSpeed * t) + swing) * (r.GoLeft ? -1f : 1f);
                 var turn = Quaternion.CreateFromAxisAngle(r.axis, degrees * MathUtil.Deg2Rad);
                 var at = centre + Vector3.Transform(r.Transform.Position - centre, turn);
                 if (Vector3.DistanceSquared(at, sent) < clearance * clearance)
@@ -122,6 +135,10 @@ public sealed class AutoPlayer : Behaviour
 
         return true;
     }
+
+    // The bit's touch sphere: bits placed by the level may be bigger or smaller than the queued ones.
+    private static float ContactRadiusOf(RotateAroundCirc bit) =>
+        bit.GetComponent<SphereCollider>() is { } sphere ? sphere.Radius : BitTemplate.ContactRadius;
 
     private void Tap(BitHelper f)
     {

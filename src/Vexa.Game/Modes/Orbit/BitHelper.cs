@@ -30,10 +30,22 @@ public sealed class BitHelper : FrameworkScript
     public Material? BaseColor;
     public Material? FailColor;
     public Material? PassColor;
+
+    /// <summary>The rear wall's base look; the floor bar's (<see cref="BaseColor"/>) when none is set.</summary>
+    public Material? WallColor;
+
+    /// <summary>The target's look; the play scene's own when none is set.</summary>
+    public Material? TargetColor;
     public bool GoLeft;
     public bool SpeedChangeOnTap;
     public float SpeedChangeOnTapValue;
     public bool DirChangeOnTap;
+
+    /// <summary>How far the orbit speed swings either side of the bits' own speed, degrees per second (0: steady).</summary>
+    public float SpinSwing;
+
+    /// <summary>Seconds of one whole swing.</summary>
+    public float SpinSwingPeriod;
 
     // State.
     public CVGameManager? CVGameManagerObj;
@@ -58,6 +70,9 @@ public sealed class BitHelper : FrameworkScript
     public bool SpeedChanged;
     public bool movingBits;
 
+    /// <summary>Game time at which the round started: the swing of the orbit speed starts from it.</summary>
+    public double SwingStart;
+
     // Every orbit mover of the play field, gathered once the queue is built (direction and speed changes reach them all).
     private readonly List<RotateAroundCirc> allBits = [];
     private bool failReported;
@@ -71,6 +86,9 @@ public sealed class BitHelper : FrameworkScript
         target ??= FindWithTag(Tags.CircCentreRef);
         queueStartObj ??= FindWithTag(Tags.QueueStart);
 
+        SwingStart = Time.GameTime;
+        Base();
+        PlayFieldView.SetTargetLook(TargetColor, target);
         BuildQueue();
         if (bitQueueArray.Count > 0 && target is not null)
         {
@@ -177,7 +195,28 @@ public sealed class BitHelper : FrameworkScript
     }
 
     /// <summary>Puts the base look back on the floor bar and the rear wall.</summary>
-    public void Base() => SetLook(BaseColor);
+    public void Base()
+    {
+        SetLook(BaseColor);
+        PlayFieldView.SetLook(WallColor, null, RearWall);
+    }
+
+    /// <summary>What the swing adds to the orbit speed at game time <paramref name="gameTime"/>, degrees per second.</summary>
+    public float SwingAt(double gameTime) =>
+        SpinSwing == 0f || SpinSwingPeriod <= 0f ? 0f : SpinSwing * MathF.Sin((float)((gameTime - SwingStart) * Math.Tau / SpinSwingPeriod));
+
+    /// <summary>The degrees the swing adds to an orbit over <paramref name="seconds"/> from game time <paramref name="gameTime"/>.</summary>
+    public float SwingDegrees(double gameTime, float seconds)
+    {
+        if (SpinSwing == 0f || SpinSwingPeriod <= 0f)
+        {
+            return 0f;
+        }
+
+        var w = Math.Tau / SpinSwingPeriod;
+        var from = (gameTime - SwingStart) * w;
+        return (float)(SpinSwing / w * (Math.Cos(from) - Math.Cos(from + (seconds * w))));
+    }
 
     /// <summary>
     /// The fail event: a sent bit, on its way or just arrived, touched a bit already on the circle. Ends the

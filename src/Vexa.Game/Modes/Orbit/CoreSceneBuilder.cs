@@ -82,7 +82,7 @@ public static class CoreSceneBuilder
         target.Transform.Position = new Vector3(0f, BitHelper.BitHeight, 0f);
         var gold = new Material(Palette.Sun) { Name = "Target" };
         MeshKit.Part(world, "Plinth", target.Transform, PrimitiveType.Cylinder, new Material(Palette.Straw), new Vector3(0f, -0.03f, 0f), new Vector3(0.62f, 0.06f, 0.62f));
-        MeshKit.Part(world, "GoldenEgg", target.Transform, PrimitiveType.Sphere, gold, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f));
+        MeshKit.Part(world, PlayFieldView.TargetEgg, target.Transform, PrimitiveType.Sphere, gold, new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f));
 
         var bits = world.CreateObject(Tags.Bits);
         bits.Tag = Tags.Bits;

@@ -7,6 +7,8 @@ namespace Vexa.Game.Modes.Orbit;
 /// <summary>What the play field shows besides the bits: the look of the floor bar and rear wall, and the egg counter.</summary>
 public static class PlayFieldView
 {
+    /// <summary>The target's egg, a child of the object tagged <see cref="Tags.CircCentreRef"/>, that takes the level's target look.</summary>
+    public const string TargetEgg = "GoldenEgg";
 
     /// <summary>Puts a material on the floor bar and the rear wall; nothing when there is no material.</summary>
     public static void SetLook(Material? look, GameObject? ground, GameObject? rearWall)
@@ -24,6 +26,15 @@ public static class PlayFieldView
         if (rearWall?.GetComponent<MeshRenderer>() is { } wall)
         {
             wall.Material = look;
+        }
+    }
+
+    /// <summary>Puts a material on the target's egg; nothing when there is no material or no such egg.</summary>
+    public static void SetTargetLook(Material? look, GameObject? target)
+    {
+        if (look is not null && target?.Transform.Find(TargetEgg)?.GameObject.GetComponent<MeshRenderer>() is { } egg)
+        {
+            egg.Material = look;
         }
     }
 

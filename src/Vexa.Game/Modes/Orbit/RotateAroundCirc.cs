@@ -34,6 +34,9 @@ public sealed class RotateAroundCirc : Behaviour
     /// <summary>Orbit about the reversed axis.</summary>
     public bool GoLeft;
 
+    // The play field, whose speed swing every bit follows in step.
+    private BitHelper? field;
+
     /// <summary>Orbiting and the round still running (or passed, when the circle keeps turning).</summary>
     private bool Turning => RotateEnabled && (CVGameManagerObj is null || !CVGameManagerObj.GameOver || CVGameManagerObj.LevelPassed);
 
@@ -42,6 +45,7 @@ public sealed class RotateAroundCirc : Behaviour
         CVGameManagerObj = FindObjectOfType<CVGameManager>();
         target = FindWithTag(Tags.CircCentreRef);
         var helper = FindObjectOfType<BitHelper>();
+        field = helper;
         if (helper is not null && helper.bitQueueArray.Contains(this))
         {
             return;
@@ -65,7 +69,8 @@ public sealed class RotateAroundCirc : Behaviour
         var dt = Time.DeltaTime;
         var centre = target.Transform.Position;
         Transform.Position = MathUtil.MoveTowards(Transform.Position, OrbitPoint(centre, Transform.Position), dt);
-        Transform.RotateAround(centre, GoLeft ? -axis : axis, rotationSpeed * dt);
+        var swing = field is null || field.IsDestroyed ? 0f : field.SwingAt(Time.GameTime);
+        Transform.RotateAround(centre, GoLeft ? -axis : axis, (rotationSpeed + swing) * dt);
     }
 
     public void ChangeDir()

@@ -21,7 +21,8 @@ public static class BitTemplate
 
     public static Template Create(Color shell) => new(Path, w => Build(w, new Material(shell) { Name = "EggShell" }));
 
-    public static GameObject Build(World world, Material shell)
+    /// <summary>A bit; <paramref name="size"/> scales the egg and its touch sphere together (a placed bit may be bigger or smaller).</summary>
+    public static GameObject Build(World world, Material shell, float size = 1f)
     {
         var bit = world.CreateObject("Bit");
         bit.AddComponent<RotateAroundCirc>().axis = Vector3.UnitY;
@@ -33,10 +34,10 @@ public static class BitTemplate
         body.UseGravity = false;
         var sensor = bit.AddComponent<SphereCollider>();
         sensor.IsTrigger = true;
-        sensor.Radius = ContactRadius;
+        sensor.Radius = ContactRadius * size;
 
         var egg = world.CreateObject("Egg", bit.Transform);
-        egg.Transform.LocalScale = new Vector3(0.8f, 1f, 0.8f) * EggLength;
+        egg.Transform.LocalScale = new Vector3(0.8f, 1f, 0.8f) * (EggLength * size);
         var renderer = egg.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveType.Sphere;
         renderer.Material = shell;

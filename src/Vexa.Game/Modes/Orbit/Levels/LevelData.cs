@@ -1,4 +1,3 @@
-
 using Vexa.Engine.Rendering;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Modes.Orbit.Levels;
@@ -26,10 +25,21 @@ public sealed class LevelData
     /// <summary>The second orbit speed that arrivals switch to and back from.</summary>
     public float SpeedChangeOnTapValue { get; init; }
 
-    /// <summary>Bits on the circle from the start: degrees from the entry point, in the orbit's direction.</summary>
-    public IReadOnlyList<float> PlacedBits { get; init; } = [];
+    /// <summary>How far the orbit speed swings either side of its speed, in degrees per second (0: steady).</summary>
+    public float BitSpinSwing { get; init; }
 
+    /// <summary>Seconds of one whole swing of the orbit speed.</summary>
+    public float BitSpinSwingPeriod { get; init; }
+
+    /// <summary>Bits on the circle from the start.</summary>
+    public IReadOnlyList<PlacedBit> PlacedBits { get; init; } = [];
+
+    /// <summary>The floor bar's look (and the rear wall's, unless <see cref="WallColour"/> differs).</summary>
     public Color BaseColour { get; init; } = Palette.BarBase;
+
+    public Color WallColour { get; init; } = Palette.BarBase;
+
+    public Color TargetColour { get; init; } = Palette.Sun;
 
     public Color PassColour { get; init; } = Palette.Pass;
 

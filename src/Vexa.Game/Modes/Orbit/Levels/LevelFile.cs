@@ -14,6 +14,12 @@ public static class LevelFile
     public const float MaxSpinSpeed = 720f;
     public const float MaxMoveInSpeed = 50f;
 
+    /// <summary>A swing quicker than this is a judder, not a swing.</summary>
+    public const float MinSwingPeriod = 0.5f;
+    public const float MaxSwingPeriod = 60f;
+    public const float MinBitSize = 0.5f;
+    public const float MaxBitSize = 2f;
+
     /// <summary>The level, or null with <paramref name="problem"/> saying why not.</summary>
     public static LevelData? Parse(string text, out string problem)
     {
@@ -44,10 +50,20 @@ public static class LevelFile
         var move = 3.35f;
         bool goLeft = false, dirChange = false, speedChange = false;
         float? speedValue = null;
-        var placed = new List<float>();
+        float? swing = null;
+        float? swingPeriod = null;
+        var placed = new List<PlacedBit>();
         var colours = new Dictionary<string, Vexa.Engine.Rendering.Color>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
         {
+            // A field given twice would leave the reader to pick one; the author meant one of them.
+            if (!seen.Add(member.Name))
+            {
+                problem = "'" + member.Name + "' is given twice";
+                return null;
+            }
+
             var ok = member.Name switch
             {
                 "bitsInQueue" => Int(member, out bits, ref problem),
@@ -58,6 +74,8 @@ public static class LevelFile
                 "dirChangeOnTap" => Bool(member, out dirChange, ref problem),
                 "speedChangeOnTap" => Bool(member, out speedChange, ref problem),
                 "speedChangeOnTapValue" => Number(member, out speedValue, ref problem),
+                "bitSpinSwing" => Number(member, out swing, ref problem),
+                "bitSpinSwingPeriod" => Number(member, out swingPeriod, ref problem),
                 "placedBits" => Angles(member, placed, ref problem),
                 "colours" => Colours(member, colours, ref problem),
                 "comment" => true,
@@ -80,6 +98,9 @@ public static class LevelFile
             : move <= 0f || move > MaxMoveInSpeed ? "'bitMoveInSpeed' must be above 0 and at most " + MaxMoveInSpeed.ToString(CultureInfo.InvariantCulture)
             : speedChange && speedValue is null ? "'speedChangeOnTapValue' is missing while 'speedChangeOnTap' is on"
             : speedValue is < 0f or > MaxSpinSpeed ? "'speedChangeOnTapValue' must be from 0 to " + MaxSpinSpeed.ToString(CultureInfo.InvariantCulture)
+            : swing is < 0f or > MaxSpinSpeed ? "'bitSpinSwing' must be from 0 to " + MaxSpinSpeed.ToString(CultureInfo.InvariantCulture)
+            : swing > 0f && swingPeriod is null ? "'bitSpinSwingPeriod' is missing while 'bitSpinSwing' is set"
+            : swingPeriod is < MinSwingPeriod or > MaxSwingPeriod ? "'bitSpinSwingPeriod' must be from " + MinSwingPeriod.ToString(CultureInfo.InvariantCulture) + " to " + MaxSwingPeriod.ToString(CultureInfo.InvariantCulture) + " seconds"
             : placed.Count > MaxBits ? "'placedBits' has more than " + MaxBits.ToString(CultureInfo.InvariantCulture) + " bits"
             : "";
         if (problem.Length > 0)
@@ -97,8 +118,12 @@ public static class LevelFile
             DirChangeOnTap = dirChange,
             SpeedChangeOnTap = speedChange,
             SpeedChangeOnTapValue = speedValue ?? 0f,
+            BitSpinSwing = swing ?? 0f,
+            BitSpinSwingPeriod = swingPeriod ?? 0f,
             PlacedBits = placed,
             BaseColour = colours.GetValueOrDefault("base", Palette.BarBase),
+            WallColour = colours.GetValueOrDefault("wall", colours.GetValueOrDefault("base", Palette.BarBase)),
+            TargetColour = colours.GetValueOrDefault("target", Palette.Sun),
             PassColour = colours.GetValueOrDefault("pass", Palette.Pass),
             FailColour = colours.GetValueOrDefault("fail", Palette.Coral),
         };
@@ -146,21 +171,60 @@ public static class LevelFile
         return p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False || Fail("'" + p.Name + "' must be true or false", ref problem);
     }
 
-    private static bool Angles(JsonProperty p, List<float> into, ref string problem)
+    private static bool Angles(JsonProperty p, List<PlacedBit> into, ref string problem)
     {
+        const string Expected = "'placedBits' must hold only angles in degrees, or bits such as { \"angle\": 90, \"size\": 1.5 }";
         if (p.Value.ValueKind != JsonValueKind.Array)
         {
-            return Fail("'placedBits' must be a list of angles in degrees", ref problem);
+            return Fail(Expected, ref problem);
         }
 
         foreach (var item in p.Value.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var angle) || !float.IsFinite(angle))
+            if (item.ValueKind == JsonValueKind.Number)
             {
-                return Fail("'placedBits' must hold only numbers (angles in degrees)", ref problem);
+                if (!item.TryGetSingle(out var plain) || !float.IsFinite(plain))
+                {
+                    return Fail(Expected, ref problem);
+                }
+
+                into.Add(new PlacedBit(plain));
+                continue;
             }
 
-            into.Add(angle);
+            if (item.ValueKind != JsonValueKind.Object)
+            {
+                return Fail(Expected, ref problem);
+            }
+
+            float? angle = null;
+            var size = 1f;
+            foreach (var part in item.EnumerateObject())
+            {
+                var ok = part.Name switch
+                {
+                    "angle" => Number(part, out angle, ref problem),
+                    "size" => Number(part, out var s, ref problem) && Assign(out size, s!.Value),
+                    _ => Fail("unknown field '" + part.Name + "' in a placed bit (angle, size)", ref problem),
+                };
+                if (!ok)
+                {
+                    problem = "'placedBits': " + problem;
+                    return false;
+                }
+            }
+
+            if (angle is null)
+            {
+                return Fail("'placedBits': a placed bit has no 'angle'", ref problem);
+            }
+
+            if (size < MinBitSize || size > MaxBitSize)
+            {
+                return Fail("'placedBits': 'size' must be from " + MinBitSize.ToString(CultureInfo.InvariantCulture) + " to " + MaxBitSize.ToString(CultureInfo.InvariantCulture), ref problem);
+            }
+
+            into.Add(new PlacedBit(angle.Value, size));
         }
 
         return true;
@@ -175,9 +239,9 @@ public static class LevelFile
 
         foreach (var c in p.Value.EnumerateObject())
         {
-            if (c.Name is not ("base" or "pass" or "fail"))
+            if (c.Name is not ("base" or "wall" or "target" or "pass" or "fail"))
             {
-                return Fail("unknown colour '" + c.Name + "' (base, pass, fail)", ref problem);
+                return Fail("unknown colour '" + c.Name + "' (base, wall, target, pass, fail)", ref problem);
             }
 
             if (c.Value.ValueKind != JsonValueKind.String || !HtmlColour.TryParse(c.Value.GetString(), out var colour))

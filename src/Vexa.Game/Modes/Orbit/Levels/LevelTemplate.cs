@@ -42,16 +42,20 @@ public static class LevelTemplate
         field.BaseColor = new Material(data.BaseColour) { Name = "BarBase" };
         field.PassColor = new Material(data.PassColour) { Name = "BarPass" };
         field.FailColor = new Material(data.FailColour) { Name = "BarFail" };
+        field.WallColor = new Material(data.WallColour) { Name = "WallBase" };
+        field.TargetColor = new Material(data.TargetColour) { Name = "Target" };
+        field.SpinSwing = data.BitSpinSwing;
+        field.SpinSwingPeriod = data.BitSpinSwingPeriod;
 
         BuildOrbitGuide(world, root.Transform, data.BitRadius);
 
         var placed = world.CreateObject("PlacedBits", root.Transform);
         var shell = new Material(Palette.Egg) { Name = "EggShell" };
-        foreach (var angle in data.PlacedBits)
+        foreach (var (angle, size) in data.PlacedBits)
         {
             // Angles run the way the circle turns at the start, from the entry point.
             var turn = Quaternion.CreateFromAxisAngle(data.GoLeft ? -Vector3.UnitY : Vector3.UnitY, angle * MathUtil.Deg2Rad);
-            var bit = BitTemplate.Build(world, shell);
+            var bit = BitTemplate.Build(world, shell, size);
             bit.Name = "PlacedBit";
             bit.Transform.SetParent(placed.Transform, worldPositionStays: false);
             bit.Transform.Position = Centre + Vector3.Transform(EntryDirection * data.BitRadius, turn);
