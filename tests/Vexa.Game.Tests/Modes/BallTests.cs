@@ -85,18 +85,36 @@ public sealed class BallTests
     public void TheContinueButtonsWaitForAStoredCourse()
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
-        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueMenuButton>() is { State: Lifecycle.Started }, 200));
-        var resume = game.Find<ContinueMenuButton>();
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueGameButton>() is { State: Lifecycle.Started }, 200));
+        var script = game.Find<ContinueGameButton>();
+        var resume = script.GameObject;
 
-        resume.ContinueMenuGame();
+        // The title screen's continue acts on the press on its object.
+        game.Tap(resume);
         game.Step(5);
         Assert.Equal(BallScenes.Start, BallScenes.Of(game.World).Active);
 
         // A course lost stores its number; from then on "continue" opens it.
         ModeHost.Of(game.World).Store.SetInt(PrefKeys.SavedScene, BallScenes.LastCourse);
-        resume.ContinueMenuGame();
+        game.Tap(resume);
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is not null, 60));
         Assert.Equal(BallScenes.LastCourse, BallScenes.Of(game.World).Active);
+        Assert.Equal(BallScenes.LastCourse, script.sceneToContinue);
+    }
+
+    [Fact]
+    public void TheTitlesExitLeavesForTheMenuAndTheEndScreensPlayAgainOpensTheFirstCourse()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<QuitGameScript>() is { State: Lifecycle.Started }, 200));
+        game.Tap(game.Find<QuitGameScript>().GameObject);
+        Assert.True(game.RunUntilScene(GameScenes.CVMenu, 60));
+
+        BallScenes.Open(game.Find<Vexa.Game.Menus.Main.CVMainMenu>(), BallScenes.End);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<StartGame>() is { State: Lifecycle.Started }, 60));
+        game.Tap(game.Find<StartGame>().GameObject);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is not null, 60));
+        Assert.Equal(BallScenes.FirstCourse, BallScenes.Of(game.World).Active);
     }
 
     [Fact]

@@ -201,22 +201,33 @@ public static class BallMode
         var canvas = UiBuild.Canvas(world, "BallScreen");
         UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true);
         UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), line, 60f, Palette.Navy);
-        var first = UiBuild.Button(canvas.Transform, "StartButton", won is null ? "start" : "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
         if (won is null)
         {
+            // The title screen's pads act on the press itself; the end screen's buttons on the click.
+            var first = UiBuild.Button(canvas.Transform, "StartButton", "start", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
             first.OnClick.AddListener(first.GameObject.AddComponent<StartGameButton>().StartGame);
-            var resume = UiBuild.Button(canvas.Transform, "ContinueButton", "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f);
-            resume.OnClick.AddListener(resume.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
-        }
-        else
-        {
-            first.OnClick.AddListener(first.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
-            var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f);
-            back.OnClick.AddListener(back.GameObject.AddComponent<BackToMenuButton>().BackToMenuGame);
+            Pad(canvas.Transform, "ContinueButton", "continue", new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f).AddComponent<ContinueGameButton>();
+            Pad(canvas.Transform, "QuitButton", "exit", new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f).AddComponent<QuitGameScript>();
+            return;
         }
 
-        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f);
+        var resume = UiBuild.Button(canvas.Transform, "ContinueButton", "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
+        resume.OnClick.AddListener(resume.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
+        // From the first course again, without the start screen in between.
+        Pad(canvas.Transform, "AgainButton", "play again", new Vector2(0f, -60f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f).AddComponent<StartGame>();
+        var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f);
+        back.OnClick.AddListener(back.GameObject.AddComponent<BackToMenuButton>().BackToMenuGame);
+        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -350f), new Vector2(400f, 120f), Palette.Coral, Color.White, 60f);
         exit.OnClick.AddListener(exit.GameObject.AddComponent<ExitButton>().ExitGame);
+    }
+
+    // A button's look without a button: the script on it takes the press on its object.
+    private static GameObject Pad(Transform canvas, string name, string caption, Vector2 position, Vector2 size, Color face, Color ink, float fontSize)
+    {
+        var pad = UiBuild.Rect(canvas, name, new Vector2(0.5f, 0.5f), position, size);
+        UiBuild.Image(pad, face, ImageShape.RoundedRectangle);
+        UiBuild.Label(pad.Transform, name + "Text", caption, fontSize, ink, bold: true, margin: 8f);
+        return pad;
     }
 
     private static void Sparkle(World world, Transform parent, Color colour)
