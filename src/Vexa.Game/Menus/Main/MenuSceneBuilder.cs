@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Animation;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
@@ -25,6 +27,9 @@ namespace Vexa.Game.Menus.Main;
 /// </summary>
 public static class MenuSceneBuilder
 {
+    /// <summary>How long the menu takes to come up out of the sky colour when it opens.</summary>
+    public const float TransitionTime = 0.45f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -110,6 +115,42 @@ public static class MenuSceneBuilder
         canvas.AddComponent<CVMainMenu>();
 
         SettingsScreenBuilder.Build(world, settingsButton);
+        BuildTransition(world);
+    }
+
+    // Over the menu and its modes screen, under the settings, the progress view and the alerts: the boot's
+    // progress view stays in front of it. It takes no taps, and once faded the whole layer goes.
+    private static void BuildTransition(World world)
+    {
+        var layer = UiBuild.Canvas(world, "TransitionCanvas", sortingOrder: 90);
+        var cover = UiBuild.Fill(layer.Transform, "Transition");
+        cover.Tag = Tags.Transition;
+        cover.Transform.LocalScale = Vector3.Zero;
+        UiBuild.Image(cover, MenuColours.Theme(MenuColours.Sky), raycast: false);
+        var animator = cover.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        animator.Controller = TransitionFade();
+        cover.AddComponent<CVFadeTransition>().transitionDelayTime = TransitionTime;
+        var after = layer.AddComponent<CVSetActiveAfter>();
+        // A little after the fade has ended (it starts a frame after the layer), so the cover never pops.
+        after.time = TransitionTime + 0.15f;
+        after.value = false;
+    }
+
+    private static AnimatorController TransitionFade()
+    {
+        var fade = new AnimatorController("Transition");
+        fade.AddTrigger(CVFadeTransition.TriggerName);
+        fade.DefaultState = fade.AddState("Idle");
+        var clearing = fade.AddState("Fade", static (a, t, _) =>
+        {
+            if (a.GetComponent<Image>() is { } cover)
+            {
+                cover.Color = cover.Color.WithAlpha(MathF.Max(0f, 1f - (t / TransitionTime)));
+            }
+        });
+        fade.AddAnyStateTransition(clearing).WhenTrue(CVFadeTransition.TriggerName);
+        return fade;
     }
 
     private static void BuildSocialRow(Transform canvas)
