@@ -67,6 +67,30 @@ public sealed class BallTests
     }
 
     [Fact]
+    public void TheBallSettlesOntoTheTrackWithAPuffAndAPulseThatTakeNothingFromTheSeededRandom()
+    {
+        var game = OnCourse();
+        var landing = game.Find<Vexa.Game.Framework.SceneScripts.CVParticleManager>();
+        var puff = landing.particleLand!;
+        Assert.Equal(Tags.Landing, game.World.Find("Track")!.Tag);
+
+        var puffed = game.RunUntil(() => puff.ParticleCount > 0, 60);
+        Assert.True(puffed, "the ball did not come down with a puff");
+        Assert.Contains(HapticKind.Medium, game.Haptics.Pulses);
+
+        // Replayed on its own: the world's random source is where it was.
+        game.World.Random.Reseed(7);
+        var next = new Vexa.Engine.Platform.GameRandom(7).Value;
+        landing.PlayParticleSystem();
+        for (var i = 0; i < 30; i++)
+        {
+            puff.Simulate(1f / 50f);
+        }
+
+        Assert.Equal(next, game.World.Random.Value);
+    }
+
+    [Fact]
     public void AColourChangePicksATargetOnItsFirstFrame()
     {
         var world = new World();

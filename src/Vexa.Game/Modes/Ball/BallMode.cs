@@ -8,6 +8,7 @@ using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
@@ -66,6 +67,8 @@ public static class BallMode
         var track = MeshKit.Part(world, "Track", world.CreateObject("Course").Transform, PrimitiveType.Cube, new Material(Palette.Paper), new Vector3(0f, -0.5f, course.Length / 2f), new Vector3(Width, 1f, course.Length + 6f));
         track.AddComponent<BoxCollider>().Size = Vector3.One;
         track.AddComponent<ColorChange>();
+        // Where the ball comes down: it settles onto the track at the start of each course.
+        track.Tag = Tags.Landing;
         var root = track.Transform.Parent!;
         var holder = root.GameObject.AddComponent<BallCourse>();
 
@@ -133,6 +136,7 @@ public static class BallMode
         var body = ball.AddComponent<Rigidbody>();
         body.Mass = 1f;
         ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        ball.AddComponent<CVParticleManager>().particleLand = LandingPuff(world, ball.Transform);
         var control = ball.AddComponent<BallControll>();
         var steer = ball.AddComponent<BallSteer>();
         steer.forwardSpeed = Speed;
@@ -228,6 +232,30 @@ public static class BallMode
         UiBuild.Image(pad, face, ImageShape.RoundedRectangle);
         UiBuild.Label(pad.Transform, name + "Text", caption, fontSize, ink, bold: true, margin: 8f);
         return pad;
+    }
+
+    // One soft puff that swells and fades under the ball. Every particle of it is the same, so it draws nothing
+    // from the world's random source and a seeded run plays exactly as it did without it.
+    private static ParticleSystem LandingPuff(World world, Transform ball)
+    {
+        var go = world.CreateObject("LandingPuff", ball);
+        go.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+        var puff = go.AddComponent<ParticleSystem>();
+        puff.Looping = false;
+        puff.PlayOnAwake = false;
+        puff.Duration = 0.5f;
+        puff.RateOverTime = 0f;
+        puff.Bursts.Add(new ParticleBurst(0f, 1));
+        puff.Shape = ParticleShape.Up;
+        puff.StartSpeed = 0.4f;
+        puff.StartLifetime = 0.5f;
+        puff.StartSize = 0.5f;
+        puff.EndSizeFactor = 3f;
+        puff.StartColor = Palette.White.WithAlpha(0.8f);
+        puff.FadeOut = true;
+        puff.RenderMesh = PrimitiveType.Sphere;
+        puff.MaxParticles = 2;
+        return puff;
     }
 
     private static void Sparkle(World world, Transform parent, Color colour)
