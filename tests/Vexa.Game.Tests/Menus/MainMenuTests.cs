@@ -125,4 +125,20 @@ public class MainMenuTests
         Assert.Equal(0f, image.Color.A);
         Assert.Null(menu.World.FindWithTag(Tags.Transition));
     }
+
+    [Theory]
+    [InlineData("on", true)]
+    [InlineData("off", false)]
+    [InlineData("", true)]
+    public void TheMenuShowsTheRoundReachedAndMarksTheRewardAsAnAdWhileAdsAreOn(string ads, bool marked)
+    {
+        var menu = MenuWorld.Open(m =>
+        {
+            m.World.Prefs.SetInt(PrefKeys.Score, 3);
+            m.World.Prefs.SetString(PrefKeys.Ads, ads);
+        });
+
+        Assert.Equal("LAST ROUND: 3", menu.World.Find("LastRound")!.GetComponent<Vexa.Engine.UI.Text>()!.Value);
+        Assert.Equal(marked, menu.World.Find("AdBadge") is not null);
+    }
 }

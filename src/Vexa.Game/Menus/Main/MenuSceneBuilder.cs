@@ -48,6 +48,9 @@ public static class MenuSceneBuilder
         topLogo.GameObject.Tag = Tags.CVMainMenuCardTopLogo;
         topLogo.RaycastTarget = true;
         topLogo.GameObject.AddComponent<Vexa.Game.Modes.Orbit.Labels.SetTitleEnd>();
+        // Under the title, the round the player has reached.
+        Caption(canvas.Transform, "LastRound", string.Empty, Top, new Vector2(0, -432), new Vector2(700, 60), 44f, MenuColours.Navy, bold: false, alpha: 0.75f)
+            .GameObject.AddComponent<Vexa.Game.Modes.Orbit.Labels.SetLevelEnd>();
         var logoButton = topLogo.GameObject.AddComponent<Button>();
         logoButton.OnClick.AddListener(topLogo.GameObject.AddComponent<CVTopLogo>().TopLogoPressed);
 
@@ -92,6 +95,7 @@ public static class MenuSceneBuilder
         var earn = IconButton(card.Transform, "EarnButton", Tags.CVMainMenuEarn, Tags.CVMainMenuEarnIcon, "earn", Top, new Vector2(290, -790), out var earnIcon);
         MenuIcons.Earn(earnIcon);
         earn.OnClick.AddListener(earn.GameObject.AddComponent<CVRewardedAd>().RewardedAdPressed);
+        AdBadge(earn.Transform);
 
         var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(-150, 350), new Vector2(400, 120), MenuColours.Coral, MenuColours.White, 64f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
@@ -151,6 +155,15 @@ public static class MenuSceneBuilder
         });
         fade.AddAnyStateTransition(clearing).WhenTrue(CVFadeTransition.TriggerName);
         return fade;
+    }
+
+    // The reward is an advertisement: its button says so while advertising is on, and not when it is off.
+    private static void AdBadge(Transform earnFace)
+    {
+        var badge = UiBuild.Rect(earnFace, "AdBadge", new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(76, 44));
+        Themed(UiBuild.Image(badge, Color.White, ImageShape.RoundedRectangle, raycast: false), MenuColours.Coral).Roundness = 1f;
+        Caption(badge.Transform, "Text", "AD", Middle, new Vector2(0, 2), new Vector2(76, 44), 30f, MenuColours.White);
+        badge.AddComponent<AdsCheck>();
     }
 
     private static void BuildSocialRow(Transform canvas)
