@@ -152,6 +152,9 @@ internal sealed class GameHost
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
 
+    /// <summary>Taps the centre of a user-interface element as a finger would, in screen pixels.</summary>
+    public void Tap(GameObject element) => Host.Tap(element.RectTransform!.CanvasRect.Center * Menus.MenuWorld.CanvasOf(element).ScaleFactor);
+
     /// <summary>Taps through the field and lets the sent bit arrive.</summary>
     public void TapAndLand()
     {

@@ -9,7 +9,7 @@ using Vexa.Game.Framework.Audio;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Haptics;
 using Vexa.Game.Framework.Keys;
-using Vexa.Game.Modes.Orbit;
+using Vexa.Game.Menus.Settings;
 namespace Vexa.Game.Tests.Core;
 
 public class CVResetButtonTests

@@ -62,6 +62,7 @@ public class ScrollMechanicTests
         var picker = new Picker(score);
         Assert.Equal(rows, picker.RowTexts());
         Assert.Equal(0, picker.Wheel.GetCurrentValue());
+        Assert.Equal("sort level " + score, picker.Game.Find<RoundL>().label!.Value);
     }
 
     [Theory]

@@ -103,4 +103,42 @@ public class MainMenuTests
         Assert.Equal("complete", menu.World.Prefs.GetString(PrefKeys.InitialLoad));
         Assert.Equal(1, menu.Clicks);
     }
+
+    [Fact]
+    public void TheMenuComesUpOutOfTheSkyColourWithoutHoldingBackATapAndTheCoverThenGoes()
+    {
+        var menu = MenuWorld.Open();
+        var cover = menu.World.FindWithTag(Tags.Transition)!;
+        var image = cover.GetComponent<Vexa.Engine.UI.Image>()!;
+
+        // The fade of the scene's start: shown at full size, then clearing by the animator's trigger.
+        Assert.Equal(System.Numerics.Vector3.One, cover.Transform.LocalScale);
+        Assert.Equal(1f, image.Color.A);
+        menu.Host.Step();
+        Assert.Equal("Fade", cover.GetComponent<Vexa.Engine.Animation.Animator>()!.CurrentStateName);
+        var play = menu.World.FindWithTag(Tags.MenuPlay)!;
+        Assert.Same(play, Vexa.Engine.UI.EventSystem.For(menu.World).Raycast(play.RectTransform!.CanvasRect.Center * MenuWorld.CanvasOf(play).ScaleFactor));
+        menu.Host.RunFor(MenuSceneBuilder.TransitionTime / 2f);
+        Assert.InRange(image.Color.A, 0.2f, 0.8f);
+
+        menu.Host.RunFor(MenuSceneBuilder.TransitionTime);
+        Assert.Equal(0f, image.Color.A);
+        Assert.Null(menu.World.FindWithTag(Tags.Transition));
+    }
+
+    [Theory]
+    [InlineData("on", true)]
+    [InlineData("off", false)]
+    [InlineData("", true)]
+    public void TheMenuShowsTheRoundReachedAndMarksTheRewardAsAnAdWhileAdsAreOn(string ads, bool marked)
+    {
+        var menu = MenuWorld.Open(m =>
+        {
+            m.World.Prefs.SetInt(PrefKeys.Score, 3);
+            m.World.Prefs.SetString(PrefKeys.Ads, ads);
+        });
+
+        Assert.Equal("LAST ROUND: 3", menu.World.Find("LastRound")!.GetComponent<Vexa.Engine.UI.Text>()!.Value);
+        Assert.Equal(marked, menu.World.Find("AdBadge") is not null);
+    }
 }

@@ -197,6 +197,44 @@ public class SettingsMenuTests
     }
 
     [Fact]
+    public void TheResetRowAsksFirstAndItsResetGoesBackToAFreshStartThatTheRowsShowAtOnce()
+    {
+        var menu = MenuWorld.Open(m =>
+        {
+            m.World.Prefs.SetInt(PrefKeys.Score, 4);
+            m.World.Prefs.SetString(PrefKeys.Vibration, "off");
+            m.World.Prefs.SetString(PrefKeys.Language, "greek");
+        });
+        OpenSettings(menu);
+        Assert.Equal("off", Side(menu, Tags.VibrationSlider));
+
+        // The row is the last one: scrolled into view as a finger would.
+        var content = menu.World.FindWithTag(Tags.SettingsContent)!;
+        content.Transform.Parent!.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+        menu.Host.Step();
+        var row = menu.World.FindWithTag(Tags.SettingsReset)!;
+
+        // A tap only asks; "cancel" leaves everything as it was.
+        var clicks = menu.Clicks;
+        menu.Tap(row);
+        Assert.Equal(clicks + 1, menu.Clicks);
+        Assert.NotNull(menu.World.Find("ResetConfirm"));
+        menu.Tap(menu.World.Find("CancelButton")!);
+        Assert.Null(menu.World.Find("ResetConfirm"));
+        Assert.Equal((4, "off", "greek"), (menu.World.Prefs.GetInt(PrefKeys.Score), menu.World.Prefs.GetString(PrefKeys.Vibration), menu.World.Prefs.GetString(PrefKeys.Language)));
+
+        menu.Tap(row);
+        menu.Tap(menu.World.Find("ResetButton")!);
+        menu.Host.Step();
+        Assert.Null(menu.World.Find("ResetConfirm"));
+        Assert.Equal((0, "on", "english"), (menu.World.Prefs.GetInt(PrefKeys.Score), menu.World.Prefs.GetString(PrefKeys.Vibration), menu.World.Prefs.GetString(PrefKeys.Language)));
+        Assert.False(menu.World.Prefs.HasUnsavedChanges);
+        Assert.Equal(CVResetButton.ConfirmMessage, menu.World.FindWithTag(Tags.CVAlertViewCanvas)?.GetComponentInChildren<Text>()?.Value);
+        Assert.Equal("on", Side(menu, Tags.VibrationSlider));
+        Assert.Equal(CVSettingsMenu.English, menu.World.FindWithTag(Tags.LanguageButton)!.GetComponentInChildren<Text>()!.Value);
+    }
+
+    [Fact]
     public void ASteadyFrameWithTheScreenOrTheSignUpViewOpenAllocatesNothing()
     {
         var menu = MenuWorld.Open();

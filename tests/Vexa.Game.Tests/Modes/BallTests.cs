@@ -67,6 +67,30 @@ public sealed class BallTests
     }
 
     [Fact]
+    public void TheBallSettlesOntoTheTrackWithAPuffAndAPulseThatTakeNothingFromTheSeededRandom()
+    {
+        var game = OnCourse();
+        var landing = game.Find<Vexa.Game.Framework.SceneScripts.CVParticleManager>();
+        var puff = landing.particleLand!;
+        Assert.Equal(Tags.Landing, game.World.Find("Track")!.Tag);
+
+        var puffed = game.RunUntil(() => puff.ParticleCount > 0, 60);
+        Assert.True(puffed, "the ball did not come down with a puff");
+        Assert.Contains(HapticKind.Medium, game.Haptics.Pulses);
+
+        // Replayed on its own: the world's random source is where it was.
+        game.World.Random.Reseed(7);
+        var next = new Vexa.Engine.Platform.GameRandom(7).Value;
+        landing.PlayParticleSystem();
+        for (var i = 0; i < 30; i++)
+        {
+            puff.Simulate(1f / 50f);
+        }
+
+        Assert.Equal(next, game.World.Random.Value);
+    }
+
+    [Fact]
     public void AColourChangePicksATargetOnItsFirstFrame()
     {
         var world = new World();
@@ -85,18 +109,36 @@ public sealed class BallTests
     public void TheContinueButtonsWaitForAStoredCourse()
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
-        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueMenuButton>() is { State: Lifecycle.Started }, 200));
-        var resume = game.Find<ContinueMenuButton>();
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueGameButton>() is { State: Lifecycle.Started }, 200));
+        var script = game.Find<ContinueGameButton>();
+        var resume = script.GameObject;
 
-        resume.ContinueMenuGame();
+        // The title screen's continue acts on the press on its object.
+        game.Tap(resume);
         game.Step(5);
         Assert.Equal(BallScenes.Start, BallScenes.Of(game.World).Active);
 
         // A course lost stores its number; from then on "continue" opens it.
         ModeHost.Of(game.World).Store.SetInt(PrefKeys.SavedScene, BallScenes.LastCourse);
-        resume.ContinueMenuGame();
+        game.Tap(resume);
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is not null, 60));
         Assert.Equal(BallScenes.LastCourse, BallScenes.Of(game.World).Active);
+        Assert.Equal(BallScenes.LastCourse, script.sceneToContinue);
+    }
+
+    [Fact]
+    public void TheTitlesExitLeavesForTheMenuAndTheEndScreensPlayAgainOpensTheFirstCourse()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<QuitGameScript>() is { State: Lifecycle.Started }, 200));
+        game.Tap(game.Find<QuitGameScript>().GameObject);
+        Assert.True(game.RunUntilScene(GameScenes.CVMenu, 60));
+
+        BallScenes.Open(game.Find<Vexa.Game.Menus.Main.CVMainMenu>(), BallScenes.End);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<StartGame>() is { State: Lifecycle.Started }, 60));
+        game.Tap(game.Find<StartGame>().GameObject);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is not null, 60));
+        Assert.Equal(BallScenes.FirstCourse, BallScenes.Of(game.World).Active);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
@@ -127,7 +128,12 @@ public sealed class FlyerTests
         column.Transform.Position = flyer.Transform.Position + new Vector3(1.2f, FlyerMode.Gap, 0f);
         Assert.True(game.RunUntil(() => flyer.isDead, 120));
         Assert.True(game.Game.GameOver);
+        var camera = game.World.FindWithTag(Tags.MainCamera)!.Transform;
+        var view = camera.Forward;
         game.Step(20);
+        // The crash sets the camera turning slowly round the chick.
+        Assert.True(game.Find<CVCameraZoom>().RotateAround);
+        Assert.NotEqual(view, camera.Forward);
         Assert.Equal(1, game.Stats.Passes + game.Stats.Fails);
 
         // Another touch after the end changes nothing.
@@ -140,6 +146,56 @@ public sealed class FlyerTests
         Assert.Equal((1, 0), (game.Stats.Passes, game.Stats.Fails));
         Assert.True(ModeHost.Of(game.World).Store.GetInt(PrefKeys.BestDistance) >= 5);
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<FlyerRound>() is { flyer.isDead: false }, 400), "the round did not start again");
+    }
+
+    [Fact]
+    public void WhileTheChickWaitsAnArrowBobsBesideItAndTheFirstFlapClosesTheTutorialWithAClick()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Flyer });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<FlyerRound>() is { State: Lifecycle.Started }, 2_000));
+        var hint = game.Find<Vexa.Game.Framework.Video.CVTutorial>().Transform;
+        Assert.Equal("tap to flap", game.World.FindWithTag(Tags.TutView)!.GetComponentInChildren<TextMesh>()!.Text);
+
+        // Up to height 2, down to -2, and on.
+        var heights = new List<float>();
+        for (var i = 0; i < 200; i++)
+        {
+            game.Step();
+            heights.Add(hint.Position.Y);
+        }
+
+        Assert.Equal(2f, heights.Max(), 2);
+        Assert.Equal(-2f, heights.Min(), 2);
+        Assert.True(game.World.FindWithTag(Tags.TutView)!.ActiveSelf);
+
+        game.Audio.Played.Clear();
+        game.Host.Tap(540f, 900f);
+        Assert.True(game.RunUntil(() => game.Find<FlyerRound>().started, 10));
+        game.Step();
+        Assert.Null(game.World.FindWithTag(Tags.TutView));
+        Assert.Contains(Vexa.Game.Tests.Menus.MenuWorld.ForwardClip, game.Audio.Played);
+    }
+
+    [Fact]
+    public void TheGroundGoesByOnTwoTilesThatTakeTurnsAndCarryTheirBushes()
+    {
+        var game = Flying(autoplay: true);
+        var tiles = game.World.FindObjectsOfType<Vexa.Game.Framework.SceneScripts.CVRepeatBackground>().OrderBy(t => t.Transform.Position.X).ToList();
+        Assert.Equal(2, tiles.Count);
+        Assert.Equal(FlyerMode.TileWidth, tiles[0].length);
+
+        // Seven seconds at three units a second: the first tile has gone a width off and come round behind the second.
+        game.RunFor(7.5f);
+        Assert.False(game.Find<CVRiseFall>().isDead);
+        var xs = tiles.Select(t => t.Transform.Position.X).ToArray();
+        Assert.True(xs[0] > xs[1], string.Join(", ", xs));
+        Assert.Equal(FlyerMode.TileWidth, xs[0] - xs[1], 1);
+        Assert.All(tiles, t => Assert.InRange(t.Transform.Position.X, -FlyerMode.TileWidth, 2f * FlyerMode.TileWidth));
+
+        var bushes = game.World.FindObjectsOfType<TopObject>();
+        Assert.Equal(2, bushes.Count);
+        Assert.All(bushes, b => Assert.Equal(FlyerMode.GroundY + 1f, b.Transform.Position.Y, 3));
+        Assert.All(bushes, b => Assert.Contains(tiles, t => MathF.Abs(t.Transform.Position.X - b.Transform.Position.X) < 0.2f));
     }
 
     [Fact]

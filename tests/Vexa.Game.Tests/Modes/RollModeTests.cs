@@ -33,6 +33,31 @@ public class RollModeTests
     }
 
     [Fact]
+    public void TheViewButtonGoesRoundThreeCamerasShowingOneAtATimeEachFollowingTheBall()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Roll });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RollViews>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        var cameras = game.Find<Vexa.Game.Framework.SceneScripts.CVCamManager>();
+        var all = new[] { cameras.CameraA!, cameras.CameraB!, cameras.CameraC! };
+        var button = game.World.Find("ViewButton")!;
+        var ball = game.Find<CVRollCtrlMobile>().Transform;
+
+        foreach (var shown in (int[])[0, 1, 2, 0])
+        {
+            Assert.Equal(all.Select((c, i) => i == shown), all.Select(c => c.ActiveSelf));
+            game.Step(30);
+            var lens = all[shown].GetComponent<Vexa.Engine.Rendering.Camera>()!;
+            var onScreen = lens.WorldToScreenPoint(ball.Position);
+            Assert.InRange(onScreen.X, 0f, game.World.Screen.Width);
+            Assert.InRange(onScreen.Y, 0f, game.World.Screen.Height);
+
+            var clicks = game.Audio.Played.Count;
+            game.Tap(button);
+            Assert.Equal(clicks + 1, game.Audio.Played.Count);
+        }
+    }
+
+    [Fact]
     public void ASteadyFrameOfARollAllocatesNothing()
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Roll, Autoplay = true });

@@ -33,6 +33,8 @@ public static class SplashSceneBuilder
 
         var app = world.CreateObject("CVAppManager");
         app.AddComponent<CVDDOL>();
+        // The tag table travels with the managers, so every scene's builder finds the framework's tag names in one place.
+        app.AddComponent<CVConstants>();
         var prefs = app.AddComponent<CVPreferences>();
         prefs.DEBUG_MODE = options.Debug;
         prefs.cam = camera;

@@ -56,6 +56,7 @@ public static class Tags
     public const string SettingsContent = "SettingsContent";
     public const string SettingsContainer = "SettingsContainer";
     public const string SettingsCloseButton = "SettingsCloseButton";
+    public const string SettingsReset = "SettingsReset";
     public const string SoundLabel = "SoundLabel";
     public const string SoundIcon = "SoundIcon";
     public const string SoundSlider = "SoundSlider";

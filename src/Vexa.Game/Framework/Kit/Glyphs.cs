@@ -70,6 +70,15 @@ public static class Glyphs
         UiBuild.Shape(face, "Third", new Vector2(19f, -13f), new Vector2(17f, 20f), ink, ImageShape.RoundedRectangle);
     }
 
+    /// <summary>A camera body with its lens.</summary>
+    public static void Camera(World w, Transform face, Color ink)
+    {
+        UiBuild.Shape(face, "Body", new Vector2(0f, -4f), new Vector2(60f, 40f), ink, ImageShape.RoundedRectangle);
+        UiBuild.Shape(face, "Top", new Vector2(-8f, 20f), new Vector2(24f, 10f), ink);
+        UiBuild.Shape(face, "Lens", new Vector2(0f, -4f), new Vector2(24f, 24f), Theming.Palette.White, ImageShape.Circle);
+        UiBuild.Shape(face, "Glass", new Vector2(0f, -4f), new Vector2(12f, 12f), ink, ImageShape.Circle);
+    }
+
     // Cut-outs take the colour of the button face they sit on.
     private static Color Palette(Transform face) => face.GameObject.GetComponent<Image>()?.Color ?? Color.White;
 }

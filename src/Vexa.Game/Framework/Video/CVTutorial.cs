@@ -9,6 +9,9 @@ public sealed class CVTutorial : Behaviour
     public bool animateUpCheck = true;
     public float animateTime = 1f;
 
+    // Made once: the loop restarts itself every animateTime seconds for as long as the scene lasts.
+    private Action? loop;
+
     public void AnimateLoop()
     {
         if (animateUpCheck)
@@ -23,7 +26,7 @@ public sealed class CVTutorial : Behaviour
         }
     }
 
-    public void AnimateUp() => Tween.MoveY(Transform, 2f, animateTime).OnComplete(AnimateLoop);
+    public void AnimateUp() => Tween.MoveY(Transform, 2f, animateTime).OnComplete(loop ??= AnimateLoop);
 
-    public void AnimateDown() => Tween.MoveY(Transform, -2f, animateTime).OnComplete(AnimateLoop);
+    public void AnimateDown() => Tween.MoveY(Transform, -2f, animateTime).OnComplete(loop ??= AnimateLoop);
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Animation;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
@@ -25,6 +27,9 @@ namespace Vexa.Game.Menus.Main;
 /// </summary>
 public static class MenuSceneBuilder
 {
+    /// <summary>How long the menu takes to come up out of the sky colour when it opens.</summary>
+    public const float TransitionTime = 0.45f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -43,6 +48,9 @@ public static class MenuSceneBuilder
         topLogo.GameObject.Tag = Tags.CVMainMenuCardTopLogo;
         topLogo.RaycastTarget = true;
         topLogo.GameObject.AddComponent<Vexa.Game.Modes.Orbit.Labels.SetTitleEnd>();
+        // Under the title, the round the player has reached.
+        Caption(canvas.Transform, "LastRound", string.Empty, Top, new Vector2(0, -432), new Vector2(700, 60), 44f, MenuColours.Navy, bold: false, alpha: 0.75f)
+            .GameObject.AddComponent<Vexa.Game.Modes.Orbit.Labels.SetLevelEnd>();
         var logoButton = topLogo.GameObject.AddComponent<Button>();
         logoButton.OnClick.AddListener(topLogo.GameObject.AddComponent<CVTopLogo>().TopLogoPressed);
 
@@ -87,6 +95,7 @@ public static class MenuSceneBuilder
         var earn = IconButton(card.Transform, "EarnButton", Tags.CVMainMenuEarn, Tags.CVMainMenuEarnIcon, "earn", Top, new Vector2(290, -790), out var earnIcon);
         MenuIcons.Earn(earnIcon);
         earn.OnClick.AddListener(earn.GameObject.AddComponent<CVRewardedAd>().RewardedAdPressed);
+        AdBadge(earn.Transform);
 
         var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(-150, 350), new Vector2(400, 120), MenuColours.Coral, MenuColours.White, 64f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
@@ -110,6 +119,51 @@ public static class MenuSceneBuilder
         canvas.AddComponent<CVMainMenu>();
 
         SettingsScreenBuilder.Build(world, settingsButton);
+        BuildTransition(world);
+    }
+
+    // Over the menu and its modes screen, under the settings, the progress view and the alerts: the boot's
+    // progress view stays in front of it. It takes no taps, and once faded the whole layer goes.
+    private static void BuildTransition(World world)
+    {
+        var layer = UiBuild.Canvas(world, "TransitionCanvas", sortingOrder: 90);
+        var cover = UiBuild.Fill(layer.Transform, "Transition");
+        cover.Tag = Tags.Transition;
+        cover.Transform.LocalScale = Vector3.Zero;
+        UiBuild.Image(cover, MenuColours.Theme(MenuColours.Sky), raycast: false);
+        var animator = cover.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        animator.Controller = TransitionFade();
+        cover.AddComponent<CVFadeTransition>().transitionDelayTime = TransitionTime;
+        var after = layer.AddComponent<CVSetActiveAfter>();
+        // A little after the fade has ended (it starts a frame after the layer), so the cover never pops.
+        after.time = TransitionTime + 0.15f;
+        after.value = false;
+    }
+
+    private static AnimatorController TransitionFade()
+    {
+        var fade = new AnimatorController("Transition");
+        fade.AddTrigger(CVFadeTransition.TriggerName);
+        fade.DefaultState = fade.AddState("Idle");
+        var clearing = fade.AddState("Fade", static (a, t, _) =>
+        {
+            if (a.GetComponent<Image>() is { } cover)
+            {
+                cover.Color = cover.Color.WithAlpha(MathF.Max(0f, 1f - (t / TransitionTime)));
+            }
+        });
+        fade.AddAnyStateTransition(clearing).WhenTrue(CVFadeTransition.TriggerName);
+        return fade;
+    }
+
+    // The reward is an advertisement: its button says so while advertising is on, and not when it is off.
+    private static void AdBadge(Transform earnFace)
+    {
+        var badge = UiBuild.Rect(earnFace, "AdBadge", new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(76, 44));
+        Themed(UiBuild.Image(badge, Color.White, ImageShape.RoundedRectangle, raycast: false), MenuColours.Coral).Roundness = 1f;
+        Caption(badge.Transform, "Text", "AD", Middle, new Vector2(0, 2), new Vector2(76, 44), 30f, MenuColours.White);
+        badge.AddComponent<AdsCheck>();
     }
 
     private static void BuildSocialRow(Transform canvas)

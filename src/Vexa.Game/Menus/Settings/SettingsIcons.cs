@@ -75,6 +75,15 @@ public static class SettingsIcons
     /// <summary>A question mark.</summary>
     public static void Support(Transform icon) => Glyph(icon, "?", 72f, new Vector2(0, 4));
 
+    /// <summary>A round arrow, back to the start.</summary>
+    public static void Reset(Transform icon)
+    {
+        Disc(icon, "Ring", Vector2.Zero, 56f, MenuColours.Navy);
+        Disc(icon, "Hole", Vector2.Zero, 32f, MenuColours.Sky);
+        Bar(icon, "Gap", new Vector2(15, 15), new Vector2(24, 24), MenuColours.Sky, 0f);
+        Bar(icon, "Head", new Vector2(22, 4), new Vector2(18, 18), MenuColours.Navy, 0f);
+    }
+
     private static void Glyph(Transform icon, string text, float size, Vector2 offset) =>
         Caption(icon, "Glyph", text, Centre, offset, new Vector2(104, 104), size, MenuColours.Navy);
 }

@@ -57,7 +57,7 @@ public static class SettingsScreenBuilder
         UiBuild.Image(view, Color.White.WithAlpha(0f));
         view.AddComponent<RectMask>();
 
-        string[] names = ["sound", "vibration", "notifications", "newsletter", "language", "tokens", "credits", "privacy", "terms", "support"];
+        string[] names = ["sound", "vibration", "notifications", "newsletter", "language", "tokens", "credits", "privacy", "terms", "support", "reset"];
         var rowsHeight = (names.Length * (RowHeight + RowGap)) - RowGap;
 
         // The screen object: the scroll view's content. The container inside it is placed by the screen.
@@ -92,8 +92,15 @@ public static class SettingsScreenBuilder
         privacy.OnClick.AddListener(privacy.GameObject.AddComponent<CVPrivacy>().showPrivacy);
         var terms = LinkRow(container.Transform, slot++, Tags.CVSettingsTerms, names[8], SettingsIcons.Terms);
         terms.OnClick.AddListener(terms.GameObject.AddComponent<CVTerms>().showTerms);
-        var support = LinkRow(container.Transform, slot, Tags.CVSettingsSupport, names[9], SettingsIcons.Support);
+        var support = LinkRow(container.Transform, slot++, Tags.CVSettingsSupport, names[9], SettingsIcons.Support);
         support.OnClick.AddListener(support.GameObject.AddComponent<CVSupport>().SendEmail);
+
+        // Last, out of the way of the everyday rows; it only asks, the card's own button resets.
+        var reset = LinkRow(container.Transform, slot, Tags.SettingsReset, names[10], SettingsIcons.Reset);
+        var confirmation = reset.GameObject.AddComponent<ResetConfirmation>();
+        confirmation.rows = content;
+        ResetCard(root.Transform, confirmation);
+        reset.OnClick.AddListener(confirmation.Ask);
 
         // Added last: its activation looks up the rows built above. It is on the content, whose parent scrolls.
         content.AddComponent<CVSettingsMenu>();
@@ -101,6 +108,25 @@ public static class SettingsScreenBuilder
         settingsButton.OnClick.AddListener(() => root.SetActive(true));
         root.SetActive(false);
         return root;
+    }
+
+    // Over the whole screen: the question, "reset" in the warning colour and "cancel".
+    private static void ResetCard(Transform screen, ResetConfirmation confirmation)
+    {
+        var cover = UiBuild.Fill(screen, "ResetConfirm");
+        UiBuild.Image(cover, Palette.Dim);
+        var card = UiBuild.Rect(cover.Transform, "Card", Centre, Vector2.Zero, new Vector2(860, 640));
+        Themed(UiBuild.Image(card, Color.White, ImageShape.RoundedRectangle), MenuColours.Cream).Roundness = 0.18f;
+        Caption(card.Transform, "Question", "reset your levels and settings to a fresh start?", Top, new Vector2(0, -190), new Vector2(760, 260), 60f, MenuColours.Navy);
+
+        var yes = UiBuild.Button(card.Transform, "ResetButton", "reset", new Vector2(0.5f, 0f), new Vector2(-190, 120), new Vector2(330, 130), Palette.Coral, Color.White, 60f);
+        confirmation.reset = yes.GameObject.AddComponent<CVResetButton>();
+        yes.OnClick.AddListener(confirmation.Confirm);
+        var no = UiBuild.Button(card.Transform, "CancelButton", "cancel", new Vector2(0.5f, 0f), new Vector2(190, 120), new Vector2(330, 130), Palette.Paper, Palette.Navy, 60f);
+        no.OnClick.AddListener(confirmation.Cancel);
+
+        confirmation.card = cover;
+        cover.SetActive(false);
     }
 
     private static Button ToggleRow(Transform container, int slot, string rowTag, string name, string labelTag, string iconTag, string sliderTag, string onTag, string offTag, Action<Transform> icon)

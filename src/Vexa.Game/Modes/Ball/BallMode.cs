@@ -8,6 +8,7 @@ using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
@@ -66,6 +67,8 @@ public static class BallMode
         var track = MeshKit.Part(world, "Track", world.CreateObject("Course").Transform, PrimitiveType.Cube, new Material(Palette.Paper), new Vector3(0f, -0.5f, course.Length / 2f), new Vector3(Width, 1f, course.Length + 6f));
         track.AddComponent<BoxCollider>().Size = Vector3.One;
         track.AddComponent<ColorChange>();
+        // Where the ball comes down: it settles onto the track at the start of each course.
+        track.Tag = Tags.Landing;
         var root = track.Transform.Parent!;
         var holder = root.GameObject.AddComponent<BallCourse>();
 
@@ -133,6 +136,7 @@ public static class BallMode
         var body = ball.AddComponent<Rigidbody>();
         body.Mass = 1f;
         ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        ball.AddComponent<CVParticleManager>().particleLand = LandingPuff(world, ball.Transform);
         var control = ball.AddComponent<BallControll>();
         var steer = ball.AddComponent<BallSteer>();
         steer.forwardSpeed = Speed;
@@ -201,22 +205,57 @@ public static class BallMode
         var canvas = UiBuild.Canvas(world, "BallScreen");
         UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true);
         UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), line, 60f, Palette.Navy);
-        var first = UiBuild.Button(canvas.Transform, "StartButton", won is null ? "start" : "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
         if (won is null)
         {
+            // The title screen's pads act on the press itself; the end screen's buttons on the click.
+            var first = UiBuild.Button(canvas.Transform, "StartButton", "start", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
             first.OnClick.AddListener(first.GameObject.AddComponent<StartGameButton>().StartGame);
-            var resume = UiBuild.Button(canvas.Transform, "ContinueButton", "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f);
-            resume.OnClick.AddListener(resume.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
-        }
-        else
-        {
-            first.OnClick.AddListener(first.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
-            var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f);
-            back.OnClick.AddListener(back.GameObject.AddComponent<BackToMenuButton>().BackToMenuGame);
+            Pad(canvas.Transform, "ContinueButton", "continue", new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f).AddComponent<ContinueGameButton>();
+            Pad(canvas.Transform, "QuitButton", "exit", new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f).AddComponent<QuitGameScript>();
+            return;
         }
 
-        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f);
+        var resume = UiBuild.Button(canvas.Transform, "ContinueButton", "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
+        resume.OnClick.AddListener(resume.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
+        // From the first course again, without the start screen in between.
+        Pad(canvas.Transform, "AgainButton", "play again", new Vector2(0f, -60f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f).AddComponent<StartGame>();
+        var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f);
+        back.OnClick.AddListener(back.GameObject.AddComponent<BackToMenuButton>().BackToMenuGame);
+        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -350f), new Vector2(400f, 120f), Palette.Coral, Color.White, 60f);
         exit.OnClick.AddListener(exit.GameObject.AddComponent<ExitButton>().ExitGame);
+    }
+
+    // A button's look without a button: the script on it takes the press on its object.
+    private static GameObject Pad(Transform canvas, string name, string caption, Vector2 position, Vector2 size, Color face, Color ink, float fontSize)
+    {
+        var pad = UiBuild.Rect(canvas, name, new Vector2(0.5f, 0.5f), position, size);
+        UiBuild.Image(pad, face, ImageShape.RoundedRectangle);
+        UiBuild.Label(pad.Transform, name + "Text", caption, fontSize, ink, bold: true, margin: 8f);
+        return pad;
+    }
+
+    // One soft puff that swells and fades under the ball. Every particle of it is the same, so it draws nothing
+    // from the world's random source and a seeded run plays exactly as it did without it.
+    private static ParticleSystem LandingPuff(World world, Transform ball)
+    {
+        var go = world.CreateObject("LandingPuff", ball);
+        go.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
+        var puff = go.AddComponent<ParticleSystem>();
+        puff.Looping = false;
+        puff.PlayOnAwake = false;
+        puff.Duration = 0.5f;
+        puff.RateOverTime = 0f;
+        puff.Bursts.Add(new ParticleBurst(0f, 1));
+        puff.Shape = ParticleShape.Up;
+        puff.StartSpeed = 0.4f;
+        puff.StartLifetime = 0.5f;
+        puff.StartSize = 0.5f;
+        puff.EndSizeFactor = 3f;
+        puff.StartColor = Palette.White.WithAlpha(0.8f);
+        puff.FadeOut = true;
+        puff.RenderMesh = PrimitiveType.Sphere;
+        puff.MaxParticles = 2;
+        return puff;
     }
 
     private static void Sparkle(World world, Transform parent, Color colour)

@@ -8,6 +8,7 @@ using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
 using Vexa.Game.Framework.Theming;
+using Vexa.Game.Framework.Video;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Flyer;
 
@@ -22,6 +23,9 @@ public static class FlyerMode
     public const float Gap = 3.4f;
     public const float GroundY = -5.6f;
     public const float CeilingY = 6.2f;
+
+    /// <summary>The width of each of the two ground tiles that scroll by under the flight.</summary>
+    public const float TileWidth = 20f;
 
     public static PlayMode Mode { get; } = new(
         PlayModes.Flyer,
@@ -61,6 +65,8 @@ public static class FlyerMode
         cam.OrthographicSize = 8f;
         cam.BackgroundColor = Sky;
         camera.AddComponent<Vexa.Engine.Effects.CameraShake>();
+        // After a crash the view slowly turns up over the chick, round the x axis.
+        var deathCam = camera.AddComponent<CVCameraZoom>();
 
         Scenery(world);
 
@@ -92,6 +98,9 @@ public static class FlyerMode
         var round = flyer.AddComponent<FlyerRound>();
         round.flyer = rise;
         round.distance = distance;
+        round.deathCam = deathCam;
+        deathCam.LookPoint = flyer;
+        round.tutorial = Tutorial(world, flyer.Transform.Position);
 
         ModeHud.Build(world, Mode, homeButton: true);
     }
@@ -122,13 +131,63 @@ public static class FlyerMode
 
     private static void Scenery(World world)
     {
-        var ground = MeshKit.Part(world, "GroundStrip", world.CreateObject("Scenery").Transform, PrimitiveType.Cube, new Material(Palette.Straw), new Vector3(3f, GroundY - 1.5f, -1f), new Vector3(40f, 3f, 2f));
-        MeshKit.Part(world, "Grass", ground.Transform.Parent!, PrimitiveType.Cube, new Material(Palette.Hex(0x7CC86A)), new Vector3(3f, GroundY - 0.1f, -0.5f), new Vector3(40f, 0.25f, 1.2f));
+        var scenery = world.CreateObject("Scenery").Transform;
         var cloud = new Material(Palette.White);
         foreach (var (x, y, s) in new[] { (-0.5f, 5.4f, 1.3f), (4.5f, 3.6f, 1f), (7f, 6.6f, 1.5f) })
         {
-            MeshKit.Part(world, "Cloud", ground.Transform.Parent!, PrimitiveType.Sphere, cloud, new Vector3(x, y, -6f), new Vector3(2.6f * s, 1.1f * s, 0.5f));
+            MeshKit.Part(world, "Cloud", scenery, PrimitiveType.Sphere, cloud, new Vector3(x, y, -6f), new Vector3(2.6f * s, 1.1f * s, 0.5f));
         }
+
+        var straw = new Material(Palette.Straw);
+        var grass = new Material(Palette.Hex(0x7CC86A));
+        var bush = new Material(Palette.Hex(0x4E9A4A));
+        for (var i = 0; i < 2; i++)
+        {
+            GroundTile(world, scenery, i, straw, grass, bush);
+        }
+    }
+
+    // One of the two ground tiles that go by with the columns; its box (below the deadly ground edge, so the
+    // chick never reaches it) gives the repeat its width. A bush rides on top of it.
+    private static void GroundTile(World world, Transform scenery, int index, Material straw, Material grass, Material bush)
+    {
+        var tile = world.CreateObject("GroundTile" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), scenery);
+        tile.Transform.Position = new Vector3(index * TileWidth, GroundY - 1.5f, 0f);
+        tile.AddComponent<Rigidbody2D>().IsKinematic = true;
+        var box = tile.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(TileWidth, 0.5f);
+        box.IsTrigger = true;
+        tile.AddComponent<FlyerScroll>().speed = ScrollSpeed;
+        tile.AddComponent<Vexa.Game.Framework.SceneScripts.CVRepeatBackground>();
+
+        var ground = MeshKit.Part(world, "Ground", tile.Transform, PrimitiveType.Cube, straw, new Vector3(0f, 0f, -1f), new Vector3(TileWidth, 3f, 2f));
+        MeshKit.Part(world, "Grass", tile.Transform, PrimitiveType.Cube, grass, new Vector3(0f, 1.4f, -0.5f), new Vector3(TileWidth, 0.25f, 1.2f));
+
+        var rider = world.CreateObject("Bush", scenery);
+        MeshKit.Part(world, "Leaves", rider.Transform, PrimitiveType.Sphere, bush, new Vector3(0f, -0.6f, -1.2f), new Vector3(1.6f, 0.9f, 0.6f));
+        rider.AddComponent<TopObject>().block = ground;
+    }
+
+    // While the chick waits for its first flap: an arrow bobbing up and down beside it and a line that says so.
+    private static CloseTutView Tutorial(World world, Vector3 chick)
+    {
+        var view = world.CreateObject("TutView");
+        view.Tag = Tags.TutView;
+        var hint = world.CreateObject("Hint", view.Transform);
+        hint.Transform.Position = new Vector3(chick.X + 1.7f, 0f, 1f);
+        var white = new Material(Palette.White);
+        MeshKit.Part(world, "Head", hint.Transform, PrimitiveType.Cone, white, new Vector3(0f, 0.35f, 0f), new Vector3(0.55f, 0.45f, 0.55f));
+        MeshKit.Part(world, "Shaft", hint.Transform, PrimitiveType.Cylinder, white, new Vector3(0f, -0.2f, 0f), new Vector3(0.2f, 0.35f, 0.2f));
+        hint.AddComponent<CVTutorial>().AnimateLoop();
+
+        var line = world.CreateObject("TutLine", view.Transform);
+        line.Transform.Position = new Vector3(3f, 4f, 1f);
+        var text = line.AddComponent<TextMesh>();
+        text.CharacterSize = 0.9f;
+        text.Bold = true;
+        text.Color = Palette.Navy;
+        line.AddComponent<Vexa.Game.Framework.SceneScripts.CVTextLabelWorker>().LabelText = "tap to flap";
+        return view.AddComponent<CloseTutView>();
     }
 
     // An edge of the play field: touching it ends the round like a column does.

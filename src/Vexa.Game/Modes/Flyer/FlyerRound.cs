@@ -1,5 +1,6 @@
 using Vexa.Engine;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Video;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Flyer;
 
@@ -8,6 +9,12 @@ public sealed class FlyerRound : Behaviour
 {
     public CVRiseFall? flyer;
     public CVDistanceCalc? distance;
+
+    /// <summary>The tutorial shown while the chick waits; the first flap closes it.</summary>
+    public CloseTutView? tutorial;
+
+    /// <summary>The camera's slow turn, set going by the crash.</summary>
+    public CVCameraZoom? deathCam;
 
     /// <summary>False until the first flap: the chick hovers and the columns wait, so a round starts when the player does.</summary>
     public bool started;
@@ -39,6 +46,7 @@ public sealed class FlyerRound : Behaviour
         {
             started = true;
             body.GravityScale = gravity;
+            tutorial?.CloseTutViewNow();
         }
         else
         {
@@ -56,6 +64,11 @@ public sealed class FlyerRound : Behaviour
         }
 
         ended = true;
+        if (deathCam is not null)
+        {
+            deathCam.RotateAround = true;
+        }
+
         var metres = distance is null ? 0 : (int)Math.Round(distance.dist, MidpointRounding.ToEven);
         var store = ModeHost.Of(World).Store;
         var manager = FindObjectOfType<CVGameManager>();

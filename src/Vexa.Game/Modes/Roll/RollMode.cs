@@ -88,18 +88,18 @@ public static class RollMode
         controller.snowman = snowman;
         controller.head = head;
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Tags.MainCamera;
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.FarClip = 220f;
-        cam.BackgroundColor = Sky;
-        camera.AddComponent<CameraShake>();
-        var follow = camera.AddComponent<FollowCamera>();
-        follow.target = ball.Transform;
-        follow.heading = course;
+        // Three views of the run, one shown at a time: behind (the start's), high above, close behind.
+        var cameras = world.CreateObject("Cameras").AddComponent<Vexa.Game.Framework.SceneScripts.CVCamManager>();
+        cameras.CameraA = ViewCamera(world, "Main Camera", ball.Transform, course, back: 9f, above: 5f);
+        cameras.CameraB = ViewCamera(world, "HighCamera", ball.Transform, course, back: 14f, above: 12f);
+        cameras.CameraC = ViewCamera(world, "LowCamera", ball.Transform, course, back: 4.5f, above: 1.8f);
 
         var canvas = UiBuild.Canvas(world, "RollCanvas");
+        var bar = UiBuild.Rect(canvas.Transform, "ViewBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
+        var views = MenuWidgets.RoundButton(bar.Transform, "ViewButton", new Vector2(985f, -100f), "View", Palette.White, Palette.Slate, Glyphs.Camera, out _);
+        var switcher = views.GameObject.AddComponent<RollViews>();
+        switcher.cameras = cameras;
+        views.OnClick.AddListener(switcher.NextView);
         var label = UiBuild.TextAt(canvas.Transform, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(600f, 150f), "0", 120f, Palette.Navy, bold: true);
         UiBuild.TextAt(canvas.Transform, "Unit", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(600f, 60f), "% of the run", 40f, Palette.Navy);
 
@@ -115,6 +115,23 @@ public static class RollMode
         steer.round = round;
 
         ModeHud.Build(world, Mode, homeButton: true);
+    }
+
+    private static GameObject ViewCamera(World world, string name, Transform ball, Transform course, float back, float above)
+    {
+        var camera = world.CreateObject(name);
+        camera.Tag = Tags.MainCamera;
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.FarClip = 220f;
+        cam.BackgroundColor = Sky;
+        camera.AddComponent<CameraShake>();
+        var follow = camera.AddComponent<FollowCamera>();
+        follow.target = ball;
+        follow.heading = course;
+        follow.back = back;
+        follow.above = above;
+        return camera;
     }
 
     /// <summary>The slope: a long strip of snow tilted down along the heading, with its obstacles and the finish gate.</summary>

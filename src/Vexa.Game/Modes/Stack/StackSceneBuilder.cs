@@ -85,7 +85,7 @@ public static class StackSceneBuilder
         toggle.pauseGlyph = Group(pause.Transform, "PauseGlyph", Glyphs.Pause);
         toggle.playGlyph = Group(pause.Transform, "PlayGlyph", Glyphs.Play);
         pause.OnClick.AddListener(toggle.Pressed);
-        MenuWidgets.RoundButton(bar.Transform, "CameraButton", new Vector2(985f, -100f), "Camera", Palette.White, Palette.Slate, CameraGlyph, out _).OnClick.AddListener(switcher.ChangeCamera);
+        MenuWidgets.RoundButton(bar.Transform, "CameraButton", new Vector2(985f, -100f), "Camera", Palette.White, Palette.Slate, Glyphs.Camera, out _).OnClick.AddListener(switcher.ChangeCamera);
 
         // Clear of the banner bar along the bottom edge.
         var row = UiBuild.Rect(ui, "Directions", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1040f, 170f));
@@ -113,14 +113,5 @@ public static class StackSceneBuilder
         var group = UiBuild.Fill(parent, name, Vector4.Zero);
         glyph(parent.World, group.Transform, Palette.Slate);
         return group;
-    }
-
-    // A camera body with its lens.
-    private static void CameraGlyph(World world, Transform face, Color ink)
-    {
-        UiBuild.Shape(face, "Body", new Vector2(0f, -4f), new Vector2(60f, 40f), ink, ImageShape.RoundedRectangle);
-        UiBuild.Shape(face, "Top", new Vector2(-8f, 20f), new Vector2(24f, 10f), ink);
-        UiBuild.Shape(face, "Lens", new Vector2(0f, -4f), new Vector2(24f, 24f), Palette.White, ImageShape.Circle);
-        UiBuild.Shape(face, "Glass", new Vector2(0f, -4f), new Vector2(12f, 12f), ink, ImageShape.Circle);
     }
 }

@@ -123,9 +123,12 @@ public class SceneScriptTests
     }
 
     [Fact]
-    public void TheTagTableHasFortyFourDistinctTagsNamedAfterTheirFields()
+    public void TheAppManagerCarriesTheTagTableOfFortyFourDistinctTagsNamedAfterTheirFields()
     {
-        var constants = new CVConstants();
+        var game = new GameHost();
+        game.Step();
+        var constants = game.World.Find("CVAppManager")?.GetComponent<CVConstants>();
+        Assert.NotNull(constants);
         var fields = typeof(CVConstants).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
         Assert.Equal(44, fields.Length);
@@ -136,5 +139,9 @@ public class SceneScriptTests
             Assert.Equal(tag == Tags.CVSettingsMenuLogo ? tag : tag + "S", f.Name);
         });
         Assert.Equal(44, fields.Select(f => f.GetValue(constants)).Distinct().Count());
+
+        // It lives on the persistent object, so it is still there in the menu and the play scene.
+        Assert.True(game.RunUntilScene(GameScenes.CVCore));
+        Assert.Same(constants, game.World.FindObjectOfType<CVConstants>());
     }
 }

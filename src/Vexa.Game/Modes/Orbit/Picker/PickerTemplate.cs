@@ -6,11 +6,12 @@ using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Orbit.Labels;
 namespace Vexa.Game.Modes.Orbit.Picker;
 
 /// <summary>
 /// The level picker view: a dimmed screen with a card holding the title, the wheel (five rows tall, the
-/// centre row on a yolk band), the "selecting level" line and two buttons, close and play.
+/// centre row on a yolk band), the "selecting level" line, the frontier level and two buttons, close and play.
 /// </summary>
 public static class PickerTemplate
 {
@@ -42,6 +43,9 @@ public static class PickerTemplate
         layout.isVertical = true;
 
         var label = UiBuild.TextAt(card.Transform, "SelectingLabel", TopCentre, new Vector2(0, -180 - (RowHeight * VisibleRows) - 80), new Vector2(800, 80), string.Empty, 50f, Palette.Navy);
+
+        // How far the player has come: the levels up to this one can be chosen.
+        UiBuild.TextAt(card.Transform, "Frontier", TopCentre, new Vector2(0, -180 - (RowHeight * VisibleRows) - 170), new Vector2(800, 70), string.Empty, 44f, Palette.Slate).GameObject.AddComponent<RoundL>();
 
         var wheel = wheelObject.AddComponent<ScrollMechanic>();
         wheel.initTest = true;

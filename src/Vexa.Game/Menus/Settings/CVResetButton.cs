@@ -2,7 +2,7 @@ using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
 
 using Vexa.Game.Framework.Keys;
-namespace Vexa.Game.Modes.Orbit;
+namespace Vexa.Game.Menus.Settings;
 
 /// <summary>The reset button: progress, the tutorial, the video counters and the settings back to a fresh install.</summary>
 public sealed class CVResetButton : FrameworkScript
