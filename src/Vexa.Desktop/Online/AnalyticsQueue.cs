@@ -39,7 +39,7 @@ internal sealed class AnalyticsQueue
         this.log = log;
         if (DataFiles.PrepareLines(path, MaxFileBytes) is { } repaired)
         {
-            log.Warn($"Analytics - {path}: {repaired}; the events in it are not sent");
+            log.Warn($"Analytics - {path}: {repaired}");
         }
 
         var length = Length();
