@@ -13,10 +13,10 @@ internal sealed class RawHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
-    private readonly Func<Stream, CancellationToken, Task> answer;
+    private readonly Func<string, Stream, CancellationToken, Task> answer;
 
-    /// <summary><paramref name="answer"/> writes the whole answer to the connection; it is closed afterwards.</summary>
-    public RawHttpServer(Func<Stream, CancellationToken, Task> answer)
+    /// <summary><paramref name="answer"/> gets the request line and writes the whole answer to the connection; it is closed afterwards.</summary>
+    public RawHttpServer(Func<string, Stream, CancellationToken, Task> answer)
     {
         this.answer = answer;
         listener.Start();
@@ -30,7 +30,7 @@ internal sealed class RawHttpServer : IDisposable
     public ConcurrentQueue<(string Line, string Body)> Requests { get; } = new();
 
     /// <summary>A 200 whose chunked body never ends: 64 KiB chunks as fast as the client takes them.</summary>
-    public static RawHttpServer Endless() => new(async (stream, cancel) =>
+    public static RawHttpServer Endless() => new(async (_, stream, cancel) =>
     {
         await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nTransfer-Encoding: chunked\r\n\r\n"u8.ToArray(), cancel);
         var chunk = Encoding.ASCII.GetBytes("10000\r\n" + new string(' ', 0x10000) + "\r\n");
@@ -40,9 +40,13 @@ internal sealed class RawHttpServer : IDisposable
         }
     });
 
-    /// <summary>Every request is sent on to <paramref name="to"/> with <paramref name="status"/>.</summary>
-    public static RawHttpServer Redirect(int status, Uri to) => new(async (stream, cancel) =>
-        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Moved\r\nLocation: {to}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), cancel));
+    /// <summary>A request for "/moved" is answered with <paramref name="body"/>; any other is sent to <paramref name="to"/> with <paramref name="status"/>.</summary>
+    public static RawHttpServer Redirect(int status, string to, string body = "") => new(async (line, stream, cancel) =>
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes(line.Contains(" /moved ", StringComparison.Ordinal)
+                ? $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}"
+                : $"HTTP/1.1 {status} Moved\r\nLocation: {to}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"),
+            cancel));
 
     public void Dispose()
     {
@@ -72,8 +76,9 @@ internal sealed class RawHttpServer : IDisposable
                     try
                     {
                         var stream = client.GetStream();
-                        Requests.Enqueue(await ReadRequestAsync(stream));
-                        await answer(stream, stop.Token);
+                        var request = await ReadRequestAsync(stream);
+                        Requests.Enqueue(request);
+                        await answer(request.Line, stream, stop.Token);
                     }
                     catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException)
                     {

@@ -67,17 +67,19 @@ public sealed class VexaProcess
         using var process = Process.Start(start)!;
         var peak = Task.Run(() => WatchPeak(process));
         var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        // Waited for with a time limit: a host that hangs never closes its output.
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the host did not exit");
+            process.WaitForExit();
+            Assert.Fail("the host did not exit within two minutes: " + stderr.Result);
         }
 
         return new VexaProcess
         {
             ExitCode = process.ExitCode,
-            Stdout = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            Stdout = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             Stderr = stderr.Result,
             PeakWorkingSetMb = peak.Result,
         };
@@ -85,7 +87,7 @@ public sealed class VexaProcess
 
     // The kernel's high-water mark (VmHWM), read until the process is gone: it covers what the summary line
     // cannot, the work done after it (the last upload, the store's last flush).
-    private static double WatchPeak(Process process)
+    internal static double WatchPeak(Process process)
     {
         var status = $"/proc/{process.Id}/status";
         var peakKb = 0L;
