@@ -37,14 +37,13 @@ public sealed class ClipBombTests : IDisposable
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
-            var window = Xdotool(display, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            Assert.True(window.Length > 0, "no window appeared");
+            var window = Xdotool.WindowOf(display, game);
 
             // The tutorial button (bottom right in the 540×960 window), until the clip is asked for; then the
             // frames that draw its overlay.
             for (var i = 0; i < 20 && !Asked(log) && !game.HasExited; i++)
             {
-                Xdotool(display, "mousemove", "--window", window, "395", "785", "click", "1");
+                Xdotool.Run(display, "mousemove", "--window", window, "395", "785", "click", "1");
                 Thread.Sleep(1000);
             }
 
@@ -72,24 +71,4 @@ public sealed class ClipBombTests : IDisposable
     // The clip's one warning line: refused, so no clip.
     private static bool Asked(string log) =>
         File.Exists(log) && File.ReadLines(log).Any(l => l.Contains("[WRN]", StringComparison.Ordinal) && l.Contains("ATutVid.gif", StringComparison.Ordinal) && l.Contains("no clip", StringComparison.Ordinal));
-
-    private static string Xdotool(XvfbDisplay display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
-        using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEndAsync();
-        if (!tool.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            tool.Kill();
-            Assert.Fail("xdotool " + string.Join(' ', args) + " did not finish");
-        }
-
-        return output.Result;
-    }
 }
