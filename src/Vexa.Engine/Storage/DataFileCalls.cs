@@ -34,6 +34,8 @@ internal static class DataFileCalls
     private const uint StatxTypeAndSize = 0x1 | 0x200;
     private const uint RenameNoReplace = 1;
 
+    private static bool statxAvailable = true;
+
     public static bool Available { get; private set; } = OperatingSystem.IsLinux();
 
     /// <summary>A descriptor, or minus the errno. Marks the calls unavailable when libc has no such entry.</summary>
@@ -58,8 +60,17 @@ internal static class DataFileCalls
         buffer.Clear();
         type = 0;
         size = 0;
-        if (statx(fd, ref MemoryMarshal.GetReference("\0"u8), AtEmptyPath, StatxTypeAndSize, ref MemoryMarshal.GetReference(buffer)) != 0)
+        try
         {
+            if (!statxAvailable || statx(fd, ref MemoryMarshal.GetReference("\0"u8), AtEmptyPath, StatxTypeAndSize, ref MemoryMarshal.GetReference(buffer)) != 0)
+            {
+                return false;
+            }
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library older than statx (glibc 2.28): the callers' bounded, non-blocking reads still end.
+            statxAvailable = false;
             return false;
         }
 

@@ -80,7 +80,7 @@ public static partial class DataFiles
         if (fd < 0)
         {
             problem = OpenProblem(-fd);
-            return false;
+            return !DataFileCalls.Available ? ReadThroughDotNet(path, largest, ref buffer, out length, out problem) : false;
         }
 
         try
