@@ -1,7 +1,7 @@
 using System.Net.Http.Headers;
-using System.Text;
 using System.Text.Json;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform.Online;
 
 namespace Vexa.Desktop.Online;
 
@@ -9,18 +9,21 @@ namespace Vexa.Desktop.Online;
 /// Sends analytics events to the collection address in batches. Every event is first written to the queue file
 /// in the data folder, and leaves it only once the collector has accepted the batch holding it (a 2xx answer),
 /// so events survive a failed upload, a crash and a quit, and the next run sends them. A failed upload is tried
-/// again at the next flush; batches go in order, so an accepted event is never sent again.
+/// again at the next flush; batches go in order, so an accepted event is never sent again. The collector's answer
+/// is judged by its status alone (its body is never read, however long it is), within the time limit; a redirect is
+/// followed only to the collector's own origin, so a batch never goes anywhere else.
 /// </summary>
 public sealed class AnalyticsUploader : IDisposable
 {
     public const string QueueFileName = "analytics-queue.jsonl";
 
-    private readonly Lock gate = new();
-    private readonly List<AnalyticsLine> pending = [];
+    // The answer is never read; should anything buffer it, this much at most.
+    private const int MaxAnswerBytes = 64 * 1024;
+
+    private readonly AnalyticsQueue queue;
     private readonly SemaphoreSlim flushing = new(1, 1);
     private readonly HttpClient http;
     private readonly Uri address;
-    private readonly string queuePath;
     private readonly int batchSize;
     private readonly TimeSpan timeout;
     private readonly Log log;
@@ -28,33 +31,23 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly Task? loop;
     private bool lastFailed;
 
-    /// <summary>Loads what earlier runs left queued. With <paramref name="flushEvery"/> null no background upload runs (the owner calls <see cref="FlushAsync"/>).</summary>
+    /// <summary>Opens the queue earlier runs left (counted on another thread). With <paramref name="flushEvery"/> null no background upload runs (the owner calls <see cref="FlushAsync"/>).</summary>
     public AnalyticsUploader(Uri address, string queuePath, int batchSize, TimeSpan timeout, TimeSpan? flushEvery, Log log)
     {
         this.address = address;
-        this.queuePath = queuePath;
         this.batchSize = Math.Max(1, batchSize);
         this.timeout = timeout;
         this.log = log;
-        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
-        LoadQueue();
+        http = new HttpClient(BoundedHttp.Handler()) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxAnswerBytes };
+        queue = new AnalyticsQueue(queuePath, log);
         if (flushEvery is { } every)
         {
             loop = Task.Run(() => RunAsync(every));
         }
     }
 
-    /// <summary>Events waiting for the collector.</summary>
-    public int Pending
-    {
-        get
-        {
-            lock (gate)
-            {
-                return pending.Count;
-            }
-        }
-    }
+    /// <summary>Events waiting for the collector (once those of earlier runs are counted).</summary>
+    public int Pending => queue.Count;
 
     /// <summary>Events the collector has accepted in this run.</summary>
     public int Sent { get; private set; }
@@ -65,18 +58,7 @@ public sealed class AnalyticsUploader : IDisposable
     public void Enqueue(AnalyticsLine line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        lock (gate)
-        {
-            pending.Add(line);
-            try
-            {
-                File.AppendAllText(queuePath, JsonSerializer.Serialize(line, OnlineJson.Default.AnalyticsLine) + "\n");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warn($"Analytics - cannot write {queuePath}: {e.Message}; the event is kept in memory");
-            }
-        }
+        queue.Add(line);
     }
 
     /// <summary>Uploads what is waiting, batch by batch, until it is all sent or an upload fails. True when nothing is left.</summary>
@@ -87,15 +69,17 @@ public sealed class AnalyticsUploader : IDisposable
         {
             while (true)
             {
-                AnalyticsLine[] batch;
-                lock (gate)
+                var batch = queue.Peek(batchSize, out var mark);
+                if (batch.Count == 0)
                 {
-                    if (pending.Count == 0)
+                    if (mark.FileLines > 0)
                     {
-                        return true;
+                        // Only damaged lines: they leave the queue unsent.
+                        queue.Remove(mark);
+                        continue;
                     }
 
-                    batch = pending.Take(batchSize).ToArray();
+                    return true;
                 }
 
                 if (!await SendAsync(batch, cancel).ConfigureAwait(false))
@@ -103,12 +87,8 @@ public sealed class AnalyticsUploader : IDisposable
                     return false;
                 }
 
-                lock (gate)
-                {
-                    pending.RemoveRange(0, batch.Length);
-                    Sent += batch.Length;
-                    RewriteQueue();
-                }
+                queue.Remove(mark);
+                Sent += batch.Count;
             }
         }
         finally
@@ -161,16 +141,14 @@ public sealed class AnalyticsUploader : IDisposable
         }
     }
 
-    private async Task<bool> SendAsync(AnalyticsLine[] batch, CancellationToken cancel)
+    private async Task<bool> SendAsync(List<AnalyticsLine> batch, CancellationToken cancel)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(timeout);
         try
         {
-            var body = JsonSerializer.Serialize(new AnalyticsBatch(batch), OnlineJson.Default.AnalyticsBatch);
-            using var content = new StringContent(body, Encoding.UTF8);
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using var response = await http.PostAsync(address, content, deadline.Token).ConfigureAwait(false);
+            var body = JsonSerializer.SerializeToUtf8Bytes(new AnalyticsBatch(batch), OnlineJson.Default.AnalyticsBatch);
+            using var response = await BoundedHttp.SendAsync(http, address, to => Post(to, body), deadline.Token).ConfigureAwait(false);
             if (response.IsSuccessStatusCode)
             {
                 if (lastFailed)
@@ -194,6 +172,13 @@ public sealed class AnalyticsUploader : IDisposable
         }
     }
 
+    private static HttpRequestMessage Post(Uri to, byte[] body)
+    {
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        return new HttpRequestMessage(HttpMethod.Post, to) { Content = content };
+    }
+
     private bool Failed(string reason)
     {
         Failures++;
@@ -205,69 +190,5 @@ public sealed class AnalyticsUploader : IDisposable
         }
 
         return false;
-    }
-
-    private void LoadQueue()
-    {
-        if (!File.Exists(queuePath))
-        {
-            return;
-        }
-
-        var damaged = 0;
-        foreach (var text in File.ReadLines(queuePath))
-        {
-            if (text.Length == 0)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (JsonSerializer.Deserialize(text, OnlineJson.Default.AnalyticsLine) is { } line)
-                {
-                    pending.Add(line);
-                }
-            }
-            catch (JsonException)
-            {
-                damaged++;
-            }
-        }
-
-        if (damaged > 0)
-        {
-            // A line cut short by a crash mid-write; the complete ones are all kept.
-            log.Warn($"Analytics - {damaged} damaged line(s) in {queuePath} skipped");
-            RewriteQueue();
-        }
-
-        if (pending.Count > 0)
-        {
-            log.Info($"Analytics - {pending.Count} event(s) from an earlier run wait for upload");
-        }
-    }
-
-    // Called under the gate. Written aside and renamed over, so a crash leaves the old or the new queue whole.
-    private void RewriteQueue()
-    {
-        try
-        {
-            var temp = queuePath + ".tmp";
-            using (var writer = new StreamWriter(temp, append: false, new UTF8Encoding(false)))
-            {
-                foreach (var line in pending)
-                {
-                    writer.Write(JsonSerializer.Serialize(line, OnlineJson.Default.AnalyticsLine));
-                    writer.Write('\n');
-                }
-            }
-
-            File.Move(temp, queuePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Analytics - cannot rewrite {queuePath}: {e.Message}");
-        }
     }
 }

@@ -8,9 +8,11 @@ namespace Vexa.Desktop.Online;
 /// Analytics on a desktop: every event is appended as one JSON line to the events file in the data folder,
 /// and handed to the uploader when one is configured. Nothing is kept while collection is off. A round's end logs
 /// events, so a line is written by one writer kept for the run into one buffer, the id formatted in place: an event
-/// allocates nothing on the managed heap (but the uploader's copy, when there is one).
+/// allocates nothing on the managed heap (but the uploader's copy, when there is one). A last line that a crash cut
+/// short is moved aside at the start, so this run's first event starts a line of its own, and a FIFO or a device
+/// in the file's place is set aside rather than written to.
 /// </summary>
-public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploader = null) : IAnalyticsClient
+public sealed class FileAnalytics : IAnalyticsClient
 {
     public const string FileName = "analytics.jsonl";
 
@@ -23,10 +25,24 @@ public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploa
 
     private readonly Lock gate = new();
     private readonly KeptJsonWriter json = new();
+    private readonly Log log;
+    private readonly AnalyticsUploader? uploader;
     private bool collecting;
     private bool writeFailed;
 
-    public string Path { get; } = path;
+    public FileAnalytics(string path, Log log, AnalyticsUploader? uploader = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        Path = path;
+        this.log = log;
+        this.uploader = uploader;
+        if (DataFiles.PrepareLines(path, long.MaxValue) is { } repaired)
+        {
+            log.Warn($"Analytics - {path}: {repaired}");
+        }
+    }
+
+    public string Path { get; }
 
     /// <summary>The game time, for <see cref="LastTime"/>; the host sets it when it installs the clients.</summary>
     public Func<double>? Clock { get; set; }
@@ -53,7 +69,14 @@ public sealed class FileAnalytics(string path, Log log, AnalyticsUploader? uploa
         {
             try
             {
-                SmallFiles.Append(Path, Line(id, time, name, parameterName, value));
+                var line = Line(id, time, name, parameterName, value);
+                if (DataFiles.Append(Path, line) is { } problem && !writeFailed)
+                {
+                    // Something took the file's name during the run: it goes aside and the events go on in a new file.
+                    var aside = DataFiles.SetAside(Path);
+                    writeFailed = DataFiles.Append(Path, line) is not null;
+                    log.Warn($"Analytics - {Path}: {problem}; {aside}; {(writeFailed ? "events are not kept in it" : "writing a new one")}");
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -6,7 +6,8 @@ namespace Vexa.Desktop.Online;
 
 /// <summary>
 /// The embedded remote configuration, which needs no network: the values file in the data folder when there is
-/// one, else the shipped defaults. A file that cannot be read or parsed fails the fetch and says why in the log.
+/// one, else the shipped defaults. A file that cannot be read or parsed fails the fetch and says why in the log; one
+/// that is no regular file or is larger than an HTTP answer may be is also set aside.
 /// The file's <see cref="RemoteConfigValues.FetchStateKey"/> member acts out the other fetch states offline.
 /// </summary>
 public sealed class FileRemoteConfig(string dataFolderFile, string? shippedDefaults, Log log) : RemoteConfigClient(log)
@@ -16,6 +17,9 @@ public sealed class FileRemoteConfig(string dataFolderFile, string? shippedDefau
 
     /// <summary>The shipped defaults, relative to the assets folder.</summary>
     public const string DefaultsAsset = "Json/RemoteConfig.json";
+
+    /// <summary>A larger values file is refused, as the HTTP source refuses a larger answer.</summary>
+    public const int MaxFileBytes = HttpRemoteConfig.MaxBodyBytes;
 
     // Play fetches every two minutes from a file that rarely changes: its bytes are read into one buffer, and when
     // they are those of the last good fetch from the same file, that fetch's values are given again unparsed.
@@ -29,14 +33,24 @@ public sealed class FileRemoteConfig(string dataFolderFile, string? shippedDefau
 
     protected override Task<Dictionary<string, string>> LoadAsync()
     {
-        var path = File.Exists(dataFolderFile) ? dataFolderFile : shippedDefaults;
-        if (path is null || !File.Exists(path))
+        var path = dataFolderFile;
+        if (!DataFiles.TryRead(path, MaxFileBytes, ref read, out var length, out var problem))
         {
-            return Task.FromResult(new Dictionary<string, string>());
+            if (problem is not null)
+            {
+                // A FIFO, a device or a file of this size is no configuration: it goes aside, so the next fetch reads
+                // the shipped defaults instead of meeting it again.
+                throw new InvalidDataException($"{path}: {problem}; {DataFiles.SetAside(path)}");
+            }
+
+            path = shippedDefaults;
+            if (path is null || !DataFiles.TryRead(path, MaxFileBytes, ref read, out length, out problem))
+            {
+                return problem is null ? Task.FromResult(new Dictionary<string, string>()) : throw new InvalidDataException($"{path}: {problem}");
+            }
         }
 
-        var haveBytes = SmallFiles.TryRead(path, ref read, out var length);
-        if (haveBytes && lastGoodValues is not null && path == lastGoodPath && read.AsSpan(0, length).SequenceEqual(lastGood.AsSpan(0, lastGoodLength)))
+        if (lastGoodValues is not null && path == lastGoodPath && read.AsSpan(0, length).SequenceEqual(lastGood.AsSpan(0, lastGoodLength)))
         {
             return lastGoodValues;
         }
@@ -44,11 +58,10 @@ public sealed class FileRemoteConfig(string dataFolderFile, string? shippedDefau
         Dictionary<string, string> values;
         try
         {
-            // The text from the bytes just read when there are some, decoded as File.ReadAllText decodes a file.
-            var text = haveBytes ? Decode(read, length) : File.ReadAllText(path);
-            values = RemoteConfigValues.Parse(text);
+            // Decoded as File.ReadAllText decodes a file.
+            values = RemoteConfigValues.Parse(Decode(read, length));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or InvalidDataException)
         {
             throw new InvalidDataException($"{path}: {e.Message}", e);
         }
@@ -58,14 +71,10 @@ public sealed class FileRemoteConfig(string dataFolderFile, string? shippedDefau
         {
             case "success":
                 var result = Task.FromResult(values);
-                if (haveBytes)
-                {
-                    lastGood = read.AsSpan(0, length).ToArray();
-                    lastGoodLength = length;
-                    lastGoodPath = path;
-                    lastGoodValues = result;
-                }
-
+                lastGood = read.AsSpan(0, length).ToArray();
+                lastGoodLength = length;
+                lastGoodPath = path;
+                lastGoodValues = result;
                 return result;
             case "error":
                 throw new InvalidOperationException($"{path} asks for a failed fetch");

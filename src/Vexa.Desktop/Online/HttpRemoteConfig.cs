@@ -1,12 +1,14 @@
 using System.Net;
 using Vexa.Engine.Logging;
+using Vexa.Engine.Platform.Online;
 
 namespace Vexa.Desktop.Online;
 
 /// <summary>
 /// Remote configuration fetched over HTTP(S): a GET of the template at the configured address. 200 with a
 /// template applies its values; 429 is throttling (until its Retry-After, else for the configured time); any
-/// other answer, a body that is not a template, a timeout or no connection fail the fetch.
+/// other answer, a body that is not a template or is larger than <see cref="MaxBodyBytes"/>, a redirect to another
+/// origin, a timeout or no connection fail the fetch.
 /// </summary>
 public sealed class HttpRemoteConfig : RemoteConfigClient, IDisposable
 {
@@ -24,7 +26,7 @@ public sealed class HttpRemoteConfig : RemoteConfigClient, IDisposable
         this.address = address;
         this.timeout = timeout;
         this.throttle = throttle;
-        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxBodyBytes };
+        http = new HttpClient(BoundedHttp.Handler()) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxBodyBytes };
     }
 
     protected override string SourceName => address.GetLeftPart(UriPartial.Path);
@@ -36,7 +38,7 @@ public sealed class HttpRemoteConfig : RemoteConfigClient, IDisposable
         using var deadline = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await http.GetAsync(address, deadline.Token).ConfigureAwait(false);
+            using var response = await BoundedHttp.SendAsync(http, address, static to => new HttpRequestMessage(HttpMethod.Get, to), deadline.Token).ConfigureAwait(false);
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 var wait = response.Headers.RetryAfter?.Delta ?? throttle;
@@ -48,7 +50,7 @@ public sealed class HttpRemoteConfig : RemoteConfigClient, IDisposable
                 throw new HttpRequestException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
             }
 
-            var body = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
+            var body = await BoundedHttp.ReadTextAsync(response.Content, MaxBodyBytes, deadline.Token).ConfigureAwait(false);
             return RemoteConfigValues.Parse(body);
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)

@@ -1,12 +1,15 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
-
 using Vexa.Engine.Resources;
+using Vexa.Engine.Storage;
 using Vexa.Engine.Video;
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>
 /// The decoded frames of animated clips, one texture per clip that the current frame is copied into when it
-/// changes. A clip that cannot be decoded is remembered as such and draws nothing.
+/// changes. A clip that cannot be decoded is remembered as such and draws nothing. The decoder is given the very
+/// bytes that were checked (read once, from a regular file, of a bounded size), and only when their frames fit the
+/// logical screen and their decoded size its bound: it trusts the sizes a file declares.
 /// </summary>
 public sealed unsafe class VideoFrames : IDisposable
 {
@@ -58,17 +61,30 @@ public sealed unsafe class VideoFrames : IDisposable
 
     private static Decoded? Decode(string path)
     {
-        // The decoder reads the whole file; only a plain file of a sane size is handed to it.
-        var info = new FileInfo(path);
-        if (!info.Exists || info.Length is 0 or > 64L * 1024 * 1024 || GifInfo.Read(path) is null)
+        var data = Array.Empty<byte>();
+        if (!DataFiles.TryRead(path, GifInfo.MaxFileBytes, ref data, out var length, out _)
+            || GifInfo.Read(new MemoryStream(data, 0, length, writable: false)) is not { } info)
         {
             return null;
         }
 
-        var frames = 0;
-        var image = Raylib.LoadImageAnim(path, out frames);
+        int frames;
+        Image image;
+        fixed (byte* bytes = data)
+        fixed (byte* type = ".gif\0"u8)
+        {
+            image = LoadImageAnimFromMemory(type, bytes, length, &frames);
+        }
+
         if (image.Data == null || frames <= 0 || image.Width <= 0 || image.Height <= 0)
         {
+            return null;
+        }
+
+        if ((long)image.Width * image.Height * 4 * frames > GifInfo.MaxDecodedBytes || frames > info.FrameDelays.Count)
+        {
+            // The decoder read more than the walk found: not the file that was checked.
+            Raylib.UnloadImage(image);
             return null;
         }
 
@@ -78,6 +94,11 @@ public sealed unsafe class VideoFrames : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Decoded(image, texture, frames);
     }
+
+    // raylib has it; the bindings do not say it.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "LoadImageAnimFromMemory")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory)]
+    private static extern Image LoadImageAnimFromMemory(byte* fileType, byte* fileData, int dataSize, int* frames);
 
     private sealed class Decoded(Image image, Texture2D texture, int frames)
     {

@@ -20,6 +20,9 @@ public sealed class LocalGameServices : IGameServices
     public const string FileName = "leaderboards.json";
     private const int RowsShown = 10;
 
+    // Ten thousand players on a few boards fit many times over; more is not a leaderboard of this machine.
+    private const long LargestFile = 4 * 1024 * 1024;
+
     private readonly string? path;
     private readonly Log log;
     private readonly LocalGameServicesOptions options;
@@ -101,32 +104,54 @@ public sealed class LocalGameServices : IGameServices
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
             return;
         }
 
-        try
+        var data = Array.Empty<byte>();
+        if (!DataFiles.TryRead(path, LargestFile, ref data, out var length, out var problem))
         {
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), LocalGameServicesJson.Default.DictionaryStringDictionaryStringInt64);
-            foreach (var (id, scores) in read ?? [])
+            if (problem is null)
             {
-                boards[id] = new Dictionary<string, long>(scores, StringComparer.Ordinal);
+                return;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        else if ((problem = Parse(data.AsSpan(0, length))) is null)
         {
-            var aside = path + ".damaged";
-            log.Warn($"GameServices - {FileName} unreadable ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
-            try
+            return;
+        }
+
+        boards.Clear();
+        log.Warn($"GameServices - {FileName} unreadable ({problem}); {DataFiles.SetAside(path)}; starting empty");
+    }
+
+    /// <summary>Fills the boards from the file's bytes; null, or what is wrong with them (nothing is kept then).</summary>
+    private string? Parse(ReadOnlySpan<byte> data)
+    {
+        try
+        {
+            var read = JsonSerializer.Deserialize(data, LocalGameServicesJson.Default.DictionaryStringDictionaryStringInt64);
+            if (read is null)
             {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
+                return "no boards in it";
             }
 
-            boards.Clear();
+            foreach (var (id, scores) in read)
+            {
+                if (scores is null)
+                {
+                    return $"board \"{id}\" is not an object";
+                }
+
+                boards[id] = new Dictionary<string, long>(scores, StringComparer.Ordinal);
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
         }
     }
 
@@ -141,7 +166,7 @@ public sealed class LocalGameServices : IGameServices
 
         try
         {
-            SmallFiles.Write(tempPath!, BoardsJson());
+            DataFiles.WriteNew(tempPath!, BoardsJson());
             File.Move(tempPath!, path, overwrite: true);
             return true;
         }

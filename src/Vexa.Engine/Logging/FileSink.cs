@@ -18,6 +18,8 @@ public sealed class FileSink : ILogSink, IDisposable
     public const int DefaultRetainedFiles = 4;
 
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff zzz";
+    private const int FifoType = 0x1000;
+    private const int SocketType = 0xC000;
 
     private readonly string path;
     private readonly Func<DateTimeOffset> clock;
@@ -26,7 +28,8 @@ public sealed class FileSink : ILogSink, IDisposable
     private readonly Lock gate = new();
     private readonly char[] stamp = new char[40];
 
-    // Only a regular file rolls over: a device or a FIFO under that name stays where it is.
+    // Only a regular file rolls over: a device under that name (a link to /dev/null) stays where it is. A FIFO or a
+    // socket, whose open for writing would wait for a reader, is set aside for a file of our own.
     private readonly bool rolls;
     private StreamWriter? writer;
 
@@ -41,6 +44,13 @@ public sealed class FileSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var aside = NativeMethods.FileType(path) is FifoType or SocketType ? DataFiles.SetAside(path) : null;
+            if (NativeMethods.FileType(path) is FifoType or SocketType)
+            {
+                // It could not be moved: no log file rather than a game that waits.
+                return;
+            }
+
             rolls = !File.Exists(path) || DataFiles.IsRegular(path);
             if (rolls)
             {
@@ -49,6 +59,10 @@ public sealed class FileSink : ILogSink, IDisposable
             }
 
             writer = Open();
+            if (aside is not null)
+            {
+                Write(LogLevel.Warning, $"Log - {path} was not a regular file; {aside}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -57,7 +57,8 @@ public static class PngWriter
     {
         var bytes = Encode(rgba, width, height);
         var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
+        // As every data-folder file is written: a FIFO left under the temporary name would stop the share.
+        Storage.DataFiles.WriteNew(temp, bytes);
         File.Move(temp, path, overwrite: true);
     }
 

@@ -102,7 +102,13 @@ public sealed class ResourceRegistry
 
         if (FindFile(path, VideoExtensions) is { } video)
         {
-            return VideoClip.FromFile(Path.GetFileName(path), video);
+            var clip = VideoClip.FromFile(Path.GetFileName(path), video, out var problem);
+            if (problem is not null)
+            {
+                Log?.Warn($"Resources - {video}: {problem}; no clip");
+            }
+
+            return clip;
         }
 
         return null;

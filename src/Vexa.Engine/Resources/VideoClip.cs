@@ -39,12 +39,16 @@ public sealed class VideoClip(string name, string? filePath, float length, IRead
     }
 
     /// <summary>Reads a clip file: an animated GIF's size and delays, and a sound track beside it ("name.track.wav").</summary>
-    public static VideoClip FromFile(string name, string file)
+    public static VideoClip FromFile(string name, string file) => FromFile(name, file, out _);
+
+    /// <summary>As <see cref="FromFile(string, string)"/>, with what is wrong with a GIF that gives no pictures (null when nothing is).</summary>
+    public static VideoClip FromFile(string name, string file, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(file);
         var audioFile = Path.Combine(Path.GetDirectoryName(file) ?? ".", Path.GetFileNameWithoutExtension(file) + ".track.wav");
         var audio = File.Exists(audioFile) && SoundFiles.Check(audioFile, out var seconds) is null ? new AudioClip(name, audioFile, seconds) : null;
-        var gif = string.Equals(Path.GetExtension(file), ".gif", StringComparison.OrdinalIgnoreCase) ? GifInfo.Read(file) : null;
+        problem = null;
+        var gif = string.Equals(Path.GetExtension(file), ".gif", StringComparison.OrdinalIgnoreCase) ? GifInfo.Read(file, out problem) : null;
         return gif is null
             ? new VideoClip(name, file, audio?.Length ?? 0f, null, audio)
             : new VideoClip(name, file, gif.Length, gif.FrameDelays, audio);

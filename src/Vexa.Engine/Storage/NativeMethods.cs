@@ -10,13 +10,12 @@ namespace Vexa.Engine.Storage;
 /// macOS flushes the same descriptors with F_FULLFSYNC (<see cref="FullSync"/>).
 /// On Linux the temporary file is written the same way, with no managed file handle, so a save allocates
 /// nothing on the managed heap (a tap saves the store), and its descriptor can be flushed later, on another
-/// thread; so are the small files of <see cref="SmallFiles"/>.
+/// thread. The data files' own calls are in <see cref="DataFileCalls"/>.
 /// </summary>
 internal static class NativeMethods
 {
     private const int ReadOnly = 0;
     private const int WriteCreateTruncate = 0x1 | 0x40 | 0x200; // O_WRONLY | O_CREAT | O_TRUNC on Linux
-    private const int WriteCreateAppend = 0x1 | 0x40 | 0x400; // O_WRONLY | O_CREAT | O_APPEND on Linux
     private const int ReadWriteForAll = 0x1B6; // 0666, less the umask, as .NET creates files
     private const int NoSuchFile = 2; // ENOENT
     private const int FullFsync = 51; // F_FULLFSYNC on macOS
@@ -164,84 +163,6 @@ internal static class NativeMethods
     /// <summary>Closes a descriptor from <see cref="WriteCached"/> whose file no longer needs flushing.</summary>
     public static void Close(int fd) => _ = close(fd);
 
-    /// <summary>
-    /// Appends to a file, creating it when missing. False when the direct calls are not used here or the system
-    /// refuses to open the file (the caller then goes through .NET, whose exception says why); an IOException in
-    /// .NET's words when a write fails.
-    /// </summary>
-    public static bool Append(string path, ReadOnlySpan<byte> data) => WriteOpened(path, WriteCreateAppend, data);
-
-    /// <summary>Writes a whole file, created or emptied first, without flushing it to disk; false as for <see cref="Append"/>.</summary>
-    public static bool Write(string path, ReadOnlySpan<byte> data) => WriteOpened(path, WriteCreateTruncate, data);
-
-    private static bool WriteOpened(string path, int flags, ReadOnlySpan<byte> data)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return false;
-        }
-
-        var fd = open(path, flags, ReadWriteForAll);
-        if (fd < 0)
-        {
-            return false;
-        }
-
-        var errno = WriteAll(fd, data);
-        _ = close(fd);
-        if (errno != 0)
-        {
-            // As .NET words a failed write: the system's message, then the file.
-            throw new IOException($"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'");
-        }
-
-        return true;
-    }
-
-    /// <summary>Reads a whole file into the buffer, growing it as needed; false when not done here or on any error.</summary>
-    public static bool TryRead(string path, ref byte[] buffer, out int length)
-    {
-        length = 0;
-        if (!OperatingSystem.IsLinux())
-        {
-            return false;
-        }
-
-        var fd = open(path, ReadOnly);
-        if (fd < 0)
-        {
-            return false;
-        }
-
-        try
-        {
-            while (true)
-            {
-                if (length == buffer.Length)
-                {
-                    Array.Resize(ref buffer, Math.Max(256, buffer.Length * 2));
-                }
-
-                var n = read(fd, ref buffer[length], (nuint)(buffer.Length - length));
-                if (n < 0)
-                {
-                    return false;
-                }
-
-                if (n == 0)
-                {
-                    return true;
-                }
-
-                length += (int)n;
-            }
-        }
-        finally
-        {
-            _ = close(fd);
-        }
-    }
-
     private static bool statxAvailable = OperatingSystem.IsLinux();
 
     /// <summary>
@@ -293,10 +214,6 @@ internal static class NativeMethods
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern nint write(int fd, ref byte data, nuint count);
-
-    [DllImport("libc", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern nint read(int fd, ref byte data, nuint count);
 
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

@@ -296,42 +296,15 @@ internal sealed class PreferenceFile
     private static PreferenceFileState Read(string path, Dictionary<string, PreferenceValue> into, out string problem)
     {
         into.Clear();
-        problem = "";
-        byte[] data;
-        try
+        var data = Array.Empty<byte>();
+        if (!DataFiles.TryRead(path, LargestFile, ref data, out var length, out var refused))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return PreferenceFileState.Missing;
-            }
-
-            if (!DataFiles.IsRegular(path))
-            {
-                // A FIFO would block the read and a device may never end.
-                problem = "not a regular file";
-                return PreferenceFileState.Damaged;
-            }
-
-            if (info.Length > LargestFile)
-            {
-                problem = "too large";
-                return PreferenceFileState.Damaged;
-            }
-
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return PreferenceFileState.Missing;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            problem = "unreadable: " + error.Message;
-            return PreferenceFileState.Damaged;
+            // Missing, or what is wrong with it: a FIFO would block the read, a device may never end.
+            problem = refused ?? "";
+            return refused is null ? PreferenceFileState.Missing : PreferenceFileState.Damaged;
         }
 
-        if (PreferenceFormat.TryRead(data, into, out problem))
+        if (PreferenceFormat.TryRead(data.AsSpan(0, length), into, out problem))
         {
             return PreferenceFileState.Valid;
         }
@@ -341,39 +314,7 @@ internal sealed class PreferenceFile
     }
 
     /// <summary>Moves a damaged file to the first free "name.damaged-N" and says where it went.</summary>
-    private string KeepAside(string path)
-    {
-        if (!keepAside)
-        {
-            return "left in place (the folder is not ours to write)";
-        }
-
-        const int Attempts = 1000;
-        for (var n = 1; n <= Attempts; n++)
-        {
-            var target = $"{path}.damaged-{n}";
-            if (File.Exists(target))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, target);
-                return "kept it as " + Path.GetFileName(target);
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Taken in the meantime; try the next number.
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                return "could not keep it aside: " + error.Message;
-            }
-        }
-
-        return "could not keep it aside: too many damaged copies";
-    }
+    private string KeepAside(string path) => keepAside ? DataFiles.SetAside(path) : "left in place (the folder is not ours to write)";
 
     private static void TryDelete(string path)
     {

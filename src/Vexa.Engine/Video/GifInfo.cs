@@ -2,37 +2,57 @@ namespace Vexa.Engine.Video;
 
 /// <summary>
 /// What the engine needs to know of an animated GIF without decoding its pictures: its size and each frame's
-/// delay. The blocks are walked by their lengths, never backwards, so a damaged file ends the walk.
+/// delay. The blocks are walked by their lengths, never backwards, so a damaged file ends the walk. A decoder holds
+/// every frame at the logical screen's size, four bytes a pixel: a file whose frames would take more than
+/// <see cref="MaxDecodedBytes"/> (a few kilobytes can declare gigabytes), or with a frame that does not fit the
+/// logical screen, is refused as a damaged one is, before any decoder sees it.
 /// </summary>
 public sealed record GifInfo(int Width, int Height, IReadOnlyList<float> FrameDelays)
 {
+    /// <summary>The most a file is read.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The most its frames may take decoded (width × height × 4 × frames): a dozen times the shipped clips.</summary>
+    public const long MaxDecodedBytes = 64L * 1024 * 1024;
+
     // Browsers treat delays under 2 hundredths as 10; so do we, so a clip plays as it does elsewhere.
     private const float DefaultDelay = 0.1f;
 
     public float Length => FrameDelays.Sum();
 
-    public static GifInfo? Read(string path)
+    /// <summary>Size decoded: every frame at the logical screen's size, four bytes a pixel.</summary>
+    public long DecodedBytes => (long)Width * Height * 4 * FrameDelays.Count;
+
+    public static GifInfo? Read(string path) => Read(path, out _);
+
+    /// <summary>The file's facts, or null with what is wrong with it.</summary>
+    public static GifInfo? Read(string path, out string? problem)
     {
         // Only a plain file of a sane size is read (never a pipe or a device).
-        if (Storage.DataFiles.Problem(path, 64L * 1024 * 1024) is not null)
+        var data = Array.Empty<byte>();
+        if (!Storage.DataFiles.TryRead(path, MaxFileBytes, ref data, out var length, out problem))
         {
+            problem ??= "missing";
             return null;
         }
 
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return Read(stream);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        return Read(new MemoryStream(data, 0, length, writable: false), out problem);
     }
 
-    public static GifInfo? Read(Stream stream)
+    public static GifInfo? Read(Stream stream) => Read(stream, out _);
+
+    /// <summary>The stream's facts, or null with what is wrong with them.</summary>
+    public static GifInfo? Read(Stream stream, out string? problem)
+    {
+        var info = Walk(stream, out problem);
+        problem = info is null ? problem ?? "not a GIF, or a damaged one" : null;
+        return info;
+    }
+
+    private static GifInfo? Walk(Stream stream, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(stream);
+        problem = null;
         var reader = new BinaryReader(stream);
         try
         {
@@ -77,7 +97,19 @@ public sealed record GifInfo(int Width, int Height, IReadOnlyList<float> FrameDe
                         SkipSubBlocks(stream);
                         break;
                     case 0x2C: // image
-                        reader.ReadBytes(8);
+                        int left = reader.ReadUInt16(), top = reader.ReadUInt16(), frameWidth = reader.ReadUInt16(), frameHeight = reader.ReadUInt16();
+                        if (left + frameWidth > width || top + frameHeight > height)
+                        {
+                            problem = $"frame {delays.Count + 1} ({frameWidth}x{frameHeight} at {left},{top}) is larger than the {width}x{height} screen";
+                            return null;
+                        }
+
+                        if ((long)width * height * 4 * (delays.Count + 1) > MaxDecodedBytes)
+                        {
+                            problem = $"its {width}x{height} frames would take more than {MaxDecodedBytes / (1024 * 1024)} MiB decoded ({delays.Count + 1} frames or more)";
+                            return null;
+                        }
+
                         var imageFlags = reader.ReadByte();
                         if ((imageFlags & 0x80) != 0)
                         {

@@ -1,4 +1,7 @@
+using Vexa.Engine.Fixtures;
+using Vexa.Engine.Logging;
 using Vexa.Engine.Resources;
+using Vexa.Engine.Tests.Storage;
 using Vexa.Engine.Video;
 
 namespace Vexa.Engine.Tests.Video;
@@ -49,6 +52,39 @@ public sealed class VideoTests
         bytes[10] = 0xFF; // a 256-colour palette that the file does not hold
         Assert.Null(GifInfo.Read(new MemoryStream(bytes)));
         Assert.Null(GifInfo.Read(new MemoryStream("not a picture at all"u8.ToArray())));
+    }
+
+    // What a decoder would be asked to hold, against what the file takes: every one is refused before it decodes.
+    [Theory]
+    [InlineData(2048, 2048, 4000, null, "64 MiB decoded")] // the 92 KB bomb: 64 GiB of frames
+    [InlineData(4096, 4096, 2, null, "64 MiB decoded")] // two frames past the bound
+    [InlineData(2, 1, 2, 4, "larger than the 2x1 screen")] // a frame wider than the screen
+    public void AGifThatWouldDecodePastItsBoundOrOutsideItsScreenIsNoClip(int width, int height, int frames, int? frameWidth, string problem)
+    {
+        var bytes = TestGifs.Make(width, height, frames, frameWidth, frameWidth);
+
+        Assert.Null(GifInfo.Read(new MemoryStream(bytes), out var found));
+        Assert.Contains(problem, found, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheBombIsSmallTheShippedSizeIsReadAndTheRefusedClipCostsOneLogLine()
+    {
+        Assert.InRange(TestGifs.Bomb().Length, 80_000, 100_000);
+        Assert.Equal(100, GifInfo.Read(new MemoryStream(TestGifs.Make(216, 384, 100)))!.FrameDelays.Count);
+
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("Videos"));
+        File.WriteAllBytes(folder.File("Videos/Bomb.gif"), TestGifs.Bomb());
+        var log = new Log { ConsoleEnabled = false };
+        var sink = new MemorySink();
+        log.AddSink(sink);
+        var resources = new ResourceRegistry { AssetsRoot = folder.Path, Log = log };
+
+        var clip = resources.Load<VideoClip>("Videos/Bomb")!;
+
+        Assert.Equal(0f, clip.Length);
+        Assert.Single(sink.Lines, l => l.Contains("Bomb.gif", StringComparison.Ordinal) && l.Contains("no clip", StringComparison.Ordinal));
     }
 
     [Fact]

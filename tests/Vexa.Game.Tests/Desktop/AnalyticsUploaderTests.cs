@@ -110,6 +110,69 @@ public class AnalyticsUploaderTests
     }
 
     [Theory]
+    [InlineData(307, false, false)] // to another site: the batch never goes there
+    [InlineData(308, true, true)] // within the collector's origin, body and all
+    [InlineData(302, true, false)] // within it, but the request would lose its body
+    public async Task ABatchFollowsARedirectOnlyWithinTheCollectorsOriginAndWithItsBody(int status, bool sameOrigin, bool delivered)
+    {
+        using var elsewhere = new LocalHttpServer(200, "");
+        using var collector = RawHttpServer.Redirect(status, sameOrigin ? "/moved" : elsewhere.Address + "moved");
+        using var uploader = Uploader(collector.Address);
+        uploader.Enqueue(Event(1));
+        uploader.Enqueue(Event(2));
+
+        Assert.Equal(delivered, await uploader.FlushAsync());
+
+        Assert.Equal(0, elsewhere.Requests);
+        Assert.Equal(delivered ? 0 : 2, uploader.Pending);
+        var requests = collector.Requests.ToArray();
+        Assert.Equal(delivered ? 2 : 1, requests.Length);
+        Assert.All(requests, r => Assert.Equal(["id1", "id2"], Ids(r.Body)));
+    }
+
+    // The collector takes the first batches, then goes down; the game is killed. The next run sends only the rest,
+    // each event once, whether the sent part was blanked in place or the queue was compacted.
+    [Theory]
+    [InlineData(50, 10, 3)]
+    [InlineData(20_000, 1000, 12)]
+    public async Task AcceptedBatchesAreNeverSentAgainByTheNextRun(int events, int batch, int acceptedBatches)
+    {
+        var accepted = new ConcurrentQueue<string>();
+        using (var flaky = new LocalHttpServer((n, body, _) =>
+        {
+            if (n > acceptedBatches)
+            {
+                return Task.FromResult((503, ""));
+            }
+
+            accepted.Enqueue(body);
+            return Task.FromResult((200, ""));
+        }))
+        {
+            var first = Uploader(flaky.Address, batch);
+            for (var i = 1; i <= events; i++)
+            {
+                first.Enqueue(Event(i));
+            }
+
+            Assert.False(await first.FlushAsync());
+            Assert.Equal(events - (batch * acceptedBatches), first.Pending);
+        }
+
+        using var up = new LocalHttpServer((_, body, _) =>
+        {
+            accepted.Enqueue(body);
+            return Task.FromResult((200, ""));
+        });
+        using var second = Uploader(up.Address, batch);
+        Assert.Equal(events - (batch * acceptedBatches), second.Pending);
+        Assert.True(await second.FlushAsync());
+
+        Assert.Equal(Enumerable.Range(1, events).Select(i => $"id{i}"), accepted.SelectMany(Ids));
+        Assert.Empty(File.ReadAllText(queue));
+    }
+
+    [Theory]
     [InlineData("ftp://collector.example/")]
     [InlineData("http://collector.example/events")]
     [InlineData("not an address")]

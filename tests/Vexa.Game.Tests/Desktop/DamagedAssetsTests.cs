@@ -69,7 +69,8 @@ public sealed class DamagedAssetsTests : IDisposable
         }
     }
 
-    private static void Copy(string from, string to)
+    /// <summary>Copies a folder and everything under it (the built host and its assets).</summary>
+    internal static void Copy(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from))

@@ -62,7 +62,7 @@ public sealed class LocalGameServicesTests
         var (services, lines) = Open(folder);
 
         Assert.Empty(services.Scores("progress"));
-        Assert.True(File.Exists(Path.Combine(folder, LocalGameServices.FileName + ".damaged")));
+        Assert.True(File.Exists(Path.Combine(folder, LocalGameServices.FileName + ".damaged-1")));
         Assert.Contains(lines.Lines, l => l.Contains("leaderboards.json unreadable", StringComparison.Ordinal));
     }
 

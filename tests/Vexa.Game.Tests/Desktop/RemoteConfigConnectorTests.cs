@@ -71,6 +71,21 @@ public class RemoteConfigConnectorTests
         Assert.Equal(0, rig.Ads.SetupCalls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARedirectIsFollowedOnlyWithinTheServicesOrigin(bool sameOrigin)
+    {
+        using var elsewhere = new LocalHttpServer(200, Template);
+        using var service = RawHttpServer.Redirect(302, sameOrigin ? "/moved" : elsewhere.Address + "moved", Template);
+        using var remote = Connector(service.Address);
+        var rig = new FirebaseRig(remote: remote).InitialiseAndWait();
+
+        Assert.Equal(0, elsewhere.Requests);
+        Assert.Equal(sameOrigin ? LastFetchStatus.Success : LastFetchStatus.Failure, remote.Info.LastFetchStatus);
+        Assert.Equal(sameOrigin ? "Hello from the service" : "", rig.Prefs.GetString(PrefKeys.PromoMessageA));
+    }
+
     [Fact]
     public void TooManyRequestsIsThrottlingUntilTheRetryAfter()
     {

@@ -12,6 +12,9 @@ public sealed class VexaProcess
 
     public string Stderr { get; private init; } = "";
 
+    /// <summary>The child's peak resident memory over its whole life (its exit included), from /proc; 0 where there is none.</summary>
+    public double PeakWorkingSetMb { get; private init; }
+
     /// <summary>The summary: the last line of standard output, as JSON.</summary>
     public JsonElement Summary
     {
@@ -62,19 +65,52 @@ public sealed class VexaProcess
         }
 
         using var process = Process.Start(start)!;
+        var peak = Task.Run(() => WatchPeak(process));
         var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        // Waited for with a time limit: a host that hangs never closes its output.
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the host did not exit");
+            process.WaitForExit();
+            Assert.Fail("the host did not exit within two minutes: " + stderr.Result);
         }
 
         return new VexaProcess
         {
             ExitCode = process.ExitCode,
-            Stdout = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            Stdout = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             Stderr = stderr.Result,
+            PeakWorkingSetMb = peak.Result,
         };
+    }
+
+    // The kernel's high-water mark (VmHWM), read until the process is gone: it covers what the summary line
+    // cannot, the work done after it (the last upload, the store's last flush).
+    internal static double WatchPeak(Process process)
+    {
+        var status = $"/proc/{process.Id}/status";
+        var peakKb = 0L;
+        while (!process.HasExited)
+        {
+            try
+            {
+                foreach (var line in File.ReadLines(status))
+                {
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    {
+                        peakKb = Math.Max(peakKb, long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture));
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                // Gone between the look and the read.
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return peakKb / 1024.0;
     }
 }

@@ -15,11 +15,12 @@ public sealed class MembersServer : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly ConcurrentBag<TcpClient> held = [];
 
-    public MembersServer(int status, string body, bool answer = true)
+    /// <summary>Answers with <paramref name="status"/> and <paramref name="body"/>, or none without <paramref name="answer"/>, or with a body that never ends (spaces, until the client goes) with <paramref name="endless"/>.</summary>
+    public MembersServer(int status, string body, bool answer = true, bool endless = false)
     {
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        _ = Task.Run(() => ServeAsync(status, body, answer));
+        _ = Task.Run(() => ServeAsync(status, body, answer, endless));
     }
 
     public int Port { get; }
@@ -48,7 +49,7 @@ public sealed class MembersServer : IDisposable
         stop.Dispose();
     }
 
-    private async Task ServeAsync(int status, string body, bool answer)
+    private async Task ServeAsync(int status, string body, bool answer, bool endless)
     {
         while (!stop.IsCancellationRequested)
         {
@@ -67,6 +68,16 @@ public sealed class MembersServer : IDisposable
             {
                 var stream = client.GetStream();
                 Requests.Enqueue(await ReadAsync(stream));
+                if (endless)
+                {
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} OK\r\nContent-Type: application/json\r\nTransfer-Encoding: chunked\r\n\r\n"), stop.Token);
+                    var chunk = Encoding.ASCII.GetBytes("10000\r\n" + new string(' ', 0x10000) + "\r\n");
+                    while (true)
+                    {
+                        await stream.WriteAsync(chunk, stop.Token);
+                    }
+                }
+
                 if (answer)
                 {
                     var bytes = Encoding.UTF8.GetBytes(body);

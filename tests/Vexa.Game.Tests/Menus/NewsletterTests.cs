@@ -21,6 +21,7 @@ public class NewsletterTests
     [InlineData("500", CVMailChimpSubscriber.InvalidEmail, "off")]
     [InlineData("refused", CVMailChimpSubscriber.InvalidEmail, "off")]
     [InlineData("never answers", CVMailChimpSubscriber.InvalidEmail, "off")]
+    [InlineData("endless body", CVMailChimpSubscriber.InvalidEmail, "off")]
     [InlineData("no data-centre code", CVMailChimpSubscriber.InvalidEmail, "off")]
     public void EachAnswerShowsItsAlertStoresTheSwitchAndLetsThePlayerGoOn(string answer, string alert, string email)
     {
@@ -31,10 +32,11 @@ public class NewsletterTests
             "400" => new MembersServer(400, "{\"title\":\"Invalid Resource\",\"status\":400}"),
             "500" => new MembersServer(500, "{\"title\":\"Internal Server Error\"}"),
             "never answers" => new MembersServer(200, string.Empty, answer: false),
+            "endless body" => new MembersServer(200, string.Empty, endless: true),
             _ => null,
         };
         var port = server?.Port ?? MembersServer.ClosedPort();
-        var menu = Open(answer == "no data-centre code" ? "0123456789abcdef0123456789abcdef" : Key, port, timeoutSeconds: answer == "never answers" ? "0.5" : "20");
+        var menu = Open(answer == "no data-centre code" ? "0123456789abcdef0123456789abcdef" : Key, port, timeoutSeconds: answer switch { "never answers" => "0.5", "endless body" => "3", _ => "20" });
 
         SignUp(menu, Address);
 
@@ -60,6 +62,9 @@ public class NewsletterTests
             Assert.Equal("apikey " + Key, request.Headers["Authorization"]);
             Assert.Equal(Encoding.UTF8.GetBytes("{\"email_address\":\"hen@vexa.test\", \"status\":\"subscribed\"}"), request.Body);
         }
+
+        // An endless answer is cut at its size limit, long before its time limit.
+        Assert.Equal(answer == "endless body", menu.Lines.Contains("DataProcessingError error 200: the answer is larger than " + NewsletterHttp.MaxAnswerBytes));
 
         // The key is in no line, though every debug line of the sign-up was written.
         Assert.True(menu.Lines.Contains("CVMailChimpSubscriber — Subscribe"));

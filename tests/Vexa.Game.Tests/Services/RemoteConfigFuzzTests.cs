@@ -27,31 +27,41 @@ public class RemoteConfigFuzzTests
             string V(string key) => values[Array.IndexOf(RemoteKeys.All, key)];
             Assert.Equal(0, rig.World.UnhandledExceptions);
 
+            // A text row with a value too long to show fails as a malformed value does: the pass ends there.
+            bool Fails(int row) => values[row - 1].Length > 1000 && row is not (10 or 13 or 16);
+            var failsAt = Array.FindIndex(EarlyOrder, Fails);
+            bool Applied(string key) => failsAt < 0 || Array.IndexOf(EarlyOrder, Array.IndexOf(RemoteKeys.All, key) + 1) < failsAt;
+
             // Rows before the ads switch: stored whenever not empty (switch rows only "on"/"off").
             foreach (var (remote, stored) in Early)
             {
                 var v = V(remote);
                 var isSwitch = remote is RemoteKeys.PromoShare or RemoteKeys.PromoRate;
-                var expected = v.Length > 0 && (!isSwitch || v is "on" or "off") ? v : before.Prefs[stored];
+                var expected = Applied(remote) && v.Length > 0 && (!isSwitch || v is "on" or "off") ? v : before.Prefs[stored];
                 Assert.Equal(expected, rig.Prefs.GetString(stored));
             }
 
             var ads = V(RemoteKeys.AdsAvailable);
-            if (ads is "on" or "off")
+            if (failsAt < 0 && ads is "on" or "off")
             {
                 Assert.Equal(ads, rig.Prefs.GetString(PrefKeys.Ads));
             }
 
-            // Rows after it: only past the ads switch, and none once the frequency fails to parse.
+            // Rows after it: only past the ads switch, and none once the frequency fails to parse or a text is too long.
             var freq = V(RemoteKeys.AdsInterFreq);
             var parses = int.TryParse(freq, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n);
-            var late = ads.Length > 0 && (freq.Length == 0 || parses);
+            var late = failsAt < 0 && ads.Length > 0 && (freq.Length == 0 || parses);
             Assert.Equal(late && freq.Length > 0 ? n : before.showAdFrequency, rig.Ads.showAdFrequency);
+            late &= !Fails(5);
             Assert.Equal(late && V(RemoteKeys.SharingText).Length > 0 ? V(RemoteKeys.SharingText) : before.shareText, rig.Share.shareText);
+            late &= !Fails(6) && !Fails(8);
             var game = V(RemoteKeys.PromoteGame);
             Assert.Equal(late && game.Length > 0 && game is not ("x" or "X") ? game : before.moreAppsWebURL, rig.Config.moreAppsWebURL);
         }
     }
+
+    // The rows before the ads switch, in the order the pass applies them.
+    private static readonly int[] EarlyOrder = [17, 18, 19, 15, 12, 9, 11, 16, 7, 10, 14, 13];
 
     private static readonly (string Remote, string Stored)[] Early =
     [

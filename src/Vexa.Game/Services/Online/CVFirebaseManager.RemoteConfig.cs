@@ -120,8 +120,17 @@ public sealed partial class CVFirebaseManager
         }
     }
 
+    // A remote text ends on a label, in an address or in the store: a longer one than any screen shows fails its row
+    // as a malformed value does, before any of it is stored. The switch rows keep their own rule (no change).
+    private const int LongestRemoteText = 1000;
+
     private void ApplyRow(int row, string value)
     {
+        if (value.Length > LongestRemoteText && row is not (10 or 13 or 16))
+        {
+            throw new InvalidDataException($"\"{RemoteKeys.All[row - 1]}\" is longer than {LongestRemoteText} characters");
+        }
+
         switch (row)
         {
             case 4:

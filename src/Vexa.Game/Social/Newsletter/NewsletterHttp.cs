@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Vexa.Engine.Platform.Online;
 
 namespace Vexa.Game.Social.Newsletter;
 
@@ -23,12 +24,16 @@ public enum NewsletterOutcome
 public sealed record NewsletterResponse(NewsletterOutcome Outcome, int StatusCode, string Text, string Error);
 
 /// <summary>
-/// The one HTTP road of the newsletter: a POST with the two headers and a raw body, bounded by a time limit,
-/// that never throws (every failure comes back as an outcome). Names under "localhost" reach this machine's
+/// The one HTTP road of the newsletter: a POST with the two headers and a raw body, bounded by a time limit and
+/// its answer by <see cref="MaxAnswerBytes"/>, redirected only within the members server's own origin, that never
+/// throws (every failure comes back as an outcome). Names under "localhost" reach this machine's
 /// loopback address, as the name's standard asks, so a data-centre code can stand in front of a local test host.
 /// </summary>
 public static class NewsletterHttp
 {
+    /// <summary>A longer answer is no members answer; it is not read further.</summary>
+    public const int MaxAnswerBytes = 256 * 1024;
+
     private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
 
     /// <summary>The process's client; the time limit is set per request.</summary>
@@ -53,15 +58,18 @@ public static class NewsletterHttp
         ArgumentNullException.ThrowIfNull(url);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(timeout);
-        using var request = new HttpRequestMessage(HttpMethod.Post, url);
-        request.Headers.TryAddWithoutValidation("Authorization", authorization);
-        request.Content = new ByteArrayContent(body);
-        request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json");
+        HttpRequestMessage Request(Uri to)
+        {
+            var request = new HttpRequestMessage(HttpMethod.Post, to) { Content = new ByteArrayContent(body) };
+            request.Headers.TryAddWithoutValidation("Authorization", authorization);
+            request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json");
+            return request;
+        }
 
         HttpResponseMessage response;
         try
         {
-            response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            response = await BoundedHttp.SendAsync(client, url, Request, limit.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -79,7 +87,7 @@ public static class NewsletterHttp
             string text;
             try
             {
-                text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+                text = await BoundedHttp.ReadTextAsync(response.Content, MaxAnswerBytes, limit.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
@@ -100,6 +108,7 @@ public static class NewsletterHttp
         {
             ConnectCallback = ConnectAsync,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            AllowAutoRedirect = false,
         };
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
