@@ -3,8 +3,8 @@ using System.Text;
 using System.Text.Json;
 using Vexa.Desktop.Online;
 using Vexa.Engine.Storage;
-using Vexa.Game.Core;
 
+using Vexa.Game.Framework.Keys;
 namespace Vexa.Game.Tests.Desktop;
 
 /// <summary>
