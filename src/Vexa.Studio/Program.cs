@@ -14,6 +14,7 @@ catch (InvalidOperationException e)
 }
 catch (Exception e) when (e is StackExchange.Redis.RedisException or Npgsql.NpgsqlException or System.Net.Sockets.SocketException or IOException)
 {
-    await Console.Error.WriteLineAsync("vexa-studio: cannot reach the storage: " + e.Message).ConfigureAwait(false);
+    // Storage that does not answer, a port already taken, a data folder that cannot be written.
+    await Console.Error.WriteLineAsync("vexa-studio: cannot start: " + e.Message).ConfigureAwait(false);
     return 1;
 }

@@ -1,6 +1,8 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using Vexa.Desktop.Services.Studio;
 using Vexa.Engine.Logging;
 
 namespace Vexa.Desktop.Online;
@@ -9,7 +11,9 @@ namespace Vexa.Desktop.Online;
 /// Sends analytics events to the collection address in batches. Every event is first written to the queue file
 /// in the data folder, and leaves it only once the collector has accepted the batch holding it (a 2xx answer),
 /// so events survive a failed upload, a crash and a quit, and the next run sends them. A failed upload is tried
-/// again at the next flush; batches go in order, so an accepted event is never sent again.
+/// again at the next flush; batches go in order, so an accepted event is never sent again. A batch the collector
+/// refuses as malformed (400, 413, 422) could never be accepted: it is dropped with a log line rather than
+/// holding back every later event. With a studio account the uploads carry the player's token.
 /// </summary>
 public sealed class AnalyticsUploader : IDisposable
 {
@@ -26,11 +30,13 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly Log log;
     private readonly CancellationTokenSource stopping = new();
     private readonly Task? loop;
+    private readonly StudioAccount? account;
     private bool lastFailed;
 
     /// <summary>Loads what earlier runs left queued. With <paramref name="flushEvery"/> null no background upload runs (the owner calls <see cref="FlushAsync"/>).</summary>
-    public AnalyticsUploader(Uri address, string queuePath, int batchSize, TimeSpan timeout, TimeSpan? flushEvery, Log log)
+    public AnalyticsUploader(Uri address, string queuePath, int batchSize, TimeSpan timeout, TimeSpan? flushEvery, Log log, StudioAccount? account = null)
     {
+        this.account = account;
         this.address = address;
         this.queuePath = queuePath;
         this.batchSize = Math.Max(1, batchSize);
@@ -61,6 +67,9 @@ public sealed class AnalyticsUploader : IDisposable
 
     /// <summary>Uploads that failed in this run.</summary>
     public int Failures { get; private set; }
+
+    /// <summary>Events of batches the collector refused as malformed, dropped in this run.</summary>
+    public int Dropped { get; private set; }
 
     public void Enqueue(AnalyticsLine line)
     {
@@ -168,9 +177,21 @@ public sealed class AnalyticsUploader : IDisposable
         try
         {
             var body = JsonSerializer.Serialize(new AnalyticsBatch(batch), OnlineJson.Default.AnalyticsBatch);
-            using var content = new StringContent(body, Encoding.UTF8);
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using var response = await http.PostAsync(address, content, deadline.Token).ConfigureAwait(false);
+            using var response = account is null
+                ? await http.PostAsync(address, Content(body), deadline.Token).ConfigureAwait(false)
+                : await account.SendAsync(() => new HttpRequestMessage(HttpMethod.Post, address) { Content = Content(body) }, deadline.Token).ConfigureAwait(false);
+            if (response is null)
+            {
+                return Failed("the studio service cannot be reached");
+            }
+
+            if (response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnprocessableEntity)
+            {
+                Dropped += batch.Length;
+                log.Warn($"Analytics - the collector refused a batch of {batch.Length} event(s) as malformed (HTTP {(int)response.StatusCode}); dropped");
+                return true;
+            }
+
             if (response.IsSuccessStatusCode)
             {
                 if (lastFailed)
@@ -192,6 +213,13 @@ public sealed class AnalyticsUploader : IDisposable
         {
             return Failed(e.Message);
         }
+    }
+
+    private static StringContent Content(string body)
+    {
+        var content = new StringContent(body, Encoding.UTF8);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        return content;
     }
 
     private bool Failed(string reason)
