@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Vexa.Studio;
 
-/// <summary>The studio page: three files built into the assembly, served under /studio/.</summary>
+/// <summary>The studio page: three files built into the assembly, served at /studio.</summary>
 public static class StudioPage
 {
     private static readonly (string File, string Type)[] Files =
@@ -18,7 +18,8 @@ public static class StudioPage
         foreach (var (file, type) in Files)
         {
             var bytes = Read(assembly, file);
-            app.MapGet("/studio/" + (file == "index.html" ? "" : file), (HttpContext context) =>
+            // The page answers at /studio and /studio/ alike (the router does not tell them apart).
+            app.MapGet(file == "index.html" ? "/studio" : "/studio/" + file, (HttpContext context) =>
             {
                 // The page reads the admin key from its address's fragment; it must not be framed or cached by others.
                 context.Response.Headers.XFrameOptions = "DENY";
@@ -27,8 +28,6 @@ public static class StudioPage
                 return Results.Bytes(bytes, type);
             });
         }
-
-        app.MapGet("/studio", () => Results.Redirect("/studio/"));
     }
 
     private static byte[] Read(Assembly assembly, string file)
