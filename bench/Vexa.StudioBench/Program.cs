@@ -93,8 +93,14 @@ if (options.KillAt > 0 && options.KillAt < options.Seconds)
 
 await Task.WhenAll(playing);
 var played = clock.Elapsed.TotalSeconds;
-var scoresDuring = latencies.Scores;
-var batchesDuring = latencies.Batches;
+var scoresDuring = latencies.Scores();
+var batchesDuring = latencies.Batches();
+// The steady figures leave out the kill and the 5 s after it (the players' retries arrive together at a service
+// whose code is not compiled yet).
+var skipFrom = restart is null ? double.MaxValue : killedAt;
+var skipTo = restart is null ? double.MaxValue : killedAt + restart.Value.TotalSeconds + 5;
+var scoresSteady = latencies.Scores(skipFrom, skipTo);
+var batchesSteady = latencies.Batches(skipFrom, skipTo);
 
 // The queues' next chances: what is owed goes out now (bounded).
 using (var drain = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
@@ -152,11 +158,16 @@ string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 Console.WriteLine($"engine {options.Engine}, {options.Players} players, offered {(options.Rate > 0 ? F(options.Rate) + " score posts/s" : "as fast as answered")}, {F(played)} s of play{(restart is { } t ? $", killed at {F(killedAt)} s and answering again {F(t.TotalSeconds)} s later" : "")}");
 Console.WriteLine($"score posts: {scoresDuring.Count} accepted, {F(scoresDuring.Count / played)}/s, p50 {F(scoresDuring.P50)} ms, p99 {F(scoresDuring.P99)} ms, max {F(scoresDuring.Max)} ms");
 Console.WriteLine($"event batches ({options.EventsPerBatch} events): {batchesDuring.Count} accepted, {F(batchesDuring.Count / played)}/s, p50 {F(batchesDuring.P50)} ms, p99 {F(batchesDuring.P99)} ms");
+if (restart is not null)
+{
+    Console.WriteLine($"steady (without the kill and the 5 s after the restart): score posts {F(scoresSteady.PerSecond)}/s, p50 {F(scoresSteady.P50)} ms, p99 {F(scoresSteady.P99)} ms; batches p50 {F(batchesSteady.P50)} ms, p99 {F(batchesSteady.P99)} ms");
+}
+
 Console.WriteLine($"as the service measured them (since its last start): score posts p50 {ServerQuantile("/v1/boards/{board}/scores", 0.5)}, p99 {ServerQuantile("/v1/boards/{board}/scores", 0.99)}; batches p99 {ServerQuantile("/v1/events", 0.99)}");
 Console.WriteLine($"failed tries (service away, retried): {players.Sum(static p => p.Failures)}; refused (4xx): {players.Sum(static p => p.Refused)}");
 Console.WriteLine($"check: {players.Count(static p => p.BestAccepted >= 0)} players' best scores, {lostScores} lost; {acceptedEvents} accepted events, {lostEvents} lost, {duplicates} duplicated, {phantom} unknown, {owed} still owed");
 Console.WriteLine(
     $"{{\"engine\":\"{options.Engine}\",\"players\":{options.Players},\"offered_per_s\":{F(options.Rate)},\"seconds\":{F(played)},\"score_posts\":{scoresDuring.Count},\"score_posts_per_s\":{F(scoresDuring.Count / played)}," +
-    $"\"score_p50_ms\":{F(scoresDuring.P50)},\"score_p99_ms\":{F(scoresDuring.P99)},\"batches\":{batchesDuring.Count},\"batch_p50_ms\":{F(batchesDuring.P50)},\"batch_p99_ms\":{F(batchesDuring.P99)}," +
+    $"\"score_p50_ms\":{F(scoresDuring.P50)},\"score_p99_ms\":{F(scoresDuring.P99)},\"batches\":{batchesDuring.Count},\"batch_p50_ms\":{F(batchesDuring.P50)},\"batch_p99_ms\":{F(batchesDuring.P99)},\"steady_score_per_s\":{F(scoresSteady.PerSecond)},\"steady_score_p50_ms\":{F(scoresSteady.P50)},\"steady_score_p99_ms\":{F(scoresSteady.P99)},\"steady_batch_p99_ms\":{F(batchesSteady.P99)}," +
     $"\"restart_s\":{(restart is { } r2 ? F(r2.TotalSeconds) : "null")},\"lost_scores\":{lostScores},\"accepted_events\":{acceptedEvents},\"lost_events\":{lostEvents},\"duplicated_events\":{duplicates},\"owed_events\":{owed}}}");
 return lostScores == 0 && lostEvents == 0 && duplicates == 0 && phantom == 0 && owed == 0 ? 0 : 1;

@@ -8,37 +8,49 @@ public sealed class SqliteBoards(SqliteDatabase database) : IBoardStore
     // Rows ahead of a (score, id): a higher score, or the same score and a higher id; the same order as a Redis sorted set read from the top.
     private const string RankSql = "SELECT count(*) FROM scores WHERE board = $board AND (score > $score OR (score = $score AND player_id > $player))";
 
-    public Task<ScoreResult> PostAsync(string board, string playerId, string name, long score, CancellationToken cancel) => database.WriteAsync(
-        (connection, transaction) =>
-        {
-            long? old;
-            using (var read = SqliteDatabase.Command(connection, "SELECT score FROM scores WHERE board = $board AND player_id = $player", transaction))
-            {
-                read.Parameters.AddWithValue("$board", board);
-                read.Parameters.AddWithValue("$player", playerId);
-                old = read.ExecuteScalar() is long value ? value : null;
-            }
+    private const string BestSql = "SELECT score FROM scores WHERE board = $board AND player_id = $player";
 
-            var improved = old is null || score > old;
-            var best = improved ? score : old!.Value;
-            using (var write = SqliteDatabase.Command(connection, """
-                INSERT INTO scores (board, player_id, name, score, at_ms) VALUES ($board, $player, $name, $score, $at)
-                ON CONFLICT (board, player_id) DO UPDATE SET name = excluded.name,
-                    at_ms = CASE WHEN excluded.score > score THEN excluded.at_ms ELSE at_ms END,
-                    score = max(score, excluded.score)
-                """, transaction))
+    private const string UpsertSql = """
+        INSERT INTO scores (board, player_id, name, score, at_ms) VALUES ($board, $player, $name, $score, $at)
+        ON CONFLICT (board, player_id) DO UPDATE SET name = excluded.name,
+            at_ms = CASE WHEN excluded.score > score THEN excluded.at_ms ELSE at_ms END,
+            score = max(score, excluded.score)
+        """;
+
+    public async Task<ScoreResult> PostAsync(string board, string playerId, string name, long score, CancellationToken cancel)
+    {
+        var (best, improved) = await database.WriteAsync(
+            (connection, transaction) =>
             {
-                write.Parameters.AddWithValue("$board", board);
-                write.Parameters.AddWithValue("$player", playerId);
-                write.Parameters.AddWithValue("$name", name);
-                write.Parameters.AddWithValue("$score", score);
-                write.Parameters.AddWithValue("$at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                var read = database.Prepared(BestSql, transaction);
+                Set(read, ("$board", board), ("$player", playerId));
+                long? old = read.ExecuteScalar() is long value ? value : null;
+                var write = database.Prepared(UpsertSql, transaction);
+                Set(write, ("$board", board), ("$player", playerId), ("$name", name), ("$score", score), ("$at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
                 write.ExecuteNonQuery();
-            }
+                return old is null || score > old ? (score, true) : (old.Value, false);
+            },
+            cancel).ConfigureAwait(false);
 
-            return new ScoreResult(board, best, improved, Ahead(connection, transaction, board, playerId, best) + 1);
-        },
-        cancel);
+        // The rank is counted after the commit, on a reading connection: counting the rows ahead takes time that
+        // the one writer should not spend.
+        return new ScoreResult(board, best, improved, database.Read(connection => Ahead(connection, null, board, playerId, best)) + 1);
+    }
+
+    private static void Set(Microsoft.Data.Sqlite.SqliteCommand command, params (string Name, object Value)[] values)
+    {
+        foreach (var (parameter, value) in values)
+        {
+            if (command.Parameters.Contains(parameter))
+            {
+                command.Parameters[parameter].Value = value;
+            }
+            else
+            {
+                command.Parameters.AddWithValue(parameter, value);
+            }
+        }
+    }
 
     public Task<BoardView> ReadAsync(string board, string playerId, int top, int around, CancellationToken cancel) => Task.FromResult(database.Read(connection =>
     {

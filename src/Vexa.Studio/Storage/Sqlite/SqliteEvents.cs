@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Vexa.Studio.Contracts;
 
 namespace Vexa.Studio.Storage.Sqlite;
@@ -8,19 +9,27 @@ public sealed class SqliteEvents(SqliteDatabase database) : IEventStore
     public Task<EventsResult> WriteAsync(string playerId, IReadOnlyList<EventLine> events, CancellationToken cancel) => database.WriteAsync(
         (connection, transaction) =>
         {
-            using var command = SqliteDatabase.Command(connection, """
+            var command = database.Prepared("""
                 INSERT INTO events (day, player_id, event_id, time_ms, name, parameter, value, received_ms)
                 VALUES ($day, $player, $id, $time, $name, $parameter, $value, $received)
                 ON CONFLICT DO NOTHING
                 """, transaction);
-            var day = command.Parameters.Add("$day", Microsoft.Data.Sqlite.SqliteType.Text);
-            command.Parameters.AddWithValue("$player", playerId);
-            var id = command.Parameters.Add("$id", Microsoft.Data.Sqlite.SqliteType.Text);
-            var time = command.Parameters.Add("$time", Microsoft.Data.Sqlite.SqliteType.Integer);
-            var name = command.Parameters.Add("$name", Microsoft.Data.Sqlite.SqliteType.Text);
-            var parameter = command.Parameters.Add("$parameter", Microsoft.Data.Sqlite.SqliteType.Text);
-            var value = command.Parameters.Add("$value", Microsoft.Data.Sqlite.SqliteType.Real);
-            command.Parameters.AddWithValue("$received", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            if (command.Parameters.Count == 0)
+            {
+                foreach (var (key, type) in new[] { ("$day", SqliteType.Text), ("$player", SqliteType.Text), ("$id", SqliteType.Text), ("$time", SqliteType.Integer), ("$name", SqliteType.Text), ("$parameter", SqliteType.Text), ("$value", SqliteType.Real), ("$received", SqliteType.Integer) })
+                {
+                    command.Parameters.Add(key, type);
+                }
+            }
+
+            var day = command.Parameters["$day"];
+            command.Parameters["$player"].Value = playerId;
+            var id = command.Parameters["$id"];
+            var time = command.Parameters["$time"];
+            var name = command.Parameters["$name"];
+            var parameter = command.Parameters["$parameter"];
+            var value = command.Parameters["$value"];
+            command.Parameters["$received"].Value = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             var accepted = 0;
             foreach (var e in events)
             {
