@@ -20,7 +20,9 @@ public static class RemoteValuesEndpoints
             var template = await cache.GetAsync(cancel).ConfigureAwait(false);
             context.Response.Headers.ETag = template.Tag;
             context.Response.Headers.CacheControl = "no-cache";
-            if (context.Request.Headers.IfNoneMatch.Any(tag => tag is not null && (tag == template.Tag || tag == "*")))
+            // The header may list several tags, and weak ones ("W/"): any that names this template's means unchanged.
+            var tags = context.Request.Headers.IfNoneMatch.SelectMany(static h => (h ?? "").Split(',')).Select(static t => t.Trim());
+            if (tags.Any(tag => tag == "*" || tag == template.Tag || tag == "W/" + template.Tag))
             {
                 return Results.StatusCode(StatusCodes.Status304NotModified);
             }

@@ -281,7 +281,7 @@ public abstract class StudioContract<TFixture>(TFixture fixture) : IClassFixture
             Assert.Equal(HttpStatusCode.OK, (await Server.Http.SendAsync(old)).StatusCode);
         }
 
-        using (var current = Get304(newTag))
+        using (var current = Get304("\"something-else\", " + newTag))
         {
             Assert.Equal(HttpStatusCode.NotModified, (await Server.Http.SendAsync(current)).StatusCode);
         }
