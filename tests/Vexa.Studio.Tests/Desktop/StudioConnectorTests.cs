@@ -2,7 +2,10 @@ using System.Net;
 using System.Net.Sockets;
 using Vexa.Desktop.Online;
 using Vexa.Desktop.Services.Studio;
+using Vexa.Desktop.Services;
+using Vexa.Engine;
 using Vexa.Engine.Logging;
+using Vexa.Engine.UI;
 using Vexa.Studio.Tests.Service;
 
 namespace Vexa.Studio.Tests.Desktop;
@@ -141,6 +144,41 @@ public sealed class StudioConnectorTests(EmbeddedFixture fixture) : IClassFixtur
         account.Dispose();
     }
 
+    [Fact]
+    public async Task TheLeaderboardScreenShowsTheTopTenAndThePlayersOwnRankUnderThem()
+    {
+        var tag = Tag();
+        for (var i = 0; i < 11; i++)
+        {
+            var other = await Server.SignInAsync($"Top{i} {tag}");
+            await Server.PostScoreAsync(other.Token, "runner", 99_000 + i);
+        }
+
+        var me = Open("Low " + tag, Folder());
+        var world = new World();
+        me.Services.World = world;
+        bool? signedIn = null, reported = null;
+        me.Services.Activate();
+        me.Services.Authenticate(ok => signedIn = ok);
+        StepUntil(world, () => signedIn is not null);
+        me.Services.ReportScore(98_000, "runner", ok => reported = ok);
+        StepUntil(world, () => reported is not null);
+        Assert.True(signedIn == true && reported == true);
+
+        me.Services.ShowLeaderboardUI();
+        StepUntil(world, () => world.Find(LeaderboardScreen.Name) is not null);
+        var texts = world.Find(LeaderboardScreen.Name)!.GetComponentsInChildren<Text>().Select(static t => t.Value).ToList();
+        var runner = texts.IndexOf("runner");
+        Assert.True(runner >= 0, string.Join(" | ", texts));
+        // The board's title, its ten best rows (name, then score), the gap, then the player's own row.
+        Assert.Equal("1.  Top10 " + tag, texts[runner + 1]);
+        Assert.Equal("99010", texts[runner + 2]);
+        Assert.Equal("10.  Top1 " + tag, texts[runner + 19]);
+        Assert.Equal("…", texts[runner + 21]);
+        Assert.Equal(["12.  Low " + tag, "98000"], texts[(runner + 22)..(runner + 24)]);
+        me.Dispose();
+    }
+
     public void Dispose()
     {
         foreach (var folder in folders)
@@ -154,6 +192,18 @@ public sealed class StudioConnectorTests(EmbeddedFixture fixture) : IClassFixtur
         var section = sections.Single(s => s.Title == board);
         var row = section.Rows.Concat(section.Own is { } own ? [own] : []).Single(static r => r.Me);
         return new LeaderboardRowView(row.Name, row.Score);
+    }
+
+    // The results come to the game's thread: step the world (its dispatcher runs them) until they are there.
+    private static void StepUntil(World world, Func<bool> done)
+    {
+        for (var i = 0; i < 3000 && !done(); i++)
+        {
+            world.Step(1f / 60f);
+            Thread.Sleep(5);
+        }
+
+        Assert.True(done(), "no answer within 15 s");
     }
 
     private static string Tag() => Guid.NewGuid().ToString("N")[..6];
