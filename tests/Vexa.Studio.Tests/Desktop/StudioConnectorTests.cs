@@ -1,8 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using Vexa.Desktop.Online;
-using Vexa.Desktop.Services.Studio;
 using Vexa.Desktop.Services;
+using Vexa.Desktop.Services.Studio;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
 using Vexa.Engine.UI;
