@@ -3,6 +3,7 @@ using Vexa.Desktop.Cli;
 using Vexa.Desktop.Online;
 using Vexa.Desktop.Services;
 using Vexa.Desktop.Services.Ads;
+using Vexa.Desktop.Services.Studio;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Audio;
@@ -22,6 +23,7 @@ public sealed class HostContext : IDisposable
     private readonly FileSink? fileSink;
     private readonly FileStream? folderLock;
     private readonly string? scratch;
+    private readonly StudioAccount? studio;
 
     private HostContext(DesktopSettings settings, IAudioOutput? audio)
     {
@@ -74,12 +76,13 @@ public sealed class HostContext : IDisposable
         services.Set(settings);
         services.Set<IConfiguration>(settings.Configuration);
         // The desktop has no motor and no notification centre: those are recorded for the debug overlay.
-        var devices = new DesktopServices(log, dataFolder: servicesDir, gameServices: settings.GameServices);
+        studio = StudioFor(settings.GameServices, servicesDir, log);
+        var devices = new DesktopServices(log, dataFolder: servicesDir, gameServices: settings.GameServices, studio: studio);
         devices.InstallInto(World);
         new HouseAdsSdk(log, settings.HouseAds.ToOptions(settings.Game.Autoplay), World.Random.Seed).InstallInto(World);
         Haptics = devices.Haptics;
         Devices = devices;
-        Online = new OnlineServices(settings.Online, servicesDir, World.Resources.AssetsRoot, log);
+        Online = new OnlineServices(settings.Online, servicesDir, World.Resources.AssetsRoot, log, studio: studio);
         Online.InstallInto(World);
         if (options.Headless)
         {
@@ -159,6 +162,27 @@ public sealed class HostContext : IDisposable
         World.Scenes.LoadScene(start);
     }
 
+    /// <summary>The studio service's account when <c>GameServices:Server</c> names one (https, or http to this machine).</summary>
+    private static StudioAccount? StudioFor(LocalGameServicesOptions options, string dataFolder, Log log)
+    {
+        if (string.IsNullOrWhiteSpace(options.Server))
+        {
+            return null;
+        }
+
+        try
+        {
+            var server = OnlineAddress.Parse("GameServices:Server", options.Server, requireHttps: true);
+            var timeout = TimeSpan.FromSeconds(double.IsFinite(options.TimeoutSeconds) && options.TimeoutSeconds > 0 ? options.TimeoutSeconds : 10);
+            return new StudioAccount(server, options.Player, dataFolder, timeout, log);
+        }
+        catch (ArgumentException e)
+        {
+            log.Warn($"GameServices - {e.Message}; using the local boards");
+            return null;
+        }
+    }
+
     /// <summary>The application's quit step: components hear it, then the store is saved and flushed to disk.</summary>
     public void Quit()
     {
@@ -168,7 +192,10 @@ public sealed class HostContext : IDisposable
 
     public void Dispose()
     {
+        // The last sends are made before the account they go through closes.
+        (Devices.GameServices as IDisposable)?.Dispose();
         Online.Dispose();
+        studio?.Dispose();
         fileSink?.Dispose();
         folderLock?.Dispose();
         if (scratch is not null)

@@ -1,5 +1,7 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
+using Vexa.Desktop.Services.Studio;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform.Online;
 
@@ -11,7 +13,9 @@ namespace Vexa.Desktop.Online;
 /// so events survive a failed upload, a crash and a quit, and the next run sends them. A failed upload is tried
 /// again at the next flush; batches go in order, so an accepted event is never sent again. The collector's answer
 /// is judged by its status alone (its body is never read, however long it is), within the time limit; a redirect is
-/// followed only to the collector's own origin, so a batch never goes anywhere else.
+/// followed only to the collector's own origin, so a batch never goes anywhere else. A batch the collector refuses
+/// as malformed (400, 413, 422) could never be accepted: it is dropped with a log line rather than holding back
+/// every later event. With a studio account the uploads carry the player's token.
 /// </summary>
 public sealed class AnalyticsUploader : IDisposable
 {
@@ -29,11 +33,13 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly Log log;
     private readonly CancellationTokenSource stopping = new();
     private readonly Task? loop;
+    private readonly StudioAccount? account;
     private bool lastFailed;
 
     /// <summary>Opens the queue earlier runs left (counted on another thread). With <paramref name="flushEvery"/> null no background upload runs (the owner calls <see cref="FlushAsync"/>).</summary>
-    public AnalyticsUploader(Uri address, string queuePath, int batchSize, TimeSpan timeout, TimeSpan? flushEvery, Log log)
+    public AnalyticsUploader(Uri address, string queuePath, int batchSize, TimeSpan timeout, TimeSpan? flushEvery, Log log, StudioAccount? account = null)
     {
+        this.account = account;
         this.address = address;
         this.batchSize = Math.Max(1, batchSize);
         this.timeout = timeout;
@@ -54,6 +60,9 @@ public sealed class AnalyticsUploader : IDisposable
 
     /// <summary>Uploads that failed in this run.</summary>
     public int Failures { get; private set; }
+
+    /// <summary>Events of batches the collector refused as malformed, dropped in this run.</summary>
+    public int Dropped { get; private set; }
 
     public void Enqueue(AnalyticsLine line)
     {
@@ -148,7 +157,21 @@ public sealed class AnalyticsUploader : IDisposable
         try
         {
             var body = JsonSerializer.SerializeToUtf8Bytes(new AnalyticsBatch(batch), OnlineJson.Default.AnalyticsBatch);
-            using var response = await BoundedHttp.SendAsync(http, address, to => Post(to, body), deadline.Token).ConfigureAwait(false);
+            using var response = account is null
+                ? await BoundedHttp.SendAsync(http, address, to => Post(to, body), deadline.Token).ConfigureAwait(false)
+                : await account.SendAsync(() => Post(address, body), deadline.Token).ConfigureAwait(false);
+            if (response is null)
+            {
+                return Failed("the studio service cannot be reached");
+            }
+
+            if (response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnprocessableEntity)
+            {
+                Dropped += batch.Count;
+                log.Warn($"Analytics - the collector refused a batch of {batch.Count} event(s) as malformed (HTTP {(int)response.StatusCode}); dropped");
+                return true;
+            }
+
             if (response.IsSuccessStatusCode)
             {
                 if (lastFailed)

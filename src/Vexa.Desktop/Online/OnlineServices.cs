@@ -1,3 +1,4 @@
+using Vexa.Desktop.Services.Studio;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
@@ -8,13 +9,15 @@ namespace Vexa.Desktop.Online;
 /// <summary>
 /// The desktop's online clients, chosen by the settings: remote configuration from the embedded values file
 /// (the default) or over HTTP, analytics to the data folder's events file and, when a collection address is
-/// set, uploaded in batches. A setting that cannot be used is said in the log and the embedded client is used.
+/// set, uploaded in batches. With a studio account (<c>GameServices:Server</c>) both point at the studio service
+/// unless their own settings name another address. A setting that cannot be used is said in the log and the
+/// embedded client is used.
 /// </summary>
 public sealed class OnlineServices : IDisposable
 {
     private readonly HttpRemoteConfig? httpRemote;
 
-    public OnlineServices(OnlineSettings settings, string dataDir, string? assetsRoot, Log log, bool backgroundUploads = true)
+    public OnlineServices(OnlineSettings settings, string dataDir, string? assetsRoot, Log log, bool backgroundUploads = true, StudioAccount? studio = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(log);
@@ -31,6 +34,11 @@ public sealed class OnlineServices : IDisposable
             {
                 log.Warn($"RemoteConfig - {e.Message}; using the embedded values");
             }
+        }
+        else if (studio is not null)
+        {
+            httpRemote = new HttpRemoteConfig(studio.Address("v1/remote-values"), Seconds(remote.TimeoutSeconds, 10), Seconds(remote.ThrottleSeconds, 60), log, studio);
+            RemoteConfig = httpRemote;
         }
         else if (!string.Equals(remote.Source, RemoteConfigSettings.Embedded, StringComparison.OrdinalIgnoreCase))
         {
@@ -60,6 +68,17 @@ public sealed class OnlineServices : IDisposable
             {
                 log.Warn($"Analytics - {e.Message}; events stay in the data folder");
             }
+        }
+        else if (studio is not null)
+        {
+            Uploader = new AnalyticsUploader(
+                studio.Address("v1/events"),
+                Path.Combine(dataDir, AnalyticsUploader.QueueFileName),
+                analytics.BatchSize,
+                Seconds(analytics.TimeoutSeconds, 10),
+                backgroundUploads ? Seconds(analytics.FlushSeconds, 30) : null,
+                log,
+                studio);
         }
 
         Analytics = new FileAnalytics(Path.Combine(dataDir, FileAnalytics.FileName), log, Uploader);

@@ -1,6 +1,6 @@
+using Vexa.Desktop.Services.Studio;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
-
 using Vexa.Engine.Platform;
 namespace Vexa.Desktop.Services;
 
@@ -10,9 +10,12 @@ namespace Vexa.Desktop.Services;
 /// </summary>
 public sealed class DesktopServices
 {
-    public DesktopServices(Log log, string? picturesFolder = null, string? dataFolder = null, LocalGameServicesOptions? gameServices = null)
+    /// <summary>With <paramref name="studio"/> the game services are the studio service's, else the local boards.</summary>
+    public DesktopServices(Log log, string? picturesFolder = null, string? dataFolder = null, LocalGameServicesOptions? gameServices = null, StudioAccount? studio = null)
     {
-        GameServices = new LocalGameServices(dataFolder, log, gameServices);
+        GameServices = studio is null
+            ? new LocalGameServices(dataFolder, log, gameServices)
+            : new StudioGameServices(studio, new ScoreOutbox(dataFolder, log), log, TimeSpan.FromSeconds(Math.Max(1, gameServices?.RetrySeconds ?? 30)));
         AddressOpener = new DesktopAddressOpener(log);
         WebView = new DesktopWebView(AddressOpener, log);
         ShareSheet = new DesktopShareSheet(log, picturesFolder);
@@ -31,7 +34,8 @@ public sealed class DesktopServices
 
     public DesktopReachability Reachability { get; } = new();
 
-    public LocalGameServices GameServices { get; }
+    /// <summary><see cref="LocalGameServices"/> or <see cref="StudioGameServices"/>.</summary>
+    public IGameServices GameServices { get; }
 
     /// <summary>The window's clipboard; the window host sets it once the window is open.</summary>
     public Func<string, bool>? ClipboardWriter
@@ -51,7 +55,16 @@ public sealed class DesktopServices
         world.Services.Set<IWebView>(WebView);
         world.Services.Set<IShareSheet>(ShareSheet);
         world.Services.Set<IReachability>(Reachability);
-        GameServices.World = world;
+        switch (GameServices)
+        {
+            case LocalGameServices local:
+                local.World = world;
+                break;
+            case StudioGameServices service:
+                service.World = world;
+                break;
+        }
+
         world.Services.Set<IGameServices>(GameServices);
     }
 }

@@ -1,13 +1,8 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using Vexa.Engine;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform;
-using Vexa.Engine.Rendering;
 using Vexa.Engine.Storage;
-using Vexa.Engine.UI;
-using Vexa.Game.Framework.Theming;
 namespace Vexa.Desktop.Services;
 
 /// <summary>
@@ -197,55 +192,10 @@ public sealed class LocalGameServices : IGameServices
         return json.Finish();
     }
 
-    private void BuildScreen(World world)
-    {
-        if (world.Find(ScreenName) is { } open)
-        {
-            world.Destroy(open);
-        }
-
-        var root = UiBuild.Canvas(world, ScreenName, sortingOrder: 260);
-        UiBuild.Image(UiBuild.Fill(root.Transform, "Dim"), Palette.Dim);
-        var card = UiBuild.Rect(root.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 1500f));
-        UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.1f;
-        UiBuild.TextAt(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(860f, 120f), "LEADERBOARDS", 84f, Palette.Navy, bold: true)
-            .Alignment = TextAlignment.MiddleCenter;
-
-        var y = -250f;
-        var ids = boards.Keys.OrderBy(static k => k, StringComparer.Ordinal).ToList();
-        if (ids.Count == 0)
-        {
-            Row(card, "Empty", y, "no scores yet: pass a level!", string.Empty, bold: false);
-        }
-
-        foreach (var id in ids)
-        {
-            Row(card, "Board", y, id.Length == 0 ? "progress" : id, string.Empty, bold: true);
-            y -= 90f;
-            var rank = 1;
-            foreach (var (player, score) in Scores(id).Take(RowsShown))
-            {
-                Row(card, "Entry", y, rank.ToString(CultureInfo.InvariantCulture) + ".  " + player, score.ToString(CultureInfo.InvariantCulture), bold: false);
-                y -= 80f;
-                rank++;
-            }
-
-            y -= 40f;
-        }
-
-        var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(440f, 140f), Palette.Coral, Color.White, 64f);
-        close.OnClick.AddListener(() => world.Destroy(root));
-    }
-
-    private const string ScreenName = "LeaderboardScreen";
-
-    private static void Row(GameObject card, string name, float y, string left, string right, bool bold)
-    {
-        var colour = bold ? Palette.Coral : Palette.Navy;
-        UiBuild.TextAt(card.Transform, name, new Vector2(0.5f, 1f), new Vector2(-60f, y), new Vector2(700f, 80f), left, 56f, colour, bold).Alignment = TextAlignment.MiddleLeft;
-        if (right.Length > 0)
-        {
-            UiBuild.TextAt(card.Transform, name + "Score", new Vector2(0.5f, 1f), new Vector2(330f, y), new Vector2(180f, 80f), right, 56f, Palette.Navy, bold: true).Alignment = TextAlignment.MiddleRight;
-        }
-    }
+    // Every local board, best first.
+    private void BuildScreen(World world) => LeaderboardScreen.Show(
+        world,
+        [.. boards.Keys.OrderBy(static k => k, StringComparer.Ordinal).Select(id => new LeaderboardSection(
+            id.Length == 0 ? "progress" : id,
+            [.. Scores(id).Take(RowsShown).Select((e, i) => new LeaderboardRow(i + 1, e.Key, e.Value))]))]);
 }

@@ -1,13 +1,25 @@
 namespace Vexa.Desktop.Services;
 
-/// <summary>The local profile's name, and switches that make sign-in or score reports fail.</summary>
+/// <summary>
+/// Section "GameServices": the player's name, switches that make the local sign-in or score reports fail, and the
+/// studio service to use instead of the local boards.
+/// </summary>
 public sealed record LocalGameServicesOptions
 {
-    public string Player { get; init; } = DefaultPlayer();
+    public string Player { get; set; } = DefaultPlayer();
 
-    public bool FailSignIn { get; init; }
+    /// <summary>The studio service's address; empty keeps the local boards. Analytics and remote values follow it.</summary>
+    public string Server { get; set; } = "";
 
-    public bool FailReports { get; init; }
+    /// <summary>A call to the service that takes longer fails (and what it carried stays owed).</summary>
+    public double TimeoutSeconds { get; set; } = 10;
+
+    /// <summary>Seconds between tries to send owed score posts.</summary>
+    public double RetrySeconds { get; set; } = 30;
+
+    public bool FailSignIn { get; set; }
+
+    public bool FailReports { get; set; }
 
     private static string DefaultPlayer()
     {

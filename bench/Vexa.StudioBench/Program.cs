@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using Npgsql;
+using StackExchange.Redis;
+using Vexa.StudioBench;
+
+// The studio service under load on 127.0.0.1: simulated players post scores and event batches for a bounded
+// time, the service is killed (SIGKILL) and started again mid-run, the players' queues deliver what was owed,
+// and then the storage is read directly: every accepted score must be on the board, every accepted event in the
+// table exactly once.
+BenchOptions options;
+try
+{
+    options = BenchOptions.Parse(args);
+}
+catch (Exception e) when (e is ArgumentException or FormatException)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(BenchOptions.Usage);
+    return 2;
+}
+
+var folder = Directory.CreateTempSubdirectory("vexa-studio-bench-").FullName;
+var settings = new List<string>
+{
+    "--Logging:LogLevel:Default=Warning",
+    "--Studio:DataFolder=" + folder,
+    // A fixed secret: the players' tokens must still hold after the restart.
+    "--Studio:TokenSecret=bench-secret-not-for-any-real-service-0123456789",
+    "--Studio:Boards:progress:Min=0",
+    "--Studio:Boards:progress:Max=1000000000",
+    "--Studio:Limits:AddressRequestsPerSecond=100000",
+    "--Studio:Limits:AddressBurst=100000",
+    "--Studio:Limits:PlayerRequestsPerSecond=1000",
+    "--Studio:Limits:PlayerBurst=1000",
+};
+string? redis = null, postgres = null, database = null, adminPostgres = null;
+if (options.Engine == "servers")
+{
+    redis = Environment.GetEnvironmentVariable("VEXA_STUDIO_TEST_REDIS") is { Length: > 0 } r ? r : "127.0.0.1:6379";
+    adminPostgres = Environment.GetEnvironmentVariable("VEXA_STUDIO_TEST_POSTGRES") is { Length: > 0 } p ? p : "Host=127.0.0.1;Port=5432;Username=postgres;Database=postgres";
+    var redisOptions = ConfigurationOptions.Parse(redis);
+    redisOptions.AllowAdmin = true;
+    redisOptions.DefaultDatabase = 0;
+    await using (var connection = await ConnectionMultiplexer.ConnectAsync(redisOptions))
+    {
+        await connection.GetDatabase(0).ExecuteAsync("FLUSHDB");
+    }
+
+    redis = redisOptions.ToString();
+    database = "vexa_bench_" + Guid.NewGuid().ToString("N")[..12];
+    await using (var admin = new NpgsqlConnection(adminPostgres))
+    {
+        await admin.OpenAsync();
+        await using var create = new NpgsqlCommand("CREATE DATABASE " + database, admin);
+        await create.ExecuteNonQueryAsync();
+    }
+
+    postgres = new NpgsqlConnectionStringBuilder(adminPostgres) { Database = database, MaxPoolSize = 100 }.ConnectionString;
+    settings.Add("--ConnectionStrings:Redis=" + redis);
+    settings.Add("--ConnectionStrings:Postgres=" + postgres);
+}
+
+using var service = new ServiceProcess(settings);
+var firstStart = await service.StartAsync();
+Console.Error.WriteLine($"bench: service on {service.Address} ({options.Engine}) in {firstStart.TotalSeconds:0.00} s; {options.Players} players for {options.Seconds} s");
+
+using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Connections, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+{
+    BaseAddress = service.Address,
+    Timeout = TimeSpan.FromSeconds(10),
+};
+var latencies = new Latencies();
+var players = Enumerable.Range(0, options.Players).Select(i => new SimulatedPlayer(i, options, http, latencies)).ToList();
+using (var signing = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
+{
+    await Parallel.ForEachAsync(players, new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (player, _) => await player.SignInAsync(signing.Token));
+}
+
+using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(options.Seconds));
+var clock = Stopwatch.StartNew();
+var playing = players.Select(p => Task.Run(() => p.PlayAsync(stop.Token))).ToArray();
+TimeSpan? restart = null;
+double killedAt = 0;
+if (options.KillAt > 0 && options.KillAt < options.Seconds)
+{
+    await Task.Delay(TimeSpan.FromSeconds(options.KillAt));
+    killedAt = clock.Elapsed.TotalSeconds;
+    service.Kill();
+    restart = await service.StartAsync();
+    Console.Error.WriteLine($"bench: killed at {killedAt:0.0} s, answering again after {restart.Value.TotalSeconds:0.00} s");
+}
+
+await Task.WhenAll(playing);
+var played = clock.Elapsed.TotalSeconds;
+var scoresDuring = latencies.Scores();
+var batchesDuring = latencies.Batches();
+// The steady figures leave out the kill and the 5 s after it (the players' retries arrive together at a service
+// whose code is not compiled yet).
+var skipFrom = restart is null ? double.MaxValue : killedAt;
+var skipTo = restart is null ? double.MaxValue : killedAt + restart.Value.TotalSeconds + 5;
+var scoresSteady = latencies.Scores(skipFrom, skipTo);
+var batchesSteady = latencies.Batches(skipFrom, skipTo);
+
+// The queues' next chances: what is owed goes out now (bounded).
+using (var drain = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
+{
+    await Task.WhenAll(players.Select(p => p.DrainAsync(drain.Token)));
+}
+
+// The service's own view of the same requests: the histogram of its answer times, from the start after the kill.
+var metrics = await http.GetStringAsync("metrics");
+string ServerQuantile(string route, double q)
+{
+    var buckets = metrics.Split('\n')
+        .Where(l => l.StartsWith("vexa_http_request_seconds_bucket{route=\"" + route + "\"", StringComparison.Ordinal))
+        .Select(l => (Le: l[(l.IndexOf("le=\"", StringComparison.Ordinal) + 4)..l.LastIndexOf('"')], Count: double.Parse(l[(l.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture)))
+        .ToList();
+    if (buckets.Count == 0 || buckets[^1].Count == 0)
+    {
+        return "n/a";
+    }
+
+    var bound = buckets.First(b => b.Count >= q * buckets[^1].Count).Le;
+    return bound == "+Inf" ? "over 10 s" : "at most " + (double.Parse(bound, CultureInfo.InvariantCulture) * 1000).ToString("0.#", CultureInfo.InvariantCulture) + " ms";
+}
+
+service.Stop();
+var stored = options.Engine == "servers" ? await Verification.ReadServersAsync(redis!, postgres!) : Verification.ReadEmbedded(Path.Combine(folder, "studio.db"));
+
+// Every accepted score on the board (the board may hold a higher one whose answer was lost, never more than was sent).
+var lostScores = players.Count(p => p.BestAccepted >= 0 && !(stored.Scores.TryGetValue(p.PlayerId!, out var s) && s >= p.BestAccepted && s <= p.BestSent));
+var byPlayer = stored.Events.GroupBy(static e => e.Player).ToDictionary(static g => g.Key, static g => g.Select(static e => e.Event).ToList());
+var duplicates = stored.Events.Count - stored.Events.Distinct().Count();
+var lostEvents = 0;
+var phantom = 0;
+var acceptedEvents = 0;
+foreach (var player in players)
+{
+    var rows = byPlayer.TryGetValue(player.PlayerId ?? "", out var list) ? list.ToHashSet(StringComparer.Ordinal) : [];
+    acceptedEvents += player.AcceptedEvents.Count;
+    lostEvents += player.AcceptedEvents.Count(id => !rows.Contains(id));
+    phantom += rows.Count(id => !player.SentEvents.Contains(id));
+}
+
+var owed = players.Sum(static p => p.SentEvents.Count - p.AcceptedEvents.Count);
+if (database is not null)
+{
+    NpgsqlConnection.ClearAllPools();
+    await using var admin = new NpgsqlConnection(adminPostgres);
+    await admin.OpenAsync();
+    await using var drop = new NpgsqlCommand("DROP DATABASE IF EXISTS " + database + " WITH (FORCE)", admin);
+    await drop.ExecuteNonQueryAsync();
+}
+
+Directory.Delete(folder, recursive: true);
+string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+Console.WriteLine($"engine {options.Engine}, {options.Players} players, offered {(options.Rate > 0 ? F(options.Rate) + " score posts/s" : "as fast as answered")}, {F(played)} s of play{(restart is { } t ? $", killed at {F(killedAt)} s and answering again {F(t.TotalSeconds)} s later" : "")}");
+Console.WriteLine($"score posts: {scoresDuring.Count} accepted, {F(scoresDuring.Count / played)}/s, p50 {F(scoresDuring.P50)} ms, p99 {F(scoresDuring.P99)} ms, max {F(scoresDuring.Max)} ms");
+Console.WriteLine($"event batches ({options.EventsPerBatch} events): {batchesDuring.Count} accepted, {F(batchesDuring.Count / played)}/s, p50 {F(batchesDuring.P50)} ms, p99 {F(batchesDuring.P99)} ms");
+if (restart is not null)
+{
+    Console.WriteLine($"steady (without the kill and the 5 s after the restart): score posts {F(scoresSteady.PerSecond)}/s, p50 {F(scoresSteady.P50)} ms, p99 {F(scoresSteady.P99)} ms; batches p50 {F(batchesSteady.P50)} ms, p99 {F(batchesSteady.P99)} ms");
+}
+
+Console.WriteLine($"as the service measured them (since its last start): score posts p50 {ServerQuantile("/v1/boards/{board}/scores", 0.5)}, p99 {ServerQuantile("/v1/boards/{board}/scores", 0.99)}; batches p99 {ServerQuantile("/v1/events", 0.99)}");
+Console.WriteLine($"failed tries (service away, retried): {players.Sum(static p => p.Failures)}; refused (4xx): {players.Sum(static p => p.Refused)}");
+Console.WriteLine($"check: {players.Count(static p => p.BestAccepted >= 0)} players' best scores, {lostScores} lost; {acceptedEvents} accepted events, {lostEvents} lost, {duplicates} duplicated, {phantom} unknown, {owed} still owed");
+Console.WriteLine(
+    $"{{\"engine\":\"{options.Engine}\",\"players\":{options.Players},\"offered_per_s\":{F(options.Rate)},\"seconds\":{F(played)},\"score_posts\":{scoresDuring.Count},\"score_posts_per_s\":{F(scoresDuring.Count / played)}," +
+    $"\"score_p50_ms\":{F(scoresDuring.P50)},\"score_p99_ms\":{F(scoresDuring.P99)},\"batches\":{batchesDuring.Count},\"batch_p50_ms\":{F(batchesDuring.P50)},\"batch_p99_ms\":{F(batchesDuring.P99)},\"steady_score_per_s\":{F(scoresSteady.PerSecond)},\"steady_score_p50_ms\":{F(scoresSteady.P50)},\"steady_score_p99_ms\":{F(scoresSteady.P99)},\"steady_batch_p99_ms\":{F(batchesSteady.P99)}," +
+    $"\"restart_s\":{(restart is { } r2 ? F(r2.TotalSeconds) : "null")},\"lost_scores\":{lostScores},\"accepted_events\":{acceptedEvents},\"lost_events\":{lostEvents},\"duplicated_events\":{duplicates},\"owed_events\":{owed}}}");
+return lostScores == 0 && lostEvents == 0 && duplicates == 0 && phantom == 0 && owed == 0 ? 0 : 1;
