@@ -150,6 +150,23 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// A hash of every key, kind and value, the same whatever order the keys were written in (a store read from
+    /// its file and one filled from a recording of it list their keys differently). Allocates nothing.
+    /// </summary>
+    public ulong ContentHash()
+    {
+        ulong sum = (ulong)values.Count;
+        foreach (var (key, value) in values)
+        {
+            var entry = StableHash.Of(key, StableHash.Seed);
+            entry = value.IsText ? StableHash.Of(value.Text, StableHash.Add(entry, 1)) : StableHash.Add(entry, (ulong)(uint)value.Number);
+            sum += StableHash.Finish(entry);
+        }
+
+        return sum;
+    }
+
     /// <summary>Test hook: the file behind the store (null in memory).</summary>
     internal PreferenceFile? File => file;
 
