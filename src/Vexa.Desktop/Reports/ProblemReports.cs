@@ -42,7 +42,7 @@ public sealed class ProblemReports(string folder, RunRecorder recorder, Preferen
     {
         if (pending is not null)
         {
-            return Path.GetFileName(pending);
+            return pending;
         }
 
         var stem = "vexa-report-" + Clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -55,10 +55,10 @@ public sealed class ProblemReports(string folder, RunRecorder recorder, Preferen
         pending = path;
         if (!WaitsForPicture)
         {
-            return WritePending(null) ? Path.GetFileName(path) : null;
+            return WritePending(null) ? path : null;
         }
 
-        return Path.GetFileName(path);
+        return path;
     }
 
     /// <summary>Writes the report asked for, with <paramref name="picture"/> (a PNG) when there is one. False when it could not be written.</summary>

@@ -6,6 +6,6 @@ namespace Vexa.Engine.Platform;
 /// </summary>
 public interface IProblemReports
 {
-    /// <summary>Asks for a report of the run so far; returns the file's name, or null when none can be written.</summary>
+    /// <summary>Asks for a report of the run so far; returns the file's full path, or null when none can be written.</summary>
     string? Request();
 }
