@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Settings;
+using Vexa.Engine.Storage;
 
 namespace Vexa.Desktop.Recording;
 
@@ -12,7 +13,7 @@ namespace Vexa.Desktop.Recording;
 /// </summary>
 public static class RecordedSettings
 {
-    public const string Masked = "***";
+    public const string Masked = PreferenceStore.MaskedText;
 
     /// <summary>Sections that only say how this machine shows and keeps the run.</summary>
     private static readonly string[] PresentationSections = ["Window", "Audio", "Log"];
@@ -71,10 +72,11 @@ public static class RecordedSettings
             .Build();
     }
 
+    /// <summary>Whether a setting or stored value's name says it holds a secret. Allocates nothing (state digests ask it).</summary>
     public static bool IsSecret(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var name = key[(key.LastIndexOf(':') + 1)..];
+        var name = key.AsSpan(key.LastIndexOf(':') + 1);
         foreach (var word in SecretWords)
         {
             if (name.Contains(word, StringComparison.OrdinalIgnoreCase))

@@ -15,6 +15,9 @@ public readonly record struct RunDigest(StateDigest World, ulong Round, ulong Er
     /// <summary>The parts' names, in the order they are written, as a report names what differs.</summary>
     public static readonly string[] PartNames = ["objects", "stored values", "random choices", "time", "scene", "round", "caught errors"];
 
+    // A recording keeps secrets masked, so their values cannot be compared; made once, as the digest allocates nothing.
+    private static readonly Predicate<string> Masked = RecordedSettings.IsSecret;
+
     public static RunDigest Of(World world, RunStats? stats)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -25,7 +28,7 @@ public readonly record struct RunDigest(StateDigest World, ulong Round, ulong Er
             round = StableHash.Of(stats.PlayMode, round);
         }
 
-        return new RunDigest(StateDigest.Of(world), StableHash.Finish(round), StableHash.Finish(StableHash.Add(StableHash.Seed, (ulong)world.UnhandledExceptions)));
+        return new RunDigest(StateDigest.Of(world, Masked), StableHash.Finish(round), StableHash.Finish(StableHash.Add(StableHash.Seed, (ulong)world.UnhandledExceptions)));
     }
 
     public ulong Part(int index) => index switch

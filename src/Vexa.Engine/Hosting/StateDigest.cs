@@ -8,7 +8,8 @@ namespace Vexa.Engine.Hosting;
 /// </summary>
 public readonly record struct StateDigest(ulong Objects, ulong Store, ulong Random, ulong Time, ulong Scene)
 {
-    public static StateDigest Of(World world)
+    /// <summary>The world's digest now; the stored texts that <paramref name="maskedKeys"/> picks count only as empty or not.</summary>
+    public static StateDigest Of(World world, Predicate<string>? maskedKeys = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var objects = world.Objects;
@@ -36,7 +37,7 @@ public readonly record struct StateDigest(ulong Objects, ulong Store, ulong Rand
         scene = StableHash.Add(scene, scenes.HasPendingLoad ? 1UL : 0UL);
         return new StateDigest(
             StableHash.Finish(hash),
-            world.Prefs.ContentHash(),
+            world.Prefs.ContentHash(maskedKeys),
             StableHash.Finish(StableHash.Add(StableHash.Add(StableHash.Seed, (ulong)world.Random.Draws), (ulong)(uint)world.Random.Seed)),
             StableHash.Finish(clock),
             StableHash.Finish(scene));
