@@ -105,7 +105,7 @@ internal static class Program
             }
             else if (replay is { CutShort: true })
             {
-                Console.Error.WriteLine(Log.OneLine($"vexa: {replay.Path} ends at frame {replay.Frames} without the run's end (the recorded run was cut short); replayed up to there"));
+                Console.Error.WriteLine(Log.OneLine($"vexa: {replay.Path} ends at frame {replay.Frames}, before the recorded run ended (a problem report's replay, or a run cut short); replayed up to there"));
             }
 
             if (options.Summary)

@@ -91,7 +91,7 @@ public sealed class RecordReplayRunTests : IDisposable
         Assert.True(replayed.ExitCode == 0, replayed.Stderr);
         Assert.Equal(640, replayed.Summary.GetProperty("frames").GetInt32());
         Assert.Equal(640 / RecordingFormat.DigestEvery, replayed.Summary.GetProperty("replay_digests_checked").GetInt32());
-        Assert.Contains("ends at frame 640 without the run's end", replayed.Stderr, StringComparison.Ordinal);
+        Assert.Contains("ends at frame 640, before the recorded run ended", replayed.Stderr, StringComparison.Ordinal);
     }
 
     [Theory]
