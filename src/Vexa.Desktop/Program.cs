@@ -50,6 +50,10 @@ internal static class Program
             {
                 replay = RunReplayer.Open(replayPath);
                 settings = DesktopSettings.ForReplay(settings, replay.Header, flags);
+                if (RecordedSettings.NetworkNote(replay.Header) is { } note)
+                {
+                    Console.Error.WriteLine(Log.OneLine($"vexa: {note}"));
+                }
             }
             catch (RecordingException e)
             {

@@ -199,6 +199,7 @@ public sealed class HostContext : IDisposable
     /// <summary>The application's quit step: components hear it, then the store is saved and flushed to disk.</summary>
     public void Quit()
     {
+        Replayer?.BeginQuit();
         World.SendQuit();
         World.Prefs.Flush();
         Recorder?.Finish();

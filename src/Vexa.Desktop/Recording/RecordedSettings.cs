@@ -68,9 +68,44 @@ public static class RecordedSettings
         return new ConfigurationBuilder()
             .AddInMemoryCollection(presentation)
             .AddInMemoryCollection(recorded)
+            .AddInMemoryCollection(Offline)
             .AddInMemoryCollection(flags.Entries)
             .Build();
     }
+
+    /// <summary>
+    /// What a replay says about the network, or null: a replay contacts no address a recording names (a
+    /// recording may come from anyone), so a run whose play heard the network may part from it there.
+    /// </summary>
+    public static string? NetworkNote(RecordingHeader header)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        var heard = new List<string>();
+        foreach (var (key, value) in header.Settings)
+        {
+            if ((Is(key, RemoteSource) && value.Trim().Equals(RemoteConfigSettings.Http, StringComparison.OrdinalIgnoreCase))
+                || (Is(key, NewsletterKey) && value.Length > 0))
+            {
+                heard.Add(key);
+            }
+        }
+
+        return heard.Count == 0 ? null
+            : $"the recorded run used the network ({string.Join(", ", heard)}), which a replay never does; it replays with the embedded remote values and no newsletter, and may part from the recording where the network's answers mattered";
+    }
+
+    private const string RemoteSource = "Online:RemoteConfig:Source";
+    private const string NewsletterKey = "Newsletter:ApiKey";
+
+    /// <summary>The replay's own layer over the recorded settings: no remote values fetched, no events sent, no newsletter requests.</summary>
+    private static readonly KeyValuePair<string, string?>[] Offline =
+    [
+        new(RemoteSource, RemoteConfigSettings.Embedded),
+        new("Online:Analytics:Url", ""),
+        new("Newsletter:Host", ""),
+    ];
+
+    private static bool Is(string key, string name) => string.Equals(key, name, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Whether a setting or stored value's name says it holds a secret. Allocates nothing (state digests ask it).</summary>
     public static bool IsSecret(string key)

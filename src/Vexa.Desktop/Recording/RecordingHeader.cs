@@ -128,26 +128,32 @@ public sealed record RecordingHeader
                 RecordedIn = r.ReadString(),
                 FramesBefore = r.ReadInt64(),
             };
-            var settings = new List<KeyValuePair<string, string>>(Count(r));
-            for (var i = settings.Capacity; i > 0; i--)
+            var settings = new List<KeyValuePair<string, string>>();
+            for (var i = Count(r); i > 0; i--)
             {
                 var key = r.ReadString();
                 settings.Add(new(key, r.ReadString()));
             }
 
-            var store = new List<StoredValue>(Count(r));
-            for (var i = store.Capacity; i > 0; i--)
+            var store = new List<StoredValue>();
+            for (var i = Count(r); i > 0; i--)
             {
                 var key = r.ReadString();
                 store.Add(r.ReadBoolean() ? new StoredValue(key, true, 0, r.ReadString()) : new StoredValue(key, false, r.ReadInt32(), ""));
             }
 
-            var files = new List<RecordedFile>(Count(r));
-            for (var i = files.Capacity; i > 0; i--)
+            var files = new List<RecordedFile>();
+            for (var i = Count(r); i > 0; i--)
             {
                 var name = r.ReadString();
                 var size = Count(r);
-                files.Add(new RecordedFile(name, r.ReadBytes(size)));
+                var bytes = r.ReadBytes(size);
+                if (bytes.Length != size)
+                {
+                    throw new EndOfStreamException($"the file {name} is cut short");
+                }
+
+                files.Add(new RecordedFile(name, bytes));
             }
 
             return header with { Settings = settings, Store = store, Files = files };

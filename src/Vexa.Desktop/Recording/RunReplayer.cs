@@ -21,6 +21,7 @@ public sealed class RunReplayer : IOutsideAnswers
     private RunEnd? recordedEnd;
     private NetworkReachability reachability = NetworkReachability.NotReachable;
     private RunStats? stats;
+    private bool quitting;
 
     private RunReplayer(string path, byte[] file, RecordingHeader header, int recordsStart)
     {
@@ -163,6 +164,9 @@ public sealed class RunReplayer : IOutsideAnswers
         }
     }
 
+    /// <summary>The frames are over and the quit step comes next.</summary>
+    public void BeginQuit() => quitting = true;
+
     /// <summary>After the replay's quit step: the figures must be those the recorded run ended with.</summary>
     public void Finish(World world)
     {
@@ -182,6 +186,13 @@ public sealed class RunReplayer : IOutsideAnswers
 
     bool IOutsideAnswers.TryTake(InputEventKind kind, out InputEvent answer)
     {
+        answer = default;
+        if (quitting)
+        {
+            // What the quit step asks comes after the last recorded frame: there is nothing to compare it with.
+            return false;
+        }
+
         for (var i = 0; i < answers.Count; i++)
         {
             if (answers[i].Kind == kind)
@@ -192,7 +203,6 @@ public sealed class RunReplayer : IOutsideAnswers
             }
         }
 
-        answer = default;
         Difference ??= new ReplayDifference(Frames + 1, "outside answers", $"this run asked {Asked(kind)} in this frame and the recorded run did not");
         return false;
     }
@@ -277,9 +287,19 @@ public sealed class RunReplayer : IOutsideAnswers
         events.Clear();
         answers.Clear();
         dt = reader.Number();
+        if (!float.IsFinite(dt) || dt < 0 || dt > MaxDt)
+        {
+            throw new InvalidDataException($"a frame time of {dt} s");
+        }
+
         while (!reader.AtEnd)
         {
             var e = reader.Event();
+            if (!Plausible(e))
+            {
+                throw new InvalidDataException($"an event no device gives ({e.Kind})");
+            }
+
             if (e.Kind == InputEventKind.Reachability)
             {
                 // Held for the whole frame, from before its window events on, as the recorded run read it.
@@ -322,6 +342,19 @@ public sealed class RunReplayer : IOutsideAnswers
             return false;
         }
     }
+
+    /// <summary>A frame time no host steps (the engine takes at most 0.1 s of one).</summary>
+    private const float MaxDt = 10f;
+
+    // What a real window can give: a recording that says otherwise is damaged, or made to mislead a replay.
+    private static bool Plausible(in InputEvent e) => e.Kind switch
+    {
+        InputEventKind.Mouse or InputEventKind.Scroll or InputEventKind.Finger => float.IsFinite(e.X) && float.IsFinite(e.Y),
+        InputEventKind.Screen => e.A is > 0 and <= 1 << 16 && e.B is > 0 and <= 1 << 16 && float.IsFinite(e.X) && e.X >= 0,
+        InputEventKind.Reachability => Enum.IsDefined((NetworkReachability)e.A),
+        InputEventKind.Shared => Enum.IsDefined((ShareStatus)e.A),
+        _ => true,
+    };
 
     private static string Asked(InputEventKind kind) => kind switch
     {

@@ -152,6 +152,24 @@ public sealed class RecordReplayRunTests : IDisposable
         Assert.Contains($"--replay plays the recorded run as it was: {flag} cannot go with it", run.Stderr, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AReplayContactsNoAddressItsRecordingNamesAndSaysSo()
+    {
+        using var server = new LocalHttpServer(200, """{"parameters":{"ads_available":{"defaultValue":{"value":"false"}}}}""");
+        var file = Path.Combine(dir, "online" + RecordingFormat.Extension);
+        var online = new Dictionary<string, string?> { ["VEXA_Online__RemoteConfig__Source"] = "http", ["VEXA_Online__RemoteConfig__Url"] = server.Address.ToString() };
+        var recorded = VexaProcess.Run(online, "--headless", "--autoplay", "--seed", "2", "--frames", "600", "--data-dir", Path.Combine(dir, "data"), "--record", file);
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+        var requests = server.Requests;
+        Assert.True(requests > 0, "the recorded run fetched nothing");
+        Assert.Contains(new KeyValuePair<string, string>("Online:RemoteConfig:Url", server.Address.ToString()), RecordingFileEdit.Read(file).Header.Settings);
+
+        var replayed = VexaProcess.Run(NoEnvironment, "--headless", "--replay", file, "--summary");
+
+        Assert.Equal(requests, server.Requests);
+        Assert.Contains("the recorded run used the network (Online:RemoteConfig:Source), which a replay never does", replayed.Stderr, StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// The orbit game's first level played by taps as a window run gets them (a press held three frames every
     /// 40 frames, at the middle of the screen), through the host's own set-up and recorder. Returns the taps
