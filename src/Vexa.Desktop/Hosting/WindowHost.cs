@@ -29,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioOutput? audio;
     private readonly InputReader reader;
     private readonly InputFrame input = new();
+    private readonly InputFrame unheard = new();
     private readonly FrameLimiter limiter = new();
     private readonly RecordedPace pace = new();
     private readonly RunRecorder? recorder;
@@ -149,7 +150,10 @@ public sealed class WindowHost : IDisposable
                     break;
                 }
 
-                // The recorded frame, not the devices: the window only shows it.
+                // The recorded frame, not the devices: the window only shows it. The devices are still read, into
+                // a frame no one steps, so that their queues do not fill up meanwhile.
+                reader.Read(unheard, viewport, PixelsPerWindowUnit());
+                unheard.ClearTransient();
                 replay.BeginFrame(world, input);
                 dt = replay.FrameDt;
             }

@@ -7,8 +7,9 @@ namespace Vexa.Desktop.Recording;
 
 /// <summary>
 /// Which game made a recording: the version (with the source revision the build was made from) and a build
-/// mark taken from the identities of the game's, the engine's and the host's compiled code, which change with
-/// any change of their code even where the version does not.
+/// mark taken from the identities of the game's and the engine's compiled code, which change with any change of
+/// the rules even where the version does not. The host's own code is left out: the release build compiles it
+/// for its platform, and plays as the JIT build does.
 /// </summary>
 public static class BuildIdentity
 {
@@ -21,7 +22,7 @@ public static class BuildIdentity
     private static string MakeBuild()
     {
         var text = new StringBuilder();
-        foreach (var type in new[] { typeof(VexaGame), typeof(World), typeof(BuildIdentity) })
+        foreach (var type in new[] { typeof(VexaGame), typeof(World) })
         {
             try
             {
