@@ -1,5 +1,6 @@
 using Vexa.Engine;
 using Vexa.Engine.Platform;
+using Vexa.Engine.Storage;
 using Vexa.Game.Modes.Common;
 
 namespace Vexa.Desktop.Recording;
@@ -71,6 +72,17 @@ public sealed class RunReplayer : IOutsideAnswers
         byte[] bytes;
         try
         {
+            if (File.Exists(path) && !DataFiles.IsRegular(path))
+            {
+                // A FIFO would block the read and a device may never end.
+                throw new RecordingException("it is not a regular file");
+            }
+
+            if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes })
+            {
+                throw new RecordingException($"it is larger than {MaxFileBytes >> 20} MiB, more than any recording this build makes in a day of play");
+            }
+
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -342,6 +354,9 @@ public sealed class RunReplayer : IOutsideAnswers
             return false;
         }
     }
+
+    /// <summary>The largest recording read: a day of play at several hundred frames a second with input.</summary>
+    private const long MaxFileBytes = 1L << 30;
 
     /// <summary>A frame time no host steps (the engine takes at most 0.1 s of one).</summary>
     private const float MaxDt = 10f;
