@@ -3,15 +3,18 @@ using System.Buffers.Binary;
 namespace Vexa.Desktop.Recording;
 
 /// <summary>
-/// The last minutes of the run's records, kept in memory for a problem report: a byte ring made once, to which
-/// each frame's records are copied; the oldest frames (and the digests after them) make way when the kept frames
-/// cover more than <see cref="KeepSeconds"/> of play or the ring is full. Nothing is allocated per frame.
+/// The run's records kept in memory for a problem report: a byte ring made once, to which each frame's records are
+/// copied. A replay can only start where the run started, so the ring keeps the run from its start for as long as
+/// it fits, and only then lets the oldest frames (and the digests after them) make way; at a quiet frame's 7 bytes
+/// its 4 MiB hold two hours at 60 frames a second and the last 5 minutes at up to 2,000. A ring made with a
+/// <c>keepSeconds</c> also lets go of what is older than that. Nothing is allocated per frame.
 /// </summary>
 public sealed class ReplayRing
 {
+    /// <summary>The least play a report's recording covers at the frame rates a window runs at.</summary>
     public const double KeepSeconds = 300;
 
-    /// <summary>Room for five minutes at several hundred frames a second with the pointer moving.</summary>
+    /// <summary>Room for the last <see cref="KeepSeconds"/> at up to 2,000 quiet frames a second.</summary>
     public const int DefaultCapacity = 4 << 20;
 
     private readonly byte[] ring;
@@ -20,12 +23,12 @@ public sealed class ReplayRing
     private int count;
     private long keptMicros;
 
-    public ReplayRing(int capacity = DefaultCapacity, double keepSeconds = KeepSeconds)
+    public ReplayRing(int capacity = DefaultCapacity, double keepSeconds = double.PositiveInfinity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 64);
         // Not cleared: pages the ring has not reached yet cost no memory.
         ring = GC.AllocateUninitializedArray<byte>(capacity);
-        keepMicros = (long)(keepSeconds * 1e6);
+        keepMicros = double.IsFinite(keepSeconds) ? (long)(keepSeconds * 1e6) : long.MaxValue;
     }
 
     public int Capacity => ring.Length;

@@ -11,8 +11,8 @@ namespace Vexa.Desktop.Reports;
 
 /// <summary>
 /// Problem reports, asked for by the settings screen's support row or the F8 key: one
-/// <c>vexa-report-&lt;time&gt;.zip</c> in the data folder holding the recording of the run's last minutes (from the
-/// recorder's ring), the log, the stored values with their secrets masked, and, in the window, a picture of
+/// <c>vexa-report-&lt;time&gt;.zip</c> in the data folder holding the recording of the run (from the recorder's
+/// ring: the whole run while it fits, else its last minutes), the log, the stored values with their secrets masked, and, in the window, a picture of
 /// what was on screen. The window writes a report at the drawing point of the frame that asked for it, after
 /// drawing, so that the picture is of that frame; a run without a window writes it at once.
 /// </summary>
@@ -124,7 +124,7 @@ public sealed class ProblemReports(string folder, RunRecorder recorder, Preferen
         text.Append(CultureInfo.InvariantCulture, $"{ring.Frames} frames ({ring.Seconds:F1} s of play) in {ReplayEntry}");
         text.Append(ring.FramesDropped == 0
             ? $": the whole run; replay it with: vexa --replay {ReplayEntry} --summary\n"
-            : $": the run's last minutes, after {ring.FramesDropped} frames that are not kept\n");
+            : $": the run's last {ring.Seconds:F0} s, after {ring.FramesDropped} frames that are not kept\n");
         return text.ToString();
     }
 

@@ -117,7 +117,7 @@ public sealed class ProblemReportTests : IDisposable
         var tail = RecordingFileEdit.Read(replay);
         Assert.Equal(600 - (5 * 60), tail.Header.FramesBefore);
         Assert.Equal(5 * 60, tail.Frames().Count());
-        Assert.Contains("the run's last minutes, after 300 frames that are not kept", System.Text.Encoding.UTF8.GetString(Read(zip, ProblemReports.AboutEntry)), StringComparison.Ordinal);
+        Assert.Contains("after 300 frames that are not kept", System.Text.Encoding.UTF8.GetString(Read(zip, ProblemReports.AboutEntry)), StringComparison.Ordinal);
 
         var replayed = VexaProcess.Run(new Dictionary<string, string?>(), "--headless", "--replay", replay);
 
