@@ -42,6 +42,10 @@ public static class CommandLine
         Switch("--help", "this text"),
     ];
 
+    /// <summary>The flags a replay takes from its recording.</summary>
+    private static readonly string[] ReplayedFlags =
+        ["--dt", "--autoplay", "--autoplay-skill", "--seed", "--data-dir", "--scene", "--mode", "--editor", "--platform"];
+
     private static readonly Command Root = MakeRoot();
 
     // No response files: an argument starting with '@' is an argument like any other.
@@ -90,6 +94,11 @@ public static class CommandLine
             throw new UsageException("--screenshot needs a window: a --headless run draws nothing");
         }
 
+        if (Given(result, "--replay") && Given(result, "--record"))
+        {
+            throw new UsageException("--record and --replay go one at a time: a replay is already the recorded run");
+        }
+
         if (Given(result, "--replay"))
         {
             // The recording says how the run was played; a flag that changes play would make it another run.
@@ -104,10 +113,6 @@ public static class CommandLine
 
         return new CommandLineFlags(entries);
     }
-
-    /// <summary>The flags a replay takes from its recording.</summary>
-    private static readonly string[] ReplayedFlags =
-        ["--record", "--dt", "--autoplay", "--autoplay-skill", "--seed", "--data-dir", "--scene", "--mode", "--editor", "--platform"];
 
     private static bool Given(ParseResult result, string name) =>
         Array.Find(Flags, f => f.Option.Name == name) is { } flag && result.GetResult(flag.Option) is { Implicit: false };

@@ -24,6 +24,9 @@ public sealed class RunReplayer : IOutsideAnswers
     private RunStats? stats;
     private bool quitting;
 
+    // A digest read ahead, waiting for the frame it follows to be stepped.
+    private (int Frame, RunDigest Digest)? pendingDigest;
+
     private RunReplayer(string path, byte[] file, RecordingHeader header, int recordsStart)
     {
         Path = path;
@@ -222,8 +225,6 @@ public sealed class RunReplayer : IOutsideAnswers
     void IOutsideAnswers.Answered(in InputEvent answer)
     {
     }
-
-    private (int Frame, RunDigest Digest)? pendingDigest;
 
     private void Check(World world, (int Frame, RunDigest Digest) recorded)
     {

@@ -138,18 +138,16 @@ public sealed class RecordReplayRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--seed", "3")]
-    [InlineData("--autoplay", null)]
-    [InlineData("--mode", "Ball")]
-    [InlineData("--record", "other.vexarec")]
-    public void AReplayTakesNoFlagThatChangesPlay(string flag, string? value)
+    [InlineData("--seed 3", "--replay plays the recorded run as it was: --seed cannot go with it")]
+    [InlineData("--autoplay", "--replay plays the recorded run as it was: --autoplay cannot go with it")]
+    [InlineData("--mode Ball", "--replay plays the recorded run as it was: --mode cannot go with it")]
+    [InlineData("--record other.vexarec", "--record and --replay go one at a time")]
+    public void AReplayTakesNoFlagThatChangesPlay(string flags, string reason)
     {
-        string[] args = value is null ? ["--headless", "--replay", "any.vexarec", flag] : ["--headless", "--replay", "any.vexarec", flag, value];
-
-        var run = VexaProcess.Run(NoEnvironment, args);
+        var run = VexaProcess.Run(NoEnvironment, ["--headless", "--replay", "any.vexarec", .. flags.Split(' ')]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains($"--replay plays the recorded run as it was: {flag} cannot go with it", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains(reason, run.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]
