@@ -85,7 +85,17 @@ public sealed class HostContext : IDisposable
         {
             // Before the services read their files and before the game writes its first value.
             var header = RecordingStart.Capture(settings, World, options.Headless ? "headless" : "window", servicesDir);
-            Recorder = new RunRecorder(World, header, options.Record, log);
+            try
+            {
+                Recorder = new RunRecorder(World, header, options.Record, log);
+            }
+            catch (HostException)
+            {
+                // No context comes back to be disposed: let go of the folder and the log here.
+                fileSink?.Dispose();
+                folderLock?.Dispose();
+                throw;
+            }
         }
 
         var services = World.Services;
