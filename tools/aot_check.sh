@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The release build (Native AOT) must publish without warnings and play exactly as the JIT build: the same
-# seeded headless autoplay gives the same rounds, passes, fails, score and egg counter.
+# seeded headless autoplay gives the same rounds, passes, fails, score and egg counter, and its recording
+# replays in the JIT build with every state digest equal.
 # Installs clang and the zlib headers when missing; says so and skips when they cannot be had.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -32,7 +33,7 @@ fi
 dotnet build -c Release src/Vexa.Desktop >"$out/build.log" 2>&1 || { tail -20 "$out/build.log"; echo "aot: FAILED - JIT build"; exit 1; }
 
 flags=(--headless --autoplay --seed 7 --frames 3000 --summary)
-aot=$("$out/aot/vexa" "${flags[@]}" --data-dir "$out/d-aot" 2>/dev/null | tail -1)
+aot=$("$out/aot/vexa" "${flags[@]}" --data-dir "$out/d-aot" --record "$out/aot.vexarec" 2>/dev/null | tail -1)
 jit=$(src/Vexa.Desktop/bin/Release/net10.0/vexa "${flags[@]}" --data-dir "$out/d-jit" 2>/dev/null | tail -1)
 pick() { grep -oE '"(rounds|passes|fails|score|egg_counter|unhandled_exceptions|scenes_entered)":(\[[^]]*\]|[0-9]+)' <<<"$1" | tr '\n' ' '; }
 a=$(pick "$aot"); j=$(pick "$jit")
@@ -42,4 +43,10 @@ if [ -z "$a" ] || [ "$a" != "$j" ] || ! grep -q '"rounds":[1-9]' <<<"$a"; then
   echo "aot: FAILED - the release build does not play as the JIT build"
   exit 1
 fi
-echo "aot: ok - no warnings, same seeded summary"
+replay=$(src/Vexa.Desktop/bin/Release/net10.0/vexa --headless --replay "$out/aot.vexarec" --summary 2>"$out/replay.err" | tail -1)
+if ! grep -q '"replay_matches":true' <<<"$replay"; then
+  cat "$out/replay.err"
+  echo "aot: FAILED - the release build's recording does not replay in the JIT build"
+  exit 1
+fi
+echo "aot: ok - no warnings, same seeded summary, the release build's recording replays in the JIT build"

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Recording;
 using Vexa.Desktop.Settings;
 using Vexa.Engine.Logging;
 
@@ -49,6 +50,30 @@ internal static class Program
             return 1;
         }
 
+        RunReplayer? replay = null;
+        if (settings.Host.Replay is { } replayPath)
+        {
+            try
+            {
+                replay = RunReplayer.Open(replayPath);
+                settings = DesktopSettings.ForReplay(settings, replay.Header, flags);
+                if (RecordedSettings.NetworkNote(replay.Header) is { } note)
+                {
+                    Console.Error.WriteLine(Log.OneLine($"vexa: {note}"));
+                }
+            }
+            catch (RecordingException e)
+            {
+                Console.Error.WriteLine(Log.OneLine($"vexa: cannot replay {replayPath}: {e.Message}"));
+                return 1;
+            }
+            catch (SettingsException e)
+            {
+                Console.Error.WriteLine(Log.OneLine($"vexa: cannot replay {replayPath}: {e.Message}"));
+                return 1;
+            }
+        }
+
         StartupTrace.Mark("settings");
         var options = settings.Host;
 
@@ -60,7 +85,7 @@ internal static class Program
         RunResult result;
         try
         {
-            result = options.Headless ? RunHeadless(settings) : RunWindow(settings);
+            result = options.Headless ? RunHeadless(settings, replay) : RunWindow(settings, replay);
         }
         catch (UsageException e)
         {
@@ -72,9 +97,28 @@ internal static class Program
             return 1;
         }
 
+        var exit = 0;
         using (result.Context)
         {
             result.Facts.RaylibLoaded = HostFacts.IsRaylibLoaded();
+            result.Facts.Recording = result.Context.Recorder?.FilePath;
+            result.Facts.Replay = replay;
+            if (result.Context.Recorder?.FileProblem is { } problem)
+            {
+                Console.Error.WriteLine(Log.OneLine($"vexa: {problem}"));
+                exit = 1;
+            }
+
+            if (replay?.Difference is { } difference)
+            {
+                Console.Error.WriteLine(Log.OneLine($"vexa: {difference}"));
+                exit = 1;
+            }
+            else if (replay is { CutShort: true })
+            {
+                Console.Error.WriteLine(Log.OneLine($"vexa: {replay.Path} ends at frame {replay.Frames}, before the recorded run ended (a problem report's replay, or a run cut short); replayed up to there"));
+            }
+
             if (options.Summary)
             {
                 // Last line of standard output: raylib has finished logging (the window is closed by now).
@@ -89,7 +133,7 @@ internal static class Program
             return 1;
         }
 
-        return 0;
+        return exit;
     }
 
     private static void OnStopSignal(PosixSignalContext context)
@@ -98,16 +142,16 @@ internal static class Program
         stop = true;
     }
 
-    private static RunResult RunHeadless(DesktopSettings settings)
+    private static RunResult RunHeadless(DesktopSettings settings, RunReplayer? replay)
     {
-        var context = HostContext.Prepare(settings);
+        var context = HostContext.Prepare(settings, replay: replay);
         var frames = HeadlessHost.Run(context, static () => stop);
         return new RunResult(context, frames, new HostFacts { Headless = true });
     }
 
     // Kept out of Main so that a headless run never touches a raylib type, and so never loads the native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static RunResult RunWindow(DesktopSettings settings) => WindowHost.Run(settings, static () => stop);
+    private static RunResult RunWindow(DesktopSettings settings, RunReplayer? replay) => WindowHost.Run(settings, static () => stop, replay);
 
     private static int UsageError(string message)
     {

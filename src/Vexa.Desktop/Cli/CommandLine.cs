@@ -33,6 +33,8 @@ public static class CommandLine
         Text("--scene", "NAME", "start in a named scene instead of the launch scene"),
         OneOf("--mode", "NAME", "the play mode the play scene hosts (default Orbit; see below)", [.. GameModes.All.Select(static m => m.Name)]),
         Text("--screenshot", "FILE", "write a PNG of the last frame drawn"),
+        Text("--record", "FILE", "write every frame's dt and input to FILE, with state digests"),
+        Text("--replay", "FILE", "play a recording back exactly, checking its state digests"),
         Switch("--summary", "print one JSON line at exit"),
         Switch("--debug", "DEBUG_MODE on; log lines stay on the console"),
         Switch("--editor", "count as running inside the engine's editor"),
@@ -40,6 +42,10 @@ public static class CommandLine
         Switch("--version", "print the version and exit"),
         Switch("--help", "this text"),
     ];
+
+    /// <summary>The flags a replay takes from its recording.</summary>
+    private static readonly string[] ReplayedFlags =
+        ["--dt", "--autoplay", "--autoplay-skill", "--seed", "--data-dir", "--scene", "--mode", "--editor", "--platform"];
 
     private static readonly Command Root = MakeRoot();
 
@@ -87,6 +93,23 @@ public static class CommandLine
         if (Given(result, "--headless") && Given(result, "--screenshot"))
         {
             throw new UsageException("--screenshot needs a window: a --headless run draws nothing");
+        }
+
+        if (Given(result, "--replay") && Given(result, "--record"))
+        {
+            throw new UsageException("--record and --replay go one at a time: a replay is already the recorded run");
+        }
+
+        if (Given(result, "--replay"))
+        {
+            // The recording says how the run was played; a flag that changes play would make it another run.
+            foreach (var name in ReplayedFlags)
+            {
+                if (Given(result, name))
+                {
+                    throw new UsageException($"--replay plays the recorded run as it was: {name} cannot go with it (the recording holds the seed, the settings and the store)");
+                }
+            }
         }
 
         return new CommandLineFlags(entries);

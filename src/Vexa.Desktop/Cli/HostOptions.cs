@@ -25,6 +25,12 @@ public sealed record HostOptions
 
     public bool Summary { get; set; }
 
+    /// <summary>The file <c>--record</c> writes the run to.</summary>
+    public string? Record { get; set; }
+
+    /// <summary>The recording <c>--replay</c> plays back.</summary>
+    public string? Replay { get; set; }
+
     /// <summary>Log lines stay on the console (the game's own debug switch is in its options).</summary>
     public bool Debug { get; set; }
 }

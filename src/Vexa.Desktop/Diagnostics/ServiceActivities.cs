@@ -1,4 +1,5 @@
 using Vexa.Desktop.Online;
+using Vexa.Desktop.Recording;
 using Vexa.Desktop.Services;
 using Vexa.Engine;
 
@@ -17,7 +18,7 @@ public static class ServiceActivities
             list.Add(new NotificationActivity(notifications));
         }
 
-        if (world.Services.Get<IAddressOpener>() is DesktopAddressOpener opener)
+        if (world.Services.Get<IAddressOpener>() is AnsweredAddressOpener { Inner: DesktopAddressOpener opener })
         {
             list.Add(new AddressActivity(opener));
         }
@@ -26,8 +27,6 @@ public static class ServiceActivities
         {
             list.Add(new AnalyticsActivity(analytics));
         }
-
-
         return list;
     }
 }

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Online;
+using Vexa.Desktop.Recording;
+using Vexa.Desktop.Reports;
 using Vexa.Desktop.Services;
 using Vexa.Desktop.Services.Ads;
 using Vexa.Desktop.Services.Studio;
@@ -25,51 +27,81 @@ public sealed class HostContext : IDisposable
     private readonly string? scratch;
     private readonly StudioAccount? studio;
 
-    private HostContext(DesktopSettings settings, IAudioOutput? audio)
+    private HostContext(DesktopSettings settings, IAudioOutput? audio, RunReplayer? replay)
     {
         var options = settings.Host;
         Options = options;
         Settings = settings;
-        DataDir = DataFolder.Resolve(options.DataDir);
-        DataFolder.Create(DataDir);
-        folderLock = DataFolder.Lock(DataDir, out var cannotSave);
-
+        Replayer = replay;
         var log = new Log();
-        if (folderLock is not null)
+        PreferenceStore prefs;
+        string servicesDir;
+        if (replay is null)
         {
-            // A copy that cannot save leaves the log to the copy that can.
-            fileSink = new FileSink(Path.Combine(DataDir, "vexa.log"), static () => DateTimeOffset.Now, settings.Log.FileSizeLimit, settings.Log.RetainedFiles);
-            log.AddSink(fileSink);
+            DataDir = DataFolder.Resolve(options.DataDir);
+            DataFolder.Create(DataDir);
+            folderLock = DataFolder.Lock(DataDir, out var cannotSave);
+            if (folderLock is not null)
+            {
+                // A copy that cannot save leaves the log to the copy that can.
+                fileSink = new FileSink(LogPath, static () => DateTimeOffset.Now, settings.Log.FileSizeLimit, settings.Log.RetainedFiles);
+                log.AddSink(fileSink);
+            }
+
+            if (cannotSave is null)
+            {
+                prefs = PreferenceStore.Open(DataDir, log);
+            }
+            else
+            {
+                Console.Error.WriteLine(Log.OneLine($"vexa: progress cannot be saved: {cannotSave}; playing on without saving"));
+                prefs = PreferenceStore.OpenReadOnly(DataDir, log);
+                // The services' own files (leaderboards, analytics, fetched values) go to a private folder of this
+                // run, gone at its end, so that nothing this copy does lands in a folder it does not hold.
+                scratch = Directory.CreateTempSubdirectory("vexa-unsaved-").FullName;
+            }
+
+            servicesDir = scratch ?? DataDir;
+        }
+        else
+        {
+            // A replay touches no player's folder: a store in memory filled as the recorded run found its own, and
+            // the services' files as they were, in a folder of its own that goes at the end.
+            scratch = Directory.CreateTempSubdirectory("vexa-replay-").FullName;
+            DataDir = scratch;
+            servicesDir = scratch;
+            prefs = new PreferenceStore();
+            RecordingStart.Restore(replay.Header, prefs, servicesDir);
         }
 
         log.AddSink(new ConsoleSink());
         log.ConsoleEnabled = options.Debug;
         log.ConsolePinned = options.Debug;
 
-        PreferenceStore prefs;
-        if (cannotSave is null)
-        {
-            prefs = PreferenceStore.Open(DataDir, log);
-        }
-        else
-        {
-            Console.Error.WriteLine(Log.OneLine($"vexa: progress cannot be saved: {cannotSave}; playing on without saving"));
-            prefs = PreferenceStore.OpenReadOnly(DataDir, log);
-            // The services' own files (leaderboards, analytics, fetched values) go to a private folder of this
-            // run, gone at its end, so that nothing this copy does lands in a folder it does not hold.
-            scratch = Directory.CreateTempSubdirectory("vexa-unsaved-").FullName;
-        }
-
-        var servicesDir = scratch ?? DataDir;
-
         // A round change saves several times in one frame: write once, at the frame's end.
         prefs.SaveAtFrameEnd = true;
-        World = new World(prefs, log, options.Seed ?? Random.Shared.Next());
+        World = new World(prefs, log, replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(InstallFolder.Files, "assets");
 
         World.Application.DataPath = DataDir;
         // The version label shows it ("v" and this).
         World.Application.Version = AppVersion.Current;
+        if (replay is null)
+        {
+            // Before the services read their files and before the game writes its first value.
+            var header = RecordingStart.Capture(settings, World, options.Headless ? "headless" : "window", servicesDir);
+            try
+            {
+                Recorder = new RunRecorder(World, header, options.Record, log);
+            }
+            catch (HostException)
+            {
+                // No context comes back to be disposed: let go of the folder and the log here.
+                fileSink?.Dispose();
+                folderLock?.Dispose();
+                throw;
+            }
+        }
 
         var services = World.Services;
         services.Set(options);
@@ -84,10 +116,20 @@ public sealed class HostContext : IDisposable
         Devices = devices;
         Online = new OnlineServices(settings.Online, servicesDir, World.Resources.AssetsRoot, log, studio: studio);
         Online.InstallInto(World);
-        if (options.Headless)
+
+        // What comes from outside the game is noted while recording and given back while replaying. A headless
+        // run, and any replay, never opens a browser: addresses are checked and recorded only.
+        IOutsideAnswers answers = replay is not null ? replay : Recorder!;
+        IAddressOpener opener = options.Headless || replay is not null ? new CheckedAddressOpener(log) : devices.AddressOpener;
+        var answeredOpener = new AnsweredAddressOpener(opener, answers);
+        services.Set<IAddressOpener>(answeredOpener);
+        services.Set<IWebView>(new DesktopWebView(answeredOpener, log));
+        services.Set<IShareSheet>(new AnsweredShareSheet(devices.ShareSheet, answers));
+        services.Set<IReachability>(new AnsweredReachability(devices.Reachability, answers));
+        if (Recorder is not null)
         {
-            // A headless run never opens a browser: addresses are checked and recorded only.
-            services.Set<IAddressOpener>(new CheckedAddressOpener(log));
+            Reports = new ProblemReports(DataDir, Recorder, prefs, log, fileSink is null ? null : LogPath);
+            services.Set<IProblemReports>(Reports);
         }
 
         if (audio is not null)
@@ -113,6 +155,17 @@ public sealed class HostContext : IDisposable
     /// <summary>Remote configuration, analytics, messaging and crash reporting.</summary>
     public OnlineServices Online { get; }
 
+    /// <summary>Records every frame of a run that is not a replay (the ring of a problem report, and the file of --record).</summary>
+    public RunRecorder? Recorder { get; }
+
+    /// <summary>The recording a replay plays back; null in a run of its own.</summary>
+    public RunReplayer? Replayer { get; }
+
+    /// <summary>Problem reports (F8, the support row); null in a replay.</summary>
+    public ProblemReports? Reports { get; }
+
+    private string LogPath => Path.Combine(DataDir, "vexa.log");
+
     /// <summary>The game's figures for the summary; null until the game is installed.</summary>
     public RunStats? Stats => World.State.TryGet<RunStats>(out var stats) ? stats : null;
 
@@ -121,12 +174,12 @@ public sealed class HostContext : IDisposable
     /// <paramref name="openAudio"/> gives one: before the game is installed, so its first objects hear it),
     /// makes the world and boots the game.
     /// </summary>
-    public static HostContext Prepare(DesktopSettings settings, Func<DesktopSettings, IAudioOutput?>? openAudio = null)
+    public static HostContext Prepare(DesktopSettings settings, Func<DesktopSettings, IAudioOutput?>? openAudio = null, RunReplayer? replay = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         // The solvers hold these for the whole process: chosen here, once, before the first world exists.
         PhysicsOptions.Apply(settings.Physics.ToOptions());
-        var context = new HostContext(settings, openAudio?.Invoke(settings));
+        var context = new HostContext(settings, openAudio?.Invoke(settings), replay);
         StartupTrace.Mark("world");
         try
         {
@@ -186,12 +239,16 @@ public sealed class HostContext : IDisposable
     /// <summary>The application's quit step: components hear it, then the store is saved and flushed to disk.</summary>
     public void Quit()
     {
+        Replayer?.BeginQuit();
         World.SendQuit();
         World.Prefs.Flush();
+        Recorder?.Finish();
+        Replayer?.Finish(World);
     }
 
     public void Dispose()
     {
+        Recorder?.Dispose();
         // The last sends are made before the account they go through closes.
         (Devices.GameServices as IDisposable)?.Dispose();
         Online.Dispose();

@@ -1,3 +1,5 @@
+using Vexa.Desktop.Recording;
+
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>What the host knows about its own run, for the summary line.</summary>
@@ -29,4 +31,10 @@ public sealed class HostFacts
     }
 
     public bool RaylibLoaded { get; set; }
+
+    /// <summary>The file --record wrote, if any.</summary>
+    public string? Recording { get; set; }
+
+    /// <summary>The recording a replay played back, if this run is one.</summary>
+    public RunReplayer? Replay { get; set; }
 }

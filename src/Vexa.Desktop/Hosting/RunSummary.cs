@@ -63,6 +63,22 @@ public static class RunSummary
                 json.WriteString("screenshot", facts.Screenshot);
             }
 
+            if (facts.Recording is not null)
+            {
+                json.WriteString("recording", facts.Recording);
+            }
+
+            if (facts.Replay is { } replay)
+            {
+                json.WriteNumber("replay_digests_checked", replay.DigestsChecked);
+                json.WriteBoolean("replay_matches", replay.Difference is null);
+                if (replay.Difference is { } difference)
+                {
+                    json.WriteNumber("replay_difference_frame", difference.Frame);
+                    json.WriteString("replay_difference", difference.Parts);
+                }
+            }
+
             json.WriteEndObject();
         }
 

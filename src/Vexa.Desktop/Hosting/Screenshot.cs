@@ -66,4 +66,30 @@ public sealed class Screenshot
         Raylib.UnloadImage(image);
         return written;
     }
+
+    /// <summary>The back buffer as PNG bytes (a problem report's picture); null when raylib could not encode it.</summary>
+    public static unsafe byte[]? Png()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
+        var size = 0;
+        byte[]? png = null;
+        fixed (byte* type = ".png\0"u8)
+        {
+            var data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data is not null)
+            {
+                if (size > 0)
+                {
+                    png = new ReadOnlySpan<byte>(data, size).ToArray();
+                }
+
+                Raylib.MemFree(data);
+            }
+        }
+
+        Raylib.UnloadImage(image);
+        return png;
+    }
 }

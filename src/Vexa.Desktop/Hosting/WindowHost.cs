@@ -5,6 +5,7 @@ using Vexa.Desktop.Audio;
 using Vexa.Desktop.Diagnostics;
 using Vexa.Desktop.Input;
 using Vexa.Desktop.Input.X11;
+using Vexa.Desktop.Recording;
 using Vexa.Desktop.Rendering;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
@@ -28,7 +29,11 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioOutput? audio;
     private readonly InputReader reader;
     private readonly InputFrame input = new();
+    private readonly InputFrame unheard = new();
     private readonly FrameLimiter limiter = new();
+    private readonly RecordedPace pace = new();
+    private readonly RunRecorder? recorder;
+    private readonly RunReplayer? replay;
     private readonly DebugOverlay overlay;
     private readonly Action draw;
     private GameViewport viewport;
@@ -46,6 +51,14 @@ public sealed class WindowHost : IDisposable
         this.facts = facts;
         this.stopRequested = stopRequested;
         world = context.World;
+        recorder = context.Recorder;
+        replay = context.Replayer;
+        if (context.Reports is { } reports)
+        {
+            // The picture of a report is the frame that asked for it: written once that frame is drawn.
+            reports.WaitsForPicture = true;
+        }
+
         context.Devices.ClipboardWriter = static text =>
         {
             Raylib.SetClipboardText(text);
@@ -67,7 +80,7 @@ public sealed class WindowHost : IDisposable
     /// Opens the window while the sound card, the world and the game's install are prepared on
     /// another thread (the window's start-up is mostly the system's), then runs the loop.
     /// </summary>
-    public static RunResult Run(DesktopSettings settings, Func<bool> stopRequested)
+    public static RunResult Run(DesktopSettings settings, Func<bool> stopRequested, RunReplayer? replay = null)
     {
         var screenshot = settings.Host.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
         // No display: say so alone, before the sound card or the world have anything to say.
@@ -79,7 +92,7 @@ public sealed class WindowHost : IDisposable
             audio = SoundCard.Open(settings.Audio, Console.Error);
             facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
             return audio;
-        }));
+        }, replay));
         var windowReady = GameWindow.Open(out var windowProblem);
         HostContext context;
         try
@@ -129,10 +142,30 @@ public sealed class WindowHost : IDisposable
 
             WindowEvents();
             UpdateViewport();
-            reader.Read(input, viewport, PixelsPerWindowUnit());
-            var now = Stopwatch.GetTimestamp();
-            var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-            last = now;
+            float dt;
+            if (replay is not null)
+            {
+                if (!replay.HasFrame)
+                {
+                    break;
+                }
+
+                // The recorded frame, not the devices: the window only shows it. The devices are still read, into
+                // a frame no one steps, so that their queues do not fill up meanwhile.
+                reader.Read(unheard, viewport, PixelsPerWindowUnit());
+                unheard.ClearTransient();
+                replay.BeginFrame(world, input);
+                dt = replay.FrameDt;
+            }
+            else
+            {
+                reader.Read(input, viewport, PixelsPerWindowUnit());
+                var now = Stopwatch.GetTimestamp();
+                dt = Frames.Frames == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                last = now;
+                recorder?.BeginFrame(dt, input, world.Screen);
+            }
+
             Raylib.BeginDrawing();
             if (Frames.Frames == 1)
             {
@@ -140,17 +173,33 @@ public sealed class WindowHost : IDisposable
                 renderer.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             }
 
-            world.Step(Frames.Frames == 0 ? 1f / 60f : dt, input, draw);
+            world.Step(dt, input, draw);
             input.ClearTransient();
             audio?.Update();
             Raylib.EndDrawing();
+            if (replay is not null)
+            {
+                replay.EndFrame(world);
+            }
+            else
+            {
+                recorder?.EndFrame();
+            }
+
             Frames.FrameEnded(world.Scenes.Entered);
             if (Frames.Frames == 1)
             {
                 StartupTrace.Mark("first frame");
             }
 
-            limiter.Wait(world.Application.TargetFrameRate);
+            if (replay is not null)
+            {
+                pace.Wait(dt);
+            }
+            else
+            {
+                limiter.Wait(world.Application.TargetFrameRate);
+            }
         }
 
         context.Quit();
@@ -172,6 +221,11 @@ public sealed class WindowHost : IDisposable
         renderer.DrawFrame(world, viewport, fbWidth, fbHeight);
         overlay.Draw(world, new ViewTarget(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height));
         ViewTarget.End();
+        if (context.Reports is { Pending: true } reports)
+        {
+            reports.WritePending(Screenshot.Png());
+        }
+
         var lastFrame = finalPicture || (context.Options.Frames is { } n && Frames.Frames == n - 1);
         if (screenshot is not null && lastFrame)
         {
@@ -186,20 +240,39 @@ public sealed class WindowHost : IDisposable
     private void WindowEvents()
     {
         reader.CollectPressed();
-        if (reader.WasPressed(KeyboardKey.F11))
-        {
-            world.Screen.FullScreen = GameWindow.ToggleFullScreen();
-        }
-
         if (reader.WasPressed(KeyboardKey.F3))
         {
             overlay.Visible = !overlay.Visible;
+        }
+
+        if (replay is not null)
+        {
+            // A replay's world hears the recorded window, not this one; F11 still changes how it is shown.
+            if (reader.WasPressed(KeyboardKey.F11))
+            {
+                GameWindow.ToggleFullScreen();
+            }
+
+            return;
+        }
+
+        if (reader.WasPressed(KeyboardKey.F11))
+        {
+            var full = GameWindow.ToggleFullScreen();
+            recorder?.Note(new InputEvent(InputEventKind.FullScreen, full ? 1 : 0));
+            world.Screen.FullScreen = full;
+        }
+
+        if (reader.WasPressed(KeyboardKey.F8))
+        {
+            context.Reports?.Request();
         }
 
         var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;
+            recorder?.Note(new InputEvent(InputEventKind.Focus, nowFocused ? 1 : 0));
             world.SendFocus(nowFocused);
         }
 
@@ -207,6 +280,7 @@ public sealed class WindowHost : IDisposable
         if (nowMinimised != minimised)
         {
             minimised = nowMinimised;
+            recorder?.Note(new InputEvent(InputEventKind.Pause, nowMinimised ? 1 : 0));
             world.SendPause(nowMinimised);
         }
     }
@@ -214,6 +288,12 @@ public sealed class WindowHost : IDisposable
     private void UpdateViewport()
     {
         viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (replay is not null)
+        {
+            // The world keeps the recorded drawing area; this window's is only where it is drawn.
+            return;
+        }
+
         world.Screen.Width = viewport.Width;
         world.Screen.Height = viewport.Height;
         world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;

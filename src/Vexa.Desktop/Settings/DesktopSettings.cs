@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Vexa.Desktop.Cli;
 using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Recording;
 using Vexa.Desktop.Services;
 
 using Vexa.Game.Framework.Options;
@@ -77,6 +78,23 @@ public sealed class DesktopSettings
         catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
         {
             throw new SettingsException($"cannot read the settings: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// The settings of a replay: the recorded run's settings that change play (<paramref name="header"/>), over
+    /// this machine's presentation settings (window, sound, log), under the replay's own flags.
+    /// </summary>
+    public static DesktopSettings ForReplay(DesktopSettings local, RecordingHeader header, CommandLineFlags flags)
+    {
+        ArgumentNullException.ThrowIfNull(local);
+        try
+        {
+            return new DesktopSettings(RecordedSettings.ForReplay(local.Configuration, header, flags));
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
+        {
+            throw new SettingsException($"cannot read the recorded settings: {e.Message}", e);
         }
     }
 }

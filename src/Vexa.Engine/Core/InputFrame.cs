@@ -23,6 +23,14 @@ public sealed class InputFrame
     /// <summary>True when the device gives real touch points; then the mouse does not act as touch 0.</summary>
     public bool HasTouchScreen { get; set; }
 
+    /// <summary>Whether the key is held in this frame's state (what a recording of the frame reads back).</summary>
+    public bool IsKeyHeld(Key key) => KeysHeld.Contains(key);
+
+    /// <summary>Touch points given this frame.</summary>
+    public int FingerCount => Fingers.Count;
+
+    public (int Id, Vector2 Position) FingerAt(int index) => Fingers[index];
+
     public void SetKey(Key key, bool held)
     {
         if (held)

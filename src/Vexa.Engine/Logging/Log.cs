@@ -64,15 +64,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
-        line = OneLine(line);
-        foreach (var secret in secrets)
-        {
-            if (line.Contains(secret, StringComparison.Ordinal))
-            {
-                line = line.Replace(secret, "***", StringComparison.Ordinal);
-            }
-        }
-
+        line = Mask(OneLine(line));
         foreach (var sink in sinks)
         {
             if (sink is ConsoleSink && !ConsoleEnabled)
@@ -82,6 +74,21 @@ public sealed class Log
 
             sink.Write(level, line);
         }
+    }
+
+    /// <summary>The text with every registered secret written as "***": what a sink, or a file a player sends, may hold.</summary>
+    public string Mask(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var secret in secrets)
+        {
+            if (text.Contains(secret, StringComparison.Ordinal))
+            {
+                text = text.Replace(secret, "***", StringComparison.Ordinal);
+            }
+        }
+
+        return text;
     }
 
     /// <summary>

@@ -154,6 +154,34 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// A hash of every key, kind and value, the same whatever order the keys were written in (a store read from
+    /// its file and one filled from a recording of it list their keys differently). The texts of the keys that
+    /// <paramref name="masked"/> picks count only as empty or not, as a copy with its secrets masked keeps them.
+    /// Allocates nothing.
+    /// </summary>
+    public ulong ContentHash(Predicate<string>? masked = null)
+    {
+        ulong sum = (ulong)values.Count;
+        foreach (var (key, value) in values)
+        {
+            var entry = StableHash.Of(key, StableHash.Seed);
+            var text = value.Text;
+            if (value.IsText && text.Length > 0 && masked is not null && masked(key))
+            {
+                text = MaskedText;
+            }
+
+            entry = value.IsText ? StableHash.Of(text, StableHash.Add(entry, 1)) : StableHash.Add(entry, (ulong)(uint)value.Number);
+            sum += StableHash.Finish(entry);
+        }
+
+        return sum;
+    }
+
+    /// <summary>What a masked text reads as in a copy of the store that may be sent on.</summary>
+    public const string MaskedText = "***";
+
     /// <summary>Test hook: the file behind the store (null in memory).</summary>
     internal PreferenceFile? File => file;
 

@@ -1,4 +1,5 @@
 using System.Net;
+using Vexa.Engine.Platform;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Config;
 namespace Vexa.Game.Social.Pages;
@@ -17,11 +18,13 @@ public sealed class CVSupport : FrameworkScript
     {
         Analytics.LogEvent(this, "app_support");
         ClickFeedback.Click(this);
-        SystemAddress.Open(this, MailAddress());
+        // Where the host can pack the run into a report file, the mail says which file to attach.
+        var report = World.Services.Get<IProblemReports>()?.Request();
+        SystemAddress.Open(this, MailAddress(report));
     }
 
-    /// <summary>The whole "mailto:" address the mail app is given.</summary>
-    public string MailAddress()
+    /// <summary>The whole "mailto:" address the mail app is given; the body names <paramref name="reportFile"/> when there is one.</summary>
+    public string MailAddress(string? reportFile = null)
     {
         var platform = FindObjectOfType<CVEnvironment>()?.environment;
         if (string.IsNullOrEmpty(platform))
@@ -30,7 +33,13 @@ public sealed class CVSupport : FrameworkScript
         }
 
         var subject = MyEscapeURL(platform + " Support Issue");
-        var body = MyEscapeURL("Hi, Please see my issue below:");
+        var text = "Hi, Please see my issue below:";
+        if (!string.IsNullOrEmpty(reportFile))
+        {
+            text += "\n\n\n\nProblem report to attach: " + reportFile;
+        }
+
+        var body = MyEscapeURL(text);
         return "mailto:" + supportEmail + "?subject=" + subject + "&body=" + body;
     }
 
