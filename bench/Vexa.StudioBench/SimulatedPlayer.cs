@@ -210,7 +210,7 @@ internal sealed class SimulatedPlayer(int number, BenchOptions options, HttpClie
             // The run's end, not a failure: the post stays owed and the drain sends it.
             return (-1, 0);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or System.Net.Sockets.SocketException or IOException)
         {
             return (0, 0);
         }
