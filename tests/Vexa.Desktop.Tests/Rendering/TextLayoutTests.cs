@@ -1,4 +1,5 @@
 using Vexa.Desktop.Rendering;
+using Vexa.Engine.Fixtures;
 
 namespace Vexa.Desktop.Tests.Rendering;
 
@@ -63,13 +64,15 @@ public class TextLayoutTests
         var numbers = Enumerable.Range(0, 200).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         var face = Mono;
         _ = cache.Get(owner, "000", face, 10f, 100f, 20f, wrap: false, bestFit: false);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var n in numbers)
+        var bytes = AllocationProbe.Bytes(() =>
         {
-            _ = cache.Get(owner, n, face, 10f, 100f, 20f, wrap: false, bestFit: false);
-        }
+            foreach (var n in numbers)
+            {
+                _ = cache.Get(owner, n, face, 10f, 100f, 20f, wrap: false, bestFit: false);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal("199", cache.Get(owner, "199", face, 10f, 100f, 20f, wrap: false, bestFit: false).Lines[0].Text);
     }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
+
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
-
 using Vexa.Engine.Timing;
 namespace Vexa.Engine.Tests.Physics;
 
@@ -20,20 +21,14 @@ public class PhysicsAllocationTests
         var ball = host.World.Find("Ball0")!.Transform;
         var (zoneEvents, ballAt) = (zone.TriggerEvents, ball.Position);
 
-        var perFrame = new long[600];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => host.Step(), 600);
 
         var physics = PhysicsWorld.Of(host.World);
         Assert.True(physics.BodyCount >= 30, $"bodies {physics.BodyCount}");
         Assert.True(physics.ContactCount >= 10, $"contacts {physics.ContactCount}");
         Assert.True(zone.TriggerEvents > zoneEvents + 2, "bodies went through the trigger while measured");
         Assert.NotEqual(ballAt, ball.Position);
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 }
 
