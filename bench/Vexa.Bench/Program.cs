@@ -18,6 +18,8 @@ internal static class Program
                 return LevelsBench.Run(rest);
             case "soak":
                 return SoakBench.Run(rest);
+            case "alloc":
+                return AllocationBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Vexa.Bench <bench> [options]");
                 Console.Error.WriteLine("  store [--saves N] [--keys N] [--dir DIR]   PreferenceStore.Save() latency");
@@ -25,6 +27,7 @@ internal static class Program
                 Console.Error.WriteLine("  reload [--frames N]                       cost of the frames that reload the play scene");
                 Console.Error.WriteLine("  levels [--rounds N] [--skill P] [--level L] pass rate of each level under the built-in player");
                 Console.Error.WriteLine("  soak [--rounds N] [--skill P]              the whole game played round after round: exceptions, bytes per frame, memory");
+                Console.Error.WriteLine("  alloc [--frames N] [--seed S]              frames of the desktop set-up's play that allocate without loading a scene");
                 return 2;
         }
     }

@@ -13,6 +13,7 @@ public static class AllocationProbe
     public static long[] BytesPerFrame(Action step, int frames)
     {
         ArgumentNullException.ThrowIfNull(step);
+        RuntimeHelpers.PrepareMethod(step.Method.MethodHandle);
         return BytesPerFrame(_ => step(), frames);
     }
 

@@ -75,14 +75,13 @@ public sealed class HostileMachineTests : IDisposable
     [Fact]
     public void ASecondCopyOnTheSameDataFolderSaysItIsInUseAndSavesNothing()
     {
-        var first = Start("--headless", "--frames", "100000000", "--autoplay", "--data-dir", dir);
+        using var first = RunningHost.Start(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--headless", "--frames", "100000000", "--autoplay", "--data-dir", dir);
+        VexaProcess firstRun;
         try
         {
             var firstLog = Path.Combine(dir, "vexa.log");
-            for (var i = 0; i < 300 && !File.Exists(Path.Combine(dir, "prefs.json")); i++)
-            {
-                Thread.Sleep(100);
-            }
+            // Its first save means it holds the folder.
+            Assert.True(Wait.Until(() => File.Exists(Path.Combine(dir, "prefs.json")), TimeSpan.FromSeconds(60)), "the first copy saved nothing: " + first.Stderr);
 
             var second = Headless("--data-dir", dir, "--autoplay");
             Assert.Equal(0, second.ExitCode);
@@ -92,10 +91,10 @@ public sealed class HostileMachineTests : IDisposable
         }
         finally
         {
-            Stop(first);
+            firstRun = first.Stop(TimeSpan.FromSeconds(60));
         }
 
-        Assert.Equal(0, first.ExitCode);
+        Assert.Equal(0, firstRun.ExitCode);
         var third = Headless("--data-dir", dir);
         Assert.DoesNotContain("cannot be saved", third.Stderr, StringComparison.Ordinal);
     }
@@ -295,36 +294,6 @@ public sealed class HostileMachineTests : IDisposable
         }
 
         return VexaProcess.From(process.ExitCode, stdout, stderr.Result);
-    }
-
-    private static Process Start(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vexa.dll"));
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment.Remove("DISPLAY");
-        var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        return process;
-    }
-
-    private static void Stop(Process process)
-    {
-        if (!process.HasExited)
-        {
-            Tool("kill", "-TERM", process.Id.ToString());
-        }
-
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the first copy did not end on SIGTERM");
-        }
     }
 
     private bool Mount(string path, string options)

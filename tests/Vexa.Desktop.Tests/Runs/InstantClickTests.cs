@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text.Json;
 using Vexa.Game.Framework.Keys;
 namespace Vexa.Desktop.Tests.Runs;
 
@@ -9,107 +7,57 @@ namespace Vexa.Desktop.Tests.Runs;
 /// </summary>
 public sealed class InstantClickTests : IDisposable
 {
-    private static readonly string? Xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly string dir = Directory.CreateTempSubdirectory("vexa-click-").FullName;
 
     [XvfbFact]
-    public async Task EveryInstantClickSendsAnEggAndFiftyAtTwentyASecondAreFiftyTaps()
+    public void EveryInstantClickSendsAnEggAndFiftyAtTwentyASecondAreFiftyTaps()
     {
-        Assert.True(Xdotool is not null, "xdotool is not installed (.ci/run installs it)");
+        Assert.True(Xdotool.Executable is not null, "xdotool is not installed (.ci/run installs it)");
         using var display = new XvfbDisplay();
         // The first level (five eggs, an empty circle) straight away.
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"version":1,"values":{"score":{"i":1}}}""");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexa.dll"), "--scene", GameScenes.CVCore, "--summary", "--data-dir", dir })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
-        start.Environment["HOME"] = dir;
-        start.Environment["VEXA_STARTUP_TRACE"] = "1";
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var game = Process.Start(start)!;
-        try
-        {
-            var stdout = game.StandardOutput.ReadToEndAsync();
-            var firstFrame = new TaskCompletionSource();
-            var stderr = new System.Text.StringBuilder();
-            game.ErrorDataReceived += (_, e) =>
+        var prefs = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(prefs, """{"version":1,"values":{"score":{"i":1}}}""");
+        using var game = RunningHost.Start(
+            new Dictionary<string, string?>
             {
-                lock (stderr)
-                {
-                    stderr.AppendLine(e.Data);
-                }
+                ["DISPLAY"] = display.Name,
+                ["HOME"] = dir,
+                ["VEXA_STARTUP_TRACE"] = "1",
+                ["WAYLAND_DISPLAY"] = null,
+            },
+            "--scene", GameScenes.CVCore, "--summary", "--data-dir", dir);
+        Assert.True(game.WaitForLine("first frame", Patience), "no first frame: " + game.Stderr);
 
-                if (e.Data?.Contains("first frame", StringComparison.Ordinal) == true)
-                {
-                    firstFrame.TrySetResult();
-                }
-            };
-            game.BeginErrorReadLine();
-            Assert.True(await Task.WhenAny(firstFrame.Task, Task.Delay(TimeSpan.FromSeconds(60))) == firstFrame.Task, "no first frame: " + stderr);
+        var window = Xdotool.WindowOf(display, game.Id);
+        Xdotool.Run(display, "mousemove", "--window", window, "270", "576");
+        // Five clicks half a second apart, the eggs' spacing on the circle; the store is saved at every egg sent,
+        // and a busy machine may take a while to play the clicks through.
+        Xdotool.Run(display, "click", "--repeat", "5", "--delay", "500", "1");
+        Assert.True(Wait.Until(() => Stored(prefs).Contains("\"egg_counter\":{\"i\":5}", StringComparison.Ordinal), Patience), "five clicks did not send five eggs: " + Stored(prefs));
+        Assert.Contains("\"egg_counter\":{\"i\":5}", Stored(prefs), StringComparison.Ordinal);
 
-            var window = Tool(display, "search", "--pid", game.Id.ToString()).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            Tool(display, "mousemove", "--window", window, "270", "576");
-            for (var i = 0; i < 5; i++)
-            {
-                Tool(display, "click", "1");
-                Thread.Sleep(500);
-            }
+        // The host plays the clicks it was sent before the stop signal through before it ends.
+        Xdotool.Run(display, "click", "--repeat", "50", "--delay", "50", "1");
+        var run = game.Stop(Patience);
 
-            // The store is saved at every egg sent; a busy machine may take a while to play the clicks through.
-            var prefs = Path.Combine(dir, "prefs.json");
-            for (var wait = 0; wait < 300 && !File.ReadAllText(prefs).Contains("\"egg_counter\":{\"i\":5}", StringComparison.Ordinal); wait++)
-            {
-                Thread.Sleep(100);
-            }
-
-            Assert.Contains("\"egg_counter\":{\"i\":5}", File.ReadAllText(prefs), StringComparison.Ordinal);
-
-            Tool(display, "click", "--repeat", "50", "--delay", "50", "1");
-            // Time for a slow machine's frames to play the backlog through: a frame per press and release.
-            Thread.Sleep(8000);
-            using (var term = Process.Start("kill", ["-TERM", game.Id.ToString()]))
-            {
-                term.WaitForExit(10_000);
-            }
-
-            Assert.True(game.WaitForExit(60_000), "the game did not end on SIGTERM");
-            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {stderr}");
-            var lines = (await stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            using var summary = JsonDocument.Parse(lines[^1]);
-            Assert.Equal(55, summary.RootElement.GetProperty("taps").GetInt32());
-            Assert.Equal(0, summary.RootElement.GetProperty("unhandled_exceptions").GetInt32());
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-        }
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Equal(55, run.Summary.GetProperty("taps").GetInt32());
+        Assert.Equal(0, run.Summary.GetProperty("unhandled_exceptions").GetInt32());
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private static string Tool(XvfbDisplay display, params string[] args)
+    // The store replaces its file by a rename; a read in between finds the old file, the new one or none.
+    private static string Stored(string path)
     {
-        var start = new ProcessStartInfo(Xdotool!) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args)
+        try
         {
-            start.ArgumentList.Add(arg);
+            return File.ReadAllText(path);
         }
-
-        start.Environment["DISPLAY"] = display.Name;
-        using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(30_000), "xdotool did not finish");
-        return output;
+        catch (IOException)
+        {
+            return "";
+        }
     }
 }

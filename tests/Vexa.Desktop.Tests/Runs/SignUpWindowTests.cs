@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vexa.Game.Fixtures;
 
 namespace Vexa.Desktop.Tests.Runs;
@@ -6,6 +5,7 @@ namespace Vexa.Desktop.Tests.Runs;
 /// <summary>The sign-up view in the real window, typed into with real key presses (xdotool under Xvfb).</summary>
 public sealed class SignUpWindowTests : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly string dir = Directory.CreateTempSubdirectory("vexa-signup-").FullName;
 
     [XdotoolFact]
@@ -17,48 +17,31 @@ public sealed class SignUpWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    // Types the text into the field, stops the game (its last frame becomes the picture) and looks for the
-    // go button's teal under the field.
+    // Types the text into the field, stops the game (it takes in what was typed before it stops, and its last
+    // frame becomes the picture) and looks for the go button's teal under the field.
     private bool GoButtonShown(string text)
     {
         using var display = new XvfbDisplay();
         var shot = Path.Combine(dir, Guid.NewGuid().ToString("N") + ".png");
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "vexa.dll"), "--scene", "DemoSignUp", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
-        start.Environment["HOME"] = dir;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment["VEXA_Audio__Enabled"] = "false";
-        using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        try
-        {
-            var window = Xdotool(display, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            Assert.True(window.Length > 0, "no window appeared");
-            Thread.Sleep(1500);
-
-            // A click on the field (half-way across, 43 % down) gives the window the keyboard; then the keys.
-            Xdotool(display, "mousemove", "--window", window, "270", "415", "click", "1");
-            Thread.Sleep(300);
-            Xdotool(display, "type", "--delay", "60", text);
-            Thread.Sleep(1000);
-        }
-        finally
-        {
-            using var stop = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            stop.WaitForExit();
-            if (!game.WaitForExit(TimeSpan.FromSeconds(30)))
+        using var game = RunningHost.Start(
+            new Dictionary<string, string?>
             {
-                game.Kill(entireProcessTree: true);
-            }
-        }
+                ["DISPLAY"] = display.Name,
+                ["HOME"] = dir,
+                ["WAYLAND_DISPLAY"] = null,
+                ["VEXA_Audio__Enabled"] = "false",
+                ["VEXA_STARTUP_TRACE"] = "1",
+            },
+            "--scene", "DemoSignUp", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
 
-        Assert.True(File.Exists(shot), $"no picture (exit {game.ExitCode}): {errors.Result} {output.Result}");
+        // The view opens with its field focused in the first frame; the window then takes the keyboard.
+        Assert.True(game.WaitForLine("first frame", Patience), "no first frame: " + game.Stderr);
+        var window = Xdotool.WindowOf(display, game.Id);
+        Xdotool.Run(display, "windowfocus", "--sync", window);
+        Xdotool.Run(display, "type", "--delay", "60", text);
+        var run = game.Stop(Patience);
+
+        Assert.True(File.Exists(shot), $"no picture (exit {run.ExitCode}): {run.Stderr}");
         var png = PngImage.Read(shot);
         var teal = 0;
         for (var y = 515; y < 545; y++)
@@ -74,25 +57,5 @@ public sealed class SignUpWindowTests : IDisposable
         }
 
         return teal > 1000;
-    }
-
-    private static string Xdotool(XvfbDisplay display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
-        using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEndAsync();
-        if (!tool.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            tool.Kill();
-            Assert.Fail("xdotool " + string.Join(' ', args) + " did not finish");
-        }
-
-        return output.Result;
     }
 }

@@ -5,7 +5,7 @@ public sealed class XdotoolFactAttribute : FactAttribute
 {
     public XdotoolFactAttribute()
     {
-        if (XvfbDisplay.Executable is null || !File.Exists("/usr/bin/xdotool"))
+        if (XvfbDisplay.Executable is null || Xdotool.Executable is null)
         {
             Skip = "Xvfb or xdotool is not installed (apt-get install xvfb xdotool; .ci/run installs them)";
         }
