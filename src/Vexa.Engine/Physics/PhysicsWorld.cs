@@ -57,6 +57,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     public void FixedStep(float dt)
     {
+        IslandSearchRoom.EnsureForThisThread();
         registry.Flush();
         var bodies = registry.Bodies;
         if (bodies.Count == 0)

@@ -2,18 +2,23 @@ using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Services.Ads;
 using Vexa.Desktop.Settings;
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Platform.Online;
 using Vexa.Game.App;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Modes.Orbit;
 using Vexa.Game.Modes.Orbit.Levels;
+using Vexa.Game.Services.Online;
 using HostCommandLine = Vexa.Desktop.Cli.CommandLine;
 
 namespace Vexa.Desktop.Tests.Hosting;
 
 /// <summary>
 /// The orbit game played by the built-in player through the desktop host's own set-up (the data folder's store,
-/// analytics file, leaderboards and remote values, the house ads), headless, counted frame by frame.
+/// analytics file, leaderboards and remote values, the house ads), headless, counted frame by frame on the game's
+/// thread from the end of a warm-up through the next rounds: passes, a fail, an interstitial and a remote fetch.
+/// The figures of a whole run of thousands of frames are bench/allocation.sh's.
 /// </summary>
 [Collection(AllocationCounts.Name)]
 public sealed class HostFrameAllocationTests : IDisposable
@@ -29,23 +34,30 @@ public sealed class HostFrameAllocationTests : IDisposable
         var stats = VexaGame.Stats(world);
         var remote = world.Services.Require<IRemoteConfigClient>();
         var host = new Harness(world, settings.Host.Dt);
+        Action step = () => host.Step();
 
         // Every level once, with a fail among them: what a run does once (the first of each kind of round end,
         // the solver's room for the most contacts of any level) is done by then.
         Assert.True(Step(host, world, 3_000, () => stats.Rounds > LevelLibrary.ShippedLevels && stats.Fails > 0), "the warm-up rounds did not come");
 
-        var (rounds, passes, fails) = (stats.Rounds, stats.Passes, stats.Fails);
+        var (passes, fails) = (stats.Passes, stats.Fails);
         var fetched = remote.Info.FetchTime;
         var fetches = 0;
         var interstitials = 0;
         var showing = false;
         var allocating = new List<string>();
-        for (var frame = 0; frame < 16_000; frame++)
+        // The next fetch is due at once, and once two passes and an interstitial have come the player turns
+        // careless until a round fails.
+        world.FindObjectOfType<CVFirebaseManager>()!.FetchTimer = CVFirebaseManager.FetchInterval;
+        for (var frame = 0; frame < 8_000 && !(stats.Passes - passes >= 2 && stats.Fails - fails >= 1 && interstitials >= 1 && fetches >= 1); frame++)
         {
+            if (world.FindObjectOfType<AutoPlayer>() is { } player)
+            {
+                player.skill = stats.Passes - passes >= 2 && interstitials >= 1 ? 0f : 0.8f;
+            }
+
             var entered = world.Scenes.Entered.Count;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = AllocationProbe.Bytes(step);
             if (bytes != 0 && world.Scenes.Entered.Count == entered)
             {
                 allocating.Add($"frame {frame} (round {stats.Rounds}): {bytes} bytes");
@@ -60,9 +72,9 @@ public sealed class HostFrameAllocationTests : IDisposable
         }
 
         Assert.Empty(allocating);
-        Assert.True(stats.Passes - passes >= 10 && stats.Fails - fails >= 5, $"{stats.Rounds - rounds} rounds: {stats.Passes - passes} passes, {stats.Fails - fails} fails");
-        Assert.True(fetches >= 2, $"{fetches} remote fetches");
-        Assert.True(interstitials >= 2, $"{interstitials} interstitials closed");
+        Assert.True(stats.Passes - passes >= 2 && stats.Fails - fails >= 1, $"{stats.Passes - passes} passes, {stats.Fails - fails} fails");
+        Assert.True(fetches >= 1, $"{fetches} remote fetches");
+        Assert.True(interstitials >= 1, $"{interstitials} interstitials closed");
         Assert.Equal(0, world.UnhandledExceptions);
     }
 
