@@ -5,15 +5,16 @@ using Jitter2.LinearMath;
 namespace Vexa.Engine.Physics;
 
 /// <summary>
-/// The solver keeps the scratch lists of its island search (which bodies still hang together once a contact or
-/// a joint between them ends) per thread: made by the first search on a thread and grown by the first search
-/// of an island larger than any before on it. Left to itself, that lands in some later frame of play, on
-/// whichever thread steps the world: a frame that allocates only the first time a pile of a new size splits,
-/// or the first time a world steps on a thread that has not stepped one before. So before a thread first steps
-/// a world, the search runs once over a chain of <see cref="Bodies"/> bodies of a world of its own, and the
-/// scratch is at its working size from the start.
+/// The solver keeps some scratch per thread: the lists of its island search (which bodies still hang together
+/// once a contact or a joint between them ends), made by the first search on a thread and grown by the first
+/// search of an island larger than any before on it, and the stack its tree walks for a ray cast or a query,
+/// made by the first one on a thread. Left to itself, that lands in some later frame of play, on whichever
+/// thread steps the world: a frame that allocates only the first time a pile of a new size splits or a ray is
+/// cast, or the first time a world steps on a thread that has not stepped one before. So before a thread first
+/// steps a world, a world of its own runs the search over a chain of <see cref="Bodies"/> bodies and casts a
+/// ray along it, and the scratch is at its working size from the start.
 /// </summary>
-internal static class IslandSearchRoom
+internal static class SolverThreadScratch
 {
     /// <summary>Bodies in the largest island searched without growing the scratch: more than any play field holds.</summary>
     public const int Bodies = 128;
@@ -21,7 +22,7 @@ internal static class IslandSearchRoom
     [ThreadStatic]
     private static bool made;
 
-    /// <summary>Makes the calling thread's search scratch, once per thread.</summary>
+    /// <summary>Makes the calling thread's scratch, once per thread.</summary>
     public static void EnsureForThisThread()
     {
         if (made)
@@ -53,5 +54,6 @@ internal static class IslandSearchRoom
         world.Step(1f / 60f, multiThread: false);
         world.Remove(middle!);
         world.Step(1f / 60f, multiThread: false);
+        world.DynamicTree.RayCast(new JVector(-1f, 0f, 0f), JVector.UnitX, Bodies * 2f, null, null, out _, out _, out _);
     }
 }
