@@ -31,9 +31,11 @@ public sealed class InstantClickTests : IDisposable
 
         var window = Xdotool.WindowOf(display, game.Id);
         Xdotool.Run(display, "mousemove", "--window", window, "270", "576");
-        // Five clicks half a second apart, the eggs' spacing on the circle; the store is saved at every egg sent,
-        // and a busy machine may take a while to play the clicks through.
-        Xdotool.Run(display, "click", "--repeat", "5", "--delay", "500", "1");
+        // Five clicks a second and a half apart: eggs sent closer than some 0.3 s of play meet on the circle and
+        // end the round. Play time runs at most as fast as real time and, under a tenth of a second per frame,
+        // as fast: the spacing keeps the eggs apart down to a few frames a second. The store is saved at every
+        // egg sent, and a busy machine may take a while to play the clicks through.
+        Xdotool.Run(display, "click", "--repeat", "5", "--delay", "1500", "1");
         Assert.True(Wait.Until(() => Stored(prefs).Contains("\"egg_counter\":{\"i\":5}", StringComparison.Ordinal), Patience), "five clicks did not send five eggs: " + Stored(prefs));
         Assert.Contains("\"egg_counter\":{\"i\":5}", Stored(prefs), StringComparison.Ordinal);
 
