@@ -3,6 +3,7 @@ using System.Numerics;
 using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Timing;
 namespace Vexa.Engine.Tests.Physics;
 
@@ -29,6 +30,27 @@ public class PhysicsAllocationTests
         Assert.True(zone.TriggerEvents > zoneEvents + 2, "bodies went through the trigger while measured");
         Assert.NotEqual(ballAt, ball.Position);
         Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
+    }
+
+    // The solver keeps scratch per thread (the island search's lists, the tree's ray-cast stack). A thread that
+    // never stepped a world makes it before its first step there; no later frame of play does.
+    [Fact]
+    public void AWorldSteppedOnAFreshThreadAllocatesInNoFrameAfterItsFirstThere()
+    {
+        var host = new Harness(new World()).BootScene("Round", w => PhysicsScene.Build(w));
+        host.RunFor(12f);
+
+        long[] perFrame = [];
+        var fresh = new Thread(() => perFrame = AllocationProbe.BytesPerFrame(() =>
+        {
+            host.Step();
+            _ = PhysicsWorld.Of(host.World).Raycast(new Ray(new Vector3(-20f, 0.5f, -6f), Vector3.UnitX), out _);
+        }, 600));
+        fresh.Start();
+        fresh.Join();
+
+        Assert.Equal(600, perFrame.Length);
+        Assert.True(perFrame.Skip(1).All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 }
 
