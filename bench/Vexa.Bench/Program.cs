@@ -18,6 +18,8 @@ internal static class Program
                 return CurveBench.Run(rest);
             case "soak":
                 return SoakBench.Run(rest);
+            case "alloc":
+                return AllocationBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Vexa.Bench <bench> [options]");
                 Console.Error.WriteLine("  store [--saves N] [--keys N] [--dir DIR]   PreferenceStore.Save() latency");
@@ -26,6 +28,7 @@ internal static class Program
                 Console.Error.WriteLine("  curve [--seeds N] [--skills P,P,P] [--levels A-B] [--jobs N] [--png FILE]");
                 Console.Error.WriteLine("                                            pass rate of each level for the built-in player, the curve's bounds, the chart");
                 Console.Error.WriteLine("  soak [--rounds N] [--skill P]              the whole game played round after round: exceptions, bytes per frame, memory");
+                Console.Error.WriteLine("  alloc [--frames N] [--seed S]              frames of the desktop set-up's play that allocate without loading a scene");
                 return 2;
         }
     }

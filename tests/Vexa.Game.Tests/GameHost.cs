@@ -8,6 +8,7 @@ using Vexa.Engine.Platform.Ads;
 using Vexa.Engine.Platform.Online;
 using Vexa.Engine.Storage;
 using Vexa.Game.App;
+using Vexa.Game.Fixtures;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
@@ -53,7 +54,7 @@ internal sealed class GameHost
         Host = new Harness(World);
     }
 
-    public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string AssetsRoot => TestAssets.Root;
 
     /// <summary>The last level the shipped level files give.</summary>
     public static int LastLevel => LevelLibrary.LastLevel(AssetsRoot);

@@ -1,3 +1,4 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Storage;
 using Vexa.StoreProbe;
@@ -23,9 +24,7 @@ if (args.Length == 3)
     {
         ProbeKeys.Write(store, n);
         Thread.Sleep(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        store.Save();
-        Console.Out.WriteLine($"bytes {GC.GetAllocatedBytesForCurrentThread() - before}");
+        Console.Out.WriteLine($"bytes {AllocationProbe.Bytes(store.Save)}");
     }
 
     store.Flush();

@@ -76,7 +76,10 @@ public static class ShowcaseScene
         confetti.MaxParticles = 300;
         confetti.RateOverTime = 45f;
         confetti.StartLifetime = new FloatRange(1.8f, 2.6f);
-        confetti.StartSpeed = new FloatRange(4f, 6f);
+        // Low enough that no piece reaches the glowing cube the capture camera looks at (its highest point, a
+        // piece's half-diagonal included, stays under the cube's lower face): the picture read back is the cube's
+        // face whatever the frame rate, and so however long the confetti has been rising when it is read.
+        confetti.StartSpeed = new FloatRange(3.4f, 4.2f);
         confetti.StartSize = new FloatRange(0.12f, 0.22f);
         confetti.RotationSpeed = new FloatRange(-240f, 240f);
         confetti.GravityModifier = 0.5f;
@@ -98,7 +101,7 @@ public static class ShowcaseScene
         // A small camera drawing off-screen, looking at the glowing cube; the swatch in the corner shows
         // the colour read back from the middle of its picture.
         var capture = world.CreateObject("Capture Camera");
-        // Close up, so that its whole picture is the cube's face and no confetti can pass in between.
+        // Close up, so that its whole picture is the cube's face.
         capture.Transform.Position = new Vector3(0f, 2.6f, 0.5f);
         capture.Transform.LookAt(new Vector3(0f, 2.6f, 0f));
         var captureCamera = capture.AddComponent<Camera>();

@@ -133,11 +133,26 @@ public sealed class WindowHost : IDisposable
     {
         var limit = context.Options.Frames;
         var last = Stopwatch.GetTimestamp();
+        var framesAfterStop = 0;
         while (limit is null || Frames.Frames < limit)
         {
-            if (Raylib.WindowShouldClose() || stopRequested() || world.Application.QuitRequested)
+            if (Raylib.WindowShouldClose() || world.Application.QuitRequested)
             {
                 break;
+            }
+
+            if (stopRequested())
+            {
+                // What the player did before the stop signal still reaches the game: the window library hands
+                // typed keys to the frame after the one that reads them from the system, so two more frames
+                // take them in; then frames go on while clicks wait in the backlog, each frame taking one press
+                // or release at least, never longer than a full backlog.
+                if (framesAfterStop >= 2 && (reader.PendingPointerEvents == 0 || framesAfterStop >= PointerBacklog.Capacity + 2))
+                {
+                    break;
+                }
+
+                framesAfterStop++;
             }
 
             WindowEvents();

@@ -42,6 +42,9 @@ public sealed class InputReader : IDisposable
     /// <summary>True when every press and release comes from the system's event stream (see the class comment).</summary>
     public bool EveryClick => x11 is not null;
 
+    /// <summary>Pointer events read from the system that later frames have still to hand out.</summary>
+    public int PendingPointerEvents => queue.Pending;
+
     public void Dispose() => x11?.Dispose();
 
     /// <summary>

@@ -61,6 +61,8 @@ public sealed class CharacterController : Collider
             return CollisionFlags = CollisionFlags.None;
         }
 
+        SolverThreadScratch.EnsureForThisThread();
+
         physics.Flush();
         sweepFilter ??= Accepts;
         var (r, half) = Dimensions();

@@ -62,6 +62,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     public void FixedStep(float dt)
     {
+        SolverThreadScratch.EnsureForThisThread();
         registry.Flush();
         var bodies = registry.Bodies;
         if (bodies.Count == 0)
@@ -96,6 +97,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
     {
         hit = default;
+        SolverThreadScratch.EnsureForThisThread();
         registry.Flush();
         var length = ray.Direction.Length();
         if (length < 1e-12f || !(maxDistance > 0f))

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Animation;
 using Vexa.Engine.Effects;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
@@ -21,15 +22,9 @@ public class MotionAllocationTests
         Assert.InRange(world.FindObjectOfType<ParticleSystem>()!.ParticleCount, 150, 250);
         Assert.Equal(61, Tween.SystemOf(world).ActiveCount);
 
-        var perFrame = new long[60];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => host.Step(), 60);
 
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
     private static void Build(World w)

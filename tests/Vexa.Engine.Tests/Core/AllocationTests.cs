@@ -12,15 +12,9 @@ public class AllocationTests
         var host = new Harness(new World()).BootScene("Busy", w => BusyScene.Build(w, 1000));
         host.Step(300); // warm up: every routine and delayed call has gone round, lists are at their working size
 
-        var perFrame = new long[60];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => host.Step(), 60);
 
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
     [Fact]
@@ -37,11 +31,12 @@ public class AllocationTests
         world.SendFocus(false);
         world.SendFocus(true);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.SendPause(true);
-        world.SendPause(false);
-        world.SendFocus(true);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = AllocationProbe.Bytes(() =>
+        {
+            world.SendPause(true);
+            world.SendPause(false);
+            world.SendFocus(true);
+        });
 
         // A handler that throws is reported, and the others still hear it.
         listeners[2].Throws = true;

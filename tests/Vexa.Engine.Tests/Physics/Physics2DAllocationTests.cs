@@ -1,7 +1,8 @@
 using System.Numerics;
+
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
-
 using Vexa.Engine.Timing;
 namespace Vexa.Engine.Tests.Physics;
 
@@ -18,17 +19,11 @@ public class Physics2DAllocationTests
         var hopper = host.World.Find("Ball3")!.GetComponent<Hopper>()!;
         var landings = hopper.Landings;
 
-        var perFrame = new long[600];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => host.Step(), 600);
 
         Assert.True(Physics2DWorld.Of(host.World).BodyCount >= 30);
         Assert.True(hopper.Landings >= landings + 5, "bodies kept landing while measured");
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame.Select((b, i) => (b, i)).Where(x => x.b != 0).Select(x => $"{x.i}:{x.b}")));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
     private static void Build(World w)

@@ -1,7 +1,9 @@
 using System.Numerics;
+
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Physics;
-
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Timing;
 namespace Vexa.Engine.Tests.Physics;
 
@@ -20,20 +22,35 @@ public class PhysicsAllocationTests
         var ball = host.World.Find("Ball0")!.Transform;
         var (zoneEvents, ballAt) = (zone.TriggerEvents, ball.Position);
 
-        var perFrame = new long[600];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => host.Step(), 600);
 
         var physics = PhysicsWorld.Of(host.World);
         Assert.True(physics.BodyCount >= 30, $"bodies {physics.BodyCount}");
         Assert.True(physics.ContactCount >= 10, $"contacts {physics.ContactCount}");
         Assert.True(zone.TriggerEvents > zoneEvents + 2, "bodies went through the trigger while measured");
         Assert.NotEqual(ballAt, ball.Position);
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
+    }
+
+    // The solver keeps scratch per thread (the island search's lists, the tree's ray-cast stack). A thread that
+    // never stepped a world makes it before its first step there; no later frame of play does.
+    [Fact]
+    public void AWorldSteppedOnAFreshThreadAllocatesInNoFrameAfterItsFirstThere()
+    {
+        var host = new Harness(new World()).BootScene("Round", w => PhysicsScene.Build(w));
+        host.RunFor(12f);
+
+        long[] perFrame = [];
+        var fresh = new Thread(() => perFrame = AllocationProbe.BytesPerFrame(() =>
+        {
+            host.Step();
+            _ = PhysicsWorld.Of(host.World).Raycast(new Ray(new Vector3(-20f, 0.5f, -6f), Vector3.UnitX), out _);
+        }, 600));
+        fresh.Start();
+        fresh.Join();
+
+        Assert.Equal(600, perFrame.Length);
+        Assert.True(perFrame.Skip(1).All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 }
 

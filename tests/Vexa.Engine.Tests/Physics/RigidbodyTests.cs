@@ -164,19 +164,18 @@ public class RigidbodyTests
         rb!.CenterOfMass = new Vector3(0, -0.2f, 0);
         host.RunFor(0.5f);
 
-        var perFrame = new long[120];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            rb.CenterOfMass = new Vector3(0.1f * MathF.Sin(i * 0.1f), -0.2f, 0);
-            host.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(
+            i =>
+            {
+                rb.CenterOfMass = new Vector3(0.1f * MathF.Sin(i * 0.1f), -0.2f, 0);
+                host.Step();
+            },
+            120);
 
         Assert.Equal(1, log!.CollisionEnters);
         Assert.Equal(0, log.CollisionExits);
         Assert.Equal(rb.CenterOfMass, rb.Transform.InverseTransformPoint(rb.WorldCenterOfMass), new Vector3EqualityTolerance(1e-4f));
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
 
         // A rebuilt body (new mass, new size) keeps its contact too.
         rb.Mass = 3f;

@@ -90,14 +90,14 @@ public sealed class PreferenceStoreTests : IDisposable
             store.Save();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 3; i < 20; i++)
+        var allocated = AllocationProbe.Bytes(() =>
         {
-            store.SetInt("eggs", i);
-            store.Save();
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 3; i < 20; i++)
+            {
+                store.SetInt("eggs", i);
+                store.Save();
+            }
+        });
         Assert.Equal(19, PreferenceStore.Open(folder.Path, log).GetInt("eggs"));
         // The direct file calls are Linux's; elsewhere .NET's file handle is the one allocation.
         Assert.True(!OperatingSystem.IsLinux() || allocated == 0, $"{allocated} bytes");

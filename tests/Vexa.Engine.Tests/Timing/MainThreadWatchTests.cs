@@ -1,3 +1,4 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Hosting;
 using Vexa.Engine.Timing;
 
@@ -21,10 +22,11 @@ public class MainThreadWatchTests
         Assert.Equal(1, runs);
 
         var pending = new TaskCompletionSource();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        pending.Task.ContinueWithOnMainThread(world, followUp);
-        host.Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationProbe.Bytes(() =>
+        {
+            pending.Task.ContinueWithOnMainThread(world, followUp);
+            host.Step();
+        });
         Assert.Equal(1, runs);
 
         pending.SetResult();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 namespace Vexa.Engine.Tests.UI;
@@ -210,15 +211,9 @@ public class EventSystemTests
             ui.Host.PointerMove(new Vector2(i % 40 * 25, 140));
         }
 
-        var perFrame = new long[60];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            ui.Host.PointerMove(new Vector2(i % 40 * 25, 140));
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(i => ui.Host.PointerMove(new Vector2(i % 40 * 25, 140)), 60);
 
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
     internal sealed class ThrowingHandler : Behaviour

@@ -1,3 +1,4 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Game.Framework.Keys;
 
 namespace Vexa.Game.Tests.Core;
@@ -18,15 +19,9 @@ public class FrameAllocationTests
         game.RunFor(2f);
         Assert.False(game.Game.GameOver);
 
-        var perFrame = new long[120];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
 
         Assert.False(game.Game.GameOver);
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 }

@@ -1,3 +1,4 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
@@ -252,15 +253,9 @@ public class SettingsMenuTests
 
     private static void AssertNoAllocation(MenuWorld menu)
     {
-        var perFrame = new long[60];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            menu.Host.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => menu.Host.Step(), 60);
 
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
     private static void OpenSettings(MenuWorld menu)

@@ -1,6 +1,7 @@
 using Vexa.Engine.Platform;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Fixtures;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
@@ -79,7 +80,7 @@ public sealed class ShareTests
         var call = Assert.Single(game.ShareSheet.Calls);
         Assert.Null(camera.TargetTexture);
         Assert.Equal(Path.Combine(game.World.Application.DataPath, "Image.png"), call.ImageFilePath);
-        var png = Desktop.PngImage.Read(call.ImageFilePath!);
+        var png = PngImage.Read(call.ImageFilePath!);
         Assert.Equal((picture.Width, picture.Height), (png.Width, png.Height));
         Assert.Equal(0xB4B4B4, png.Pixel(0, 0));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Rendering;
@@ -172,15 +173,9 @@ public sealed class BallTests
 
         game.Step(30);
         var ball = game.Find<BallControll>();
-        var bytes = new long[120];
-        for (var i = 0; i < bytes.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var bytes = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
 
         Assert.False(ball.GameOver, "the built-in player should roll between the blocks");
-        Assert.True(bytes.All(b => b == 0), string.Join(",", bytes.Where(b => b != 0)));
+        Assert.True(bytes.All(b => b == 0), AllocationProbe.Describe(bytes));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
@@ -204,15 +205,9 @@ public sealed class FlyerTests
         var game = Flying(autoplay: true);
         game.RunFor(12f);
         Assert.False(game.Find<CVRiseFall>().isDead, "the built-in player should pass the first columns");
-        var bytes = new long[120];
-        for (var i = 0; i < bytes.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var bytes = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
 
-        Assert.True(bytes.All(b => b == 0), string.Join(",", bytes.Where(b => b != 0)));
+        Assert.True(bytes.All(b => b == 0), AllocationProbe.Describe(bytes));
     }
 
     [Fact]

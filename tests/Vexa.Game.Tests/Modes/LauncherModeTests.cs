@@ -1,3 +1,4 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Launcher;
@@ -65,8 +66,8 @@ public class LauncherModeTests
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher, Autoplay = true });
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ThrowRound>() is { launcher.Throws: 2 }, 3_000));
-        var throwFrames = AllocatingFrames(game, 90);
-        Assert.True(throwFrames.Count == 0, string.Join(",", throwFrames));
+        var throwFrames = AllocationProbe.BytesPerFrame(() => game.Step(), 90);
+        Assert.True(throwFrames.All(b => b == 0), AllocationProbe.Describe(throwFrames));
 
         game.Find<LauncherArenas>().ShowStick();
         game.Step(30);
@@ -83,30 +84,14 @@ public class LauncherModeTests
 
         // Rolled against the fence by now: the contacts it makes on the way are made once.
         game.Step(240);
-        var stickFrames = AllocatingFrames(game, 60, move: true);
-        Assert.True(stickFrames.Count == 0, string.Join(",", stickFrames));
-        game.Host.PointerUp();
-    }
-
-    private static List<long> AllocatingFrames(GameHost game, int frames, bool move = false)
-    {
-        var seen = new List<long>();
-        for (var i = 0; i < frames; i++)
-        {
-            if (move)
+        var stickFrames = AllocationProbe.BytesPerFrame(
+            i =>
             {
                 game.Host.Input.MousePosition = new System.Numerics.Vector2(230f + (i % 20), 260f);
-            }
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes != 0)
-            {
-                seen.Add(bytes);
-            }
-        }
-
-        return seen;
+                game.Step();
+            },
+            60);
+        Assert.True(stickFrames.All(b => b == 0), AllocationProbe.Describe(stickFrames));
+        game.Host.PointerUp();
     }
 }

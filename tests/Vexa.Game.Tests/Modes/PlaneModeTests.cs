@@ -1,3 +1,4 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
@@ -19,15 +20,9 @@ public class PlaneModeTests
     {
         var game = Flying();
         game.Step(1_500);
-        var perFrame = new long[240];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => game.Step(), 240);
 
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame.Where(b => b != 0)));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vexa.Engine.Fixtures;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Roll;
@@ -62,15 +63,9 @@ public class RollModeTests
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Roll, Autoplay = true });
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RollCourse>() is { started: true, Run: > 15f }, 3_000));
-        var perFrame = new long[120];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
 
         Assert.False(game.Find<RollCourse>().finished);
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame.Where(b => b != 0)));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 }

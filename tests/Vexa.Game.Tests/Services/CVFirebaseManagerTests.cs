@@ -1,5 +1,6 @@
 using Vexa.Engine.Fixtures;
 using Vexa.Engine.Platform.Online;
+using Vexa.Game.Fixtures;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Services.Online;

@@ -1,5 +1,6 @@
 using System.Globalization;
 
+using Vexa.Game.Fixtures;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Services.Online;
 namespace Vexa.Game.Tests.Services;

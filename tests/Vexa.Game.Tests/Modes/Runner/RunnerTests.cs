@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
@@ -250,17 +251,11 @@ public class RunnerTests
         var cube = Cube(game);
         Assert.True(game.RunUntil(() => cube.Transform.Position.Z > 72f, 2_000), "the run ended early");
 
-        var perFrame = new long[90];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => game.Step(), 90);
 
         Assert.False(game.Game.GameOver);
         Assert.True(cube.Transform.Position.Z < 95f);
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
 
         game.Step(7_000);
         Assert.True(game.Stats.Rounds >= 2, $"rounds {game.Stats.Rounds}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Fixtures;
 using Vexa.Engine.Physics;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
@@ -235,16 +236,10 @@ public class BitManagerTests
         TapAt(game, 0.3f);
         game.Step(30);
 
-        var perFrame = new long[120];
-        for (var i = 0; i < perFrame.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var perFrame = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
 
         Assert.True(Manager(game).AnimateBits);
-        Assert.True(perFrame.All(b => b == 0), "bytes per frame: " + string.Join(",", perFrame));
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
     [Fact]
