@@ -39,6 +39,42 @@ public sealed class CVAlertView : FrameworkScript
         return view;
     }
 
+    /// <summary>
+    /// The alert with a second button beside "close": <paramref name="actionTitle"/> removes the alert and runs
+    /// <paramref name="action"/> instead of what closing does (the return to the menu among it).
+    /// </summary>
+    public static CVAlertView Show(Component caller, string message, bool returnToMenu, string actionTitle, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var view = Show(caller, message, returnToMenu);
+        if (view.CVAlertViewObjPreFab is not { IsDestroyed: false } alert
+            || alert.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == ShellTemplates.ActionButton) is not { } button)
+        {
+            return view;
+        }
+
+        if (button.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
+        {
+            caption.Value = actionTitle;
+        }
+
+        // Two buttons side by side: close on the left, the action on the right.
+        if (alert.GetComponentInChildren<Button>() is { GameObject.RectTransform: { } close })
+        {
+            close.AnchoredPosition = new System.Numerics.Vector2(-210f, close.AnchoredPosition.Y);
+            close.SizeDelta = new System.Numerics.Vector2(400f, close.SizeDelta.Y);
+        }
+
+        button.OnClick.AddListener(() =>
+        {
+            ClickFeedback.Click(view);
+            view.ClearAlerts();
+            action();
+        });
+        button.GameObject.SetActive(true);
+        return view;
+    }
+
     public void CreateAlertView(string title, string? closeTitle)
     {
         TakePreferences();

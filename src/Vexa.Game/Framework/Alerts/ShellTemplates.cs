@@ -12,6 +12,9 @@ namespace Vexa.Game.Framework.Alerts;
 /// <summary>The alert and progress view templates, registered under their resource paths.</summary>
 public static class ShellTemplates
 {
+    /// <summary>The name of the alert's second button, hidden unless the alert offers an action.</summary>
+    public const string ActionButton = "ActionButton";
+
     public static void Register(ResourceRegistry resources)
     {
         resources.Register(new Template(CVAlertView.AlertResource, BuildAlert));
@@ -34,6 +37,10 @@ public static class ShellTemplates
         message.BestFit = true;
 
         UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(440, 140), Palette.Coral, Color.White, 64f);
+
+        // A second way out, shown only when the alert offers one (after the last level: choose a level to replay).
+        var action = UiBuild.Button(card.Transform, ActionButton, string.Empty, new Vector2(0.5f, 0f), new Vector2(210, 120), new Vector2(400, 140), Palette.Yolk, Palette.Navy, 56f);
+        action.GameObject.SetActive(false);
         return root;
     }
 

@@ -48,6 +48,7 @@ public static class Tags
     // The menu.
     public const string MenuPlay = "MenuPlay";
     public const string MenuModes = "MenuModes";
+    public const string MenuLevels = "MenuLevels";
     public const string PassAnimation = "PassAnimation";
     public const string FailAnimation = "FailAnimation";
     public const string CVMainMenuShop = "CVMainMenuShop";

@@ -10,6 +10,7 @@ using Vexa.Game.Framework.Theming;
 using Vexa.Game.Framework.Video;
 using Vexa.Game.Menus.ModeSelect;
 using Vexa.Game.Menus.Settings;
+using Vexa.Game.Modes.Orbit.Picker;
 using Vexa.Game.Services.Ads;
 using Vexa.Game.Social.Pages;
 using Vexa.Game.Social.Rate;
@@ -88,7 +89,7 @@ public static class MenuSceneBuilder
         MenuIcons.Earn(earnIcon);
         earn.OnClick.AddListener(earn.GameObject.AddComponent<CVRewardedAd>().RewardedAdPressed);
 
-        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(-150, 350), new Vector2(400, 120), MenuColours.Coral, MenuColours.White, 64f);
+        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(-340, 350), new Vector2(300, 120), MenuColours.Coral, MenuColours.White, 60f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
         shopButton.shopURL = settings.GetString(LinkSettings.Shop);
         shop.OnClick.AddListener(shopButton.ShopPressed);
@@ -96,8 +97,12 @@ public static class MenuSceneBuilder
         BuildSocialRow(canvas.Transform);
 
         // Beside the shop: the tutorial clip, played over the menu.
-        var tutorial = Pill(canvas.Transform, "TutorialButton", Tags.CVMainMenuTutorial, "tutorial", Bottom, new Vector2(250, 350), new Vector2(320, 120), MenuColours.Navy, MenuColours.White, 60f);
+        var tutorial = Pill(canvas.Transform, "TutorialButton", Tags.CVMainMenuTutorial, "tutorial", Bottom, new Vector2(340, 350), new Vector2(300, 120), MenuColours.Navy, MenuColours.White, 56f);
         tutorial.OnClick.AddListener(tutorial.GameObject.AddComponent<CVTutorialButton>().TutorialPressed);
+
+        // Between them: the orbit game's level picker, so a passed level can always be played again.
+        var levels = Pill(canvas.Transform, "LevelsButton", Tags.MenuLevels, "levels", Bottom, new Vector2(0, 350), new Vector2(300, 120), MenuColours.Yolk, MenuColours.Navy, 60f);
+        levels.OnClick.AddListener(levels.GameObject.AddComponent<SelectLevel>().ChooseLevel);
 
         var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, MenuColours.Navy, bold: false, alpha: 0.6f);
         version.RaycastTarget = true;
