@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private readonly Func<bool> stopRequested;
     private readonly World world;
     private readonly Renderer renderer;
+    private readonly Services.Ads.HouseAdsSdk? ads;
     private readonly RaylibAudioOutput? audio;
     private readonly InputReader reader;
     private readonly InputFrame input = new();
@@ -46,6 +47,7 @@ public sealed class WindowHost : IDisposable
         this.facts = facts;
         this.stopRequested = stopRequested;
         world = context.World;
+        ads = world.Services.Get<Vexa.Engine.Platform.Ads.IAdsSdk>() as Services.Ads.HouseAdsSdk;
         context.Devices.ClipboardWriter = static text =>
         {
             Raylib.SetClipboardText(text);
@@ -213,7 +215,10 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateViewport()
     {
-        viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // A banner on show gets its own strip under the view; the view shrinks to leave it room.
+        var banner = ads?.ShownBanner;
+        viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), banner?.StripPerWidth ?? 0f);
+        renderer.StripCanvas = viewport.Strip > 0 ? banner?.ShownCanvas : null;
         world.Screen.Width = viewport.Width;
         world.Screen.Height = viewport.Height;
         world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;

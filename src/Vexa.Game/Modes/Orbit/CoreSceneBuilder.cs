@@ -165,15 +165,16 @@ public static class CoreSceneBuilder
         share.OnClick.AddListener(game.ShareGame);
         var rate = MenuWidgets.RoundButton(bar.Transform, "RateButton", new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out var rateLabel);
         rate.OnClick.AddListener(game.RateGame);
-        MenuWidgets.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out var scoresLabel).OnClick.AddListener(game.Scores);
+        var scores = MenuWidgets.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out var scoresLabel);
+        scores.OnClick.AddListener(game.Scores);
         foreach (var caption in (Text[])[homeLabel, againLabel, pauseLabel, shareLabel, rateLabel, scoresLabel])
         {
             caption.Color = Palette.White;
             caption.FontSize = 36f;
         }
 
-        // Ignored during the end-of-round delay, and shown so.
-        foreach (var button in (Button[])[home, again, pause, share, rate])
+        // Ignored during the end-of-round delay, and shown so: the whole row alike, so none looks live while greyed beside it.
+        foreach (var button in (Button[])[home, again, pause, share, rate, scores])
         {
             RoundOverLock.Add(button.Transform.Parent!.GameObject, game);
         }
