@@ -210,6 +210,7 @@ public sealed class LocalGameServices : IGameServices
 
         var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(440f, 140f), Palette.Coral, Color.White, 64f);
         close.OnClick.AddListener(() => world.Destroy(root));
+        Vexa.Game.Framework.Base.BackClosable.On(root, close.Press);
     }
 
     private const string ScreenName = "LeaderboardScreen";

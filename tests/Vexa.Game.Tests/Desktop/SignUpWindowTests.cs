@@ -32,6 +32,10 @@ public sealed class SignUpWindowTests : IDisposable
         start.Environment["HOME"] = dir;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["VEXA_Audio__Enabled"] = "false";
+        // A configured newsletter (to a local host where nothing answers): without one the view takes no address.
+        start.Environment["VEXA_Newsletter__ApiKey"] = "0123456789abcdef0123456789abcdef-us21";
+        start.Environment["VEXA_Newsletter__ListId"] = "a1b2c3d4e5";
+        start.Environment["VEXA_Newsletter__Host"] = "localhost:9";
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();

@@ -15,6 +15,9 @@ public static class ShellTemplates
     /// <summary>The name of the alert's second button, hidden unless the alert offers an action.</summary>
     public const string ActionButton = "ActionButton";
 
+    /// <summary>The name of the progress view's cancel button, hidden unless the wait can be given up.</summary>
+    public const string CancelButton = "CancelButton";
+
     public static void Register(ResourceRegistry resources)
     {
         resources.Register(new Template(CVAlertView.AlertResource, BuildAlert));
@@ -63,6 +66,10 @@ public static class ShellTemplates
         var labelText = label.AddComponent<Text>();
         labelText.FontSize = 60f;
         labelText.Color = Palette.Navy;
+
+        // Shown only for a wait the player may give up (the newsletter's request), never for the launch's cover.
+        var cancel = UiBuild.Button(root.Transform, CancelButton, "cancel", new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(440, 140), Palette.Navy, Color.White, 64f);
+        cancel.GameObject.SetActive(false);
 
         // The splash is the launch picture (the same logo in the same place), so its fade never hides the logo.
         var splash = UiBuild.Fill(root.Transform, "SplashImage");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Menus.ModeSelect;
@@ -37,6 +38,7 @@ public static class ModesScreenBuilder
             Card(grid.Transform, modes[i], at);
         }
 
+        BackClosable.On(panel, screen.Close);
         panel.SetActive(false);
         return screen;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Social.Pages;
@@ -41,6 +42,7 @@ public static class SettingsScreenBuilder
 
         var root = UiBuild.Canvas(world, "SettingsScreen", sortingOrder: 100);
         var scrollView = root.AddComponent<CVSettingsScrollView>();
+        BackClosable.On(root, scrollView.HideView);
         UiBuild.Image(UiBuild.Fill(root.Transform, "Dim"), Palette.Dim);
 
         var panel = UiBuild.Rect(root.Transform, "Panel", Centre, new Vector2(0, -10), new Vector2(960, 1720));

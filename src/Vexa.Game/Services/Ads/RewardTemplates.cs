@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Services.Ads;
 
@@ -33,6 +34,7 @@ public static class RewardTemplates
             world.FindObjectOfType<CVRewardedAd>()?.CloseRewardCard();
             world.Destroy(root);
         });
+        BackClosable.On(root, close.Press);
         return root;
     }
 }

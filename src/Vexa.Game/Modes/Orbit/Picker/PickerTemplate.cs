@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.SceneScripts;
@@ -69,6 +70,7 @@ public static class PickerTemplate
         closer.wheel = wheel;
         close.OnClick.AddListener(closer.CloseLevelSelect);
         close.OnClick.AddListener(() => world.Destroy(root));
+        BackClosable.On(root, close.Press);
 
         var play = UiBuild.Button(card.Transform, "PlayButton", "play", new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f);
         play.OnClick.AddListener(wheel.CloseLevelSelect);

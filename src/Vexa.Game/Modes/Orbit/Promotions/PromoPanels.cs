@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Kit;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
@@ -41,6 +42,7 @@ public static class PromoPanels
         var closer = close.GameObject.AddComponent<ClosePromoGame>();
         closer.PromoGameObj = panel;
         close.OnClick.AddListener(closer.ClosePromoGameView);
+        BackClosable.On(panel, closer.ClosePromoGameView);
 
         var act = UiBuild.Button(card.Transform, "ActionButton", action, new Vector2(0.5f, 0f), new Vector2(200, 120), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f);
         act.OnClick.AddListener(onAction);
