@@ -50,6 +50,9 @@ public sealed class DesktopServices
         world.Services.Set<IAddressOpener>(AddressOpener);
         world.Services.Set<IWebView>(WebView);
         world.Services.Set<IShareSheet>(ShareSheet);
+
+        // The sheet's own words go on screen: a share shows where the message and the picture went.
+        ShareSheet.Noticed += text => Vexa.Game.Framework.Alerts.Toast.Show(world, text);
         world.Services.Set<IReachability>(Reachability);
         GameServices.World = world;
         world.Services.Set<IGameServices>(GameServices);

@@ -140,7 +140,7 @@ public class NewsletterTests
         Assert.NotNull(menu.World.FindWithTag(Tags.CVSettingsSound));
         menu.Host.RunFor(0.5f);
         Assert.Null(AlertText(menu));
-        Assert.Single(server.Requests);
+        Assert.Equal("off", menu.World.Prefs.GetString(PrefKeys.Email));
     }
 
     [Fact]

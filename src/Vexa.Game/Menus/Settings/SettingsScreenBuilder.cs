@@ -89,13 +89,21 @@ public static class SettingsScreenBuilder
         tokens.OnClick.AddListener(tokens.GameObject.AddComponent<CVTokens>().tokensPressed);
 
         var credits = LinkRow(container.Transform, slot++, Tags.CVSettingsCredits, names[6], SettingsIcons.Credits);
-        credits.OnClick.AddListener(credits.GameObject.AddComponent<CVAppCredits>().showAppCredits);
+        var creditsPage = credits.GameObject.AddComponent<CVAppCredits>();
+        credits.OnClick.AddListener(creditsPage.showAppCredits);
+        Availability.Needs(credits, () => creditsPage.creditsURL, Availability.PageNotAvailable);
         var privacy = LinkRow(container.Transform, slot++, Tags.CVSettingsPrivacy, names[7], SettingsIcons.Privacy);
-        privacy.OnClick.AddListener(privacy.GameObject.AddComponent<CVPrivacy>().showPrivacy);
+        var privacyPage = privacy.GameObject.AddComponent<CVPrivacy>();
+        privacy.OnClick.AddListener(privacyPage.showPrivacy);
+        Availability.Needs(privacy, () => privacyPage.privacyURL, Availability.PageNotAvailable);
         var terms = LinkRow(container.Transform, slot++, Tags.CVSettingsTerms, names[8], SettingsIcons.Terms);
-        terms.OnClick.AddListener(terms.GameObject.AddComponent<CVTerms>().showTerms);
+        var termsPage = terms.GameObject.AddComponent<CVTerms>();
+        terms.OnClick.AddListener(termsPage.showTerms);
+        Availability.Needs(terms, () => termsPage.termsURL, Availability.PageNotAvailable);
         var support = LinkRow(container.Transform, slot, Tags.CVSettingsSupport, names[9], SettingsIcons.Support);
-        support.OnClick.AddListener(support.GameObject.AddComponent<CVSupport>().SendEmail);
+        var supportMail = support.GameObject.AddComponent<CVSupport>();
+        support.OnClick.AddListener(supportMail.SendEmail);
+        Availability.Needs(support, () => supportMail.supportEmail, Availability.SupportNotAvailable);
 
         // Added last: its activation looks up the rows built above. It is on the content, whose parent scrolls.
         content.AddComponent<CVSettingsMenu>();

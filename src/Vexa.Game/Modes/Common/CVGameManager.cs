@@ -13,6 +13,7 @@ using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Services.GameServices;
 using Vexa.Game.Social.Pages;
+using Vexa.Game.Social.Rate;
 using Vexa.Game.Social.Share;
 namespace Vexa.Game.Modes.Common;
 
@@ -253,6 +254,7 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
 
         Prefs.SetString(PrefKeys.UserRated, "yes");
         Prefs.Save();
+        Toast.Show(World, CVRateApp.HandedOff);
     }
 
     public void Scores()

@@ -4,12 +4,14 @@ using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Common.Characters;
 using Vexa.Game.Modes.Orbit.Promotions;
+using Vexa.Game.Social.Rate;
 using Vexa.Game.Social.Share;
 namespace Vexa.Game.Modes.Orbit;
 
@@ -179,6 +181,9 @@ public static class CoreSceneBuilder
             RoundOverLock.Add(button.Transform.Parent!.GameObject, game);
         }
 
+        // No store page to rate on (a desktop): dimmed, and a press says so.
+        ServiceGate.On(rate, () => CVRateApp.CanRate(rate), CVRateApp.NotAvailable, rate.Transform.Parent!.GameObject);
+
         var counter = UiBuild.Rect(ui, "EggCounter", new Vector2(1f, 1f), new Vector2(-200f, -350f), new Vector2(320f, 116f));
         UiBuild.Image(counter, Palette.White, ImageShape.RoundedRectangle).Roundness = 1f;
         UiBuild.Shape(counter.Transform, "EggIcon", new Vector2(-100f, 0f), new Vector2(58f, 76f), Palette.Straw, ImageShape.Circle);
@@ -194,6 +199,7 @@ public static class CoreSceneBuilder
         toggle.pauseGlyph = Group(world, "PauseGlyph", pause.Transform, Glyphs.Pause);
         toggle.playGlyph = Group(world, "PlayGlyph", pause.Transform, Glyphs.Play);
         pause.OnClick.AddListener(toggle.Pressed);
+        PauseView.Build(world, game, toggle);
 
         var uiManager = world.CreateObject(Tags.UIManager);
         uiManager.Tag = Tags.UIManager;

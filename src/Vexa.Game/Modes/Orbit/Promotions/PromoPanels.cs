@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Kit;
 using Vexa.Game.Framework.Theming;
@@ -21,8 +22,16 @@ public static class PromoPanels
     public static GameObject Share(Transform canvas, CVGameManager game) =>
         Build(canvas, "PromoGame", "share", Glyphs.Share, game.ShareGame, static label => label.GameObject.AddComponent<SetShareText>());
 
-    public static GameObject Rate(Transform canvas, CVGameManager game) =>
-        Build(canvas, "PromoRateGame", "rate", Glyphs.Rate, game.RateGame, static label => label.GameObject.AddComponent<SetRateText>());
+    public static GameObject Rate(Transform canvas, CVGameManager game)
+    {
+        var panel = Build(canvas, "PromoRateGame", "rate", Glyphs.Rate, game.RateGame, static label => label.GameObject.AddComponent<SetRateText>());
+        if (panel.Transform.Find("Card/ActionButton")?.GameObject.GetComponent<Button>() is { } rate)
+        {
+            ServiceGate.On(rate, () => CVRateApp.CanRate(rate), CVRateApp.NotAvailable);
+        }
+
+        return panel;
+    }
 
     private static GameObject Build(Transform canvas, string name, string action, Action<World, Transform, Color> glyph, Action onAction, Action<Text> bindText)
     {
