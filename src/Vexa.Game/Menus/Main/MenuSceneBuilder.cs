@@ -109,7 +109,7 @@ public static class MenuSceneBuilder
         var levels = Pill(canvas.Transform, "LevelsButton", Tags.MenuLevels, "levels", Bottom, new Vector2(0, 350), new Vector2(300, 120), MenuColours.Yolk, MenuColours.Navy, 60f);
         levels.OnClick.AddListener(levels.GameObject.AddComponent<SelectLevel>().ChooseLevel);
 
-        var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, MenuColours.Navy, bold: false, alpha: 0.6f);
+        var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, MenuColours.Navy, bold: false);
         version.RaycastTarget = true;
         var versionButton = version.GameObject.AddComponent<Button>();
         versionButton.OnClick.AddListener(version.GameObject.AddComponent<CVVersion>().LabelPressed);

@@ -52,7 +52,7 @@ public static class SettingsScreenBuilder
         var close = UiBuild.Rect(panel.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(124, 124));
         close.Tag = Tags.SettingsCloseButton;
         Themed(UiBuild.Image(close, Color.White, ImageShape.Circle), MenuColours.Coral);
-        Caption(close.Transform, "X", "x", Centre, new Vector2(0, 6), new Vector2(124, 124), 76f, MenuColours.White);
+        Caption(close.Transform, "X", "x", Centre, new Vector2(0, 6), new Vector2(124, 124), 76f, MenuColours.Navy);
         close.AddComponent<Button>().OnClick.AddListener(scrollView.HideView);
 
         var view = UiBuild.Fill(panel.Transform, "ScrollView", new Vector4(50, 40, 50, 210));
@@ -144,7 +144,7 @@ public static class SettingsScreenBuilder
         }
 
         trackImage.Roundness = 1f;
-        Caption(track.Transform, "Word", word, Centre, new Vector2(wordOffset, 2), new Vector2(100, 80), 40f, theme is null ? MenuColours.Navy : MenuColours.White);
+        Caption(track.Transform, "Word", word, Centre, new Vector2(wordOffset, 2), new Vector2(100, 80), 44f, theme is null ? MenuColours.Navy : MenuColours.White);
     }
 
     private static void LanguageRow(Transform container, int slot, string name)

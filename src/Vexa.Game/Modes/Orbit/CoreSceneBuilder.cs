@@ -173,6 +173,7 @@ public static class CoreSceneBuilder
         {
             caption.Color = Palette.White;
             caption.FontSize = 36f;
+            caption.Transform.Parent?.Find(MenuWidgets.CaptionBacking)?.GameObject.SetActive(false);
         }
 
         // Ignored during the end-of-round delay, and shown so: the whole row alike, so none looks live while greyed beside it.
