@@ -56,5 +56,6 @@ public sealed class DesktopServices
         world.Services.Set<IReachability>(Reachability);
         GameServices.World = world;
         world.Services.Set<IGameServices>(GameServices);
+        world.Services.Set<Vexa.Game.Services.GameServices.IPlayerProfile>(GameServices);
     }
 }

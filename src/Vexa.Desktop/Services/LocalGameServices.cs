@@ -8,16 +8,21 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Theming;
+using Vexa.Game.Services.GameServices;
 namespace Vexa.Desktop.Services;
 
 /// <summary>
 /// The desktop's game services: a local profile that signs in at once, leaderboards kept in a file of the data
 /// folder (each player's best score per board), and a screen drawn in the window that lists them. Settings
-/// can make sign-in or score reports fail, to exercise those roads.
+/// can make sign-in or score reports fail, to exercise those roads. The player's name is the one chosen on the
+/// settings screen (kept in <see cref="NameFileName"/> in the data folder), else the setting, else the login name.
 /// </summary>
-public sealed class LocalGameServices : IGameServices
+public sealed class LocalGameServices : IGameServices, IPlayerProfile
 {
     public const string FileName = "leaderboards.json";
+
+    /// <summary>The name the player chose, as plain text.</summary>
+    public const string NameFileName = "player-name.txt";
     private const int RowsShown = 10;
 
     private readonly string? path;
@@ -25,6 +30,7 @@ public sealed class LocalGameServices : IGameServices
     private readonly LocalGameServicesOptions options;
     private readonly Dictionary<string, Dictionary<string, long>> boards = new(StringComparer.Ordinal);
     private readonly string? tempPath;
+    private readonly string? namePath;
     private readonly KeptJsonWriter json = new(new JsonWriterOptions { Indented = true });
 
     public LocalGameServices(string? dataFolder, Log log, LocalGameServicesOptions? options = null)
@@ -34,7 +40,37 @@ public sealed class LocalGameServices : IGameServices
         this.options = options ?? new LocalGameServicesOptions();
         path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         tempPath = path is null ? null : path + ".tmp";
+        namePath = dataFolder is null ? null : Path.Combine(dataFolder, NameFileName);
+        DefaultName = PlayerNames.Sanitise(this.options.Player) is { Length: > 0 } configured ? configured : "player";
+        PlayerName = LoadName() ?? DefaultName;
         Load();
+    }
+
+    public string PlayerName { get; private set; }
+
+    public string DefaultName { get; }
+
+    public bool Rename(string name)
+    {
+        var chosen = PlayerNames.Sanitise(name);
+        var next = chosen.Length > 0 ? chosen : DefaultName;
+        if (next == PlayerName)
+        {
+            return true;
+        }
+
+        // The player's scores go with the name: the same profile, another name on the boards.
+        foreach (var board in boards.Values)
+        {
+            if (board.Remove(PlayerName, out var score))
+            {
+                board[next] = Math.Max(score, board.GetValueOrDefault(next, long.MinValue));
+            }
+        }
+
+        log.Info("GameServices - the player's name is now " + next);
+        PlayerName = next;
+        return SaveName(chosen.Length > 0 ? chosen : null) & Save();
     }
 
     /// <summary>The world whose window shows the leaderboard screen.</summary>
@@ -44,15 +80,15 @@ public sealed class LocalGameServices : IGameServices
 
     public bool IsAuthenticated { get; private set; }
 
-    public string UserName => IsAuthenticated ? options.Player : string.Empty;
+    public string UserName => IsAuthenticated ? PlayerName : string.Empty;
 
     public void Activate() => IsActivated = true;
 
     public void Authenticate(Action<bool> onResult)
     {
         ArgumentNullException.ThrowIfNull(onResult);
-        IsAuthenticated = IsActivated && !options.FailSignIn && options.Player.Length > 0;
-        log.Info(IsAuthenticated ? "GameServices - signed in as " + options.Player : "GameServices - sign-in failed");
+        IsAuthenticated = IsActivated && !options.FailSignIn && PlayerName.Length > 0;
+        log.Info(IsAuthenticated ? "GameServices - signed in as " + PlayerName : "GameServices - sign-in failed");
         onResult(IsAuthenticated);
     }
 
@@ -67,7 +103,7 @@ public sealed class LocalGameServices : IGameServices
         }
 
         var board = Board(leaderboardId ?? string.Empty);
-        board[options.Player] = Math.Max(score, board.GetValueOrDefault(options.Player, long.MinValue));
+        board[PlayerName] = Math.Max(score, board.GetValueOrDefault(PlayerName, long.MinValue));
         onResult(Save());
     }
 
@@ -97,6 +133,55 @@ public sealed class LocalGameServices : IGameServices
         }
 
         return board;
+    }
+
+    // The chosen name, read as outside input: cleaned up, and only its first line of a small file.
+    private string? LoadName()
+    {
+        if (namePath is null || !File.Exists(namePath))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var reader = new StreamReader(namePath, System.Text.Encoding.UTF8);
+            var buffer = new char[256];
+            var read = reader.ReadBlock(buffer, 0, buffer.Length);
+            var line = new string(buffer, 0, read).Split('\n')[0];
+            return PlayerNames.Sanitise(line) is { Length: > 0 } name ? name : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"GameServices - {NameFileName} unreadable ({e.Message}); the default name is used");
+            return null;
+        }
+    }
+
+    private bool SaveName(string? chosen)
+    {
+        if (namePath is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            if (chosen is null)
+            {
+                File.Delete(namePath);
+                return true;
+            }
+
+            SmallFiles.Write(namePath + ".tmp", System.Text.Encoding.UTF8.GetBytes(chosen + "\n"));
+            File.Move(namePath + ".tmp", namePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn("GameServices - the player's name not saved: " + e.Message);
+            return false;
+        }
     }
 
     private void Load()

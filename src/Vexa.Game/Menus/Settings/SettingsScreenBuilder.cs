@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Theming;
@@ -59,7 +60,7 @@ public static class SettingsScreenBuilder
         UiBuild.Image(view, Color.White.WithAlpha(0f));
         view.AddComponent<RectMask>();
 
-        string[] names = ["sound", "vibration", "notifications", "newsletter", "language", "tokens", "credits", "privacy", "terms", "support"];
+        string[] names = ["sound", "vibration", "notifications", "newsletter", "language", "name", "tokens", "credits", "privacy", "terms", "support"];
         var rowsHeight = (names.Length * (RowHeight + RowGap)) - RowGap;
 
         // The screen object: the scroll view's content. The container inside it is placed by the screen.
@@ -84,23 +85,24 @@ public static class SettingsScreenBuilder
         var email = ToggleRow(container.Transform, slot++, Tags.CVSettingsEmail, names[3], Tags.EmailLabel, Tags.EmailIcon, Tags.EmailSlider, Tags.EmailToggleOn, Tags.EmailToggleOff, SettingsIcons.Newsletter);
         email.OnClick.AddListener(email.GameObject.AddComponent<CVEmail>().emailPressed);
         LanguageRow(container.Transform, slot++, names[4]);
+        NameRow(container.Transform, slot++, names[5]);
 
-        var tokens = LinkRow(container.Transform, slot++, Tags.CVSettingsTokens, names[5], SettingsIcons.Tokens);
+        var tokens = LinkRow(container.Transform, slot++, Tags.CVSettingsTokens, names[6], SettingsIcons.Tokens);
         tokens.OnClick.AddListener(tokens.GameObject.AddComponent<CVTokens>().tokensPressed);
 
-        var credits = LinkRow(container.Transform, slot++, Tags.CVSettingsCredits, names[6], SettingsIcons.Credits);
+        var credits = LinkRow(container.Transform, slot++, Tags.CVSettingsCredits, names[7], SettingsIcons.Credits);
         var creditsPage = credits.GameObject.AddComponent<CVAppCredits>();
         credits.OnClick.AddListener(creditsPage.showAppCredits);
         Availability.Needs(credits, () => creditsPage.creditsURL, Availability.PageNotAvailable);
-        var privacy = LinkRow(container.Transform, slot++, Tags.CVSettingsPrivacy, names[7], SettingsIcons.Privacy);
+        var privacy = LinkRow(container.Transform, slot++, Tags.CVSettingsPrivacy, names[8], SettingsIcons.Privacy);
         var privacyPage = privacy.GameObject.AddComponent<CVPrivacy>();
         privacy.OnClick.AddListener(privacyPage.showPrivacy);
         Availability.Needs(privacy, () => privacyPage.privacyURL, Availability.PageNotAvailable);
-        var terms = LinkRow(container.Transform, slot++, Tags.CVSettingsTerms, names[8], SettingsIcons.Terms);
+        var terms = LinkRow(container.Transform, slot++, Tags.CVSettingsTerms, names[9], SettingsIcons.Terms);
         var termsPage = terms.GameObject.AddComponent<CVTerms>();
         terms.OnClick.AddListener(termsPage.showTerms);
         Availability.Needs(terms, () => termsPage.termsURL, Availability.PageNotAvailable);
-        var support = LinkRow(container.Transform, slot, Tags.CVSettingsSupport, names[9], SettingsIcons.Support);
+        var support = LinkRow(container.Transform, slot, Tags.CVSettingsSupport, names[10], SettingsIcons.Support);
         var supportMail = support.GameObject.AddComponent<CVSupport>();
         support.OnClick.AddListener(supportMail.SendEmail);
         Availability.Needs(support, () => supportMail.supportEmail, Availability.SupportNotAvailable);
@@ -161,6 +163,25 @@ public static class SettingsScreenBuilder
         Caption(pill.Transform, "Value", CVSettingsMenu.English, Centre, new Vector2(0, 2), new Vector2(280, 90), 46f, MenuColours.Navy);
         var button = pill.AddComponent<Button>();
         button.OnClick.AddListener(pill.AddComponent<CVLanguage>().languagePressed);
+    }
+
+    // The name the boards show: the row shows it, and a press opens the field to change it.
+    private static void NameRow(Transform container, int slot, string name)
+    {
+        var row = RowBase(container, slot, Tags.CVSettingsPlayerName, button: false);
+        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy);
+        label.Alignment = TextAlignment.MiddleLeft;
+        Icon(row.Transform, Tags.CVSettingsPlayerNameIcon, SettingsIcons.Name);
+
+        var pill = UiBuild.Rect(row.Transform, "NameButton", Centre, new Vector2(220, 0), new Vector2(360, 100));
+        Themed(UiBuild.Image(pill, Color.White, ImageShape.RoundedRectangle), MenuColours.Yolk).Roundness = 1f;
+        var shown = Caption(pill.Transform, "Value", string.Empty, Centre, new Vector2(0, 2), new Vector2(330, 90), 46f, MenuColours.Navy);
+        shown.BestFit = true;
+        var view = pill.AddComponent<PlayerNameView>();
+        view.value = shown;
+        var button = pill.AddComponent<Button>();
+        button.OnClick.AddListener(view.RowPressed);
+        ServiceGate.On(button, () => view.Profile is not null, PlayerNameView.NotAvailable);
     }
 
     private static Button LinkRow(Transform container, int slot, string rowTag, string name, Action<Transform> icon)
