@@ -66,9 +66,14 @@ public sealed class WindowHost : IDisposable
     public FrameRecorder Frames { get; }
 
     /// <summary>
-    /// Opens the window while the sound card, the world and the game's install are prepared on
-    /// another thread (the window's start-up is mostly the system's), then runs the loop.
+    /// Opens the window while the world is prepared on another thread (the window's start-up is mostly the
+    /// system's), then the sound card and the game's install there too, then runs the loop.
     /// </summary>
+    /// <remarks>
+    /// raylib is one library with one set of globals for the window and the sound card, and not made for two
+    /// threads at once: the sound card is opened only once the window is, never while the window, its GL context
+    /// and the system's libraries behind them are being set up on the main thread.
+    /// </remarks>
     public static RunResult Run(DesktopSettings settings, Func<bool> stopRequested)
     {
         var screenshot = settings.Host.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
@@ -76,13 +81,26 @@ public sealed class WindowHost : IDisposable
         var x11 = GameWindow.Connect();
         RaylibAudioOutput? audio = null;
         var facts = new HostFacts();
+        // Not disposed: a worker that outlives a failed window may still be waiting on it.
+        var windowOpened = new ManualResetEventSlim();
         var prepared = Task.Run(() => HostContext.Prepare(settings, settings =>
         {
+            windowOpened.Wait();
             audio = SoundCard.Open(settings.Audio, Console.Error);
             facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
             return audio;
         }));
-        var windowReady = GameWindow.Open(out var windowProblem);
+        bool windowReady;
+        string? windowProblem;
+        try
+        {
+            windowReady = GameWindow.Open(out windowProblem);
+        }
+        finally
+        {
+            windowOpened.Set();
+        }
+
         HostContext context;
         try
         {

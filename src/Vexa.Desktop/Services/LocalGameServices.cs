@@ -41,7 +41,9 @@ public sealed class LocalGameServices : IGameServices, IPlayerProfile
         path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         tempPath = path is null ? null : path + ".tmp";
         namePath = dataFolder is null ? null : Path.Combine(dataFolder, NameFileName);
-        DefaultName = PlayerNames.Sanitise(this.options.Player) is { Length: > 0 } configured ? configured : "player";
+        // The default is the host's own (a setting, or the login name), taken as it is; what a player types, or a
+        // file holds, is outside input and cleaned up.
+        DefaultName = string.IsNullOrWhiteSpace(this.options.Player) ? "player" : this.options.Player;
         PlayerName = LoadName() ?? DefaultName;
         Load();
     }
