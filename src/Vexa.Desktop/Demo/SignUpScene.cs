@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
+using Vexa.Game.Menus.Main;
 using Vexa.Game.Social.Newsletter;
 namespace Vexa.Desktop.Demo;
 
@@ -13,6 +14,9 @@ public static class SignUpScene
         camera.Transform.Position = new Vector3(0f, 0f, 10f);
         camera.AddComponent<Camera>().BackgroundColor = Color.FromBytes(142, 202, 230);
         world.CreateObject("SignUp").AddComponent<Opener>();
+
+        // Escape closes the view on top, as in the menu.
+        world.CreateObject("BackKey").AddComponent<MenuBackKey>();
     }
 
     // Opens the view once the scene runs, as the settings screen and the play scene's promotion do.

@@ -170,19 +170,25 @@ public sealed class HostContext : IDisposable
     public RunStats? Stats => World.State.TryGet<RunStats>(out var stats) ? stats : null;
 
     /// <summary>
-    /// Applies the process's physics settings, opens the device services (the sound card, when
-    /// <paramref name="openAudio"/> gives one: before the game is installed, so its first objects hear it),
-    /// makes the world and boots the game.
+    /// Applies the process's physics settings, makes the world and the device services, opens the sound card
+    /// (when <paramref name="openAudio"/> gives one: after the world, before the game is installed, so its first
+    /// objects hear it) and boots the game.
     /// </summary>
     public static HostContext Prepare(DesktopSettings settings, Func<DesktopSettings, IAudioOutput?>? openAudio = null, RunReplayer? replay = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         // The solvers hold these for the whole process: chosen here, once, before the first world exists.
         PhysicsOptions.Apply(settings.Physics.ToOptions());
-        var context = new HostContext(settings, openAudio?.Invoke(settings), replay);
+        var context = new HostContext(settings, null, replay);
         StartupTrace.Mark("world");
         try
         {
+            if (openAudio?.Invoke(settings) is { } audio)
+            {
+                context.World.Services.Set(audio);
+            }
+
+            StartupTrace.Mark("audio");
             context.Boot();
         }
         catch

@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly Func<bool> stopRequested;
     private readonly World world;
     private readonly Renderer renderer;
+    private readonly Services.Ads.HouseAdsSdk? ads;
     private readonly RaylibAudioOutput? audio;
     private readonly InputReader reader;
     private readonly InputFrame input = new();
@@ -59,6 +60,7 @@ public sealed class WindowHost : IDisposable
             reports.WaitsForPicture = true;
         }
 
+        ads = world.Services.Get<Vexa.Engine.Platform.Ads.IAdsSdk>() as Services.Ads.HouseAdsSdk;
         context.Devices.ClipboardWriter = static text =>
         {
             Raylib.SetClipboardText(text);
@@ -77,9 +79,14 @@ public sealed class WindowHost : IDisposable
     public FrameRecorder Frames { get; }
 
     /// <summary>
-    /// Opens the window while the sound card, the world and the game's install are prepared on
-    /// another thread (the window's start-up is mostly the system's), then runs the loop.
+    /// Opens the window while the world is prepared on another thread (the window's start-up is mostly the
+    /// system's), then the sound card and the game's install there too, then runs the loop.
     /// </summary>
+    /// <remarks>
+    /// raylib is one library with one set of globals for the window and the sound card, and not made for two
+    /// threads at once: the sound card is opened only once the window is, never while the window, its GL context
+    /// and the system's libraries behind them are being set up on the main thread.
+    /// </remarks>
     public static RunResult Run(DesktopSettings settings, Func<bool> stopRequested, RunReplayer? replay = null)
     {
         var screenshot = settings.Host.Screenshot is { } shotPath ? new Screenshot(shotPath) : null;
@@ -87,13 +94,26 @@ public sealed class WindowHost : IDisposable
         var x11 = GameWindow.Connect();
         RaylibAudioOutput? audio = null;
         var facts = new HostFacts();
+        // Not disposed: a worker that outlives a failed window may still be waiting on it.
+        var windowOpened = new ManualResetEventSlim();
         var prepared = Task.Run(() => HostContext.Prepare(settings, settings =>
         {
+            windowOpened.Wait();
             audio = SoundCard.Open(settings.Audio, Console.Error);
             facts.Audio = audio is not null ? "card" : settings.Audio.Enabled ? "silent" : "none";
             return audio;
         }, replay));
-        var windowReady = GameWindow.Open(out var windowProblem);
+        bool windowReady;
+        string? windowProblem;
+        try
+        {
+            windowReady = GameWindow.Open(out windowProblem);
+        }
+        finally
+        {
+            windowOpened.Set();
+        }
+
         HostContext context;
         try
         {
@@ -302,7 +322,10 @@ public sealed class WindowHost : IDisposable
 
     private void UpdateViewport()
     {
-        viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // A banner on show gets its own strip under the view; the view shrinks to leave it room.
+        var banner = ads?.ShownBanner;
+        viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), banner?.StripPerWidth ?? 0f);
+        renderer.StripCanvas = viewport.Strip > 0 ? banner?.ShownCanvas : null;
         if (replay is not null)
         {
             // The world keeps the recorded drawing area; this window's is only where it is drawn.

@@ -59,6 +59,12 @@ public sealed class Renderer : IBackdrop, IDisposable
 
     public FontSet Fonts => fonts;
 
+    /// <summary>
+    /// The banner's canvas, drawn into the strip under the view (<see cref="GameViewport.Strip"/>) rather than
+    /// over the game; null when no banner shows.
+    /// </summary>
+    public Canvas? StripCanvas { get; set; }
+
     /// <summary>Draws the world; call between BeginDrawing and EndDrawing. The window's framebuffer is fbWidth × fbHeight.</summary>
     public void DrawFrame(World world, GameViewport viewport, int fbWidth, int fbHeight)
     {
@@ -124,7 +130,22 @@ public sealed class Renderer : IBackdrop, IDisposable
             ViewTarget.End();
         }
 
+        DrawStrip(viewport, fbWidth, fbHeight);
         Raylib.EndBlendMode();
+    }
+
+    // The banner lies just below the canvas: drawn on the view's own scale into the rows under the view.
+    private void DrawStrip(GameViewport viewport, int fbWidth, int fbHeight)
+    {
+        if (StripCanvas is not { IsDestroyed: false, Enabled: true } canvas || viewport.Strip <= 0 || !canvas.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var strip = new ViewTarget(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height + viewport.Strip);
+        strip.Begin2D();
+        ui.Draw(canvas, strip, viewport.Height);
+        ViewTarget.End();
     }
 
     /// <summary>
@@ -282,6 +303,12 @@ public sealed class Renderer : IBackdrop, IDisposable
 
             if (carrier is not null && (!carrier.Enabled || !carrier.GameObject.ActiveInHierarchy))
             {
+                continue;
+            }
+
+            if (canvas.GameObject.Name == Services.Ads.HouseBannerAd.ObjectName)
+            {
+                // The banner draws in its strip only (below), never over the view.
                 continue;
             }
 

@@ -38,12 +38,18 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
     /// </summary>
     public bool LayOutHidden { get; set; }
 
-    public void Draw(Canvas canvas, in ViewTarget view)
+    public void Draw(Canvas canvas, in ViewTarget view) => Draw(canvas, view, view.Height);
+
+    /// <summary>
+    /// Draws a canvas whose own height is <paramref name="canvasHeight"/> pixels from the top of a taller target:
+    /// what lies below the canvas (the banner in its strip) lands in the rows under it.
+    /// </summary>
+    public void Draw(Canvas canvas, in ViewTarget view, int canvasHeight)
     {
         var reference = canvas.ReferenceSize;
         sx = view.Width / MathF.Max(1f, reference.X);
-        sy = view.Height / MathF.Max(1f, reference.Y);
-        viewHeight = view.Height;
+        sy = canvasHeight / MathF.Max(1f, reference.Y);
+        viewHeight = canvasHeight;
         clip = null;
         Walk(canvas.Transform, view, 1f);
         if (clip is not null)

@@ -54,6 +54,9 @@ public sealed class DesktopServices
         world.Services.Set<IAddressOpener>(AddressOpener);
         world.Services.Set<IWebView>(WebView);
         world.Services.Set<IShareSheet>(ShareSheet);
+
+        // The sheet's own words go on screen: a share shows where the message and the picture went.
+        ShareSheet.Noticed += text => Vexa.Game.Framework.Alerts.Toast.Show(world, text);
         world.Services.Set<IReachability>(Reachability);
         switch (GameServices)
         {
@@ -66,5 +69,10 @@ public sealed class DesktopServices
         }
 
         world.Services.Set<IGameServices>(GameServices);
+        // The settings screen's name row: the local boards keep the chosen name (the studio's account is named at sign-in).
+        if (GameServices is Vexa.Game.Services.GameServices.IPlayerProfile profile)
+        {
+            world.Services.Set(profile);
+        }
     }
 }

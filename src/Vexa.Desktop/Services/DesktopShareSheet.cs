@@ -19,7 +19,7 @@ public sealed class DesktopShareSheet(Log log, string? picturesFolder = null) : 
     public string PicturesFolder { get; } = picturesFolder ?? DefaultPicturesFolder();
 
     /// <summary>A short line for the window to show (what was copied and where the picture went).</summary>
-    public event Action<string>? Notice;
+    public event Action<string>? Noticed;
 
     /// <summary>The system's pictures folder, then Vexa (see <see cref="PicturesFolderOf"/>).</summary>
     public static string DefaultPicturesFolder() => PicturesFolderOf(UserFolders.OfThisUser);
@@ -43,16 +43,33 @@ public sealed class DesktopShareSheet(Log log, string? picturesFolder = null) : 
         var copied = CopyText(text);
         var saved = imageFilePath is null ? null : SavePicture(imageFilePath);
         var shared = copied || saved is not null;
-        var notice = (copied, saved) switch
-        {
-            (true, not null) => $"Copied to the clipboard; picture saved to {saved}",
-            (true, null) => "Copied to the clipboard",
-            (false, not null) => $"Picture saved to {saved}",
-            _ => "Could not share",
-        };
+        var notice = Notice(copied, saved is null ? null : Shortened(saved));
         log.Info("ShareSheet - " + notice);
-        Notice?.Invoke(notice);
+        Noticed?.Invoke(notice);
         onResult(new ShareResult(shared ? ShareStatus.Shared : ShareStatus.Failed, saved ?? (copied ? "clipboard" : string.Empty)));
+    }
+
+    /// <summary>What the player is told: where the message and the picture went, in their words.</summary>
+    public static string Notice(bool copied, string? savedTo) => (copied, savedTo) switch
+    {
+        (true, not null) => "message copied \u2014 picture saved to " + savedTo,
+        (true, null) => "message copied to the clipboard",
+        (false, not null) => "picture saved to " + savedTo,
+        _ => "could not share: nothing was copied or saved",
+    };
+
+    /// <summary>A path under the home folder written from "~" (as a player's file manager shows it), elsewhere as it is.</summary>
+    public static string Shortened(string path, string? home = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        home ??= OperatingSystem.IsWindows() ? null : Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            return path;
+        }
+
+        var root = home.TrimEnd(Path.DirectorySeparatorChar);
+        return path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[root.Length..] : path;
     }
 
     private bool CopyText(string text)

@@ -71,6 +71,8 @@ public static class LeaderboardScreen
 
         var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(440f, 140f), Palette.Coral, Color.White, 64f);
         close.OnClick.AddListener(() => world.Destroy(root));
+        // Escape closes it as it closes every view on top.
+        Vexa.Game.Framework.Base.BackClosable.On(root, close.Press);
     }
 
     private static void Entry(GameObject card, float y, LeaderboardRow row) =>

@@ -3,16 +3,21 @@ using Vexa.Engine;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform;
 using Vexa.Engine.Storage;
+using Vexa.Game.Services.GameServices;
 namespace Vexa.Desktop.Services;
 
 /// <summary>
 /// The desktop's game services: a local profile that signs in at once, leaderboards kept in a file of the data
 /// folder (each player's best score per board), and a screen drawn in the window that lists them. Settings
-/// can make sign-in or score reports fail, to exercise those roads.
+/// can make sign-in or score reports fail, to exercise those roads. The player's name is the one chosen on the
+/// settings screen (kept in <see cref="NameFileName"/> in the data folder), else the setting, else the login name.
 /// </summary>
-public sealed class LocalGameServices : IGameServices
+public sealed class LocalGameServices : IGameServices, IPlayerProfile
 {
     public const string FileName = "leaderboards.json";
+
+    /// <summary>The name the player chose, as plain text.</summary>
+    public const string NameFileName = "player-name.txt";
     private const int RowsShown = 10;
 
     // Ten thousand players on a few boards fit many times over; more is not a leaderboard of this machine.
@@ -23,6 +28,7 @@ public sealed class LocalGameServices : IGameServices
     private readonly LocalGameServicesOptions options;
     private readonly Dictionary<string, Dictionary<string, long>> boards = new(StringComparer.Ordinal);
     private readonly string? tempPath;
+    private readonly string? namePath;
     private readonly KeptJsonWriter json = new(new JsonWriterOptions { Indented = true });
 
     public LocalGameServices(string? dataFolder, Log log, LocalGameServicesOptions? options = null)
@@ -32,7 +38,39 @@ public sealed class LocalGameServices : IGameServices
         this.options = options ?? new LocalGameServicesOptions();
         path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         tempPath = path is null ? null : path + ".tmp";
+        namePath = dataFolder is null ? null : Path.Combine(dataFolder, NameFileName);
+        // The default is the host's own (a setting, or the login name), taken as it is; what a player types, or a
+        // file holds, is outside input and cleaned up.
+        DefaultName = string.IsNullOrWhiteSpace(this.options.Player) ? "player" : this.options.Player;
+        PlayerName = LoadName() ?? DefaultName;
         Load();
+    }
+
+    public string PlayerName { get; private set; }
+
+    public string DefaultName { get; }
+
+    public bool Rename(string name)
+    {
+        var chosen = PlayerNames.Sanitise(name);
+        var next = chosen.Length > 0 ? chosen : DefaultName;
+        if (next == PlayerName)
+        {
+            return true;
+        }
+
+        // The player's scores go with the name: the same profile, another name on the boards.
+        foreach (var board in boards.Values)
+        {
+            if (board.Remove(PlayerName, out var score))
+            {
+                board[next] = Math.Max(score, board.GetValueOrDefault(next, long.MinValue));
+            }
+        }
+
+        log.Info("GameServices - the player's name is now " + next);
+        PlayerName = next;
+        return SaveName(chosen.Length > 0 ? chosen : null) & Save();
     }
 
     /// <summary>The world whose window shows the leaderboard screen.</summary>
@@ -42,15 +80,15 @@ public sealed class LocalGameServices : IGameServices
 
     public bool IsAuthenticated { get; private set; }
 
-    public string UserName => IsAuthenticated ? options.Player : string.Empty;
+    public string UserName => IsAuthenticated ? PlayerName : string.Empty;
 
     public void Activate() => IsActivated = true;
 
     public void Authenticate(Action<bool> onResult)
     {
         ArgumentNullException.ThrowIfNull(onResult);
-        IsAuthenticated = IsActivated && !options.FailSignIn && options.Player.Length > 0;
-        log.Info(IsAuthenticated ? "GameServices - signed in as " + options.Player : "GameServices - sign-in failed");
+        IsAuthenticated = IsActivated && !options.FailSignIn && PlayerName.Length > 0;
+        log.Info(IsAuthenticated ? "GameServices - signed in as " + PlayerName : "GameServices - sign-in failed");
         onResult(IsAuthenticated);
     }
 
@@ -65,7 +103,7 @@ public sealed class LocalGameServices : IGameServices
         }
 
         var board = Board(leaderboardId ?? string.Empty);
-        board[options.Player] = Math.Max(score, board.GetValueOrDefault(options.Player, long.MinValue));
+        board[PlayerName] = Math.Max(score, board.GetValueOrDefault(PlayerName, long.MinValue));
         onResult(Save());
     }
 
@@ -95,6 +133,57 @@ public sealed class LocalGameServices : IGameServices
         }
 
         return board;
+    }
+
+    // The chosen name, read as outside input: cleaned up, and only its first line of a small file.
+    private string? LoadName()
+    {
+        if (namePath is null)
+        {
+            return null;
+        }
+
+        // Read as every data-folder file is: a FIFO or a device is never read, a large file not at all. Only the
+        // first line counts, and of it only as much as a name can use.
+        var buffer = new byte[256];
+        if (!DataFiles.TryRead(namePath, 64 * 1024, ref buffer, out var length, out var problem))
+        {
+            if (problem is not null)
+            {
+                log.Warn($"GameServices - {NameFileName} not read ({problem}); the default name is used");
+            }
+
+            return null;
+        }
+
+        var line = System.Text.Encoding.UTF8.GetString(buffer, 0, Math.Min(length, 256)).Split('\n')[0];
+        return PlayerNames.Sanitise(line) is { Length: > 0 } name ? name : null;
+    }
+
+    private bool SaveName(string? chosen)
+    {
+        if (namePath is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            if (chosen is null)
+            {
+                File.Delete(namePath);
+                return true;
+            }
+
+            DataFiles.WriteNew(namePath + ".tmp", System.Text.Encoding.UTF8.GetBytes(chosen + "\n"));
+            File.Move(namePath + ".tmp", namePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn("GameServices - the player's name not saved: " + e.Message);
+            return false;
+        }
     }
 
     private void Load()

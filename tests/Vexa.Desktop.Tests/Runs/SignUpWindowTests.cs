@@ -31,6 +31,10 @@ public sealed class SignUpWindowTests : IDisposable
                 ["WAYLAND_DISPLAY"] = null,
                 ["VEXA_Audio__Enabled"] = "false",
                 ["VEXA_STARTUP_TRACE"] = "1",
+                // A configured newsletter (to a local host where nothing answers): without one the view takes no address.
+                ["VEXA_Newsletter__ApiKey"] = "0123456789abcdef0123456789abcdef-us21",
+                ["VEXA_Newsletter__ListId"] = "a1b2c3d4e5",
+                ["VEXA_Newsletter__Host"] = "localhost:9",
             },
             "--scene", "DemoSignUp", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
 

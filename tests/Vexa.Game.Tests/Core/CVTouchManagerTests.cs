@@ -6,6 +6,7 @@ using Vexa.Engine.Storage;
 using Vexa.Engine.UI;
 
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Orbit;
 using Vexa.Game.Modes.Orbit.Promotions;
 using Vexa.Game.Services.Ads;
@@ -30,7 +31,7 @@ public class CVTouchManagerTests
         public Rig(Action<PreferenceStore> setUp, bool signUpView = true)
         {
             var prefs = new PreferenceStore();
-            Game = new GameHost(prefs: prefs, level: GameHost.Level(8));
+            Game = new GameHost(new GameOptions { Settings = Menus.MenuWorld.SignUpSettings }, prefs, level: GameHost.Level(8));
             var kept = Game.World.CreateObject("Ads");
             Game.World.DontDestroyOnLoad(kept);
             Ads = kept.AddComponent<RecordingAds>();

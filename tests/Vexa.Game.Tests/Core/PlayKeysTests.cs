@@ -36,7 +36,8 @@ public class PlayKeysTests
     {
         var game = new GameHost(level: GameHost.Level(6)).Start();
         var locks = game.World.FindObjectsOfType<RoundOverLock>();
-        Assert.Equal(6, locks.Count);
+        // The header's six buttons (Top among them, so the row greys as one) and the level chip.
+        Assert.Equal(7, locks.Count);
         Assert.All(locks, l => Assert.Equal(1f, l.group!.Alpha));
 
         game.Game.LevelFailedF(1f);

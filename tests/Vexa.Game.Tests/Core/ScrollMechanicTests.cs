@@ -13,10 +13,15 @@ public class ScrollMechanicTests
 
     private sealed class Picker
     {
+        /// <summary>
+        /// The picker over a round of level 1 (a replay of it when the frontier is further on), so the wheel opens on
+        /// the first row: the picker opens on the level being played.
+        /// </summary>
         public Picker(int score)
         {
             var prefs = new PreferenceStore();
             prefs.SetInt(PrefKeys.Score, score);
+            prefs.SetInt(PrefKeys.ReplayScore, score > 1 ? 1 : 0);
             Game = new GameHost(prefs: prefs).Start();
             Game.World.FindObjectOfType<SelectLevel>()!.GameObject.GetComponent<Button>()!.Press();
             Game.Step(2);

@@ -28,6 +28,17 @@ public sealed class MenuWorld
 {
     public const string ForwardClip = "CVForwardSound";
 
+    /// <summary>
+    /// Newsletter settings that allow a request (to a host on this machine where nothing answers), for tests of the
+    /// sign-up view's field: without them the view says sign-up is not available and takes no address.
+    /// </summary>
+    public static GameSettings SignUpSettings { get; } = new(new Dictionary<string, string?>
+    {
+        ["Newsletter:ApiKey"] = "0123456789abcdef0123456789abcdef-us21",
+        ["Newsletter:ListId"] = "a1b2c3d4e5",
+        ["Newsletter:Host"] = "localhost:9",
+    });
+
     private MenuWorld(World world)
     {
         World = world;

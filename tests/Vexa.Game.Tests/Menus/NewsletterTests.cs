@@ -18,11 +18,11 @@ public class NewsletterTests
     [InlineData("200", CVMailChimpSubscriber.Subscribed, "on")]
     [InlineData("member exists", CVMailChimpSubscriber.AlreadySubscribed, "on")]
     [InlineData("400", CVMailChimpSubscriber.InvalidEmail, "off")]
-    [InlineData("500", CVMailChimpSubscriber.InvalidEmail, "off")]
-    [InlineData("refused", CVMailChimpSubscriber.InvalidEmail, "off")]
-    [InlineData("never answers", CVMailChimpSubscriber.InvalidEmail, "off")]
-    [InlineData("endless body", CVMailChimpSubscriber.InvalidEmail, "off")]
-    [InlineData("no data-centre code", CVMailChimpSubscriber.InvalidEmail, "off")]
+    [InlineData("401", CVMailChimpSubscriber.TryLater, "off")]
+    [InlineData("500", CVMailChimpSubscriber.TryLater, "off")]
+    [InlineData("refused", CVMailChimpSubscriber.TryLater, "off")]
+    [InlineData("never answers", CVMailChimpSubscriber.TryLater, "off")]
+    [InlineData("endless body", CVMailChimpSubscriber.TryLater, "off")]
     public void EachAnswerShowsItsAlertStoresTheSwitchAndLetsThePlayerGoOn(string answer, string alert, string email)
     {
         using var server = answer switch
@@ -30,13 +30,14 @@ public class NewsletterTests
             "200" => new MembersServer(200, "{\"id\":\"85f7\",\"status\":\"subscribed\"}"),
             "member exists" => new MembersServer(400, "{\"title\":\"Member Exists\",\"status\":400}"),
             "400" => new MembersServer(400, "{\"title\":\"Invalid Resource\",\"status\":400}"),
+            "401" => new MembersServer(401, "{\"title\":\"API Key Invalid\",\"status\":401}"),
             "500" => new MembersServer(500, "{\"title\":\"Internal Server Error\"}"),
             "never answers" => new MembersServer(200, string.Empty, answer: false),
             "endless body" => new MembersServer(200, string.Empty, endless: true),
             _ => null,
         };
         var port = server?.Port ?? MembersServer.ClosedPort();
-        var menu = Open(answer == "no data-centre code" ? "0123456789abcdef0123456789abcdef" : Key, port, timeoutSeconds: answer switch { "never answers" => "0.5", "endless body" => "3", _ => "20" });
+        var menu = Open(Key, port, timeoutSeconds: answer switch { "never answers" => "0.5", "endless body" => "3", _ => "20" });
 
         SignUp(menu, Address);
 
@@ -49,7 +50,7 @@ public class NewsletterTests
         Assert.Equal(email, KnobSide(menu));
 
         var requests = server?.Requests.ToArray() ?? [];
-        if (answer is "refused" or "no data-centre code")
+        if (answer is "refused")
         {
             Assert.Empty(requests);
         }
@@ -79,24 +80,76 @@ public class NewsletterTests
         Assert.Equal("off", menu.World.Prefs.GetString(PrefKeys.Sound));
     }
 
-    [Fact]
-    public void WithoutAKeyNothingIsSentAndTheLogSaysSoOnce()
+    [Theory]
+    [InlineData(null, "(no " + NewsletterSettings.ApiKey + ")")]
+    [InlineData("0123456789abcdef0123456789abcdef", "(a " + NewsletterSettings.ApiKey + " without its data-centre code)")]
+    public void WithoutAUsableKeyTheViewSaysSignUpIsNotAvailableAndNothingIsSent(string? apiKey, string logged)
     {
-        var menu = Open(apiKey: null, MembersServer.ClosedPort());
+        using var server = new MembersServer(200, "{}");
+        var menu = Open(apiKey, server.Port);
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            OpenSignUp(menu);
+            var view = menu.World.FindWithTag(Tags.MailSignUpCanvas)!;
+            Assert.Contains(view.GetComponentsInChildren<Text>(), t => t.Value == CVMailChimpSubscriber.NotAvailable);
+            Assert.Null(menu.World.FindWithTag(Tags.MailTextField));
 
-        SignUp(menu, Address);
-        Assert.Equal(CVMailChimpSubscriber.InvalidEmail, AlertText(menu));
-        menu.Tap(menu.World.FindWithTag(Tags.CVAlertViewCanvas)!.GetComponentInChildren<Button>()!.GameObject);
-        SignUp(menu, "second@vexa.test");
+            // Nothing takes an address: typing and Return do nothing, and Escape closes the view.
+            menu.Host.Type(Address);
+            menu.Host.PressKey(Vexa.Engine.Key.Enter);
+            menu.Host.Step(3);
+            Assert.Null(AlertText(menu));
+            Assert.Null(menu.World.FindWithTag(Tags.CVLoadingViewCanvas));
+            menu.Host.PressKey(Vexa.Engine.Key.Escape);
+            menu.Host.Step(2);
+            Assert.Null(menu.World.FindWithTag(Tags.MailSignUpCanvas));
+            Assert.NotNull(menu.World.FindWithTag(Tags.CVSettingsSound));
+        }
 
-        Assert.Equal(CVMailChimpSubscriber.InvalidEmail, AlertText(menu));
-        Assert.Equal(1, menu.Lines.Count("the newsletter is not configured (no " + NewsletterSettings.ApiKey + ")"));
+        Assert.Empty(server.Requests);
+        Assert.Equal(1, menu.Lines.Count("the newsletter is not configured " + logged));
         Assert.Equal("off", menu.World.Prefs.GetString(PrefKeys.Email));
-        Assert.Null(menu.World.FindWithTag(Tags.MailSignUpCanvas));
+        Assert.Equal("off", KnobSide(menu));
     }
 
     [Fact]
-    public void TheGoButtonShowsOnlyWhileTheTextIsAnAddressAndAnInvalidSubmitSendsNothing()
+    public void ASlowAnswerCanBeGivenUpAtOnceAndTheAddressStaysToTryAgain()
+    {
+        using var server = new MembersServer(200, string.Empty, answer: false);
+        var menu = Open(Key, server.Port, timeoutSeconds: "60");
+        OpenSignUp(menu);
+        menu.Host.Type(Address);
+        menu.Host.PressKey(Vexa.Engine.Key.Enter);
+        menu.Host.Step(2);
+        var progress = menu.World.FindWithTag(Tags.CVLoadingViewCanvas)!;
+        Assert.NotNull(progress);
+        Assert.Contains(progress.GetComponentsInChildren<Button>(), b => b.GetComponentInChildren<Text>()?.Value == "cancel");
+
+        // Escape gives the wait up: no alert, nothing stored, the view back with the address and the focus.
+        menu.Host.PressKey(Vexa.Engine.Key.Escape);
+        menu.Host.Step(2);
+        Assert.Null(menu.World.FindWithTag(Tags.CVLoadingViewCanvas));
+        Assert.Null(AlertText(menu));
+        var view = menu.World.FindWithTag(Tags.MailSignUpCanvas)!;
+        Assert.Equal(System.Numerics.Vector3.One, view.Transform.LocalScale);
+        var field = menu.World.FindWithTag(Tags.MailTextField)!.GetComponent<InputField>()!;
+        Assert.Equal(Address, field.Text);
+        Assert.True(field.IsFocused);
+        Assert.Equal(1f, menu.World.FindWithTag(Tags.MailGoButton)!.Transform.LocalScale.X);
+        Assert.Equal("off", menu.World.Prefs.GetString(PrefKeys.Email));
+
+        // A second Escape closes the view itself, and nothing comes of the abandoned request.
+        menu.Host.PressKey(Vexa.Engine.Key.Escape);
+        menu.Host.Step(2);
+        Assert.Null(menu.World.FindWithTag(Tags.MailSignUpCanvas));
+        Assert.NotNull(menu.World.FindWithTag(Tags.CVSettingsSound));
+        menu.Host.RunFor(0.5f);
+        Assert.Null(AlertText(menu));
+        Assert.Equal("off", menu.World.Prefs.GetString(PrefKeys.Email));
+    }
+
+    [Fact]
+    public void TheGoButtonShowsOnlyWhileTheTextIsAnAddressAndAnInvalidSubmitSendsNothingAndKeepsTheText()
     {
         using var server = new MembersServer(200, "{}");
         var menu = Open(Key, server.Port);
@@ -114,10 +167,22 @@ public class NewsletterTests
         // Visible from "h@vexa.te" (a two-letter final label) to "h@vexa.test", hidden again by the plus sign.
         Assert.Equal([false, false, false, false, false, false, false, false, true, true, true, false], shown);
 
+        // Why there is no button: said where it would be.
+        var hint = menu.World.FindWithTag(Tags.MailSignUpCanvas)!.GetComponentsInChildren<Text>().Single(t => t.Value == CVMailSignUpView.NeedFullAddress);
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+
+        // Return on it sends nothing; the text and the focus stay, so the player can mend it.
         menu.Host.PressKey(Vexa.Engine.Key.Enter);
         menu.Host.Step(5);
         var field = menu.World.FindWithTag(Tags.MailTextField)!.GetComponent<InputField>()!;
-        Assert.Equal(string.Empty, field.Text);
+        Assert.Equal("h@vexa.test+", field.Text);
+        Assert.True(field.IsFocused);
+        menu.Host.PressKey(Vexa.Engine.Key.Backspace);
+        menu.Host.Step();
+        Assert.Equal("h@vexa.test", field.Text);
+        Assert.Equal(1f, go.Transform.LocalScale.X);
+        Assert.False(hint.GameObject.ActiveInHierarchy);
+        menu.Host.Type("+");
         Assert.Equal(0f, go.Transform.LocalScale.X);
         Assert.Empty(server.Requests);
         Assert.Null(menu.World.FindWithTag(Tags.CVLoadingViewCanvas));
@@ -125,7 +190,7 @@ public class NewsletterTests
     }
 
     [Fact]
-    public void AnEarlyFailureFromThePlaySceneClosesTheViewSoTapsReachThePlayFieldAgain()
+    public void WithoutAKeyThePlayScenesSignUpSaysSoAndClosingItLetsTapsReachThePlayFieldAgain()
     {
         var game = new GameHost(level: GameHost.Level(8));
         game.RunUntilScene(Vexa.Game.Framework.Keys.GameScenes.CVMenu);
@@ -137,15 +202,17 @@ public class NewsletterTests
         Assert.True(touch.ShowPromo);
         Assert.NotNull(game.World.FindWithTag(Tags.MailSignUpCanvas));
 
-        // No key is configured: nothing is sent, and the hidden view does not stay behind.
+        // No key is configured: the view says so and takes no address; Escape closes it, not the round.
         game.Step();
+        Assert.Contains(game.World.FindWithTag(Tags.MailSignUpCanvas)!.GetComponentsInChildren<Text>(), t => t.Value == CVMailChimpSubscriber.NotAvailable);
         game.Host.Type(Address);
         game.Host.PressKey(Vexa.Engine.Key.Enter);
-
-        Assert.Equal(CVMailChimpSubscriber.InvalidEmail, game.AlertText);
+        Assert.Null(game.AlertText);
+        game.Host.PressKey(Vexa.Engine.Key.Escape);
         game.Step();
         Assert.Null(game.World.FindWithTag(Tags.MailSignUpCanvas));
         Assert.False(touch.ShowPromo);
+        Assert.False(game.Game.GamePaused);
         Assert.Equal("off", game.Prefs.GetString(PrefKeys.Email));
     }
 

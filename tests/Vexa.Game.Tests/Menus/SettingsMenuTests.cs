@@ -120,7 +120,7 @@ public class SettingsMenuTests
     [Fact]
     public void TheNewsletterTapOpensTheSignUpViewWithoutStoringOnAndClosingItPutsTheRowBack()
     {
-        var menu = MenuWorld.Open();
+        var menu = MenuWorld.Open(settings: MenuWorld.SignUpSettings);
         OpenSettings(menu);
 
         menu.Tap(menu.World.FindWithTag(Tags.CVSettingsEmail)!);
@@ -238,7 +238,7 @@ public class SettingsMenuTests
     [Fact]
     public void ASteadyFrameWithTheScreenOrTheSignUpViewOpenAllocatesNothing()
     {
-        var menu = MenuWorld.Open();
+        var menu = MenuWorld.Open(settings: MenuWorld.SignUpSettings);
         OpenSettings(menu);
         menu.Tap(menu.World.FindWithTag(Tags.CVSettingsSound)!);
         menu.Host.RunFor(1f);

@@ -13,6 +13,7 @@ public sealed class HouseAdsSdk(Log log, HouseAdsOptions? options = null, int se
 {
     private readonly Queue<Action> mainThread = new();
     private readonly List<HouseAd> ads = [];
+    private readonly List<HouseBannerAd> banners = [];
     private readonly Random fill = new(seed);
     private readonly Dictionary<string, string> filledInfo = new(StringComparer.Ordinal);
     private readonly Stack<HouseInterstitialAd> spareInterstitials = new(2);
@@ -52,7 +53,33 @@ public sealed class HouseAdsSdk(Log log, HouseAdsOptions? options = null, int se
 
     public AdSize AdaptiveBannerSize(int width) => new(width, 50);
 
-    public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) => new HouseBannerAd(this, adUnitId, size);
+    public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position)
+    {
+        var banner = new HouseBannerAd(this, adUnitId, size);
+        banners.Add(banner);
+        return banner;
+    }
+
+    /// <summary>The banner on show, whose strip the window keeps free of the game; null when none shows.</summary>
+    public HouseBannerAd? ShownBanner
+    {
+        get
+        {
+            for (var i = banners.Count - 1; i >= 0; i--)
+            {
+                if (banners[i].IsDestroyed)
+                {
+                    banners.RemoveAt(i);
+                }
+                else if (banners[i].IsVisible)
+                {
+                    return banners[i];
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>
     /// A new interstitial. One the game has destroyed is handed out again, made as new: the controller makes a new one

@@ -7,7 +7,11 @@ using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Desktop.Services.Ads;
 
-/// <summary>A bar across the bottom of the game view, kept over every scene, advertising the studio's games.</summary>
+/// <summary>
+/// A bar under the game view, kept over every scene, advertising the studio's games. It lies just below the
+/// canvas, in the strip of its own the window gives it (<see cref="Rendering.GameViewport.Strip"/>), so it never
+/// covers the game: a click in the strip reaches it there, as the window's points under the view come out below it.
+/// </summary>
 public sealed class HouseBannerAd(HouseAdsSdk sdk, string adUnitId, AdSize size) : HouseAd(sdk, adUnitId), IBannerAd
 {
     public const string ObjectName = "HouseBanner";
@@ -27,6 +31,12 @@ public sealed class HouseBannerAd(HouseAdsSdk sdk, string adUnitId, AdSize size)
     public float HeightInPixels => (Sdk.World?.Screen.Width ?? 0) * BarHeight / CanvasWidth;
 
     private float BarHeight => CanvasWidth * Size.Height / 360f;
+
+    /// <summary>The strip's height as a share of the view's width.</summary>
+    public float StripPerWidth => BarHeight / CanvasWidth;
+
+    /// <summary>The banner's canvas while it shows (the window draws it into its strip), else null.</summary>
+    public Canvas? ShownCanvas => IsVisible && !IsDestroyed ? view!.GetComponent<Canvas>() : null;
 
     public void Show()
     {
@@ -49,7 +59,7 @@ public sealed class HouseBannerAd(HouseAdsSdk sdk, string adUnitId, AdSize size)
 
         view = UiBuild.Canvas(world, ObjectName, sortingOrder: 900);
         world.DontDestroyOnLoad(view);
-        var bar = UiBuild.Rect(view.Transform, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, BarHeight / 2f), new Vector2(CanvasWidth, BarHeight));
+        var bar = UiBuild.Rect(view.Transform, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, -BarHeight / 2f), new Vector2(CanvasWidth, BarHeight));
         UiBuild.Image(bar, Palette.Navy);
         UiBuild.TextAt(bar.Transform, "Badge", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 60f), "AD", 36f, Palette.Yolk, bold: true);
         UiBuild.TextAt(bar.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(880f, BarHeight), GameInfo.ProductName + "  more games from Corvale Studios", 44f, Color.White, bold: true);

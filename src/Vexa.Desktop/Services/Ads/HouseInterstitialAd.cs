@@ -92,6 +92,7 @@ public sealed class HouseInterstitialAd(HouseAdsSdk sdk, string adUnitId) : Hous
         line.Wrap = true;
         var close = UiBuild.Button(root.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(480f, 150f), Palette.Coral, Color.White, 72f);
         close.OnClick.AddListener(Close);
+        Vexa.Game.Framework.Base.BackClosable.On(root, close.Press);
         return root;
     }
 }

@@ -23,6 +23,8 @@ public sealed class CVAlertView : FrameworkScript
     public Template? CVAlertViewObj;
     public GameObject? CVAlertViewObjPreFab;
 
+    private GameObject? progressView;
+
     /// <summary>When set, closing the alert opens the menu.</summary>
     public bool ReturnToMenu;
 
@@ -36,6 +38,42 @@ public sealed class CVAlertView : FrameworkScript
         view.ClearAlerts();
         view.ReturnToMenu = returnToMenu;
         view.CreateAlertView(message, "close");
+        return view;
+    }
+
+    /// <summary>
+    /// The alert with a second button beside "close": <paramref name="actionTitle"/> removes the alert and runs
+    /// <paramref name="action"/> instead of what closing does (the return to the menu among it).
+    /// </summary>
+    public static CVAlertView Show(Component caller, string message, bool returnToMenu, string actionTitle, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var view = Show(caller, message, returnToMenu);
+        if (view.CVAlertViewObjPreFab is not { IsDestroyed: false } alert
+            || alert.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == ShellTemplates.ActionButton) is not { } button)
+        {
+            return view;
+        }
+
+        if (button.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
+        {
+            caption.Value = actionTitle;
+        }
+
+        // Two buttons side by side: close on the left, the action on the right.
+        if (alert.GetComponentInChildren<Button>() is { GameObject.RectTransform: { } close })
+        {
+            close.AnchoredPosition = new System.Numerics.Vector2(-210f, close.AnchoredPosition.Y);
+            close.SizeDelta = new System.Numerics.Vector2(400f, close.SizeDelta.Y);
+        }
+
+        button.OnClick.AddListener(() =>
+        {
+            ClickFeedback.Click(view);
+            view.ClearAlerts();
+            action();
+        });
+        button.GameObject.SetActive(true);
         return view;
     }
 
@@ -82,6 +120,9 @@ public sealed class CVAlertView : FrameworkScript
                 // so its ReturnToMenu takes effect; then the view's removal.
                 button.OnClick.AddListener(CloseAlertView);
                 button.OnClick.AddListener(CloseView);
+
+                // Escape is the close button, return to the menu and all.
+                BackClosable.On(view, button.Press);
             }
         }
         else
@@ -115,6 +156,7 @@ public sealed class CVAlertView : FrameworkScript
 
         var view = Instantiate(template, new System.Numerics.Vector3(1, 1, 1), System.Numerics.Quaternion.Identity);
         view.Name = Tags.CVLoadingViewCanvas;
+        progressView = view;
         var label = FindWithTag(Tags.CVAlertViewCanvasLabel)?.GetComponent<Text>();
         if (label is not null)
         {
@@ -122,6 +164,33 @@ public sealed class CVAlertView : FrameworkScript
         }
 
         FindObjectOfType<CVVibrationManager>()?.LightVibrate();
+    }
+
+    /// <summary>
+    /// Lets the player give up the wait of the progress view on screen: its cancel button and Escape run
+    /// <paramref name="cancel"/> (which clears the view). Nothing when no progress view shows.
+    /// </summary>
+    public void OfferCancel(Action cancel)
+    {
+        ArgumentNullException.ThrowIfNull(cancel);
+        if (progressView is not { IsDestroyed: false } progress)
+        {
+            return;
+        }
+
+        var button = progress.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == ShellTemplates.CancelButton);
+        if (button is null)
+        {
+            return;
+        }
+
+        button.OnClick.AddListener(() =>
+        {
+            ClickFeedback.Click(this);
+            cancel();
+        });
+        button.GameObject.SetActive(true);
+        BackClosable.On(progress, button.Press);
     }
 
     public void ClearAlerts()

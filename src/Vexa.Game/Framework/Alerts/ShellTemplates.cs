@@ -12,6 +12,12 @@ namespace Vexa.Game.Framework.Alerts;
 /// <summary>The alert and progress view templates, registered under their resource paths.</summary>
 public static class ShellTemplates
 {
+    /// <summary>The name of the alert's second button, hidden unless the alert offers an action.</summary>
+    public const string ActionButton = "ActionButton";
+
+    /// <summary>The name of the progress view's cancel button, hidden unless the wait can be given up.</summary>
+    public const string CancelButton = "CancelButton";
+
     public static void Register(ResourceRegistry resources)
     {
         resources.Register(new Template(CVAlertView.AlertResource, BuildAlert));
@@ -34,6 +40,10 @@ public static class ShellTemplates
         message.BestFit = true;
 
         UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(440, 140), Palette.Coral, Color.White, 64f);
+
+        // A second way out, shown only when the alert offers one (after the last level: choose a level to replay).
+        var action = UiBuild.Button(card.Transform, ActionButton, string.Empty, new Vector2(0.5f, 0f), new Vector2(210, 120), new Vector2(400, 140), Palette.Yolk, Palette.Navy, 56f);
+        action.GameObject.SetActive(false);
         return root;
     }
 
@@ -56,6 +66,10 @@ public static class ShellTemplates
         var labelText = label.AddComponent<Text>();
         labelText.FontSize = 60f;
         labelText.Color = Palette.Navy;
+
+        // Shown only for a wait the player may give up (the newsletter's request), never for the launch's cover.
+        var cancel = UiBuild.Button(root.Transform, CancelButton, "cancel", new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(440, 140), Palette.Navy, Color.White, 64f);
+        cancel.GameObject.SetActive(false);
 
         // The splash is the launch picture (the same logo in the same place), so its fade never hides the logo.
         var splash = UiBuild.Fill(root.Transform, "SplashImage");

@@ -14,6 +14,9 @@ public sealed class CVConfig : FrameworkScript
     /// <summary>The alert shown instead of a round once every level is done (the Play button and the next round).</summary>
     public const string LevelCapMessage = "more levels are on the way!\n\nplease share with your friends and family! :)";
 
+    /// <summary>The level-cap alert's second button, which opens the level picker.</summary>
+    public const string ReplayTitle = "replay";
+
     public bool adsSetForRelease;
     public bool analyticsSetForRelease;
     public bool gameServicesSetForRelease;
@@ -43,11 +46,22 @@ public sealed class CVConfig : FrameworkScript
 
     /// <summary>
     /// True when the game has numbered levels and the frontier level (<see cref="PrefKeys.Score"/>) is past the last one
-    /// (<see cref="PrefKeys.FinalLevel"/>): no round may start.
+    /// (<see cref="PrefKeys.FinalLevel"/>) with no replay of a level chosen: no round may start. A replay of a level
+    /// that exists (<see cref="PrefKeys.ReplayScore"/> 1 to the last level) plays, so the player is never locked out.
     /// </summary>
     public bool LevelCapReached(Vexa.Engine.Storage.PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
+        return AllLevelsPassed(prefs) && !ReplayPending(prefs);
+    }
+
+    /// <summary>True when the game has numbered levels and the frontier level is past the last one.</summary>
+    public bool AllLevelsPassed(Vexa.Engine.Storage.PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
         return gameFormat != EndlessFormat && prefs.GetInt(PrefKeys.Score) > prefs.GetInt(PrefKeys.FinalLevel);
     }
+
+    private static bool ReplayPending(Vexa.Engine.Storage.PreferenceStore prefs) =>
+        prefs.GetInt(PrefKeys.ReplayScore) is var replay && replay > 0 && replay <= prefs.GetInt(PrefKeys.FinalLevel);
 }

@@ -48,6 +48,9 @@ public static class Tags
     // The menu.
     public const string MenuPlay = "MenuPlay";
     public const string MenuModes = "MenuModes";
+    public const string MenuLevels = "MenuLevels";
+    public const string CVSettingsPlayerName = "CVSettingsPlayerName";
+    public const string CVSettingsPlayerNameIcon = "CVSettingsPlayerNameIcon";
     public const string PassAnimation = "PassAnimation";
     public const string FailAnimation = "FailAnimation";
     public const string CVMainMenuShop = "CVMainMenuShop";

@@ -95,6 +95,9 @@ public static class MenuWidgets
         return button;
     }
 
+    /// <summary>The name of a round button's caption backing.</summary>
+    public const string CaptionBacking = "CaptionBacking";
+
     /// <summary>
     /// A round icon button hanging from the top of its parent, with a caption under it. The glyph (drawn by
     /// <paramref name="glyph"/> into the face) sits inside the circle.
@@ -105,7 +108,10 @@ public static class MenuWidgets
         UiBuild.Shape(root.Transform, "Shadow", new Vector2(0f, 14f), new Vector2(126f, 126f), new Color(0f, 0f, 0f, 0.12f), ImageShape.Circle);
         var disc = UiBuild.Shape(root.Transform, "Face", new Vector2(0f, 20f), new Vector2(120f, 120f), face, ImageShape.Circle, raycast: true);
         glyph(parent.World, disc.Transform, ink);
-        label = UiBuild.TextAt(root.Transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -68f), new Vector2(160f, 40f), caption, 30f, Palette.Slate, bold: true);
+        // The caption sits on a pale backing of its own, so it reads over whatever the scene shows behind it
+        // (a header band of its own hides the backing: CaptionBacking).
+        UiBuild.Shape(root.Transform, CaptionBacking, new Vector2(0f, -68f), new Vector2(156f, 46f), Palette.White.WithAlpha(0.85f), ImageShape.RoundedRectangle).Roundness = 1f;
+        label = UiBuild.TextAt(root.Transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -68f), new Vector2(160f, 40f), caption, 34f, Palette.Ink, bold: true);
         var button = disc.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
         return button;

@@ -61,6 +61,9 @@ public static class VideoTemplates
                 world.FindObjectOfType<CVLoading>()?.CloseButtonEarly();
             }
         });
+
+        // Escape is whichever of the two buttons the clip shows.
+        BackClosable.On(overlay, () => (close.GameObject.ActiveInHierarchy ? close : leave).Press());
         return root;
     }
 }

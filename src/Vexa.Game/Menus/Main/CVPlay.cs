@@ -3,6 +3,7 @@ using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Orbit.Picker;
 namespace Vexa.Game.Menus.Main;
 
 /// <summary>The menu's Play button: opens the play scene (its active mode), or the orbit game's level-cap alert once every level is done.</summary>
@@ -18,7 +19,8 @@ public sealed class CVPlay : FrameworkScript
         // The level cap is the orbit game's: the other modes have no last level.
         if (ModeHost.Of(World).Active.Name == PlayModes.Orbit && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
-            CVAlertView.Show(this, LevelCapMessage, returnToMenu: true);
+            // The alert as ever, with a way back in: replaying a passed level is always open.
+            CVAlertView.Show(this, LevelCapMessage, true, CVConfig.ReplayTitle, () => SelectLevel.Open(World));
             return;
         }
 

@@ -1,25 +1,18 @@
 using Vexa.Engine;
-
-using Vexa.Game.Menus.Settings;
-using Vexa.Game.Social.Newsletter;
+using Vexa.Game.Framework.Base;
 namespace Vexa.Game.Menus.Main;
 
-/// <summary>Escape in the menu goes back one screen: it closes the sign-up view, else the settings screen (the modes screen closes itself).</summary>
+/// <summary>
+/// Escape in the menu goes back one screen: it closes the view on top (an alert, the sign-up view, the picker,
+/// the earn card, the settings or modes screen, the leaderboard...), and only that one.
+/// </summary>
 public sealed class MenuBackKey : Behaviour
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape))
         {
-            return;
+            BackClosable.CloseTop(World);
         }
-
-        if (FindObjectOfType<CVMailSignUpView>() is { } signUp)
-        {
-            signUp.CloseMailView(true);
-            return;
-        }
-
-        FindObjectOfType<CVSettingsScrollView>()?.HideView();
     }
 }

@@ -4,6 +4,7 @@ using Vexa.Engine.Animation;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.Options;
@@ -12,6 +13,7 @@ using Vexa.Game.Framework.Theming;
 using Vexa.Game.Framework.Video;
 using Vexa.Game.Menus.ModeSelect;
 using Vexa.Game.Menus.Settings;
+using Vexa.Game.Modes.Orbit.Picker;
 using Vexa.Game.Services.Ads;
 using Vexa.Game.Social.Pages;
 using Vexa.Game.Social.Rate;
@@ -49,10 +51,11 @@ public static class MenuSceneBuilder
         topLogo.RaycastTarget = true;
         topLogo.GameObject.AddComponent<Vexa.Game.Modes.Orbit.Labels.SetTitleEnd>();
         // Under the title, the round the player has reached.
-        Caption(canvas.Transform, "LastRound", string.Empty, Top, new Vector2(0, -432), new Vector2(700, 60), 44f, MenuColours.Navy, bold: false, alpha: 0.75f)
+        Caption(canvas.Transform, "LastRound", string.Empty, Top, new Vector2(0, -432), new Vector2(700, 60), 44f, MenuColours.Navy, bold: false, alpha: 0.9f)
             .GameObject.AddComponent<Vexa.Game.Modes.Orbit.Labels.SetLevelEnd>();
         var logoButton = topLogo.GameObject.AddComponent<Button>();
         logoButton.OnClick.AddListener(topLogo.GameObject.AddComponent<CVTopLogo>().TopLogoPressed);
+        Availability.Needs(logoButton, Availability.Config(world, static c => c.moreAppsWebURL), Availability.MoreGamesNotAvailable, dim: false);
 
         var card = UiBuild.Rect(canvas.Transform, "Card", Middle, new Vector2(0, -10), new Vector2(960, 1010));
         card.Tag = Tags.CVMainMenuCard;
@@ -83,6 +86,7 @@ public static class MenuSceneBuilder
         var rate = IconButton(card.Transform, "RateButton", Tags.CVMainMenuRate, Tags.CVMainMenuRateIcon, "rate", Top, new Vector2(290, -480), out var rateIcon);
         MenuIcons.Rate(rateIcon);
         rate.OnClick.AddListener(rate.GameObject.AddComponent<CVRateGame>().RateGamePressed);
+        ServiceGate.On(rate, () => CVRateApp.CanRate(rate), CVRateApp.NotAvailable, rate.Transform.Parent!.GameObject);
 
         var leaderboard = IconButton(card.Transform, "LeaderboardButton", Tags.CVMainMenuLeaderboard, Tags.CVMainMenuLeaderboardIcon, "scores", Top, new Vector2(-290, -790), out var leaderboardIcon);
         MenuIcons.Leaderboard(leaderboardIcon);
@@ -91,24 +95,30 @@ public static class MenuSceneBuilder
         var moreGames = IconButton(card.Transform, "MoreGamesButton", Tags.CVMainMenuMoreGames, Tags.CVMainMenuMoreGamesIcon, "more games", Top, new Vector2(0, -790), out var moreGamesIcon);
         MenuIcons.MoreGames(moreGamesIcon);
         moreGames.OnClick.AddListener(moreGames.GameObject.AddComponent<CVMoreGames>().moreGamePressed);
+        Availability.Needs(moreGames, Availability.Config(world, static c => c.moreAppsWebURL), Availability.MoreGamesNotAvailable, moreGames.Transform.Parent!.GameObject);
 
         var earn = IconButton(card.Transform, "EarnButton", Tags.CVMainMenuEarn, Tags.CVMainMenuEarnIcon, "earn", Top, new Vector2(290, -790), out var earnIcon);
         MenuIcons.Earn(earnIcon);
         earn.OnClick.AddListener(earn.GameObject.AddComponent<CVRewardedAd>().RewardedAdPressed);
         AdBadge(earn.Transform);
 
-        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(-150, 350), new Vector2(400, 120), MenuColours.Coral, MenuColours.White, 64f);
+        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(-340, 350), new Vector2(300, 120), MenuColours.Coral, MenuColours.White, 60f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
         shopButton.shopURL = settings.GetString(LinkSettings.Shop);
         shop.OnClick.AddListener(shopButton.ShopPressed);
+        Availability.Needs(shop, () => shopButton.shopURL, Availability.ShopNotAvailable);
 
-        BuildSocialRow(canvas.Transform);
+        BuildSocialRow(world, canvas.Transform);
 
         // Beside the shop: the tutorial clip, played over the menu.
-        var tutorial = Pill(canvas.Transform, "TutorialButton", Tags.CVMainMenuTutorial, "tutorial", Bottom, new Vector2(250, 350), new Vector2(320, 120), MenuColours.Navy, MenuColours.White, 60f);
+        var tutorial = Pill(canvas.Transform, "TutorialButton", Tags.CVMainMenuTutorial, "tutorial", Bottom, new Vector2(340, 350), new Vector2(300, 120), MenuColours.Navy, MenuColours.White, 56f);
         tutorial.OnClick.AddListener(tutorial.GameObject.AddComponent<CVTutorialButton>().TutorialPressed);
 
-        var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, MenuColours.Navy, bold: false, alpha: 0.6f);
+        // Between them: the orbit game's level picker, so a passed level can always be played again.
+        var levels = Pill(canvas.Transform, "LevelsButton", Tags.MenuLevels, "levels", Bottom, new Vector2(0, 350), new Vector2(300, 120), MenuColours.Yolk, MenuColours.Navy, 60f);
+        levels.OnClick.AddListener(levels.GameObject.AddComponent<SelectLevel>().ChooseLevel);
+
+        var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, MenuColours.Navy, bold: false);
         version.RaycastTarget = true;
         var versionButton = version.GameObject.AddComponent<Button>();
         versionButton.OnClick.AddListener(version.GameObject.AddComponent<CVVersion>().LabelPressed);
@@ -166,20 +176,27 @@ public static class MenuSceneBuilder
         badge.AddComponent<AdsCheck>();
     }
 
-    private static void BuildSocialRow(Transform canvas)
+    private static void BuildSocialRow(World world, Transform canvas)
     {
         var row = UiBuild.Rect(canvas, "SocialRow", Bottom, new Vector2(0, 178), new Vector2(0, 120));
         var social = row.AddComponent<CVSocial>();
-        Badge(row.Transform, "Instagram", Tags.CVMainMenuInsta, "IG", 120f).OnClick.AddListener(social.CVInstaSocial);
-        Badge(row.Transform, "Twitter", Tags.CVMainMenuTwitter, "X", 120f).OnClick.AddListener(social.CVTwitterSocial);
-        Badge(row.Transform, "Facebook", Tags.CVMainMenuFBIcon, "f", 120f).OnClick.AddListener(social.CVFacebookSocial);
-        Badge(row.Transform, "YouTube", Tags.CVMainMenuYouTube, "YT", 120f).OnClick.AddListener(social.CVYouTubeSocial);
-        Badge(row.Transform, "TikTok", Tags.CVMainMenuTikTok, "TT", 120f).OnClick.AddListener(social.CVTikTokSocial);
+        SocialBadge(world, row.Transform, "Instagram", Tags.CVMainMenuInsta, "IG", social.CVInstaSocial, static c => c.shareInstagram);
+        SocialBadge(world, row.Transform, "Twitter", Tags.CVMainMenuTwitter, "X", social.CVTwitterSocial, static c => c.shareTwitter);
+        SocialBadge(world, row.Transform, "Facebook", Tags.CVMainMenuFBIcon, "f", social.CVFacebookSocial, static c => c.shareFacebook);
+        SocialBadge(world, row.Transform, "YouTube", Tags.CVMainMenuYouTube, "YT", social.CVYouTubeSocial, static c => c.shareYouTube);
+        SocialBadge(world, row.Transform, "TikTok", Tags.CVMainMenuTikTok, "TT", social.CVTikTokSocial, static c => c.shareTikTok);
 
         var layout = row.AddComponent<AutoSizeLayout>();
         layout.isVertical = false;
         layout.spacing = 40f;
         layout.UpdateLayout(false, false);
+    }
+
+    private static void SocialBadge(World world, Transform row, string name, string tag, string letters, Action pressed, Func<Vexa.Game.Framework.Config.CVConfig, string> address)
+    {
+        var badge = Badge(row, name, tag, letters, 120f);
+        badge.OnClick.AddListener(pressed);
+        Availability.Needs(badge, Availability.Config(world, address), Availability.SocialNotAvailable);
     }
 
     // A sky-blue room with eggs floating in it, and the confetti the menu plays after a round.

@@ -9,7 +9,7 @@ namespace Vexa.Game.Menus.ModeSelect;
 /// <summary>
 /// The menu's modes screen: a grid of cards, one per play mode. Choosing a playable mode makes it the active
 /// one, stores the choice and starts play as the Play button does; a mode still to come says so in an alert.
-/// Escape or the back button close the screen.
+/// Escape (through <see cref="BackClosable"/>) or the back button close the screen.
 /// </summary>
 public sealed class ModesScreen : FrameworkScript
 {
@@ -21,14 +21,6 @@ public sealed class ModesScreen : FrameworkScript
     public bool IsOpen => panel is { ActiveSelf: true };
 
     protected override void Start() => TakePreferences();
-
-    protected override void Update()
-    {
-        if (IsOpen && Input.GetKeyDown(Key.Escape))
-        {
-            Close();
-        }
-    }
 
     public void OpenPressed()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Menus.ModeSelect;
@@ -37,9 +39,14 @@ public static class ModesScreenBuilder
             Card(grid.Transform, modes[i], at);
         }
 
+        BackClosable.On(panel, screen.Close);
         panel.SetActive(false);
         return screen;
     }
+
+    // The card's state lines in text shades of the theme's teal and coral, dark enough to read on white.
+    private static readonly Color TealText = Palette.Hex(0x1F7A70);
+    private static readonly Color CoralText = Palette.Hex(0xC23B3B);
 
     private static void Card(Transform grid, PlayMode mode, Vector2 at)
     {
@@ -58,16 +65,18 @@ public static class ModesScreenBuilder
         button.TargetGraphic = face;
         button.OnClick.AddListener(card.Pressed);
 
-        var picture = UiBuild.Rect(go.Transform, "Preview", new Vector2(0f, 1f), new Vector2(115f, -105f), new Vector2(200f, 200f));
-        picture.Transform.LocalScale = new Vector3(0.82f, 0.82f, 1f);
+        var picture = UiBuild.Rect(go.Transform, "Preview", new Vector2(0f, 1f), new Vector2(105f, -88f), new Vector2(200f, 200f));
+        picture.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         mode.Preview(picture.Transform);
 
         var title = UiBuild.TextAt(go.Transform, "Title", new Vector2(0f, 1f), new Vector2(352f, -62f), new Vector2(230f, 80f), mode.Title, 58f, Palette.Navy, bold: true);
         title.BestFit = true;
-        var state = UiBuild.TextAt(go.Transform, "Best", new Vector2(0f, 1f), new Vector2(352f, -135f), new Vector2(230f, 60f), mode.Ready ? "" : "coming soon", 38f, mode.Ready ? Palette.Teal : Palette.Coral, bold: true);
+        var state = UiBuild.TextAt(go.Transform, "Best", new Vector2(0f, 1f), new Vector2(352f, -135f), new Vector2(230f, 60f), mode.Ready ? "" : "coming soon", 40f, mode.Ready ? TealText : CoralText, bold: true);
         card.best = mode.Ready ? state : null;
 
-        var howTo = UiBuild.TextAt(go.Transform, "HowTo", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(CardWidth - 40f, 84f), mode.HowToPlay, 31f, Palette.Slate);
+        // What the mode is about, to be read at a glance: dark on the white card, three lines at most.
+        var howTo = UiBuild.TextAt(go.Transform, "HowTo", new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(CardWidth - 36f, 132f), mode.HowToPlay, 36f, Palette.Ink, bold: true);
         howTo.Wrap = true;
+        howTo.BestFit = true;
     }
 }

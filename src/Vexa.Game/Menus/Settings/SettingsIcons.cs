@@ -43,6 +43,13 @@ public static class SettingsIcons
     /// <summary>Two letters, large and small.</summary>
     public static void Language(Transform icon) => Glyph(icon, "Aa", 56f, new Vector2(0, 2));
 
+    /// <summary>A head and shoulders: the player.</summary>
+    public static void Name(Transform icon)
+    {
+        Disc(icon, "Head", new Vector2(0, 16), 34f, MenuColours.Navy);
+        Bar(icon, "Shoulders", new Vector2(0, -20), new Vector2(60, 30), MenuColours.Navy);
+    }
+
     /// <summary>A coin.</summary>
     public static void Tokens(Transform icon)
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Alerts;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Social.Pages;
@@ -41,6 +43,7 @@ public static class SettingsScreenBuilder
 
         var root = UiBuild.Canvas(world, "SettingsScreen", sortingOrder: 100);
         var scrollView = root.AddComponent<CVSettingsScrollView>();
+        BackClosable.On(root, scrollView.HideView);
         UiBuild.Image(UiBuild.Fill(root.Transform, "Dim"), Palette.Dim);
 
         var panel = UiBuild.Rect(root.Transform, "Panel", Centre, new Vector2(0, -10), new Vector2(960, 1720));
@@ -50,14 +53,14 @@ public static class SettingsScreenBuilder
         var close = UiBuild.Rect(panel.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(124, 124));
         close.Tag = Tags.SettingsCloseButton;
         Themed(UiBuild.Image(close, Color.White, ImageShape.Circle), MenuColours.Coral);
-        Caption(close.Transform, "X", "x", Centre, new Vector2(0, 6), new Vector2(124, 124), 76f, MenuColours.White);
+        Caption(close.Transform, "X", "x", Centre, new Vector2(0, 6), new Vector2(124, 124), 76f, MenuColours.Navy);
         close.AddComponent<Button>().OnClick.AddListener(scrollView.HideView);
 
         var view = UiBuild.Fill(panel.Transform, "ScrollView", new Vector4(50, 40, 50, 210));
         UiBuild.Image(view, Color.White.WithAlpha(0f));
         view.AddComponent<RectMask>();
 
-        string[] names = ["sound", "vibration", "notifications", "newsletter", "language", "tokens", "credits", "privacy", "terms", "support", "reset"];
+        string[] names = ["sound", "vibration", "notifications", "newsletter", "language", "name", "tokens", "credits", "privacy", "terms", "support", "reset"];
         var rowsHeight = (names.Length * (RowHeight + RowGap)) - RowGap;
 
         // The screen object: the scroll view's content. The container inside it is placed by the screen.
@@ -82,21 +85,30 @@ public static class SettingsScreenBuilder
         var email = ToggleRow(container.Transform, slot++, Tags.CVSettingsEmail, names[3], Tags.EmailLabel, Tags.EmailIcon, Tags.EmailSlider, Tags.EmailToggleOn, Tags.EmailToggleOff, SettingsIcons.Newsletter);
         email.OnClick.AddListener(email.GameObject.AddComponent<CVEmail>().emailPressed);
         LanguageRow(container.Transform, slot++, names[4]);
+        NameRow(container.Transform, slot++, names[5]);
 
-        var tokens = LinkRow(container.Transform, slot++, Tags.CVSettingsTokens, names[5], SettingsIcons.Tokens);
+        var tokens = LinkRow(container.Transform, slot++, Tags.CVSettingsTokens, names[6], SettingsIcons.Tokens);
         tokens.OnClick.AddListener(tokens.GameObject.AddComponent<CVTokens>().tokensPressed);
 
-        var credits = LinkRow(container.Transform, slot++, Tags.CVSettingsCredits, names[6], SettingsIcons.Credits);
-        credits.OnClick.AddListener(credits.GameObject.AddComponent<CVAppCredits>().showAppCredits);
-        var privacy = LinkRow(container.Transform, slot++, Tags.CVSettingsPrivacy, names[7], SettingsIcons.Privacy);
-        privacy.OnClick.AddListener(privacy.GameObject.AddComponent<CVPrivacy>().showPrivacy);
-        var terms = LinkRow(container.Transform, slot++, Tags.CVSettingsTerms, names[8], SettingsIcons.Terms);
-        terms.OnClick.AddListener(terms.GameObject.AddComponent<CVTerms>().showTerms);
-        var support = LinkRow(container.Transform, slot++, Tags.CVSettingsSupport, names[9], SettingsIcons.Support);
-        support.OnClick.AddListener(support.GameObject.AddComponent<CVSupport>().SendEmail);
+        var credits = LinkRow(container.Transform, slot++, Tags.CVSettingsCredits, names[7], SettingsIcons.Credits);
+        var creditsPage = credits.GameObject.AddComponent<CVAppCredits>();
+        credits.OnClick.AddListener(creditsPage.showAppCredits);
+        Availability.Needs(credits, () => creditsPage.creditsURL, Availability.PageNotAvailable);
+        var privacy = LinkRow(container.Transform, slot++, Tags.CVSettingsPrivacy, names[8], SettingsIcons.Privacy);
+        var privacyPage = privacy.GameObject.AddComponent<CVPrivacy>();
+        privacy.OnClick.AddListener(privacyPage.showPrivacy);
+        Availability.Needs(privacy, () => privacyPage.privacyURL, Availability.PageNotAvailable);
+        var terms = LinkRow(container.Transform, slot++, Tags.CVSettingsTerms, names[9], SettingsIcons.Terms);
+        var termsPage = terms.GameObject.AddComponent<CVTerms>();
+        terms.OnClick.AddListener(termsPage.showTerms);
+        Availability.Needs(terms, () => termsPage.termsURL, Availability.PageNotAvailable);
+        var support = LinkRow(container.Transform, slot++, Tags.CVSettingsSupport, names[10], SettingsIcons.Support);
+        var supportMail = support.GameObject.AddComponent<CVSupport>();
+        support.OnClick.AddListener(supportMail.SendEmail);
+        Availability.Needs(support, () => supportMail.supportEmail, Availability.SupportNotAvailable);
 
         // Last, out of the way of the everyday rows; it only asks, the card's own button resets.
-        var reset = LinkRow(container.Transform, slot, Tags.SettingsReset, names[10], SettingsIcons.Reset);
+        var reset = LinkRow(container.Transform, slot, Tags.SettingsReset, names[11], SettingsIcons.Reset);
         var confirmation = reset.GameObject.AddComponent<ResetConfirmation>();
         confirmation.rows = content;
         ResetCard(root.Transform, confirmation);
@@ -160,7 +172,7 @@ public static class SettingsScreenBuilder
         }
 
         trackImage.Roundness = 1f;
-        Caption(track.Transform, "Word", word, Centre, new Vector2(wordOffset, 2), new Vector2(100, 80), 40f, theme is null ? MenuColours.Navy : MenuColours.White);
+        Caption(track.Transform, "Word", word, Centre, new Vector2(wordOffset, 2), new Vector2(100, 80), 44f, theme is null ? MenuColours.Navy : MenuColours.White);
     }
 
     private static void LanguageRow(Transform container, int slot, string name)
@@ -177,6 +189,25 @@ public static class SettingsScreenBuilder
         Caption(pill.Transform, "Value", CVSettingsMenu.English, Centre, new Vector2(0, 2), new Vector2(280, 90), 46f, MenuColours.Navy);
         var button = pill.AddComponent<Button>();
         button.OnClick.AddListener(pill.AddComponent<CVLanguage>().languagePressed);
+    }
+
+    // The name the boards show: the row shows it, and a press opens the field to change it.
+    private static void NameRow(Transform container, int slot, string name)
+    {
+        var row = RowBase(container, slot, Tags.CVSettingsPlayerName, button: false);
+        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy);
+        label.Alignment = TextAlignment.MiddleLeft;
+        Icon(row.Transform, Tags.CVSettingsPlayerNameIcon, SettingsIcons.Name);
+
+        var pill = UiBuild.Rect(row.Transform, "NameButton", Centre, new Vector2(220, 0), new Vector2(360, 100));
+        Themed(UiBuild.Image(pill, Color.White, ImageShape.RoundedRectangle), MenuColours.Yolk).Roundness = 1f;
+        var shown = Caption(pill.Transform, "Value", string.Empty, Centre, new Vector2(0, 2), new Vector2(330, 90), 46f, MenuColours.Navy);
+        shown.BestFit = true;
+        var view = pill.AddComponent<PlayerNameView>();
+        view.value = shown;
+        var button = pill.AddComponent<Button>();
+        button.OnClick.AddListener(view.RowPressed);
+        ServiceGate.On(button, () => view.Profile is not null, PlayerNameView.NotAvailable);
     }
 
     private static Button LinkRow(Transform container, int slot, string rowTag, string name, Action<Transform> icon)

@@ -13,6 +13,7 @@ using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Services.GameServices;
 using Vexa.Game.Social.Pages;
+using Vexa.Game.Social.Rate;
 using Vexa.Game.Social.Share;
 namespace Vexa.Game.Modes.Common;
 
@@ -25,6 +26,9 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
     bool IOverlaidRound.EndScreen => EndScreen;
 
     public const string LevelCapMessage = CVConfig.LevelCapMessage;
+
+    /// <summary>The level-cap alert's second button: choose a passed level to play again.</summary>
+    public const string ReplayTitle = CVConfig.ReplayTitle;
 
     /// <summary>The round has ended (passed, failed, or left for the menu).</summary>
     public bool GameOver;
@@ -174,7 +178,16 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
         Prefs.Save();
         if (ModeHost.Of(World).Active.Name == PlayModes.Orbit && FindObjectOfType<CVConfig>()?.LevelCapReached(Prefs) == true)
         {
-            ShowAlert(LevelCapMessage, returnToMenu: true);
+            // Every level is passed: the alert, and a way to replay one of them (the menu, its close, has one too).
+            if (FindObjectOfType<ILevelChoice>() is { } choice)
+            {
+                CVAlertView.Show(this, LevelCapMessage, true, ReplayTitle, choice.OpenLevelChoice);
+            }
+            else
+            {
+                ShowAlert(LevelCapMessage, returnToMenu: true);
+            }
+
             return;
         }
 
@@ -241,6 +254,7 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
 
         Prefs.SetString(PrefKeys.UserRated, "yes");
         Prefs.Save();
+        Toast.Show(World, CVRateApp.HandedOff);
     }
 
     public void Scores()

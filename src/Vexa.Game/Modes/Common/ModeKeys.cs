@@ -11,7 +11,8 @@ public sealed class ModeKeys : FrameworkScript
     protected override void Update()
     {
         // The orbit round keeps Escape for its own keys: it pauses there, as its Pause button does.
-        if (Input.GetKeyDown(Key.Escape) && FindObjectOfType<IModeKeys>() is null)
+        // The view on top closes first (an alert, the leaderboard...); with none open, Escape goes home.
+        if (Input.GetKeyDown(Key.Escape) && FindObjectOfType<IModeKeys>() is null && !BackClosable.CloseTop(World))
         {
             GoHome();
         }

@@ -20,6 +20,9 @@ public sealed class PauseToggle : Behaviour
     /// <summary>The play sign, shown while paused.</summary>
     public GameObject? playGlyph;
 
+    /// <summary>The view over a paused round (paused, resume, home), when the mode has one.</summary>
+    public GameObject? pauseView;
+
     public void Pressed()
     {
         if (gameManager is null)
@@ -48,5 +51,9 @@ public sealed class PauseToggle : Behaviour
 
         pauseGlyph?.SetActive(!paused);
         playGlyph?.SetActive(paused);
+        if (pauseView is not null && pauseView.ActiveSelf != paused)
+        {
+            pauseView.SetActive(paused);
+        }
     }
 }

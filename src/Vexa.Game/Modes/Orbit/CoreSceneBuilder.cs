@@ -4,12 +4,14 @@ using Vexa.Engine.Effects;
 using Vexa.Engine.Particles;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Common.Characters;
 using Vexa.Game.Modes.Orbit.Promotions;
+using Vexa.Game.Social.Rate;
 using Vexa.Game.Social.Share;
 namespace Vexa.Game.Modes.Orbit;
 
@@ -165,18 +167,23 @@ public static class CoreSceneBuilder
         share.OnClick.AddListener(game.ShareGame);
         var rate = MenuWidgets.RoundButton(bar.Transform, "RateButton", new Vector2(807f, -100f), "Rate", face, Palette.Hex(0xE0A800), Glyphs.Rate, out var rateLabel);
         rate.OnClick.AddListener(game.RateGame);
-        MenuWidgets.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out var scoresLabel).OnClick.AddListener(game.Scores);
+        var scores = MenuWidgets.RoundButton(bar.Transform, "ScoresButton", new Vector2(985f, -100f), "Top", face, ink, Glyphs.Leaderboard, out var scoresLabel);
+        scores.OnClick.AddListener(game.Scores);
         foreach (var caption in (Text[])[homeLabel, againLabel, pauseLabel, shareLabel, rateLabel, scoresLabel])
         {
             caption.Color = Palette.White;
             caption.FontSize = 36f;
+            caption.Transform.Parent?.Find(MenuWidgets.CaptionBacking)?.GameObject.SetActive(false);
         }
 
-        // Ignored during the end-of-round delay, and shown so.
-        foreach (var button in (Button[])[home, again, pause, share, rate])
+        // Ignored during the end-of-round delay, and shown so: the whole row alike, so none looks live while greyed beside it.
+        foreach (var button in (Button[])[home, again, pause, share, rate, scores])
         {
             RoundOverLock.Add(button.Transform.Parent!.GameObject, game);
         }
+
+        // No store page to rate on (a desktop): dimmed, and a press says so.
+        ServiceGate.On(rate, () => CVRateApp.CanRate(rate), CVRateApp.NotAvailable, rate.Transform.Parent!.GameObject);
 
         var counter = UiBuild.Rect(ui, "EggCounter", new Vector2(1f, 1f), new Vector2(-200f, -350f), new Vector2(320f, 116f));
         UiBuild.Image(counter, Palette.White, ImageShape.RoundedRectangle).Roundness = 1f;
@@ -193,6 +200,7 @@ public static class CoreSceneBuilder
         toggle.pauseGlyph = Group(world, "PauseGlyph", pause.Transform, Glyphs.Pause);
         toggle.playGlyph = Group(world, "PlayGlyph", pause.Transform, Glyphs.Play);
         pause.OnClick.AddListener(toggle.Pressed);
+        PauseView.Build(world, game, toggle);
 
         var uiManager = world.CreateObject(Tags.UIManager);
         uiManager.Tag = Tags.UIManager;

@@ -1,9 +1,7 @@
 using Vexa.Engine;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Modes.Common;
-using Vexa.Game.Modes.Orbit.Picker;
-using Vexa.Game.Modes.Orbit.Promotions;
-using Vexa.Game.Social.Newsletter;
 namespace Vexa.Game.Modes.Orbit;
 
 /// <summary>
@@ -29,30 +27,9 @@ public sealed class PlayKeys : Behaviour, IModeKeys
             return;
         }
 
-        if (FindObjectOfType<CVMailSignUpView>() is { } signUp)
-        {
-            signUp.CloseMailView(true);
-            return;
-        }
-
-        if (FindWithTag(Tags.CVScrollViewCanvas) is { } picker)
-        {
-            picker.GetComponentInChildren<CloseSelectLevel>()?.CloseLevelSelect();
-            Destroy(picker);
-            return;
-        }
-
-        var views = FindWithTag(Tags.UIManager)?.GetComponent<UIManager>();
-        foreach (var panel in (ReadOnlySpan<GameObject?>)[views?.PromoGame, views?.PromoRateGame])
-        {
-            if (panel is { ActiveSelf: true })
-            {
-                panel.GetComponentInChildren<ClosePromoGame>()?.ClosePromoGameView();
-                return;
-            }
-        }
-
-        if (FindWithTag(Tags.CVAlertViewCanvas) is null)
+        // The view on top closes (the sign-up, the picker, a promotion, the pause view, the leaderboard, an alert...);
+        // with none open, Escape pauses the round, as the Pause button does.
+        if (!BackClosable.CloseTop(World) && FindWithTag(Tags.CVAlertViewCanvas) is null)
         {
             pause?.Pressed();
         }

@@ -46,27 +46,13 @@ public static class PlayLabels
         ending.game = game;
         ending.card = ResultCard(ui);
 
-        var pause = ui.GameObject.AddComponent<PauseView>();
+        var pause = ui.GameObject.AddComponent<PauseSigns>();
         pause.game = game;
-        pause.card = PauseCard(ui);
-        pause.signs = PauseSigns(ui.World);
-    }
-
-    // The paused round's card: where the player stands and what comes next. It takes no taps.
-    private static GameObject PauseCard(Transform ui)
-    {
-        var card = UiBuild.Rect(ui, "PauseCard", Centre, new Vector2(0f, 40f), new Vector2(700f, 520f));
-        UiBuild.Image(card, Palette.White.WithAlpha(0.94f), ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
-        UiBuild.TextAt(card.Transform, "Paused", Centre, new Vector2(0f, 170f), new Vector2(620f, 110f), "paused", 88f, Palette.Navy, bold: true);
-        UiBuild.TextAt(card.Transform, "ThisLevel", Centre, new Vector2(0f, 40f), new Vector2(620f, 100f), string.Empty, 72f, Palette.Navy, bold: true).GameObject.AddComponent<SetThisLevelText>();
-        UiBuild.TextAt(card.Transform, "NextRound", Centre, new Vector2(0f, -70f), new Vector2(620f, 80f), string.Empty, 54f, Palette.Slate).GameObject.AddComponent<SetBestScore>();
-        UiBuild.TextAt(card.Transform, "Best", Centre, new Vector2(0f, -160f), new Vector2(620f, 80f), string.Empty, 54f, Palette.Slate).GameObject.AddComponent<BestScore>();
-        card.SetActive(false);
-        return card;
+        pause.signs = Signs(ui.World);
     }
 
     // Over the frozen field: the game's title beyond the circle and the goal sign in front of the queue.
-    private static GameObject PauseSigns(World world)
+    private static GameObject Signs(World world)
     {
         var signs = world.CreateObject("PauseSigns");
         Sign(world, signs.Transform, "TitleSign", new Vector3(0f, 2.6f, 1.8f), 0.5f).AddComponent<SetTitle>();

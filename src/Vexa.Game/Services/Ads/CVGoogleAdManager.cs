@@ -255,8 +255,12 @@ public sealed class CVGoogleAdManager : FrameworkScript, IAdsController, IInters
         }
     }
 
+    /// <summary>Raised when a shown interstitial closes (the earn card thanks the player then).</summary>
+    public event Action? InterstitialClosed;
+
     public void HandleOnAdClosed()
     {
+        InterstitialClosed?.Invoke();
         if (!AdsOn)
         {
             return;

@@ -13,7 +13,15 @@ public sealed class CVRewardedAd : FrameworkScript
 {
     public const string CardResource = "CV/CVPrefabs/CVRewardViewCanvas";
 
+    /// <summary>The line after the card's ad.</summary>
+    public const string Thanks = "thanks for watching! it helps the studio make more games";
+
+    /// <summary>The card's root object (see <see cref="RewardTemplates"/>).</summary>
+    public const string CardName = "CVRewardViewCanvas";
+
     public GameObject? baseObj;
+
+    private CVGoogleAdManager? watching;
 
     protected override void Start()
     {
@@ -38,7 +46,16 @@ public sealed class CVRewardedAd : FrameworkScript
         var ads = FindObjectOfType<CVGoogleAdManager>();
         if (ads is not null && ads.InterCheck())
         {
+            watching = ads;
+            ads.InterstitialClosed += AdWatched;
             ads.ShowInterstitialAd(false, true, true);
+            if (ads.InterCheck())
+            {
+                // Still loaded: the ad did not show, so no close will come.
+                ads.InterstitialClosed -= AdWatched;
+                watching = null;
+            }
+
             return;
         }
 
@@ -46,6 +63,37 @@ public sealed class CVRewardedAd : FrameworkScript
     }
 
     public void CloseRewardCard() => ClickFeedback.Click(this);
+
+    /// <summary>The card's ad has closed: the card goes, and the player is thanked.</summary>
+    private void AdWatched()
+    {
+        if (watching is not null)
+        {
+            watching.InterstitialClosed -= AdWatched;
+            watching = null;
+        }
+
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (World.Find(CardName) is { } card)
+        {
+            Destroy(card);
+        }
+
+        Toast.Show(World, Thanks);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (watching is not null)
+        {
+            watching.InterstitialClosed -= AdWatched;
+            watching = null;
+        }
+    }
 
     public void ShowReward() => CVAlertView.Show(baseObj is { } owner ? owner.Transform : this, "no reward available");
 

@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Services.Ads;
 
@@ -14,7 +15,7 @@ public static class RewardTemplates
 
     private static GameObject BuildCard(World world)
     {
-        var root = UiBuild.Canvas(world, "CVRewardViewCanvas", sortingOrder: 190);
+        var root = UiBuild.Canvas(world, CVRewardedAd.CardName, sortingOrder: 190);
         UiBuild.Image(UiBuild.Fill(root.Transform, "Dim"), Palette.Dim);
         var card = UiBuild.Rect(root.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 900f));
         UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.18f;
@@ -33,6 +34,7 @@ public static class RewardTemplates
             world.FindObjectOfType<CVRewardedAd>()?.CloseRewardCard();
             world.Destroy(root);
         });
+        BackClosable.On(root, close.Press);
         return root;
     }
 }

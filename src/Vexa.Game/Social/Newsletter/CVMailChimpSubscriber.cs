@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Net.Mail;
 using System.Text;
+using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
@@ -31,6 +32,12 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
     public const string InvalidEmail = "invalid email";
     public const string Failed = "email failed";
 
+    /// <summary>A valid address that could not be sent (no answer, a refusal, a server fault): nothing about the address.</summary>
+    public const string TryLater = "email failed\n\nplease try again later";
+
+    /// <summary>The sign-up without the studio's settings: no request can be made, and the view says so.</summary>
+    public const string NotAvailable = "sign-up is not available yet";
+
     private const string Prefix = "CVMailChimpSubscriber — ";
 
     private static readonly CompositeFormat Url = CompositeFormat.Parse(UrlFormat);
@@ -41,6 +48,9 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
     private string apiHost = string.Empty;
     private TimeSpan timeout = TimeSpan.FromSeconds(NewsletterSettings.DefaultTimeoutSeconds);
     private CancellationTokenSource? pending;
+
+    /// <summary>True while the request is out and its answer awaited.</summary>
+    public bool Sending { get; private set; }
 
     /// <summary>Raised with the address when a subscription succeeds.</summary>
     public MailChimpEvent SubscribeSuccess { get; } = new();
@@ -99,17 +109,18 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
             if (url is null || !IsEmail(email))
             {
                 Debug("Invalid API Key format");
-                EarlyFailure(email);
+                EarlyFailure(email, url is null ? NotAvailable : InvalidEmail);
                 return;
             }
 
             var address = new MailAddress(email!).Address;
+            Sending = true;
             StartCoroutine(SendToMailChimp(url, address));
         }
         catch (Exception e)
         {
             Debug("Invalid email: " + e.Message);
-            EarlyFailure(email);
+            EarlyFailure(email, InvalidEmail);
         }
     }
 
@@ -173,6 +184,7 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
             yield return null;
         }
 
+        Sending = false;
         var answer = request.IsCompletedSuccessfully
             ? request.Result
             : new NewsletterResponse(NewsletterOutcome.ConnectionError, 0, string.Empty, request.Exception?.GetBaseException().Message ?? "cancelled");
@@ -222,16 +234,55 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
 
         SubscribeError.Invoke(email);
         CloseProgressView();
-        CVAlertView.Show(this, InvalidEmail);
+        CVAlertView.Show(this, RejectedAsInvalid(answer) ? InvalidEmail : TryLater);
         SignUpView()?.CloseMailView(false);
     }
 
+    /// <summary>
+    /// Whether the members service refused the address itself (its "Invalid Resource" answer): only then is the
+    /// address called invalid. No answer, a time-out, a refused key or list, a server fault: the address may be fine.
+    /// </summary>
+    public static bool RejectedAsInvalid(NewsletterResponse answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        return answer is { Outcome: NewsletterOutcome.ProtocolError, StatusCode: 400 } && answer.Text.Contains("Invalid Resource", StringComparison.Ordinal);
+    }
+
+    /// <summary>True when the settings allow a request (a key with its data-centre code, an audience, a host); says once in the log when not.</summary>
+    public static bool IsConfigured(Component from)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        var settings = from.World.Services.Get<GameOptions>()?.Settings ?? GameSettings.Empty;
+        var key = NewsletterSettings.ReadApiKey(settings);
+        var list = settings.GetString(NewsletterSettings.ListId).Trim();
+        var host = settings.GetString(NewsletterSettings.Host).Trim();
+        if (RequestUrl(key, list, host) is not null)
+        {
+            return true;
+        }
+
+        NoteNotConfigured(from, key, list, host);
+        return false;
+    }
+
+    /// <summary>The player gave the wait up: no answer is waited for any more, nothing is stored, and the sign-up view shows again.</summary>
+    public void Cancel()
+    {
+        Debug("Cancelled");
+        Sending = false;
+        StopAllCoroutines();
+        pending?.Cancel();
+        CloseProgressView();
+        SignUpView()?.ShowAgain();
+        Destroy(this);
+    }
+
     // No request was made. The hidden sign-up view is closed too, so the player is not left behind it.
-    private void EarlyFailure(string? email)
+    private void EarlyFailure(string? email, string alert)
     {
         SubscribeError.Invoke(email);
         CloseProgressView();
-        CVAlertView.Show(this, InvalidEmail);
+        CVAlertView.Show(this, alert);
         SignUpView()?.CloseMailView(false);
     }
 
@@ -239,18 +290,23 @@ public sealed class CVMailChimpSubscriber : FrameworkScript
 
     private CVMailSignUpView? SignUpView() => GetComponent<CVMailSignUpView>() ?? FindObjectOfType<CVMailSignUpView>(includeInactive: true);
 
+    private void NoteNotConfigured() => NoteNotConfigured(this, _apiKey, _listId, apiHost);
+
     // Once per run: a missing setting is the studio's to fix, and no request can be made without it.
-    private void NoteNotConfigured()
+    private static void NoteNotConfigured(Component from, string apiKey, string listId, string apiHost)
     {
-        var notice = World.State.Get<NewsletterNotice>();
+        var notice = from.World.State.Get<NewsletterNotice>();
         if (notice.Given)
         {
             return;
         }
 
         notice.Given = true;
-        var missing = _apiKey.Length == 0 ? NewsletterSettings.ApiKey : apiHost.Length == 0 ? NewsletterSettings.Host : NewsletterSettings.ListId;
-        Log.Warn(Prefix + "the newsletter is not configured (no " + missing + "); no request is made");
+        var missing = apiKey.Length == 0 ? "no " + NewsletterSettings.ApiKey
+            : apiHost.Length == 0 ? "no " + NewsletterSettings.Host
+            : listId.Length == 0 ? "no " + NewsletterSettings.ListId
+            : "a " + NewsletterSettings.ApiKey + " without its data-centre code";
+        from.Log.Warn(Prefix + "the newsletter is not configured (" + missing + "); no request is made");
     }
 
     private void Debug(string text)

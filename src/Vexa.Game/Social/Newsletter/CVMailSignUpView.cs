@@ -18,11 +18,23 @@ public sealed class CVMailSignUpView : FrameworkScript
     public const string Resource = "CV/CVPrefabs/MailSignUpCanvas";
     public const string Processing = "processing";
 
+    /// <summary>Under the field while its text is not an address yet: why there is no button to press.</summary>
+    public const string NeedFullAddress = "enter a full address, like name@example.com";
+
     /// <summary>The address being submitted.</summary>
     public string submitString = string.Empty;
 
     public GameObject? goButton;
     public InputField? textField;
+
+    /// <summary>The line that says why the go button is missing, where the button would be.</summary>
+    public Text? addressHint;
+
+    /// <summary>The line that says what the newsletter is (the promotion text), or that it cannot be had yet.</summary>
+    public Text? promoText;
+
+    // An invalid text sent with Return stays, and the field gets the focus back at the next frame.
+    private string? keepText;
 
     /// <summary>
     /// Creates a copy of the sign-up view in the current scene and gives its address field the keyboard focus,
@@ -64,6 +76,26 @@ public sealed class CVMailSignUpView : FrameworkScript
             return;
         }
 
+        if (!CVMailChimpSubscriber.IsConfigured(this))
+        {
+            // Without the studio's settings no address can be sent: say so rather than take one.
+            textField.DeactivateInputField();
+            textField.GameObject.SetActive(false);
+            goButton?.SetActive(false);
+            addressHint?.GameObject.SetActive(false);
+            if (promoText is not null)
+            {
+                if (promoText.GetComponent<SetMailText>() is { } promotion)
+                {
+                    promotion.Enabled = false;
+                }
+
+                promoText.Value = CVMailChimpSubscriber.NotAvailable;
+            }
+
+            return;
+        }
+
         textField.OnValueChanged.AddListener(TextChanged);
         textField.OnSubmit.AddListener(_ =>
         {
@@ -73,13 +105,41 @@ public sealed class CVMailSignUpView : FrameworkScript
         textField.OnSelect.AddListener(_ =>
         {
             DebugLog("Selected");
-            textField.Text = string.Empty;
+            if (keepText is null)
+            {
+                textField.Text = string.Empty;
+            }
         });
         textField.OnDeselect.AddListener(_ => DebugLog("Deselected"));
     }
 
     /// <summary>Hides the view (scale 0) while the request runs.</summary>
     public void HideMailView() => Transform.LocalScale = Vector3.Zero;
+
+    /// <summary>The wait was given up: the view again, with the address as typed and the focus in the field.</summary>
+    public void ShowAgain()
+    {
+        Transform.LocalScale = Vector3.One;
+        if (textField is not null)
+        {
+            keepText = textField.Text;
+        }
+    }
+
+    protected override void Update()
+    {
+        // Not in the frame of the key that took the focus away (the field would read it again).
+        if (keepText is not { } text || textField is null || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter))
+        {
+            return;
+        }
+
+        textField.ActivateInputField();
+        textField.SetTextWithoutNotify(text);
+        textField.CaretPosition = text.Length;
+        keepText = null;
+        TextChanged(text);
+    }
 
     /// <summary>The view's close: the settings row back to off, the round resumed, the promotion cleared, the view gone.</summary>
     public void CloseMailView(bool sound)
@@ -117,17 +177,22 @@ public sealed class CVMailSignUpView : FrameworkScript
         }
         else if (textField is not null)
         {
-            textField.Text = string.Empty;
+            // Not an address yet: nothing is sent, and the player goes on typing where they were.
+            keepText = submitString;
+            submitString = string.Empty;
         }
     }
 
     private void TextChanged(string text)
     {
         DebugLog("Input field changed: " + text);
+        var address = IsEmail(text);
         if (goButton is not null)
         {
-            goButton.Transform.LocalScale = new Vector3(IsEmail(text) ? 1f : 0f, 1f, 1f);
+            goButton.Transform.LocalScale = new Vector3(address ? 1f : 0f, 1f, 1f);
         }
+
+        addressHint?.GameObject.SetActive(!address && text.Length > 0);
     }
 
     private void SubmitEmail()
@@ -138,7 +203,14 @@ public sealed class CVMailSignUpView : FrameworkScript
         var alerts = AddComponent<CVAlertView>();
         alerts.ClearAlerts();
         alerts.CreateProgressView(Processing);
-        AddComponent<CVMailChimpSubscriber>().Subscribe(submitString);
+        var subscriber = AddComponent<CVMailChimpSubscriber>();
+        subscriber.Subscribe(submitString);
+        if (subscriber.Sending)
+        {
+            // A slow or silent server must not hold the player: cancel (or Escape) gives the wait up.
+            alerts.OfferCancel(subscriber.Cancel);
+        }
+
         submitString = string.Empty;
     }
 

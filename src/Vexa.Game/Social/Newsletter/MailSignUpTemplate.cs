@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Social.Newsletter;
@@ -38,6 +39,7 @@ public static class MailSignUpTemplate
         promo.Wrap = true;
         promo.BestFit = true;
         promo.GameObject.AddComponent<SetMailText>();
+        view.promoText = promo;
 
         var field = UiBuild.Rect(card.Transform, "EmailField", Top, new Vector2(0, -500), new Vector2(820, 130));
         field.Tag = Tags.MailTextField;
@@ -59,6 +61,14 @@ public static class MailSignUpTemplate
         go.GameObject.Tag = Tags.MailGoButton;
         go.GameObject.GetComponent<Image>()!.Roundness = 1f;
         go.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+
+        // Where the button would be, while the text is not an address yet.
+        var needed = UiBuild.TextAt(card.Transform, "AddressHint", Top, new Vector2(0, -730), new Vector2(820, 120), CVMailSignUpView.NeedFullAddress, 48f, Palette.Navy);
+        needed.Wrap = true;
+        needed.GameObject.SetActive(false);
+        view.addressHint = needed;
+
+        BackClosable.On(root, () => view.CloseMailView(true));
         return root;
     }
 }

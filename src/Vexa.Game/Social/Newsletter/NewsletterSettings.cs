@@ -19,7 +19,8 @@ public static class NewsletterSettings
     /// <summary>The older name of the key's variable (<c>VEXA_MAILCHIMP_API_KEY</c>), read when the first is empty.</summary>
     public const string LegacyApiKey = "MAILCHIMP_API_KEY";
 
-    public const double DefaultTimeoutSeconds = 15;
+    // A members request answers within a second or two; a player waits no longer than this for one that does not.
+    public const double DefaultTimeoutSeconds = 8;
 
     public static string ReadApiKey(GameSettings settings)
     {

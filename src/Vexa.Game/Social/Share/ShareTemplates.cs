@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Social.Share;
 
@@ -27,6 +28,7 @@ public static class ShareTemplates
         var closer = close.GameObject.AddComponent<CVShareCanvasClose>();
         closer.shareView = root;
         close.OnClick.AddListener(closer.CloseAndRemove);
+        BackClosable.On(root, close.Press);
         return root;
     }
 }

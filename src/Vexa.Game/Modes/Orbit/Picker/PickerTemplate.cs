@@ -2,7 +2,9 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
@@ -72,15 +74,37 @@ public static class PickerTemplate
         closer.wheel = wheel;
         close.OnClick.AddListener(closer.CloseLevelSelect);
         close.OnClick.AddListener(() => world.Destroy(root));
+        BackClosable.On(root, close.Press);
 
         var play = UiBuild.Button(card.Transform, "PlayButton", "play", new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f);
         play.OnClick.AddListener(wheel.CloseLevelSelect);
         play.OnClick.AddListener(() =>
         {
             world.Destroy(root);
-            world.FindObjectOfType<CVGameManager>()?.GoToGame();
+            PlayChosen(world);
         });
         return root;
+    }
+
+    /// <summary>
+    /// The chosen level's round: in the play scene the round controller opens it; from the menu the orbit game
+    /// becomes the active mode (the levels are its own) and the play scene opens.
+    /// </summary>
+    private static void PlayChosen(World world)
+    {
+        if (world.FindObjectOfType<CVGameManager>() is { } game)
+        {
+            game.GoToGame();
+            return;
+        }
+
+        var host = ModeHost.Of(world);
+        if (host.Active.Name != PlayModes.Orbit && host.Find(PlayModes.Orbit) is { } orbit)
+        {
+            host.Choose(orbit);
+        }
+
+        world.FindObjectOfType<CVLoading>()?.Load(CVLoading.Scene.CVCore, false, false, 0.1f);
     }
 
     private static GameObject BuildRow(World world)

@@ -3,9 +3,11 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
+using Vexa.Engine.Storage;
 using Vexa.Engine.Timing;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Haptics;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.SceneScripts;
@@ -243,7 +245,8 @@ public sealed class ScrollMechanic : FrameworkScript
         if (initTest)
         {
             initTest = false;
-            Initialize(LevelRows(Prefs.GetInt(PrefKeys.Score)), isInfinite, 0);
+            var count = RowCount(Prefs, FindObjectOfType<CVConfig>());
+            Initialize(LevelRows(Prefs.GetInt(PrefKeys.Score), count), isInfinite, CurrentRow(Prefs, count));
         }
 
         if (!isInitialized || contentTarget is null)
@@ -284,16 +287,39 @@ public sealed class ScrollMechanic : FrameworkScript
     }
 
     /// <summary>One text per level up to the frontier: the passed ones, then the one to play.</summary>
-    public static List<string> LevelRows(int score)
+    public static List<string> LevelRows(int score) => LevelRows(score, score);
+
+    /// <summary>The first <paramref name="count"/> rows for frontier level <paramref name="score"/>: below it passed, at it to play.</summary>
+    public static List<string> LevelRows(int score, int count)
     {
-        var texts = new List<string>(Math.Max(0, score));
-        for (var i = 1; i <= score; i++)
+        var texts = new List<string>(Math.Max(0, count));
+        for (var i = 1; i <= count; i++)
         {
             var n = i.ToString(CultureInfo.InvariantCulture);
             texts.Add(i < score ? "level " + n + ": passed" : "level " + n + ": to play *");
         }
 
         return texts;
+    }
+
+    /// <summary>
+    /// One row per level up to the frontier; once every level is passed the frontier is past the last level, which
+    /// does not exist, so the rows end at the last level (all of them passed).
+    /// </summary>
+    public static int RowCount(PreferenceStore prefs, CVConfig? config)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var score = prefs.GetInt(PrefKeys.Score);
+        return config?.AllLevelsPassed(prefs) == true ? Math.Max(1, prefs.GetInt(PrefKeys.FinalLevel)) : score;
+    }
+
+    /// <summary>The row of the level being played: the replay's when one runs, else the frontier's (0 for level 1).</summary>
+    public static int CurrentRow(PreferenceStore prefs, int count)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var replay = prefs.GetInt(PrefKeys.ReplayScore);
+        var level = replay > 0 ? replay : prefs.GetInt(PrefKeys.Score);
+        return Math.Clamp(level, 1, Math.Max(1, count)) - 1;
     }
 
     private float WheelStep(float y, float max, float w)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Alerts;
+using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Kit;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
@@ -20,8 +22,16 @@ public static class PromoPanels
     public static GameObject Share(Transform canvas, CVGameManager game) =>
         Build(canvas, "PromoGame", "share", Glyphs.Share, game.ShareGame, static label => label.GameObject.AddComponent<SetShareText>());
 
-    public static GameObject Rate(Transform canvas, CVGameManager game) =>
-        Build(canvas, "PromoRateGame", "rate", Glyphs.Rate, game.RateGame, static label => label.GameObject.AddComponent<SetRateText>());
+    public static GameObject Rate(Transform canvas, CVGameManager game)
+    {
+        var panel = Build(canvas, "PromoRateGame", "rate", Glyphs.Rate, game.RateGame, static label => label.GameObject.AddComponent<SetRateText>());
+        if (panel.Transform.Find("Card/ActionButton")?.GameObject.GetComponent<Button>() is { } rate)
+        {
+            ServiceGate.On(rate, () => CVRateApp.CanRate(rate), CVRateApp.NotAvailable);
+        }
+
+        return panel;
+    }
 
     private static GameObject Build(Transform canvas, string name, string action, Action<World, Transform, Color> glyph, Action onAction, Action<Text> bindText)
     {
@@ -41,6 +51,7 @@ public static class PromoPanels
         var closer = close.GameObject.AddComponent<ClosePromoGame>();
         closer.PromoGameObj = panel;
         close.OnClick.AddListener(closer.ClosePromoGameView);
+        BackClosable.On(panel, closer.ClosePromoGameView);
 
         var act = UiBuild.Button(card.Transform, "ActionButton", action, new Vector2(0.5f, 0f), new Vector2(200, 120), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f);
         act.OnClick.AddListener(onAction);
