@@ -6,6 +6,7 @@ using Vexa.Game.App;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
+using Vexa.Game.Modes.Flyer;
 using Vexa.Game.Modes.Runner;
 using Vexa.Game.Modes.Stack;
 namespace Vexa.Game.Tests.Modes;
@@ -13,7 +14,7 @@ namespace Vexa.Game.Tests.Modes;
 /// <summary>The round frame the modes share: its band and card read well, and its card lets the player leave.</summary>
 public class RoundFrameTests
 {
-    public static TheoryData<string> FramedModes() => [PlayModes.Stack, PlayModes.Runner];
+    public static TheoryData<string> FramedModes() => [PlayModes.Stack, PlayModes.Runner, PlayModes.Flyer];
 
     private static GameHost Round(string mode, Vexa.Engine.Storage.PreferenceStore? prefs = null)
     {
@@ -49,6 +50,13 @@ public class RoundFrameTests
                 Assert.Equal(GameScenes.CVCore, game.Scene);
                 Assert.False(game.Find<RoundFrame>().ResultShown);
                 game.RunFor(PlayerLogic.WeighAfter);
+                break;
+            case PlayModes.Flyer:
+                // Two seconds of flight, then a column's lower pipe across the chick's path.
+                var flyer = game.Find<CVRiseFall>();
+                flyer.Flap();
+                game.RunFor(2f);
+                game.Find<CVSpawnManager>().SpwanPool[0].Transform.Position = flyer.Transform.Position + new Vector3(1.2f, FlyerMode.Gap, 0f);
                 break;
         }
 
