@@ -7,6 +7,7 @@ using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Flyer;
+using Vexa.Game.Modes.Plane;
 using Vexa.Game.Modes.Runner;
 using Vexa.Game.Modes.Stack;
 namespace Vexa.Game.Tests.Modes;
@@ -14,7 +15,7 @@ namespace Vexa.Game.Tests.Modes;
 /// <summary>The round frame the modes share: its band and card read well, and its card lets the player leave.</summary>
 public class RoundFrameTests
 {
-    public static TheoryData<string> FramedModes() => [PlayModes.Stack, PlayModes.Runner, PlayModes.Flyer];
+    public static TheoryData<string> FramedModes() => [PlayModes.Stack, PlayModes.Runner, PlayModes.Flyer, PlayModes.Plane];
 
     private static GameHost Round(string mode, Vexa.Engine.Storage.PreferenceStore? prefs = null)
     {
@@ -57,6 +58,14 @@ public class RoundFrameTests
                 flyer.Flap();
                 game.RunFor(2f);
                 game.Find<CVSpawnManager>().SpwanPool[0].Transform.Position = flyer.Transform.Position + new Vector3(1.2f, FlyerMode.Gap, 0f);
+                break;
+            case PlayModes.Plane:
+                // A second of flight, then a cube on the nose, solid by the time the plane gets there.
+                game.RunFor(1f);
+                var flight = game.Find<PlaneFlight>();
+                var block = flight.plane!.Cubes[flight.plane.Cubes.Newest];
+                block.Transform.Position = flight.Transform.Position + (flight.Transform.Forward * 5f);
+                block.Transform.LocalScale = Vector3.One;
                 break;
         }
 

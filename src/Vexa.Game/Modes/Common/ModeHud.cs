@@ -55,7 +55,7 @@ public static class ModeHud
     /// The round frame over a mode's content: the how-to-play line, the band (Home, the score, the best, and
     /// room for the mode's own buttons on its right), and the end card, hidden until the round ends. A mode
     /// with a <paramref name="unit"/> shows it beside its figure; one with a <paramref name="detail"/> figure
-    /// shows it beside the best.
+    /// shows it beside the best. Under the band waits a cue chip for a moment's word (<see cref="RoundFrame.ShowCue"/>).
     /// </summary>
     public static RoundFrame Frame(World world, PlayMode mode, string? unit = null, bool detail = false)
     {
@@ -107,6 +107,12 @@ public static class ModeHud
         var home = BandButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", Glyphs.Home);
         var keys = canvas.AddComponent<ModeKeys>();
         home.OnClick.AddListener(keys.GoHome);
+
+        var cue = UiBuild.Rect(ui, "Cue", top, new Vector2(0f, -BandHeight - 90f), new Vector2(440f, 120f));
+        frame.cueChip = UiBuild.Image(cue, FrameColours.Cue, ImageShape.RoundedRectangle, raycast: false);
+        frame.cueChip.Roundness = 1f;
+        frame.cueText = UiBuild.Label(cue.Transform, "CueText", string.Empty, 64f, FrameColours.OnCue, bold: true);
+        frame.cue = cue;
 
         Card(ui, frame);
         return frame;

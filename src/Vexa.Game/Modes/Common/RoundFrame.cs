@@ -7,7 +7,7 @@ namespace Vexa.Game.Modes.Common;
 /// <summary>
 /// The frame a mode's round is shown in, so that no mode draws its own: the band at the top with the score
 /// (or distance) and the stored best, and the end card of every ending — "new best!" with the figure, or what
-/// happened, the figure and the best. A mode hands it figures; <see cref="Finish(int, string, float)"/> also stores a new best and
+/// happened, the figure and the best. A mode hands it figures; <see cref="Finish"/> also stores a new best and
 /// ends the round through the round controller (a new best as a pass, anything else as a fail, with their
 /// sounds and vibration), whose delay is the card's pause before the next round.
 /// </summary>
@@ -18,6 +18,9 @@ public sealed class RoundFrame : Behaviour
 
     /// <summary>Seconds the card takes to settle from its first, slightly smaller size.</summary>
     public const float PopTime = 0.18f;
+
+    /// <summary>Seconds a cue shows, the last third of them fading.</summary>
+    public const float CueTime = 0.9f;
 
     public PlayMode? mode;
 
@@ -43,11 +46,17 @@ public sealed class RoundFrame : Behaviour
     public Text? cardFigure;
     public Text? cardLine;
 
+    /// <summary>A short word over the play field under the band ("close!"), on a bright chip.</summary>
+    public GameObject? cue;
+    public Image? cueChip;
+    public Text? cueText;
+
     private int shownScore = int.MinValue;
     private string bestText = string.Empty;
     private float popped = -1f;
+    private float cueLeft;
 
-    /// <summary>The mode's stored best as the round began (or as this round has just raised it); null while it has none.</summary>
+    /// <summary>The mode's stored best: as the round began, or as this round has just raised it; null while it has none.</summary>
     public int? StoredBest { get; private set; }
 
     /// <summary>The end card is showing: the round's result is stored, and leaving now loses nothing.</summary>
@@ -61,10 +70,42 @@ public sealed class RoundFrame : Behaviour
         StoredBest = mode is null ? null : ModeHost.Of(World).StoreOf(mode).Best;
         ShowBest(StoredBest ?? 0);
         card?.SetActive(false);
+        cue?.SetActive(false);
+    }
+
+    /// <summary>The cue is showing.</summary>
+    public bool CueShown => cueLeft > 0f;
+
+    /// <summary>Shows <paramref name="word"/> over the play field for a moment (a near miss, a perfect drop).</summary>
+    public void ShowCue(string word)
+    {
+        if (cue is null || ResultShown)
+        {
+            return;
+        }
+
+        if (cueText is not null)
+        {
+            cueText.Value = word;
+        }
+
+        cueLeft = CueTime;
+        Fade(1f);
+        cue.SetActive(true);
     }
 
     protected override void LateUpdate()
     {
+        if (cueLeft > 0f)
+        {
+            cueLeft -= Time.UnscaledDeltaTime;
+            Fade(MathUtil.Clamp01(cueLeft / (CueTime / 3f)));
+            if (cueLeft <= 0f)
+            {
+                cue?.SetActive(false);
+            }
+        }
+
         if (popped < 0f || card is null)
         {
             return;
@@ -125,10 +166,7 @@ public sealed class RoundFrame : Behaviour
     /// <paramref name="words"/> (what happened), the figure and the best. The round controller's delay is the
     /// card's pause; then the next round opens.
     /// </summary>
-    public void Finish(int result, string words, float delay) => Finish(result, CountText.Of(result), words, delay);
-
-    /// <summary>The usual ending, the result shown as <paramref name="figure"/> ("12 m").</summary>
-    public void Finish(int result, string figure, string words, float delay)
+    public void Finish(int result, string words, float delay)
     {
         var game = FindObjectOfType<CVGameManager>();
         if (game is null || ResultShown)
@@ -144,7 +182,7 @@ public sealed class RoundFrame : Behaviour
             store.Save();
         }
 
-        ShowResult(words, figure, newBest, newBest ? result : null);
+        ShowResult(words, CountText.Of(result), newBest, newBest ? result : null);
         if (newBest)
         {
             game.LevelPassedF(delay);
@@ -162,11 +200,12 @@ public sealed class RoundFrame : Behaviour
     /// </summary>
     public void ShowResult(string words, string figure, bool newBest, int? raisedBest = null)
     {
+        // The band keeps the best the round began with (the card says "new best!"): the next round shows the
+        // new one, and the end of a round makes no text.
         NewBest = newBest;
         if (raisedBest is { } raised)
         {
             StoredBest = raised;
-            ShowBest(raised);
         }
 
         if (cardTitle is not null)
@@ -192,7 +231,22 @@ public sealed class RoundFrame : Behaviour
             popped = 0f;
         }
 
+        cueLeft = 0f;
+        cue?.SetActive(false);
         MarkResultShown();
+    }
+
+    private void Fade(float share)
+    {
+        if (cueChip is not null)
+        {
+            cueChip.Color = FrameColours.Cue.WithAlpha(share);
+        }
+
+        if (cueText is not null)
+        {
+            cueText.Color = FrameColours.OnCue.WithAlpha(share);
+        }
     }
 
     /// <summary>A mode that shows its own result card says so: Home and Escape may leave from then on.</summary>

@@ -74,7 +74,7 @@ public sealed class FlyerRound : Behaviour
         var metres = distance is null ? 0 : (int)Math.Round(distance.dist, MidpointRounding.ToEven);
         if (frame is not null)
         {
-            frame.Finish(metres, CountText.Of(metres) + " m", CrashedWords, CVObstacleTrigger.ReplayDelay);
+            frame.Finish(metres, CrashedWords, CVObstacleTrigger.ReplayDelay);
         }
         else
         {
