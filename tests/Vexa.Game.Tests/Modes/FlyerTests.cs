@@ -205,6 +205,12 @@ public sealed class FlyerTests
         var game = Flying(autoplay: true);
         game.RunFor(12f);
         Assert.False(game.Find<CVRiseFall>().isDead, "the built-in player should pass the first columns");
+
+        // Each column passed counts once, beside the best in the band.
+        var round = game.Find<FlyerRound>();
+        Assert.InRange(round.Passed, 3, 4);
+        Assert.Equal(FlyerRound.ColumnsText(round.Passed), round.frame!.detail!.Value);
+        Assert.Equal(("1 column", "3 columns"), (FlyerRound.ColumnsText(1), FlyerRound.ColumnsText(3)));
         var bytes = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
 
         Assert.True(bytes.All(b => b == 0), AllocationProbe.Describe(bytes));

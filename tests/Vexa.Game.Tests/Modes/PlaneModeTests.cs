@@ -26,16 +26,17 @@ public class PlaneModeTests
     }
 
     [Fact]
-    public void FlyingIntoACubeEndsTheRoundAsAFailAndKeepsTheBestDistance()
+    public void FlyingIntoACubeEndsTheRoundOnTheCardAndAFlightPastTheBestIsAPass()
     {
         var game = Flying(autoplay: false);
         game.RunFor(3f);
         var flight = game.Find<PlaneFlight>();
         Assert.InRange(flight.distance, 29f, 31f);
-        Assert.Equal(((int)flight.distance).ToString(System.Globalization.CultureInfo.InvariantCulture), flight.distanceLabel!.Value);
+        var frame = flight.frame!;
+        Assert.Equal((((int)flight.distance).ToString(System.Globalization.CultureInfo.InvariantCulture), PlaneFlight.MetresUnit, "best 0 m"), (frame.score!.Value, frame.unit!.Value, frame.best!.Value));
 
         // A cube five units ahead, met half a second later (once it has faded in: until then it is not solid).
-        var cube = flight.plane!.Cubes[flight.plane.Cubes.Count - 1];
+        var cube = flight.plane!.Cubes[flight.plane.Cubes.Newest];
         cube.Transform.Position = flight.Transform.Position + (flight.Transform.Forward * 5f);
         cube.Transform.LocalScale = new System.Numerics.Vector3(1f);
         game.Step(20);
@@ -43,12 +44,76 @@ public class PlaneModeTests
         game.Step(20);
         Assert.True(flight.crashed);
         Assert.True(game.Game.GameOver);
-        Assert.Equal(1, game.Stats.Fails);
-        Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.Platform.HapticKind.Medium);
-        Assert.Equal((int)flight.distance, ModeHost.Of(game.World).Store.GetInt(PrefKeys.BestDistance));
+
+        // The first flight is the best: the card celebrates it, the round passes, the distance is kept.
+        var metres = (int)flight.distance;
+        Assert.Equal((true, PlaneFlight.CrashedWords, metres.ToString(System.Globalization.CultureInfo.InvariantCulture), RoundFrame.NewBestLine), (frame.card!.ActiveSelf, frame.cardTitle!.Value, frame.cardFigure!.Value, frame.cardLine!.Value));
+        Assert.Equal((1, 0), (game.Stats.Passes, game.Stats.Fails));
+        Assert.Contains("CVPassSound", game.Audio.Played);
+        Assert.Equal(metres, ModeHost.Of(game.World).Store.GetInt(PrefKeys.BestDistance));
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.FailCounter));
 
-        // The next round is a new flight.
+        // The next round is a new flight, its best in the band.
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<PlaneFlight>() is { crashed: false, distance: > 1f }, 600));
+        Assert.Equal("best " + metres + " m", game.Find<PlaneFlight>().frame!.best!.Value);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void AFlightWithNoInputEndsWithinAMinute(int seed)
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Plane }, seed: seed);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<PlaneFlight>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        var flight = game.Find<PlaneFlight>();
+
+        // Calm at first: the line can be read and the controls tried before the field closes in.
+        game.RunFor(8f);
+        Assert.False(flight.crashed);
+        Assert.True(game.RunUntil(() => flight.crashed, 52 * 60), $"seed {seed}: still flying after {flight.distance:F0} m");
+        Assert.InRange(flight.distance, 80f, 600f);
+    }
+
+    [Fact]
+    public void ACubeJustMissedGivesTheCueOnce()
+    {
+        var game = Flying(autoplay: false);
+        game.RunFor(1f);
+        var flight = game.Find<PlaneFlight>();
+        game.Haptics.Pulses.Clear();
+        game.Audio.Played.Clear();
+
+        // A cube of the plane's field whose near side passes 0.5 units from the plane's side.
+        var cube = flight.plane!.Cubes[flight.plane.Cubes.Newest];
+        var t = flight.Transform;
+        cube.Transform.Position = t.Position + (t.Forward * 6f) + (t.Right * (0.5f + flight.hitRadius + 0.5f));
+        cube.Transform.Rotation = t.Rotation;
+        cube.Transform.LocalScale = new System.Numerics.Vector3(1f);
+        game.Step(60);
+        Assert.False(flight.crashed);
+        Assert.Equal(1, flight.NearMisses);
+        Assert.Equal([Vexa.Engine.Platform.HapticKind.Light], game.Haptics.Pulses);
+        Assert.Equal(["CVGameSound"], game.Audio.Played);
+        Assert.Equal(PlaneFlight.NearMissWord, flight.frame!.cueText!.Value);
+
+        // The cue fades and goes; a cube well clear gives none.
+        game.RunFor(RoundFrame.CueTime);
+        Assert.False(flight.frame.cue!.ActiveSelf);
+        cube.Transform.Position = t.Position + (t.Forward * 6f) + (t.Right * 4f);
+        game.Step(60);
+        Assert.Equal(1, flight.NearMisses);
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(9_999, "9999")]
+    [InlineData(10_000, "10.0")]
+    [InlineData(12_399, "12.3")]
+    [InlineData(999_999, "999.9")]
+    [InlineData(1_234_567, "1234.5")]
+    public void TheBandCountsMetresThenKilometresToATenth(int metres, string shown) =>
+        Assert.Equal(shown, PlaneFlight.DistanceText(metres));
 }

@@ -37,10 +37,10 @@ public class PlaneTests
             var at = plane.Transform.Position;
             host.Step();
 
-            // The newest cube was placed this frame (a new copy, or one handed back from far behind).
-            var newest = plane.Cubes.Count - 1;
+            // One cube was placed this frame (a new copy, or one handed back from far behind).
+            var newest = plane.Cubes.Newest;
             Assert.Equal(host.World.Time.FrameCount, plane.Cubes.PlacedFrame(newest));
-            Assert.Equal(host.World.Time.FrameCount - 1, plane.Cubes.PlacedFrame(newest - 1));
+            Assert.Single(Enumerable.Range(0, plane.Cubes.Count), i => plane.Cubes.PlacedFrame(i) == host.World.Time.FrameCount);
             var cube = plane.Cubes[newest].Transform;
             var offset = cube.Position - at;
             Assert.All([offset.X, offset.Y, offset.Z], v => Assert.InRange(v, -CVPlaneMove.CubeSpread, CVPlaneMove.CubeSpread));
@@ -156,6 +156,31 @@ public class PlaneTests
         }
 
         Assert.InRange(host.World.Objects.Count, 1, Math.Max(settled, plane.Cubes.Capacity) + 1);
+        Assert.Equal(plane.Cubes.Count + 1, host.World.Objects.Count);
+    }
+
+    [Fact]
+    public void AWeavingFlightKeepsAboutTheCubesInSightAndStopsGrowing()
+    {
+        // At one cube a frame, a cube is in sight ahead for about 2.6 s on average: some 150 cubes. Reusing any
+        // cube that has fallen behind (not only the oldest) keeps the field near that, however long the flight.
+        var (host, plane) = Flight(mover: false);
+        var time = 0f;
+        void Weave(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                time += host.World.Time.DeltaTime;
+                plane.pilot = new Vector2(0.6f * MathF.Sin(time * 0.7f), 0.35f * MathF.Sin(time * 0.45f));
+                host.Step();
+            }
+        }
+
+        Weave(5_000);
+        var settled = plane.Cubes.Count;
+        Assert.InRange(settled, 100, 320);
+        Weave(30_000);
+        Assert.InRange(plane.Cubes.Count, settled, settled + 16);
         Assert.Equal(plane.Cubes.Count + 1, host.World.Objects.Count);
     }
 }

@@ -55,6 +55,9 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
     private string passEvent = string.Empty;
     private string failEvent = string.Empty;
 
+    // Set once the round has left for the menu: a round timer still pending must not open the play scene after it.
+    private bool leaving;
+
     /// <summary>"Round over and delay still running": the buttons that wait for the end screen do nothing.</summary>
     private bool Blocked => GameOver && !EndScreen;
 
@@ -103,7 +106,11 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
         if (replay == 0)
         {
             Progress.SetInt(PrefKeys.Score, MathUtil.Increment(n));
-            PostScoreToLeaderboard(1, MathUtil.Increment(n));
+            // The progress board ranks the orbit game's levels; another mode's count of passes is no level.
+            if (ModeHost.Of(World).Active.Name == PlayModes.Orbit)
+            {
+                PostScoreToLeaderboard(1, MathUtil.Increment(n));
+            }
         }
         else if (replay > 0)
         {
@@ -166,7 +173,7 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
     public void GoToGame()
     {
         DebugLog("GoToGame");
-        if (Blocked)
+        if (Blocked || leaving)
         {
             return;
         }
@@ -205,11 +212,26 @@ public sealed class CVGameManager : FrameworkScript, IOverlaidRound
 
         Time.TimeScale = 1f;
         GameOver = true;
+        leaving = true;
         Audio?.StopBackgroundMusic();
         Progress.SetString(PrefKeys.LastLevelResult, "");
         Prefs.Save();
         ClickFeedback();
         OpenScene(CVLoading.Scene.CVMenu);
+    }
+
+    /// <summary>
+    /// Home from a round's end card: the result is already stored, so the rest of the end-of-round delay is
+    /// skipped (the end screen counts as reached) and the menu opens.
+    /// </summary>
+    public void LeaveRound()
+    {
+        if (Blocked)
+        {
+            EndScreen = true;
+        }
+
+        GoToHome();
     }
 
     public void ShareGame()

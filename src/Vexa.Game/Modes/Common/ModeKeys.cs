@@ -3,7 +3,11 @@ using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Loading;
 namespace Vexa.Game.Modes.Common;
 
-/// <summary>Escape goes home in every mode that has no keys of its own, as the Home button does: through the round controller when the round has one.</summary>
+/// <summary>
+/// Escape goes home in every mode that has no keys of its own, as the Home button does: through the round
+/// controller when the round has one. Once a round's end card shows, its result is stored, so both leave at
+/// once instead of waiting out the end-of-round delay.
+/// </summary>
 public sealed class ModeKeys : FrameworkScript
 {
     protected override void Start() => TakePreferences();
@@ -22,7 +26,15 @@ public sealed class ModeKeys : FrameworkScript
     {
         if (FindObjectOfType<CVGameManager>() is { } game)
         {
-            game.GoToHome();
+            if (FindObjectOfType<RoundFrame>() is { ResultShown: true })
+            {
+                game.LeaveRound();
+            }
+            else
+            {
+                game.GoToHome();
+            }
+
             return;
         }
 

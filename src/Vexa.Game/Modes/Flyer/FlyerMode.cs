@@ -88,8 +88,13 @@ public static class FlyerMode
         Boundary(world, "Ground", GroundY - 0.5f);
         Boundary(world, "Sky", CeilingY + 0.5f);
 
-        var canvas = UiBuild.Canvas(world, "FlyerCanvas");
-        var label = UiBuild.TextAt(canvas.Transform, "Distance", new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(900f, 140f), CVDistanceCalc.TextFor(0f), 96f, Palette.Navy, bold: true);
+        // The distance, as the scene's distance label words it, leads the round frame's band; the columns passed
+        // sit beside the best.
+        var frame = ModeHud.Frame(world, Mode, detail: true);
+        var label = frame.score!;
+        label.Value = CVDistanceCalc.TextFor(0f);
+        label.FontSize = DistanceSize;
+        label.GameObject.RectTransform!.SizeDelta = new Vector2(760f, 150f);
         var distance = flyer.AddComponent<CVDistanceCalc>();
         distance.StartPos = start;
         distance.LatestPos = flyer;
@@ -101,9 +106,12 @@ public static class FlyerMode
         round.deathCam = deathCam;
         deathCam.LookPoint = flyer;
         round.tutorial = Tutorial(world, flyer.Transform.Position);
-
-        ModeHud.Build(world, Mode, homeButton: true);
+        round.spawner = spawner;
+        round.frame = frame;
     }
+
+    /// <summary>The band's distance is a longer text than other modes' figures ("Distance: 120m").</summary>
+    public const float DistanceSize = 84f;
 
     private static GameObject Chick(World world)
     {

@@ -1,14 +1,23 @@
+using System.Globalization;
 using Vexa.Engine;
-using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Video;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Flyer;
 
-/// <summary>The flyer's round: a crash past the best distance is a win (and the new best), any other a loss; then the next flight.</summary>
+/// <summary>
+/// The flyer's round: it starts at the first flap, counts the columns the chick gets past, and ends at a crash
+/// on the round frame's card: a flight past the best is a win (and the new best), any other a loss; then, after
+/// the card's pause, the next flight.
+/// </summary>
 public sealed class FlyerRound : Behaviour
 {
+    /// <summary>What the card says happened.</summary>
+    public const string CrashedWords = "crashed";
+
     public CVRiseFall? flyer;
     public CVDistanceCalc? distance;
+    public CVSpawnManager? spawner;
+    public RoundFrame? frame;
 
     /// <summary>The tutorial shown while the chick waits; the first flap closes it.</summary>
     public CloseTutView? tutorial;
@@ -20,6 +29,11 @@ public sealed class FlyerRound : Behaviour
     public bool started;
 
     private float gravity = 1f;
+    private bool ended;
+    private float[] lastX = [];
+
+    /// <summary>Columns whose middle the chick has passed this flight.</summary>
+    public int Passed { get; private set; }
 
     /// <summary>True while nothing should move: before the first flap, and once the flyer has hit something.</summary>
     public static bool Over(World world) =>
@@ -32,10 +46,13 @@ public sealed class FlyerRound : Behaviour
             gravity = body.GravityScale;
             body.GravityScale = 0f;
         }
+
+        frame?.ShowDetail(ColumnsText(0));
     }
 
     protected override void Update()
     {
+        CountColumns();
         if (started || flyer?.rb is not { } body)
         {
             return;
@@ -54,8 +71,6 @@ public sealed class FlyerRound : Behaviour
         }
     }
 
-    private bool ended;
-
     public void Crashed()
     {
         if (ended)
@@ -70,18 +85,63 @@ public sealed class FlyerRound : Behaviour
         }
 
         var metres = distance is null ? 0 : (int)Math.Round(distance.dist, MidpointRounding.ToEven);
-        var store = ModeHost.Of(World).Store;
-        var manager = FindObjectOfType<CVGameManager>();
-        // A flight past the best is the round won; any other ends as a loss. Either way the next flight follows.
-        if (metres > store.GetInt(PrefKeys.BestDistance))
+        if (frame is not null)
         {
-            store.SetInt(PrefKeys.BestDistance, metres);
-            store.Save();
-            manager?.LevelPassedF(CVObstacleTrigger.ReplayDelay);
+            frame.Finish(metres, CrashedWords, CVObstacleTrigger.ReplayDelay);
         }
         else
         {
-            manager?.LevelFailedF(CVObstacleTrigger.ReplayDelay);
+            FindObjectOfType<CVGameManager>()?.LevelFailedF(CVObstacleTrigger.ReplayDelay);
+        }
+    }
+
+    /// <summary>The band's text for a number of columns passed ("1 column", "12 columns").</summary>
+    public static string ColumnsText(int n) => n >= 0 && n < Columns.Length ? Columns[n] : n.ToString(CultureInfo.InvariantCulture) + " columns";
+
+    // Made once per run: the count changes every two seconds of a flight, and a steady flight allocates nothing.
+    private static readonly string[] Columns = MakeColumns(1_000);
+
+    private static string[] MakeColumns(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = CountText.Of(i) + (i == 1 ? " column" : " columns");
+        }
+
+        return texts;
+    }
+
+    // A column is passed when its middle crosses the chick's line on its way left; a pool column jumping back to
+    // the spawn line crosses it the other way.
+    private void CountColumns()
+    {
+        if (spawner is null || flyer is null || spawner.SpwanPool.Length == 0)
+        {
+            return;
+        }
+
+        var pool = spawner.SpwanPool;
+        var line = flyer.Transform.Position.X;
+        if (lastX.Length != pool.Length)
+        {
+            lastX = new float[pool.Length];
+            for (var i = 0; i < pool.Length; i++)
+            {
+                lastX[i] = pool[i].Transform.Position.X;
+            }
+        }
+
+        for (var i = 0; i < pool.Length; i++)
+        {
+            var x = pool[i].Transform.Position.X;
+            if (started && !ended && !flyer.isDead && lastX[i] >= line && x < line)
+            {
+                Passed++;
+                frame?.ShowDetail(ColumnsText(Passed));
+            }
+
+            lastX[i] = x;
         }
     }
 }

@@ -5,62 +5,156 @@ using Vexa.Engine.Resources;
 namespace Vexa.Game.Modes.Plane;
 
 /// <summary>
-/// The cubes of a flight, oldest first. A new cube is a fresh copy of the template until the oldest one lies
-/// far behind the plane (or far away in any direction), or the pool is full; then the oldest is handed back
-/// to be placed again. What the player sees ahead is the same; what lies behind goes.
+/// The cubes of a flight. A cube to place is one already in the field that lies far behind the plane (or far
+/// away in any direction), found by a short look along the field from where the last look stopped; else a spare
+/// made when the scene was built; else, below <see cref="Capacity"/>, a new copy of the template; else the next
+/// one along. Any cube, not only the oldest, may go as soon as it is out of sight, so a long flight keeps the
+/// number of cubes it settled at: what the player sees ahead is the same, what lies behind goes.
 /// </summary>
 public sealed class CubePool
 {
-    /// <summary>Farther behind the plane than this (along its heading), a cube is out of sight of the chase camera.</summary>
-    public float BehindDistance { get; set; } = 20f;
+    /// <summary>
+    /// Farther behind the plane than this (along its heading), a cube is behind the chase camera, which hangs 7
+    /// units back: out of sight.
+    /// </summary>
+    public float BehindDistance { get; set; } = 12f;
 
-    /// <summary>Farther than this in any direction, a cube is beyond where new ones land (55 on each axis).</summary>
-    public float FarDistance { get; set; } = 100f;
+    /// <summary>
+    /// Farther than this in any direction, a cube is lost in the haze: from the camera, 7 units farther back, it
+    /// lies past where the fog has turned it wholly to the sky's colour (62).
+    /// </summary>
+    public float FarDistance { get; set; } = 75f;
 
     /// <summary>The most cubes a flight keeps, however it turns.</summary>
     public int Capacity { get; set; } = 1200;
 
-    private GameObject[] ring = new GameObject[256];
-    private int[] placedAt = new int[256];
-    private int head;
+    /// <summary>How many cubes one placing looks at for one that may go.</summary>
+    public int LookAt { get; set; } = 32;
 
+    private GameObject[] cubes = [];
+    private int[] placedAt = [];
+    private GameObject[] spares = [];
+    private int spareCount;
+    private int cursor;
+
+    /// <summary>Cubes in the field (spares not counted).</summary>
     public int Count { get; private set; }
 
-    /// <summary>The <paramref name="index"/>th cube, oldest first.</summary>
-    public GameObject this[int index] => ring[(head + index) % ring.Length];
+    /// <summary>The index of the cube placed last, or −1 before the first.</summary>
+    public int Newest { get; private set; } = -1;
+
+    /// <summary>Spares made ahead of need and not placed yet.</summary>
+    public int Spares => spareCount;
+
+    /// <summary>The <paramref name="index"/>th cube of the field (in no particular order).</summary>
+    public GameObject this[int index] => cubes[index];
 
     /// <summary>The frame the <paramref name="index"/>th cube was last placed in.</summary>
-    public int PlacedFrame(int index) => placedAt[(head + index) % ring.Length];
+    public int PlacedFrame(int index) => placedAt[index];
 
-    /// <summary>A cube to place: the oldest one when it may go, else a new copy of <paramref name="template"/>.</summary>
+    /// <summary>
+    /// Makes <paramref name="count"/> spare cubes now, hidden until placed, so that a flight takes its field
+    /// from them instead of making cubes while it flies (a scene's build is the moment to allocate).
+    /// </summary>
+    public void Prepare(World world, Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(template);
+        Reserve();
+        var room = Math.Min(count, Capacity - Count - spareCount);
+        for (var i = 0; i < room; i++)
+        {
+            var cube = world.Instantiate(template);
+            cube.SetActive(false);
+            spares[spareCount++] = cube;
+        }
+    }
+
+    /// <summary>A cube to place (see the class): the caller moves it, then tells <see cref="Placed"/>.</summary>
     public GameObject Take(World world, Template template, Vector3 plane, Vector3 heading)
     {
-        if (Count > 0)
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(template);
+        Reserve();
+        var look = Math.Min(Count, LookAt);
+        for (var k = 0; k < look; k++)
         {
-            var oldest = ring[head];
-            if (oldest.IsDestroyed)
+            var i = (cursor + k) % Count;
+            var cube = cubes[i];
+            if (cube.IsDestroyed)
             {
-                DropOldest();
+                // Gone with something else (never in play): its slot takes a fresh copy.
+                cubes[i] = world.Instantiate(template);
+                return Use(i);
             }
-            else if (Count >= Capacity || MayGo(oldest.Transform.Position, plane, heading))
+
+            if (MayGo(cube.Transform.Position, plane, heading))
             {
-                DropOldest();
-                Append(oldest, 0);
-                return oldest;
+                return Use(i);
             }
         }
 
-        var made = world.Instantiate(template);
-        Append(made, 0);
-        return made;
+        if (spareCount > 0)
+        {
+            var spare = spares[--spareCount];
+            spares[spareCount] = null!;
+            spare.SetActive(true);
+            return Add(spare);
+        }
+
+        if (Count < Capacity)
+        {
+            return Add(world.Instantiate(template));
+        }
+
+        // Full: the next one along, the longest since a look passed it.
+        return Use(cursor % Count);
     }
 
-    /// <summary>Records when the newest cube was placed.</summary>
+    /// <summary>Records when the cube just taken was placed.</summary>
     public void Placed(GameObject cube, int frame)
     {
-        if (Count > 0 && this[Count - 1] == cube)
+        if (Newest >= 0 && cubes[Newest] == cube)
         {
-            placedAt[(head + Count - 1) % ring.Length] = frame;
+            placedAt[Newest] = frame;
+        }
+    }
+
+    private GameObject Use(int index)
+    {
+        cursor = index + 1;
+        Newest = index;
+        return cubes[index];
+    }
+
+    private GameObject Add(GameObject cube)
+    {
+        if (Count == cubes.Length)
+        {
+            Array.Resize(ref cubes, Math.Max(16, cubes.Length * 2));
+            Array.Resize(ref placedAt, cubes.Length);
+        }
+
+        cubes[Count] = cube;
+        placedAt[Count] = 0;
+        Newest = Count;
+        Count++;
+        return cube;
+    }
+
+    // The slots a flight of this capacity may need, made once.
+    private void Reserve()
+    {
+        var capacity = Math.Max(1, Capacity);
+        if (spares.Length < capacity)
+        {
+            Array.Resize(ref spares, capacity);
+        }
+
+        if (cubes.Length < Math.Min(capacity, 256))
+        {
+            Array.Resize(ref cubes, Math.Min(capacity, 256));
+            Array.Resize(ref placedAt, cubes.Length);
         }
     }
 
@@ -68,40 +162,5 @@ public sealed class CubePool
     {
         var offset = cube - plane;
         return Vector3.Dot(offset, heading) < -BehindDistance || offset.LengthSquared() > FarDistance * FarDistance;
-    }
-
-    private void DropOldest()
-    {
-        ring[head] = null!;
-        head = (head + 1) % ring.Length;
-        Count--;
-    }
-
-    private void Append(GameObject cube, int frame)
-    {
-        if (Count == ring.Length)
-        {
-            Grow();
-        }
-
-        var at = (head + Count) % ring.Length;
-        ring[at] = cube;
-        placedAt[at] = frame;
-        Count++;
-    }
-
-    private void Grow()
-    {
-        var bigger = new GameObject[ring.Length * 2];
-        var frames = new int[ring.Length * 2];
-        for (var i = 0; i < Count; i++)
-        {
-            bigger[i] = ring[(head + i) % ring.Length];
-            frames[i] = placedAt[(head + i) % ring.Length];
-        }
-
-        ring = bigger;
-        placedAt = frames;
-        head = 0;
     }
 }

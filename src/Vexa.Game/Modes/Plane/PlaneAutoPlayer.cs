@@ -56,9 +56,26 @@ public sealed class PlaneAutoPlayer : Behaviour
         var t = plane.Transform;
         var at = t.Position;
         var forward = t.Forward;
-        var cubes = plane.Cubes;
         GameObject? nearest = null;
         var best = LookAhead;
+        Nearest(plane.Cubes, at, forward, ref nearest, ref best);
+        if (flight?.field is { } field)
+        {
+            Nearest(field.Cubes, at, forward, ref nearest, ref best);
+        }
+
+        // A less careful player overlooks some cubes, and keeps overlooking the same one.
+        if (nearest is not null && nearest != ignored && World.Random.Value >= skill)
+        {
+            ignored = nearest;
+        }
+
+        return nearest == ignored ? null : nearest;
+    }
+
+    // The nearest cube ahead that lies across the flight path, if nearer than best.
+    private static void Nearest(CubePool cubes, Vector3 at, Vector3 forward, ref GameObject? nearest, ref float best)
+    {
         for (var i = 0; i < cubes.Count; i++)
         {
             var cube = cubes[i];
@@ -76,13 +93,5 @@ public sealed class PlaneAutoPlayer : Behaviour
                 nearest = cube;
             }
         }
-
-        // A less careful player overlooks some cubes, and keeps overlooking the same one.
-        if (nearest is not null && nearest != ignored && World.Random.Value >= skill)
-        {
-            ignored = nearest;
-        }
-
-        return nearest == ignored ? null : nearest;
     }
 }

@@ -13,7 +13,8 @@ namespace Vexa.Game.Modes.Plane;
 
 /// <summary>
 /// Free flight: the plane flies on by itself through a field of floating cubes; drag to steer (the farther
-/// the drag from where the finger went down, the harder the turn). A cube hit ends the round.
+/// the drag from where the finger went down, the harder the turn). After a calm start the field thickens ahead;
+/// a cube hit ends the round.
 /// </summary>
 public static class PlaneMode
 {
@@ -53,20 +54,34 @@ public static class PlaneMode
         camera.AddComponent<CameraShake>();
         camera.AddComponent<ChaseCamera>().target = plane.Transform;
 
-        var canvas = UiBuild.Canvas(world, "PlaneCanvas");
-        var label = UiBuild.TextAt(canvas.Transform, "Distance", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(600f, 150f), "0", 120f, Palette.Navy, bold: true);
-        UiBuild.TextAt(canvas.Transform, "Unit", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(600f, 60f), "metres", 40f, Palette.Navy);
+        var frame = ModeHud.Frame(world, Mode, unit: PlaneFlight.MetresUnit);
 
         var flight = plane.AddComponent<PlaneFlight>();
         flight.plane = move;
-        flight.distanceLabel = label;
+        flight.frame = frame;
         flight.explosion = explosion;
         flight.model = model;
         flight.viewer = camera.Transform;
         flight.fogColor = Sky;
 
-        ModeHud.Build(world, Mode, homeButton: true);
+        var field = plane.AddComponent<PlaneField>();
+        field.flight = flight;
+        field.cubePrefab = move.cubePrefab;
+        flight.field = field;
+
+        // The cubes a flight needs at 60 frames a second, made with the scene rather than while it flies.
+        if (move.cubePrefab is { } cube)
+        {
+            move.Cubes.Prepare(world, cube, SpareCubes);
+            field.Cubes.Prepare(world, cube, SpareFieldCubes);
+        }
     }
+
+    /// <summary>Spares for the cubes the plane lays around itself: about what a straight or weaving flight keeps.</summary>
+    public const int SpareCubes = 260;
+
+    /// <summary>Spares for the thickening field ahead: its full rate for as long as a cube stays in sight.</summary>
+    public const int SpareFieldCubes = 120;
 
     private static ParticleSystem Explosion(World world, Transform parent)
     {

@@ -19,13 +19,23 @@ namespace Vexa.Game.Modes.Runner;
 /// <summary>
 /// The cube's run: the first contact with anything ends it with the explosion; a second later the distance
 /// is weighed against the stored best. A new best is a pass (stored, posted to the leaderboard, shown on the
-/// summary card), anything else a fail; both finish the round through the round controller.
+/// summary card), anything else a fail, shown on the round frame's card for a moment; both finish the round
+/// through the round controller.
 /// </summary>
 public sealed class PlayerLogic : FrameworkScript
 {
     public const float WeighAfter = 1f;
     public const float CardSlide = 1f;
     public const float FinishAfterCard = 3f;
+
+    /// <summary>Seconds the card of a run that is no new best shows before the next run.</summary>
+    public const float FinishAfterResult = 2f;
+
+    /// <summary>What the card says happened to a run that is no new best.</summary>
+    public const string CrashedWords = "crashed";
+
+    /// <summary>Off-screen to the right: one and a half screen widths, in the canvas's own units.</summary>
+    public const float CardOffScreenX = 1080f * 1.5f;
 
     public float initialSpeed = 0.2f;
     public float speed;
@@ -56,7 +66,7 @@ public sealed class PlayerLogic : FrameworkScript
 
         if (FindWithTag(Tags.SumCard) is { RectTransform: { } card })
         {
-            card.AnchoredPosition = card.AnchoredPosition with { X = RunnerBestLabel.OffScreenX };
+            card.AnchoredPosition = card.AnchoredPosition with { X = CardOffScreenX };
         }
     }
 
@@ -151,7 +161,9 @@ public sealed class PlayerLogic : FrameworkScript
             stats.Fails++;
         }
 
-        Finish();
+        // The run's result and the best stay on the card for a moment; then the next run.
+        FindObjectOfType<RoundFrame>()?.ShowResult(CrashedWords, CountText.Of(Distance), newBest: false);
+        Invoke(nameof(Finish), FinishAfterResult);
     }
 
     public void Finish() => Game?.EndOfRound(false);
@@ -165,9 +177,12 @@ public sealed class PlayerLogic : FrameworkScript
 
         if (FindWithTag(Tags.SumCard) is { RectTransform: { } card })
         {
-            card.AnchoredPosition = card.AnchoredPosition with { X = RunnerBestLabel.OffScreenX };
+            card.AnchoredPosition = card.AnchoredPosition with { X = CardOffScreenX };
             StartCoroutine(Slide(card));
         }
+
+        // The best is stored: Home and Escape may leave while the card shows.
+        FindObjectOfType<RoundFrame>()?.MarkResultShown();
     }
 
     private IEnumerator Slide(RectTransform card)

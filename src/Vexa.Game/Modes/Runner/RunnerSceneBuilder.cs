@@ -11,8 +11,9 @@ namespace Vexa.Game.Modes.Runner;
 
 /// <summary>
 /// The runner's round: the cube at the start of an endless lane on a meadow that travels with it, the camera
-/// behind and above, the object named "GameManager" that lays the sections, and over it the distance, the
-/// best and the summary card (off-screen until a new best).
+/// behind and above, the object named "GameManager" that lays the sections, and over it the round frame (the
+/// distance and the best in its band, the card of a run that is no new best) and the summary card of a new
+/// best (off-screen until then).
 /// </summary>
 public static class RunnerSceneBuilder
 {
@@ -59,26 +60,26 @@ public static class RunnerSceneBuilder
         gameManager.AddComponent<RunnerRound>().menus = menus;
 
         BuildCanvas(world);
-        ModeHud.Build(world, RunnerMode.Mode, homeButton: true);
+        var frame = ModeHud.Frame(world, RunnerMode.Mode);
+        frame.score!.GameObject.AddComponent<MeasureDistanceScore>().label = frame.score;
     }
 
+    /// <summary>
+    /// The summary card of a new best, off-screen until it slides in: the band's dark face with bright texts,
+    /// as the round frame's own card of a new best.
+    /// </summary>
     private static void BuildCanvas(World world)
     {
         var canvas = UiBuild.Canvas(world, "RunnerCanvas");
         var ui = canvas.Transform;
 
-        var distance = UiBuild.TextAt(ui, "Distance", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(600f, 170f), "0", 150f, Palette.Navy, bold: true);
-        distance.GameObject.AddComponent<MeasureDistanceScore>().label = distance;
-        var best = UiBuild.TextAt(ui, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(600f, 70f), "", 50f, Palette.Navy);
-        best.GameObject.AddComponent<RunnerBestLabel>().label = best;
-
-        var card = UiBuild.Rect(ui, "SumCard", new Vector2(0.5f, 0.5f), new Vector2(RunnerBestLabel.OffScreenX, 60f), new Vector2(800f, 560f));
+        var card = UiBuild.Rect(ui, "SumCard", new Vector2(0.5f, 0.5f), new Vector2(PlayerLogic.CardOffScreenX, 60f), new Vector2(800f, 560f));
         card.Tag = Tags.SumCard;
-        UiBuild.Image(card, Palette.Navy, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
-        UiBuild.Image(UiBuild.Fill(card.Transform, "SumCardFace", 10f), Palette.Cream, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
-        UiBuild.TextAt(card.Transform, "SumCardTitle", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(740f, 120f), "new best!", 96f, Palette.Coral, bold: true);
-        var score = UiBuild.TextAt(card.Transform, "SumCardScore", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(740f, 220f), "0", 200f, Palette.Navy, bold: true);
+        UiBuild.Image(card, FrameColours.Highlight, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
+        UiBuild.Image(UiBuild.Fill(card.Transform, "SumCardFace", 12f), FrameColours.Band, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
+        UiBuild.TextAt(card.Transform, "SumCardTitle", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(740f, 120f), RoundFrame.NewBestLine, 96f, FrameColours.OnBand, bold: true);
+        var score = UiBuild.TextAt(card.Transform, "SumCardScore", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(740f, 220f), "0", 200f, FrameColours.Highlight, bold: true);
         score.GameObject.Tag = Tags.SumCardScore;
-        UiBuild.TextAt(card.Transform, "SumCardUnit", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(740f, 70f), "units run", 50f, Palette.Slate);
+        UiBuild.TextAt(card.Transform, "SumCardUnit", new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(740f, 80f), "units run", 60f, FrameColours.OnBand, bold: true);
     }
 }

@@ -10,7 +10,10 @@ namespace Vexa.Game.Modes.Stack;
 /// <summary>
 /// The camera switch: two fixed presets of the camera under the stack's pivot. The preset angles are
 /// written as the numbers are usually given, pitch down and yaw to the right positive; the engine turns the
-/// other way about both axes, so they are applied with those two signs changed.
+/// other way about both axes, so they are applied with those two signs changed. The second preset keeps its
+/// angles but stands twice as far back as the close-up it was first drawn as, and 4.06 units to the side in
+/// place of 1.5, which is where its 10 degrees of yaw look straight across the pivot: from there the whole
+/// sweep, with the sliding block's full width, fits the portrait view instead of running off its sides.
 /// </summary>
 public sealed class CamPosChange : FrameworkScript
 {
@@ -18,12 +21,16 @@ public sealed class CamPosChange : FrameworkScript
     public Vector3 cam1Pos = new(0.975f, 12.5f, 24.2f);
     public Vector3 cam1Rot = new(35f, 0f, 0f);
     public float cam1FOV = 130f;
-    public Vector3 cam2Pos = new(1.5f, 15.2f, 23f);
+    public Vector3 cam2Pos = new Vector3(4.06f, 15.2f, 23f) * Cam2PullBack;
     public Vector3 cam2Rot = new(45f, -10f, 0f);
     public float cam2FOV = 60f;
 
+    /// <summary>How much farther back the second preset stands than the close-up it started as.</summary>
+    public const float Cam2PullBack = 2f;
+
     public const float Shadow1 = 4f;
-    public const float Shadow2 = 10f;
+    /// <summary>Shadows reach as far past the second preset's camera as they did from its close-up.</summary>
+    public const float Shadow2 = 10f * Cam2PullBack;
 
     /// <summary>The preset showing: 1 or 2.</summary>
     public int Preset { get; private set; }

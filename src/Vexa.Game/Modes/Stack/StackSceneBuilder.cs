@@ -5,13 +5,15 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Stack;
 
 /// <summary>
 /// The block-stacking round: the base block on a tall column under the stack holder, the sweep markers, the
-/// camera on its pivot, and over it the height, the pause and camera buttons and the four direction buttons.
+/// camera on its pivot, and over it the round frame (the height and the best in its band, with the pause and
+/// camera buttons) and the four direction buttons.
 /// The stack grows on top by default; the buttons send the next bit in front, left or right instead.
 /// </summary>
 public static class StackSceneBuilder
@@ -60,12 +62,15 @@ public static class StackSceneBuilder
         manager.BitBackE = Marker(world, "BitBackE");
         manager.BitCamObj = pivot;
         var round = stack.AddComponent<StackRound>();
+        round.speedUp = world.Services.Get<GameOptions>()?.Settings.GetBool(StackRound.SpeedUpSetting) ?? false;
 
-        BuildCanvas(world, game, switcher, round);
-        ModeHud.Build(world, StackMode.Mode, homeButton: true);
+        BuildCanvas(world, switcher);
+        var frame = ModeHud.Frame(world, StackMode.Mode);
+        round.frame = frame;
+        BandButtons(frame, game, switcher);
     }
 
-    private static void BuildCanvas(World world, CVGameManager game, CamPosChange switcher, StackRound round)
+    private static void BuildCanvas(World world, CamPosChange switcher)
     {
         var canvas = UiBuild.Canvas(world, "StackCanvas");
         var ui = canvas.Transform;
@@ -74,30 +79,37 @@ public static class StackSceneBuilder
         UiBuild.Image(tap, Color.Clear);
         tap.AddComponent<StackTapArea>();
 
-        round.heightLabel = UiBuild.TextAt(ui, "Height", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(600f, 200f), "0", 180f, Palette.Navy, bold: true);
-        round.bestLabel = UiBuild.TextAt(ui, "Best", new Vector2(0.5f, 1f), new Vector2(0f, -460f), new Vector2(600f, 70f), "best 0", 52f, Palette.Navy);
-
-        var bar = UiBuild.Rect(ui, "TopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
-        var pause = MenuWidgets.RoundButton(bar.Transform, "PauseButton", new Vector2(807f, -100f), PauseToggle.PauseLabel, Palette.White, Palette.Slate, static (_, _, _) => { }, out var pauseLabel);
-        var toggle = pause.GameObject.AddComponent<PauseToggle>();
-        toggle.gameManager = game;
-        toggle.label = pauseLabel;
-        toggle.pauseGlyph = Group(pause.Transform, "PauseGlyph", Glyphs.Pause);
-        toggle.playGlyph = Group(pause.Transform, "PlayGlyph", Glyphs.Play);
-        pause.OnClick.AddListener(toggle.Pressed);
-        MenuWidgets.RoundButton(bar.Transform, "CameraButton", new Vector2(985f, -100f), "Camera", Palette.White, Palette.Slate, Glyphs.Camera, out _).OnClick.AddListener(switcher.ChangeCamera);
-
-        // Clear of the banner bar along the bottom edge.
-        var row = UiBuild.Rect(ui, "Directions", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1040f, 170f));
+        // The direction buttons on a panel of their own, clear of the banner bar along the bottom edge, under a
+        // caption that says what they choose: a newcomer sees "top" lit and knows the others move the next block.
+        var row = UiBuild.Rect(ui, "Directions", new Vector2(0.5f, 0f), new Vector2(0f, 295f), new Vector2(1060f, 240f));
+        UiBuild.Image(row, FrameColours.Band.WithAlpha(0.92f), ImageShape.RoundedRectangle).Roundness = 0.3f;
+        UiBuild.TextAt(row.Transform, "DirectionsCaption", new Vector2(0.5f, 0.5f), new Vector2(0f, 88f), new Vector2(1000f, 56f), DirectionsCaption, 40f, FrameColours.OnBand, bold: true);
         Direction(row.Transform, "Front", 1, -390f);
         Direction(row.Transform, "Left", 2, -130f);
         Direction(row.Transform, "Right", 3, 130f);
         Direction(row.Transform, "Top", 4, 390f);
     }
 
+    /// <summary>The caption over the direction buttons.</summary>
+    public const string DirectionsCaption = "where the next block goes";
+
+    // Pause and the camera switch on the right of the round frame's band.
+    private static void BandButtons(RoundFrame frame, CVGameManager game, CamPosChange switcher)
+    {
+        var bar = frame.bar!;
+        var pause = ModeHud.BandButton(bar, "PauseButton", new Vector2(807f, -100f), PauseToggle.PauseLabel, static (_, _, _) => { }, out var pauseLabel);
+        var toggle = pause.GameObject.AddComponent<PauseToggle>();
+        toggle.gameManager = game;
+        toggle.label = pauseLabel;
+        toggle.pauseGlyph = Group(pause.Transform, "PauseGlyph", Glyphs.Pause);
+        toggle.playGlyph = Group(pause.Transform, "PlayGlyph", Glyphs.Play);
+        pause.OnClick.AddListener(toggle.Pressed);
+        ModeHud.BandButton(bar, "CameraButton", new Vector2(985f, -100f), "Camera", Glyphs.Camera).OnClick.AddListener(switcher.ChangeCamera);
+    }
+
     private static void Direction(Transform row, string caption, int type, float x)
     {
-        var button = UiBuild.Button(row, caption + "Button", caption.ToLowerInvariant(), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(240f, 150f), Palette.White, Palette.Navy, 54f);
+        var button = UiBuild.Button(row, caption + "Button", caption.ToLowerInvariant(), new Vector2(0.5f, 0.5f), new Vector2(x, -28f), new Vector2(240f, 150f), Palette.White, Palette.Navy, 54f);
         var selector = button.GameObject.AddComponent<BitSelector>();
         selector.BitToSelect = type;
         selector.face = button.GameObject.GetComponent<Image>();

@@ -75,7 +75,7 @@ public class RunnerTests
             Assert.Contains("CVPassSound", game.Audio.Played);
             Assert.Equal("37", game.World.FindWithTag(Tags.SumCardScore)!.GetComponent<Text>()!.Value);
             var card = game.World.FindWithTag(Tags.SumCard)!.RectTransform!;
-            Assert.InRange(card.AnchoredPosition.X, 1f, RunnerBestLabel.OffScreenX);
+            Assert.InRange(card.AnchoredPosition.X, 1f, PlayerLogic.CardOffScreenX);
             game.RunFor(PlayerLogic.CardSlide);
             Assert.Equal(0f, card.AnchoredPosition.X);
             Assert.Same(round, game.World.FindObjectOfType<RunnerRound>());
@@ -83,15 +83,20 @@ public class RunnerTests
         }
         else
         {
-            // The fail finishes at once; leaving the round clears the last result again.
+            // The fail shows the run and the best on the round frame's card for a moment.
             Assert.Equal(best, game.Prefs.GetInt(InRunner(PrefKeys.Score)));
             Assert.Equal(3, game.Prefs.GetInt(InRunner(PrefKeys.FailCounter)));
             Assert.Empty(game.GameServices.Reports);
             Assert.Equal(1, analytics[0].Count("app_flow_fail"));
+            var frame = game.Find<RoundFrame>();
+            Assert.Equal((true, PlayerLogic.CrashedWords, "37", "best " + best), (frame.card!.ActiveSelf, frame.cardTitle!.Value, frame.cardFigure!.Value, frame.cardLine!.Value));
+            Assert.Equal("best " + best, frame.best!.Value);
+            game.RunFor(PlayerLogic.FinishAfterResult - 0.2f);
+            Assert.Same(round, game.World.FindObjectOfType<RunnerRound>());
         }
 
         // Either way the round ends through the round controller, and the runner opens again; the orbit game's keys never move.
-        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RunnerRound>() is { } next && next != round, 30));
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RunnerRound>() is { } next && next != round, 60));
         Assert.Equal((3, 1), (game.Prefs.GetInt(PrefKeys.Score), game.Prefs.GetInt(PrefKeys.FailCounter)));
         Assert.Equal((pass ? 1 : 0, pass ? 0 : 1), (game.Stats.Passes, game.Stats.Fails));
         Assert.Equal(0, game.World.UnhandledExceptions);

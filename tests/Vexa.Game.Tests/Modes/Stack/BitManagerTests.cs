@@ -84,7 +84,7 @@ public class BitManagerTests
     }
 
     [Fact]
-    public void AnOverhangLongerThanTheBitIsAMissThatFailsTheRoundAndKeepsTheBestHeight()
+    public void AMissShowsTheMissedCardAndEndsTheRoundAsAPassOnlyAboveTheStoredBest()
     {
         var prefs = new Vexa.Engine.Storage.PreferenceStore();
         prefs.SetInt(PrefKeys.Score, 4);
@@ -94,6 +94,9 @@ public class BitManagerTests
         var m = Manager(game);
         var missed = m.CurrentBit!;
         var offCuts = game.World.Objects.Count(o => o.Name == "OffCut");
+        var frame = game.Find<RoundFrame>();
+        Assert.Equal(("2", "best 0"), (frame.score!.Value, frame.best!.Value));
+        Assert.False(frame.card!.ActiveSelf);
 
         TapAt(game, -2.61f);
         Assert.True(m.Missed);
@@ -105,20 +108,27 @@ public class BitManagerTests
         game.RunFor(0.5f);
         Assert.True(missed.Transform.Position.Y < y - 0.3f, "the missed bit does not fall");
 
-        // The round controller fails the round: the fail sound and pulses, this mode's own counter, then the mode again.
+        // Two blocks beat no best at all: the card celebrates, the round passes, and only this mode's keys move.
         Assert.True(m.CVGameManagerObj!.GameOver);
-        Assert.Contains("CVFailSound", game.Audio.Played);
+        Assert.Equal((true, StackRound.MissedWords, "2", RoundFrame.NewBestLine), (frame.card.ActiveSelf, frame.cardTitle!.Value, frame.cardFigure!.Value, frame.cardLine!.Value));
+        Assert.Contains("CVPassSound", game.Audio.Played);
         Assert.Equal(2, game.Prefs.GetInt(PrefKeys.InMode(PlayModes.Stack, PrefKeys.BestHeight)));
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.InMode(PlayModes.Stack, PrefKeys.FailCounter)));
         Assert.Equal((4, 0), (game.Prefs.GetInt(PrefKeys.Score), game.Prefs.GetInt(PrefKeys.FailCounter)));
+        Assert.Equal((1, 0), (game.Stats.Passes, game.Stats.Fails));
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BitManager>() is { } next && next != m && next.State == Lifecycle.Started, 600));
         Assert.Equal(0, game.World.UnhandledExceptions);
 
-        // A lower height later keeps the best.
+        // A lower height later keeps the best, and the card says so; the round fails.
+        game.Audio.Played.Clear();
+        frame = game.Find<RoundFrame>();
+        Assert.Equal("best 2", frame.best!.Value);
         TapAt(game, 2.5f);
         TapAt(game, 1f);
         Assert.True(game.RunUntil(() => game.Game.GameOver, 10));
         Assert.Equal(2, game.Prefs.GetInt(PrefKeys.InMode(PlayModes.Stack, PrefKeys.BestHeight)));
+        Assert.Equal((StackRound.MissedWords, "1", "best 2"), (frame.cardTitle!.Value, frame.cardFigure!.Value, frame.cardLine!.Value));
+        Assert.Contains("CVFailSound", game.Audio.Played);
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.InMode(PlayModes.Stack, PrefKeys.FailCounter)));
     }
 
     [Fact]
@@ -249,7 +259,8 @@ public class BitManagerTests
         game.Step(8_000);
 
         Assert.True(game.Stats.Rounds >= 2, $"rounds {game.Stats.Rounds}");
-        Assert.True(game.Stats.Fails >= 1);
+        // Each ended round is a pass (a new best) or a fail.
+        Assert.True(game.Stats.Passes + game.Stats.Fails >= game.Stats.Rounds - 1, $"{game.Stats.Passes} passes, {game.Stats.Fails} fails");
         Assert.True(game.Stats.Best >= 3, $"best {game.Stats.Best}");
         Assert.Equal(PlayModes.Stack, game.Stats.PlayMode);
         Assert.Equal(0, game.World.UnhandledExceptions);

@@ -17,7 +17,7 @@ public class StackSceneTests
         Assert.Equal((1, new Vector3(0.975f, 12.5f, 24.2f), 130f, 4f), (switcher.Preset, cam.Transform.LocalPosition, cam.FieldOfView, game.World.RenderSettings.ShadowDistance));
 
         switcher.ChangeCamera();
-        Assert.Equal((2, new Vector3(1.5f, 15.2f, 23f), 60f, 10f), (switcher.Preset, cam.Transform.LocalPosition, cam.FieldOfView, game.World.RenderSettings.ShadowDistance));
+        Assert.Equal((2, new Vector3(4.06f, 15.2f, 23f) * CamPosChange.Cam2PullBack, 60f, 10f * CamPosChange.Cam2PullBack), (switcher.Preset, cam.Transform.LocalPosition, cam.FieldOfView, game.World.RenderSettings.ShadowDistance));
         var angles = cam.Transform.LocalEulerAngles;
         Assert.Equal(-45f, angles.X > 180f ? angles.X - 360f : angles.X, 3);
         Assert.Equal(10f, angles.Y, 3);
@@ -34,6 +34,18 @@ public class StackSceneTests
             set();
             var toPivot = Vector3.Normalize(game.Find<BitManager>().BitCamObj!.Transform.Position - cam.Transform.Position);
             Assert.True(Vector3.Dot(cam.Transform.Forward, toPivot) > 0.9f);
+        }
+
+        // From the second preset both ends of the sweep, with the sliding block's full width, are on screen,
+        // below the round frame's band (its close-up cut the block off at the screen's edges).
+        switcher.SetCamera2();
+        var m = game.Find<BitManager>();
+        var half = m.LastBit!.Transform.LocalScale.X / 2f;
+        foreach (var end in new[] { m.AnimPosA - new Vector3(half, 0f, 0f), m.AnimPosB + new Vector3(half, 0f, 0f) })
+        {
+            var p = cam.WorldToScreenPoint(end);
+            Assert.InRange(p.X, 0.05f * game.World.Screen.Width, 0.95f * game.World.Screen.Width);
+            Assert.InRange(p.Y, 0f, game.World.Screen.Height * (1f - (ModeHud.BandHeight / 1920f)));
         }
 
         game.Game.LevelFailedF(3f);
