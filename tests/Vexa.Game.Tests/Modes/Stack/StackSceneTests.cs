@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vexa.Engine.Effects;
+using Vexa.Engine.Physics;
 using Vexa.Engine.Platform;
+using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Stack;
@@ -51,5 +54,82 @@ public class StackSceneTests
         game.Game.LevelFailedF(3f);
         switcher.ChangeCamera();
         Assert.Equal(2, analytics.Count("change_camera"));
+    }
+
+    [Theory]
+    // this tag, other tag, other's scale x, collect target → outcome
+    [InlineData(Tags.KillPlayer, Tags.PlayerCube, 1f, 0, "kill")]
+    [InlineData(null, Tags.CollectableItem, 1f, 2, "collect")]
+    [InlineData(Tags.End, Tags.CollectableItem, 1f, 2, "collect")]
+    [InlineData(Tags.KillPlayer, Tags.CollectableItem, 1f, 2, "none")]
+    [InlineData(null, Tags.CollectableItem, 0f, 2, "none")]
+    [InlineData(Tags.KillPlayer, Tags.BlankItem, 1f, 0, "blank")]
+    [InlineData(Tags.End, Tags.PlayerCube, 1f, 0, "pass")]
+    [InlineData(Tags.End, Tags.PlayerCube, 1f, 1, "none")]
+    [InlineData(null, Tags.PlayerCube, 1f, 0, "none")]
+    public void BlockColliderRulesApplyInTheirOrder(string? tag, string otherTag, float otherScale, int target, string outcome)
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Stack }).StartMode<BitManager>();
+        var score = game.Game.GameObject.AddComponent<CVScoreManager>();
+        score.CollectTarget = target;
+        var block = game.World.CreateObject("Block");
+        block.Tag = tag ?? "";
+        var collider = block.AddComponent<BlockCollider>();
+        var body = block.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 3f);
+        var follower = block.AddComponent<PathFollower>();
+        follower.Speed = 2f;
+        var other = game.World.CreateObject("Other");
+        other.Tag = otherTag;
+        other.Transform.LocalScale = new Vector3(otherScale, 1f, 1f);
+        game.Step();
+        var manager = game.Find<BitManager>();
+        game.Haptics.Pulses.Clear();
+        game.Audio.Played.Clear();
+
+        collider.Touched(other);
+
+        switch (outcome)
+        {
+            case "kill":
+                Assert.True(game.Game.GameOver);
+                Assert.Equal([HapticKind.Heavy], game.Haptics.Pulses);
+                Assert.Equal(["CVFailSound"], game.Audio.Played);
+                Assert.Equal((Vector3.Zero, 0f), (body.Velocity, follower.Speed));
+                game.RunFor(0.4f);
+                Assert.Same(manager, game.World.FindObjectOfType<BitManager>());
+                game.RunFor(0.2f);
+                game.Step();
+                Assert.NotSame(manager, game.World.FindObjectOfType<BitManager>());
+                break;
+            case "collect":
+                Assert.Equal(Vector3.Zero, other.Transform.LocalScale);
+                Assert.Equal(target - 1, score.CollectTarget);
+                Assert.Equal([HapticKind.Medium], game.Haptics.Pulses);
+                Assert.Equal(["CVGameSound"], game.Audio.Played);
+                break;
+            case "blank":
+                Assert.Equal([HapticKind.Medium], game.Haptics.Pulses);
+                Assert.False(game.Game.GameOver);
+                break;
+            case "pass":
+                Assert.True(game.Game.GameOver);
+                Assert.Contains(HapticKind.Medium, game.Haptics.Pulses);
+                Assert.Contains("CVPassSound", game.Audio.Played);
+                break;
+            default:
+                Assert.Empty(game.Haptics.Pulses);
+                Assert.Empty(game.Audio.Played);
+                Assert.False(game.Game.GameOver);
+                Assert.Equal(target, score.CollectTarget);
+                break;
+        }
+
+        // Once the round is over no rule applies.
+        game.Game.GameOver = true;
+        game.Haptics.Pulses.Clear();
+        collider.Touched(other);
+        Assert.Empty(game.Haptics.Pulses);
     }
 }
