@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Vexa.Engine.Fixtures;
 
 namespace Vexa.Desktop.Tests.Runs;
@@ -51,12 +50,7 @@ public sealed class ClipBombTests : IDisposable
         }
         finally
         {
-            using var stop = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]);
-            stop.WaitForExit();
-            if (!game.WaitForExit(TimeSpan.FromSeconds(30)))
-            {
-                game.Kill(entireProcessTree: true);
-            }
+            VexaProcess.Terminate(game, TimeSpan.FromSeconds(30));
         }
 
         game.WaitForExit();

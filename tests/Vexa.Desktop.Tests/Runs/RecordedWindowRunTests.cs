@@ -76,12 +76,7 @@ public sealed class RecordedWindowRunTests : IDisposable
             Tool(display, "key", "--window", window, "F8");
             WaitFor(() => Directory.GetFiles(data, "vexa-report-*.zip").Length > 0, "F8 wrote no report");
             Thread.Sleep(500);
-            using (var term = Process.Start("kill", ["-TERM", game.Id.ToString()]))
-            {
-                term.WaitForExit(10_000);
-            }
-
-            Assert.True(game.WaitForExit(60_000), "the game did not end on SIGTERM");
+            Assert.True(VexaProcess.Terminate(game, TimeSpan.FromSeconds(60)), "the game did not end on SIGTERM");
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {stderr}");
             using var doc = JsonDocument.Parse((await stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
             windowSummary = doc.RootElement.Clone();

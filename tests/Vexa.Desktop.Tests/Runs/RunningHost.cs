@@ -89,15 +89,8 @@ public sealed class RunningHost : IDisposable
     /// <summary>Sends SIGTERM and waits for the host to end; what it printed, with its exit code.</summary>
     public VexaProcess Stop(TimeSpan timeout)
     {
-        if (!process.HasExited)
+        if (!VexaProcess.Terminate(process, timeout))
         {
-            using var term = Process.Start("kill", ["-TERM", Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            term.WaitForExit();
-        }
-
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
             Assert.Fail("the host did not end on SIGTERM: " + Stderr);
         }
 

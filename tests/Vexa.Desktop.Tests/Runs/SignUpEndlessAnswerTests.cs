@@ -51,12 +51,7 @@ public sealed class SignUpEndlessAnswerTests : IDisposable
         }
         finally
         {
-            using var stop = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]);
-            stop.WaitForExit();
-            if (!game.WaitForExit(TimeSpan.FromSeconds(30)))
-            {
-                game.Kill(entireProcessTree: true);
-            }
+            VexaProcess.Terminate(game, TimeSpan.FromSeconds(30));
         }
 
         game.WaitForExit();

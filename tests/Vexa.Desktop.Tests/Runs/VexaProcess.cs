@@ -26,6 +26,28 @@ public sealed class VexaProcess
         }
     }
 
+    /// <summary>
+    /// Stops a running host as the end of a session does (SIGTERM) and waits up to <paramref name="timeout"/>; a
+    /// host that does not end by then is killed. True when it ended on the signal.
+    /// </summary>
+    public static bool Terminate(Process process, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(process);
+        if (!process.HasExited)
+        {
+            using var term = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            term.WaitForExit();
+        }
+
+        if (process.WaitForExit(timeout))
+        {
+            return true;
+        }
+
+        process.Kill(entireProcessTree: true);
+        return false;
+    }
+
     public static VexaProcess From(int exitCode, string stdout, string stderr) => new()
     {
         ExitCode = exitCode,
