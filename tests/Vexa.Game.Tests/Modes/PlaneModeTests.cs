@@ -63,6 +63,30 @@ public class PlaneModeTests
         Assert.Equal("best " + metres + " m", game.Find<PlaneFlight>().frame!.best!.Value);
     }
 
+    [Fact]
+    public void FlightsAfterFlightTakeTheirCubesFromTheSparesMadeWithTheScene()
+    {
+        // The built-in player dodges hard and weaves: cubes pile up beside its path unless any that has gone out
+        // of sight may be placed again. Then no cube is made while the plane flies.
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Plane, Autoplay = true }, seed: 1);
+        var (most, mostAhead, flights) = (0, 0, new HashSet<PlaneFlight>());
+        for (var i = 0; i < 30_000; i++)
+        {
+            game.Step();
+            if (game.World.FindObjectOfType<PlaneFlight>() is { plane: { } plane, field: { } field } flight)
+            {
+                flights.Add(flight);
+                most = Math.Max(most, plane.Cubes.Count);
+                mostAhead = Math.Max(mostAhead, field.Cubes.Count);
+            }
+        }
+
+        Assert.True(flights.Count >= 3, $"{flights.Count} flights");
+        Assert.InRange(most, 100, PlaneMode.SpareCubes);
+        Assert.InRange(mostAhead, 20, PlaneMode.SpareFieldCubes);
+        Assert.Equal(0, game.World.UnhandledExceptions);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

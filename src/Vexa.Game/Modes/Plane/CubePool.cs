@@ -94,6 +94,12 @@ public sealed class CubePool
             }
         }
 
+        // None of those may go yet: the next look starts past them, so the looks go round the whole field.
+        if (Count > 0)
+        {
+            cursor = (cursor + look) % Count;
+        }
+
         if (spareCount > 0)
         {
             var spare = spares[--spareCount];
