@@ -58,6 +58,59 @@ public class PlaneModeTests
         Assert.Equal("best " + metres + " m", game.Find<PlaneFlight>().frame!.best!.Value);
     }
 
+    [Fact]
+    public void FlightsAfterFlightTakeTheirCubesFromTheSparesMadeWithTheScene()
+    {
+        // The built-in player dodges hard and weaves: cubes pile up beside its path unless any that has gone out
+        // of sight may be placed again. Then no cube is made while the plane flies.
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Plane, Autoplay = true }, seed: 1);
+        var (most, mostAhead, flights) = (0, 0, new HashSet<PlaneFlight>());
+        for (var i = 0; i < 30_000; i++)
+        {
+            game.Step();
+            if (game.World.FindObjectOfType<PlaneFlight>() is { plane: { } plane, field: { } field } flight)
+            {
+                flights.Add(flight);
+                most = Math.Max(most, plane.Cubes.Count);
+                mostAhead = Math.Max(mostAhead, field.Cubes.Count);
+            }
+        }
+
+        Assert.True(flights.Count >= 3, $"{flights.Count} flights");
+        Assert.InRange(most, 100, PlaneMode.SpareCubes);
+        Assert.InRange(mostAhead, 20, PlaneMode.SpareFieldCubes);
+        Assert.Equal(0, game.World.UnhandledExceptions);
+    }
+
+    [Fact]
+    public void TheNextFlightFliesTheCubesOfTheLastAndARunMakesThemOnce()
+    {
+        var game = Flying(autoplay: false);
+        var first = game.World.FindObjectsOfType<FieldCube>(includeInactive: true).ToHashSet();
+        Assert.InRange(first.Count, PlaneMode.SpareCubes + PlaneMode.SpareFieldCubes, PlaneMode.SpareCubes + PlaneMode.SpareFieldCubes + 60);
+
+        for (var flight = 0; flight < 2; flight++)
+        {
+            var current = game.Find<PlaneFlight>();
+            Assert.True(game.RunUntil(() => current.crashed, 70 * 60), "the flight did not end");
+            Assert.True(game.RunUntil(() => game.World.FindObjectOfType<PlaneFlight>() is { crashed: false, distance: > 20f } next && next != current, 600));
+        }
+
+        // Two round changes later, every cube of the field is one of the first flight's.
+        var now = game.World.FindObjectsOfType<FieldCube>(includeInactive: true);
+        Assert.Equal(first.Count, now.Count);
+        Assert.All(now, cube => Assert.Contains(cube, first));
+        Assert.True(game.Find<PlaneFlight>().plane!.Cubes.Count > 0);
+
+        // Away from the flights they wait switched off; the next flight takes them up again.
+        game.Game.GoToHome();
+        Assert.True(game.RunUntilScene(Vexa.Game.Framework.Keys.GameScenes.CVMenu));
+        game.Step(2);
+        Assert.Empty(game.World.FindObjectsOfType<FieldCube>());
+        Assert.Equal(first.Count, CubeStock.Of(game.World).Count);
+        Assert.Equal(0, game.World.UnhandledExceptions);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -85,6 +85,13 @@ public sealed class FlyerRound : Behaviour
         }
 
         var metres = distance is null ? 0 : (int)Math.Round(distance.dist, MidpointRounding.ToEven);
+
+        // The flight is over: the band keeps the distance the card shows while the chick drops to the ground.
+        if (distance is not null)
+        {
+            distance.Enabled = false;
+        }
+
         if (frame is not null)
         {
             frame.Finish(metres, CrashedWords, CVObstacleTrigger.ReplayDelay);

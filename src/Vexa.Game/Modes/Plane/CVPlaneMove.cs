@@ -54,6 +54,9 @@ public sealed class CVPlaneMove : Behaviour
 
     protected override void Start() => controller = GetComponent<CharacterController>();
 
+    // The scene is going: its cubes wait for the next flight (when the pool keeps a stock).
+    protected override void OnDestroy() => Cubes.ReturnAll();
+
     protected override void Update()
     {
         SpawnCube();

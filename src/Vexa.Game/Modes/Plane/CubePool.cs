@@ -7,8 +7,8 @@ namespace Vexa.Game.Modes.Plane;
 /// <summary>
 /// The cubes of a flight. A cube to place is one already in the field that lies far behind the plane (or far
 /// away in any direction), found by a short look along the field from where the last look stopped; else a spare
-/// made when the scene was built; else, below <see cref="Capacity"/>, a new copy of the template; else the next
-/// one along. Any cube, not only the oldest, may go as soon as it is out of sight, so a long flight keeps the
+/// made when the scene was built; else, below <see cref="Capacity"/>, one kept from an earlier flight or a new copy
+/// of the template; else the next one along. Any cube, not only the oldest, may go as soon as it is out of sight, so a long flight keeps the
 /// number of cubes it settled at: what the player sees ahead is the same, what lies behind goes.
 /// </summary>
 public sealed class CubePool
@@ -30,6 +30,9 @@ public sealed class CubePool
 
     /// <summary>How many cubes one placing looks at for one that may go.</summary>
     public int LookAt { get; set; } = 32;
+
+    /// <summary>Where cubes come from before new ones are made, and go back to when the flight ends; none keeps them only for the flight.</summary>
+    public CubeStock? Stock { get; set; }
 
     private GameObject[] cubes = [];
     private int[] placedAt = [];
@@ -64,10 +67,36 @@ public sealed class CubePool
         var room = Math.Min(count, Capacity - Count - spareCount);
         for (var i = 0; i < room; i++)
         {
-            var cube = world.Instantiate(template);
+            var cube = Stock?.Take() ?? Make(world, template);
             cube.SetActive(false);
             spares[spareCount++] = cube;
         }
+    }
+
+    /// <summary>The flight is over: every cube, placed or spare, goes to the <see cref="Stock"/> (when there is one).</summary>
+    public void ReturnAll()
+    {
+        if (Stock is not { } stock)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            stock.Keep(cubes[i]);
+            cubes[i] = null!;
+        }
+
+        for (var i = 0; i < spareCount; i++)
+        {
+            stock.Keep(spares[i]);
+            spares[i] = null!;
+        }
+
+        Count = 0;
+        spareCount = 0;
+        cursor = 0;
+        Newest = -1;
     }
 
     /// <summary>A cube to place (see the class): the caller moves it, then tells <see cref="Placed"/>.</summary>
@@ -84,7 +113,7 @@ public sealed class CubePool
             if (cube.IsDestroyed)
             {
                 // Gone with something else (never in play): its slot takes a fresh copy.
-                cubes[i] = world.Instantiate(template);
+                cubes[i] = Make(world, template);
                 return Use(i);
             }
 
@@ -92,6 +121,12 @@ public sealed class CubePool
             {
                 return Use(i);
             }
+        }
+
+        // None of those may go yet: the next look starts past them, so the looks go round the whole field.
+        if (Count > 0)
+        {
+            cursor = (cursor + look) % Count;
         }
 
         if (spareCount > 0)
@@ -104,7 +139,13 @@ public sealed class CubePool
 
         if (Count < Capacity)
         {
-            return Add(world.Instantiate(template));
+            if (Stock?.Take() is { } kept)
+            {
+                kept.SetActive(true);
+                return Add(kept);
+            }
+
+            return Add(Make(world, template));
         }
 
         // Full: the next one along, the longest since a look passed it.
@@ -118,6 +159,19 @@ public sealed class CubePool
         {
             placedAt[Newest] = frame;
         }
+    }
+
+    // A new cube; one meant for the stock outlives the scene from the start, so it is still there when the
+    // flight ends and hands its cubes back (the scene's own objects are gone by then).
+    private GameObject Make(World world, Template template)
+    {
+        var cube = world.Instantiate(template);
+        if (Stock is not null)
+        {
+            world.DontDestroyOnLoad(cube);
+        }
+
+        return cube;
     }
 
     private GameObject Use(int index)

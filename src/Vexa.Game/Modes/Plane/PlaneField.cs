@@ -53,6 +53,8 @@ public sealed class PlaneField : Behaviour
     /// <summary>How far off the flight line cubes land after <paramref name="metres"/>.</summary>
     public float SpreadAt(float metres) => firstSpread + ((fullSpread - firstSpread) * Thickness(metres));
 
+    protected override void OnDestroy() => Cubes.ReturnAll();
+
     protected override void Update()
     {
         if (flight is not { crashed: false, plane: { Enabled: true } plane } || cubePrefab is null)

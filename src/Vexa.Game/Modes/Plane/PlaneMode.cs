@@ -69,7 +69,10 @@ public static class PlaneMode
         field.cubePrefab = move.cubePrefab;
         flight.field = field;
 
-        // The cubes a flight needs at 60 frames a second, made with the scene rather than while it flies.
+        // The cubes a flight needs at 60 frames a second, ready with the scene rather than made while it flies:
+        // kept from the last flight, or (the first flight of a run) made now.
+        move.Cubes.Stock = CubeStock.Of(world);
+        field.Cubes.Stock = move.Cubes.Stock;
         if (move.cubePrefab is { } cube)
         {
             move.Cubes.Prepare(world, cube, SpareCubes);

@@ -5,7 +5,10 @@ using Vexa.Game.Framework.Keys;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Runner;
 
-/// <summary>The distance label: the cube's z, taken to the nearest whole unit.</summary>
+/// <summary>
+/// The distance label: the cube's z, taken to the nearest whole unit. Once the run has ended it keeps the
+/// distance it ended at (the card's), though the crash may still push the cube back a little.
+/// </summary>
 public sealed class MeasureDistanceScore : Behaviour
 {
     public Text? label;
@@ -16,9 +19,16 @@ public sealed class MeasureDistanceScore : Behaviour
     public GameObject? PlayerCube;
 
     private int shown = -1;
+    private CVGameManager? game;
 
     protected override void Update()
     {
+        game = game is { IsDestroyed: false } ? game : FindObjectOfType<CVGameManager>();
+        if (game is { GameOver: true })
+        {
+            return;
+        }
+
         if (PlayerCube is null || PlayerCube.IsDestroyed)
         {
             PlayerCube = World.FindWithTag(Tags.PlayerCube);
