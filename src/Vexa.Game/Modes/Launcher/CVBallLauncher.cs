@@ -10,7 +10,9 @@ namespace Vexa.Game.Modes.Launcher;
 /// <summary>
 /// A slingshot: drag across the screen and let go, and the ball is thrown with a force that follows the drag
 /// (its vertical part stands for both height and depth); then the launcher watches for the ball coming to
-/// rest, and one second after it has, <see cref="Landed"/> puts the ball back for the next throw.
+/// rest, and <see cref="landDelay"/> after it has, <see cref="Landed"/> puts the ball back for the next throw.
+/// Drags are read in interface units (the view <see cref="Vexa.Engine.Platform.Screen.ReferenceWidth"/> wide),
+/// so one gesture throws the same in a window of any size.
 /// </summary>
 public sealed class CVBallLauncher : FrameworkScript
 {
@@ -30,6 +32,15 @@ public sealed class CVBallLauncher : FrameworkScript
     public Vector3 pos2;
     public int samePos;
 
+    /// <summary>Seconds from the ball coming to rest to its return.</summary>
+    public float landDelay = 1f;
+
+    /// <summary>A watched ball slower than this (units a second) counts as still; 0 counts only a ball that does not move.</summary>
+    public float settleSpeed;
+
+    /// <summary>Seconds after a throw when the ball comes back however it lies; 0 waits for it to rest.</summary>
+    public float maxAway;
+
     // Kept for scenes that set them; the launcher itself does not read them.
     public bool isTouching;
     public bool firstTouch;
@@ -42,6 +53,9 @@ public sealed class CVBallLauncher : FrameworkScript
 
     /// <summary>Where the ball waits for a throw; taken when the launcher wakes.</summary>
     public Vector3 restPosition;
+
+    private bool pressed;
+    private float away;
 
     /// <summary>
     /// Raised with the thrown ball at every throw of any launcher of this world: the listeners are the world's,
@@ -56,6 +70,15 @@ public sealed class CVBallLauncher : FrameworkScript
     /// <summary>Throws counted since the round began.</summary>
     public int Throws { get; private set; }
 
+    /// <summary>A drag is under way on a ready ball: <see cref="Drag"/> is what letting go now would throw.</summary>
+    public bool Aiming => pressed && isReady;
+
+    /// <summary>The drag so far, in interface units (zero while not aiming).</summary>
+    public Vector2 Drag { get; private set; }
+
+    /// <summary>Presses made while the ball was away: they throw nothing, and the player is told so.</summary>
+    public int EarlyPresses { get; private set; }
+
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
@@ -66,21 +89,47 @@ public sealed class CVBallLauncher : FrameworkScript
 
     protected override void Update()
     {
-        if (isReady && Input.TouchCount > 0)
+        if (Input.TouchCount == 0)
         {
-            var touch = Input.GetTouch(0);
-            if (touch.Phase == TouchPhase.Began && !EventSystem.IsPointerOverUi(World, touch.Position))
-            {
-                startTouchPos = new Vector3(touch.Position, 0f);
-                firstTouch = true;
-            }
-            else if (touch.Phase == TouchPhase.Ended && firstTouch)
-            {
-                firstTouch = false;
-                Release(new Vector3(touch.Position, 0f));
-            }
+            // The pointer went without an end (the window lost it): the drag is given up, not thrown.
+            pressed = false;
+            Drag = Vector2.Zero;
+            return;
         }
 
+        var touch = Input.GetTouch(0);
+        var at = World.Screen.ToUnits(touch.Position);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            if (EventSystem.IsPointerOverUi(World, touch.Position))
+            {
+                return;
+            }
+
+            if (isReady)
+            {
+                startTouchPos = new Vector3(at, 0f);
+                pressed = true;
+                Drag = Vector2.Zero;
+            }
+            else
+            {
+                EarlyPresses++;
+            }
+        }
+        else if (pressed && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            pressed = false;
+            Drag = Vector2.Zero;
+            if (isReady && touch.Phase == TouchPhase.Ended)
+            {
+                Release(new Vector3(at, 0f));
+            }
+        }
+        else if (pressed)
+        {
+            Drag = at - new Vector2(startTouchPos.X, startTouchPos.Y);
+        }
     }
 
     // The rest watch compares the ball from one physics step to the next: between two steps the ball does not
@@ -90,32 +139,75 @@ public sealed class CVBallLauncher : FrameworkScript
         if (jump && rb is not null)
         {
             pos2 = rb.Position;
-            samePos = pos2 == pos1 ? samePos + 1 : 0;
+            var still = pos2 == pos1 || (settleSpeed > 0f && rb.Velocity.LengthSquared() < settleSpeed * settleSpeed);
+            samePos = still ? samePos + 1 : 0;
             pos1 = pos2;
             if (samePos >= 2)
             {
                 jump = false;
                 samePos = 0;
                 DebugLog("Controller - Landed");
-                Invoke(nameof(Landed), 1f);
+                Invoke(nameof(Landed), landDelay);
+            }
+        }
+
+        if (!isReady && maxAway > 0f)
+        {
+            away += Time.FixedDeltaTime;
+            if (away >= maxAway && !IsInvoking(nameof(Landed)))
+            {
+                Landed();
             }
         }
     }
 
-    /// <summary>Lets go at screen point <paramref name="e"/> (pixels): a throw when the drag from the press was long enough.</summary>
+    /// <summary>
+    /// The force a drag of <paramref name="drag"/> (interface units) throws with, along the launcher's right, up
+    /// and away; false (and zero) when the drag is shorter than <see cref="minMagnitude"/>. Its strength is
+    /// capped at <see cref="maxMagnitude"/>.
+    /// </summary>
+    public bool TryForce(Vector2 drag, out Vector3 result)
+    {
+        var m = drag.Length();
+        if (m < minMagnitude)
+        {
+            result = Vector3.Zero;
+            return false;
+        }
+
+        var n = Vector3.Normalize(new Vector3(drag.X, drag.Y, drag.Y));
+        var s = MathF.Min(maxMagnitude, m / (1.85f - sensitivity));
+        result = new Vector3(s * n.X, s * angleY, s * n.Z);
+        return true;
+    }
+
+    /// <summary>The share of the largest strength a drag throws with: 1 from where the strength is capped.</summary>
+    public float PowerOf(Vector2 drag) => MathUtil.Clamp01(drag.Length() / (1.85f - sensitivity) / maxMagnitude);
+
+    /// <summary>A force in the launcher's axes (right, up, away), in the world's.</summary>
+    public Vector3 ToWorld(Vector3 local)
+    {
+        var right = aim?.Right ?? Vector3.UnitX;
+        var up = aim?.Up ?? Vector3.UnitY;
+        var ahead = aim?.Forward ?? -Vector3.UnitZ;
+        return (right * local.X) + (up * local.Y) + (ahead * local.Z);
+    }
+
+    /// <summary>The ball's speed as it leaves under <paramref name="local"/>: the force acts for one physics step.</summary>
+    public Vector3 LaunchVelocity(Vector3 local) =>
+        rb is null ? Vector3.Zero : ToWorld(local) * (Time.FixedDeltaTime / MathF.Max(1e-4f, rb.Mass));
+
+    /// <summary>Lets go at screen point <paramref name="e"/> (interface units): a throw when the drag from the press was long enough.</summary>
     public void Release(Vector3 e)
     {
-        var d = new Vector3(e.X - startTouchPos.X, e.Y - startTouchPos.Y, 0f);
-        var m = d.Length();
-        if (m < minMagnitude || rb is null)
+        if (rb is null || !TryForce(new Vector2(e.X - startTouchPos.X, e.Y - startTouchPos.Y), out var thrown))
         {
             return;
         }
 
         isReady = false;
-        var n = Vector3.Normalize(new Vector3(d.X, d.Y, d.Y));
-        var s = MathF.Min(maxMagnitude, m / (1.85f - sensitivity));
-        force = new Vector3(s * n.X, s * angleY, s * n.Z);
+        away = 0f;
+        force = thrown;
 
         Throws++;
         if (World.State.TryGet<Listeners>(out var listeners))
@@ -123,11 +215,7 @@ public sealed class CVBallLauncher : FrameworkScript
             listeners.OnJump?.Invoke(rb);
         }
 
-        // The force reads across, up and away from the player: along the launcher's right, up and forward.
-        var right = aim?.Right ?? Vector3.UnitX;
-        var up = aim?.Up ?? Vector3.UnitY;
-        var away = aim?.Forward ?? -Vector3.UnitZ;
-        rb.AddForce((right * force.X) + (up * force.Y) + (away * force.Z));
+        rb.AddForce(ToWorld(force));
         Invoke(nameof(StartWatch), WatchAfter);
         FindObjectOfType<CVVibrationManager>()?.HeavyVibrate();
     }
@@ -136,6 +224,7 @@ public sealed class CVBallLauncher : FrameworkScript
     public void Landed()
     {
         CancelInvoke(nameof(StartWatch));
+        CancelInvoke(nameof(Landed));
         jump = false;
         samePos = 0;
         if (rb is not null)

@@ -2,11 +2,13 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Base;
+using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>
 /// The launcher mode's three arenas (throwing, the joystick, the twin sticks): one shows at a time, chosen by
-/// the tabs; the choice outlives a restart of the round.
+/// the tabs; the choice outlives a restart of the round. The band's figures and the how-to-play line are the
+/// throwing round's: the practice arenas hide them (their own line says what to do, clear of their sticks).
 /// </summary>
 public sealed class LauncherArenas : Behaviour
 {
@@ -14,6 +16,8 @@ public sealed class LauncherArenas : Behaviour
     public List<Image> tabs = [];
     public Color tabOn = Color.White;
     public Color tabOff = Color.Gray;
+    public RoundFrame? frame;
+    public GameObject? howToPlay;
 
     public int Current { get; private set; } = -1;
 
@@ -38,6 +42,16 @@ public sealed class LauncherArenas : Behaviour
         for (var i = 0; i < tabs.Count; i++)
         {
             tabs[i].Color = i == index ? tabOn : tabOff;
+        }
+
+        var throwing = index == 0;
+        howToPlay?.SetActive(throwing);
+        if (frame is not null)
+        {
+            frame.score?.GameObject.SetActive(throwing);
+            frame.unit?.GameObject.SetActive(throwing);
+            frame.detail?.GameObject.SetActive(throwing);
+            frame.best?.GameObject.SetActive(throwing);
         }
 
         World.State.Get<LauncherChoice>().Arena = index;

@@ -44,13 +44,14 @@ public sealed class LauncherAutoPlayer : Behaviour
         var drag = DragFor(launcher, target.Position);
         var wobble = 0.03f + ((1f - skill) * 0.12f);
         drag *= 1f + World.Random.Range(-wobble, wobble);
-        var start = new Vector3(World.Screen.Width * 0.5f, World.Screen.Height * 0.2f, 0f);
+        // Interface units, as the launcher reads a drag: the same throw whatever the window.
+        var start = new Vector3(Vexa.Engine.Platform.Screen.ReferenceWidth * 0.5f, 384f, 0f);
         launcher.startTouchPos = start;
         launcher.Release(start + new Vector3(drag, 0f));
         Throws++;
     }
 
-    /// <summary>The drag (screen pixels) whose throw comes down at <paramref name="target"/>, or zero.</summary>
+    /// <summary>The drag (interface units) whose throw comes down at <paramref name="target"/>, or zero.</summary>
     public static Vector2 DragFor(CVBallLauncher launcher, Vector3 target)
     {
         ArgumentNullException.ThrowIfNull(launcher);

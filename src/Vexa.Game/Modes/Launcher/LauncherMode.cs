@@ -12,9 +12,9 @@ namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>
 /// The ball launcher: drag up and let go to throw the ball at a pyramid of crates; the round is passed when
-/// every crate is down. Two more arenas, chosen by the tabs: a ball driven by the on-screen joystick with a
-/// jump button and a trail under the finger, and a ball under the twin sticks of the joystick package with
-/// its settings panel.
+/// every crate is down, in the round frame (throws and crates standing in the band, the card at the end). Two
+/// practice arenas, chosen by the tabs: a ball driven by the on-screen joystick with a jump button and a trail
+/// under the finger, and a ball under the twin sticks of the joystick package with its settings panel.
 /// </summary>
 public static class LauncherMode
 {
@@ -26,7 +26,7 @@ public static class LauncherMode
         static (app, skill) => app.AddComponent<LauncherAutoPlayer>().skill = skill,
         PrefKeys.FewestThrows,
         Preview,
-        "cleared in {0}");
+        "best {0} throws");
 
     public static readonly Color Sky = Palette.Hex(0xBFE0D8);
     public static readonly Color Turf = Palette.Hex(0x8CC56B);
@@ -40,11 +40,21 @@ public static class LauncherMode
 
         ModeScene.Sun(world, new Vector3(0.35f, -1f, -0.5f), new Color(0.55f, 0.57f, 0.62f));
 
+        var frame = ModeHud.Frame(world, Mode, unit: ThrowRound.ThrowsUnit, detail: true);
+        frame.best!.BestFit = true;
+        frame.unit!.BestFit = true;
+        // The cue goes under the tabs and the arena's line, where it hides neither.
+        if (frame.cue?.RectTransform is { } cue)
+        {
+            cue.AnchoredPosition = new Vector2(0f, -660f);
+            cue.SizeDelta = new Vector2(700f, 120f);
+        }
+
         var chosen = world.State.TryGet<LauncherChoice>(out var choice) ? choice.Arena : 0;
         var canvas = UiBuild.Canvas(world, "LauncherCanvas");
         var arenas = new List<GameObject>
         {
-            ThrowArena.Build(world, ArenaPositions[0]),
+            ThrowArena.Build(world, ArenaPositions[0], frame),
             StickArena.Build(world, ArenaPositions[1]),
             TwinArena.Build(world, ArenaPositions[2]),
         };
@@ -53,12 +63,15 @@ public static class LauncherMode
         switcher.arenas = arenas;
         switcher.tabOn = Palette.Yolk;
         switcher.tabOff = Palette.White;
+        switcher.frame = frame;
+        switcher.howToPlay = frame.Transform.Find("HowToPlay")?.GameObject;
         for (var i = 0; i < arenas.Count; i++)
         {
             arenas[i].SetActive(i == chosen);
         }
 
-        var bar = UiBuild.Rect(canvas.Transform, "ArenaTabs", new Vector2(0.5f, 1f), new Vector2(90f, -100f), new Vector2(780f, 110f));
+        // Under the band, so the band keeps its Home button, figures and best.
+        var bar = UiBuild.Rect(canvas.Transform, "ArenaTabs", new Vector2(0.5f, 1f), new Vector2(0f, -ModeHud.BandHeight - 70f), new Vector2(780f, 110f));
         (string Caption, Action Press)[] tabs = [("Throw", switcher.ShowThrow), ("Stick", switcher.ShowStick), ("Twin", switcher.ShowTwin)];
         for (var i = 0; i < tabs.Length; i++)
         {
@@ -66,8 +79,6 @@ public static class LauncherMode
             button.OnClick.AddListener(tabs[i].Press);
             switcher.tabs.Add(button.GetComponent<Image>()!);
         }
-
-        ModeHud.Build(world, Mode, homeButton: true);
     }
 
     /// <summary>Ground of an arena: a lawn with a low fence, tagged <see cref="Tags.Ground"/>.</summary>

@@ -14,6 +14,9 @@ namespace Vexa.Game.Modes.Launcher;
 /// </summary>
 public static class StickArena
 {
+    /// <summary>What the arena's line says: it keeps no score.</summary>
+    public const string Practice = "Practice: drag the stick to roll (the ball floats until you do)";
+
     public static GameObject Build(World world, Vector3 at)
     {
         var root = world.CreateObject("StickArena");
@@ -57,7 +60,7 @@ public static class StickArena
         joystick.PlayerBody = ball;
 
         JumpButton(canvas.Transform, rb, new Vector2(-240f, 420f)).AddComponent<GravityOnPress>().body = rb;
-        Hint(canvas.Transform, "Drag the stick to roll; the ball floats until you do");
+        ThrowArena.ArenaHint(canvas.Transform, Practice);
         return root;
     }
 
@@ -96,11 +99,5 @@ public static class StickArena
         UiBuild.Label(face.Transform, "JumpText", "Jump", 56f, Palette.Navy, bold: true);
         face.GameObject.AddComponent<CVJump>().RBObj = body;
         return face.GameObject;
-    }
-
-    internal static void Hint(Transform canvas, string text)
-    {
-        var label = UiBuild.TextAt(canvas, "ArenaHint", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1000f, 80f), text, 42f, Palette.Navy, bold: true);
-        label.BestFit = true;
     }
 }

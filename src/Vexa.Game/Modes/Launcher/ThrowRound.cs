@@ -1,23 +1,35 @@
 using System.Numerics;
 using Vexa.Engine;
-using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
 
 /// <summary>
-/// The throwing arena's round: counts the throws, tells how many targets still stand, puts a ball that left
-/// the arena back at once, and passes the round when every target is down (keeping the fewest throws it took).
+/// The throwing arena's round: counts the throws and the targets still standing in the round frame's band, says
+/// "wait for the ball" to a press made while the ball is away, puts a ball that left the arena back at once, and
+/// when every target is down shows the card ("cleared in", the throws, "new best!" or the best) and passes the
+/// round, keeping the fewest throws it took.
 /// </summary>
 public sealed class ThrowRound : Behaviour
 {
     public const float PassDelay = 3f;
 
+    /// <summary>The cue for a press while the ball is still away.</summary>
+    public const string WaitWords = "wait for the ball";
+
+    /// <summary>What the card says when the last target falls.</summary>
+    public const string ClearedWords = "cleared in";
+
+    /// <summary>The band's best before the mode has one (a best of fewest throws has no zero).</summary>
+    public const string NoBestYet = "not cleared yet";
+
+    /// <summary>The unit beside the band's figure.</summary>
+    public const string ThrowsUnit = "throws";
+
     public CVBallLauncher? launcher;
     public List<Transform> targets = [];
     public Transform? arena;
-    public Text? throwsLabel;
-    public Text? leftLabel;
+    public RoundFrame? frame;
 
     /// <summary>A target whose centre falls this far below where it stood, or that tips past 50 degrees, is down.</summary>
     public float dropToFall = 0.45f;
@@ -25,8 +37,10 @@ public sealed class ThrowRound : Behaviour
     public bool cleared;
 
     private readonly List<float> standingHeights = [];
-    private int shownThrows = -1;
+    private string[] standingTexts = [];
     private int shownLeft = -1;
+    private int earlySeen;
+    private bool bestShown;
 
     public int Standing { get; private set; }
 
@@ -37,6 +51,15 @@ public sealed class ThrowRound : Behaviour
         {
             standingHeights.Add(t.Position.Y);
         }
+
+        // Made once, so a falling crate changes the band without making a text.
+        standingTexts = new string[targets.Count + 1];
+        for (var i = 0; i < standingTexts.Length; i++)
+        {
+            standingTexts[i] = CountText.Of(i) + " standing";
+        }
+
+        earlySeen = launcher?.EarlyPresses ?? 0;
     }
 
     protected override void Update()
@@ -56,20 +79,21 @@ public sealed class ThrowRound : Behaviour
         }
 
         Standing = standing;
-        Show(throwsLabel, launcher.Throws, ref shownThrows);
-        Show(leftLabel, standing, ref shownLeft);
+        ShowBand(standing);
+
+        if (launcher.EarlyPresses != earlySeen)
+        {
+            earlySeen = launcher.EarlyPresses;
+            if (!cleared)
+            {
+                frame?.ShowCue(WaitWords);
+            }
+        }
 
         if (!cleared && standing == 0 && targets.Count > 0)
         {
             cleared = true;
-            var store = ModeHost.Of(World).Store;
-            if (!store.HasKey(PrefKeys.FewestThrows) || launcher.Throws < store.GetInt(PrefKeys.FewestThrows))
-            {
-                store.SetInt(PrefKeys.FewestThrows, launcher.Throws);
-                store.Save();
-            }
-
-            FindObjectOfType<CVGameManager>()?.LevelPassedF(PassDelay);
+            Clear(launcher.Throws);
         }
 
         if (!launcher.isReady && launcher.rb is { } ball && Out(ball.Position))
@@ -85,18 +109,48 @@ public sealed class ThrowRound : Behaviour
         return index < standingHeights.Count && t.Up.Y > 0.64f && t.Position.Y > standingHeights[index] - dropToFall;
     }
 
+    // Fewer throws than the stored best is a new best; clearing the stand passes the round either way.
+    private void Clear(int throws)
+    {
+        var store = ModeHost.Of(World).Store;
+        var newBest = !store.HasKey(PrefKeys.FewestThrows) || throws < store.GetInt(PrefKeys.FewestThrows);
+        if (newBest)
+        {
+            store.SetInt(PrefKeys.FewestThrows, throws);
+            store.Save();
+        }
+
+        frame?.ShowResult(ClearedWords, CountText.Of(throws), newBest, newBest ? throws : null);
+        FindObjectOfType<CVGameManager>()?.LevelPassedF(PassDelay);
+    }
+
+    private void ShowBand(int standing)
+    {
+        if (frame is null || launcher is null)
+        {
+            return;
+        }
+
+        frame.ShowScore(launcher.Throws);
+        if (standing != shownLeft && standing < standingTexts.Length)
+        {
+            shownLeft = standing;
+            frame.ShowDetail(standingTexts[standing]);
+        }
+
+        if (!bestShown && frame.State == Lifecycle.Started)
+        {
+            bestShown = true;
+            if (frame.StoredBest is null && frame.best is not null)
+            {
+                frame.best.Value = NoBestYet;
+            }
+        }
+    }
+
     private bool Out(Vector3 position)
     {
         var local = arena is null ? position : arena.InverseTransformPoint(position);
         return local.Y < -3f || MathF.Abs(local.X) > 30f || local.Z < -40f || local.Z > 15f;
-    }
-
-    private static void Show(Text? label, int value, ref int shown)
-    {
-        if (label is not null && value != shown)
-        {
-            shown = value;
-            label.Value = CountText.Of(value);
-        }
     }
 }

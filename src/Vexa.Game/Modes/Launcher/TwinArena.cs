@@ -14,6 +14,9 @@ namespace Vexa.Game.Modes.Launcher;
 /// </summary>
 public static class TwinArena
 {
+    /// <summary>What the arena's line says: it keeps no score.</summary>
+    public const string Practice = "Practice: the left half rolls the ball, the right half turns the camera";
+
     public static GameObject Build(World world, Vector3 at)
     {
         var root = world.CreateObject("TwinArena");
@@ -43,7 +46,7 @@ public static class TwinArena
         MeshKit.Part(world, "Barrel", gun.Transform, PrimitiveType.Cylinder, new Material(Palette.Navy), new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 0.6f, 0.35f));
         gun.AddComponent<CylinderGun>().pad = pad;
 
-        StickArena.Hint(canvas.Transform, "Left half rolls, right half turns the camera");
+        ThrowArena.ArenaHint(canvas.Transform, Practice);
         SettingsPanel(world, canvas.Transform);
         return root;
     }
@@ -70,7 +73,7 @@ public static class TwinArena
 
     private static void SettingsPanel(World world, Transform canvas)
     {
-        var gear = UiBuild.Button(canvas, "SettingsButton", "Sticks", new Vector2(1f, 1f), new Vector2(-150f, -430f), new Vector2(220f, 90f), Palette.Navy, Palette.White, 42f);
+        var gear = UiBuild.Button(canvas, "SettingsButton", "Sticks", new Vector2(1f, 1f), new Vector2(-150f, -610f), new Vector2(220f, 90f), Palette.Navy, Palette.White, 42f);
 
         var panel = UiBuild.Rect(canvas, "SettingsPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(900f, 1000f));
         UiBuild.Image(panel, Palette.White, ImageShape.RoundedRectangle).Roundness = 0.12f;
