@@ -65,8 +65,34 @@ public class LauncherModeTests
     public void SteadyFramesOfAThrowAndOfTheJoystickArenaAllocateNothing()
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher, Autoplay = true });
-        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ThrowRound>() is { launcher.Throws: 2 }, 3_000));
-        var throwFrames = AllocationProbe.BytesPerFrame(() => game.Step(), 90);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ThrowRound>() is { launcher: { Throws: 2, isReady: true } }, 3_000));
+
+        // A player's drag, the preview following it every frame, then the throw's flight up to the crates.
+        var launcher = game.Find<ThrowRound>().launcher!;
+        var preview = game.Find<ThrowPreview>();
+        var from = new System.Numerics.Vector2(540f, 300f);
+        game.Host.PointerDown(from);
+        void Pull(int i)
+        {
+            game.Host.Input.MousePosition = from + new System.Numerics.Vector2(i * 0.5f, 20f + (i * 9f));
+            game.Step();
+        }
+
+        // Pulled out and back short of a throw once, unmeasured: the arc's first showing runs its code for the first time.
+        for (var i = 0; i < 40; i++)
+        {
+            Pull(i < 20 ? i * 3 : (39 - i) * 3);
+        }
+
+        Assert.False(launcher.Aiming && preview.DotsShown > 0, "a drag too short to throw shows no arc");
+        var aimFrames = AllocationProbe.BytesPerFrame(
+            Pull,
+            60);
+        Assert.True(aimFrames.All(b => b == 0), AllocationProbe.Describe(aimFrames));
+        Assert.True(launcher.Aiming && preview.DotsShown > 5, "the arc shows while the ball is aimed");
+        game.Host.PointerUp();
+        Assert.Equal(3, launcher.Throws);
+        var throwFrames = AllocationProbe.BytesPerFrame(() => game.Step(), 45);
         Assert.True(throwFrames.All(b => b == 0), AllocationProbe.Describe(throwFrames));
 
         game.Find<LauncherArenas>().ShowStick();

@@ -28,7 +28,8 @@ public sealed class LauncherAutoPlayer : Behaviour
             waited = 0f;
         }
 
-        if (round?.launcher is not { isReady: true, rb: not null } launcher || round.cleared)
+        // A drag of the player's own under way is left alone.
+        if (round?.launcher is not { isReady: true, Aiming: false, rb: not null } launcher || round.cleared)
         {
             waited = 0f;
             return;

@@ -14,10 +14,10 @@ namespace Vexa.Game.Modes.Launcher;
 public static class ThrowArena
 {
     /// <summary>The upward share of this arena's throw: a flatter arc than a lob, so it can meet the pyramid's face.</summary>
-    public const float AngleY = 0.6f;
+    public const float AngleY = 0.45f;
 
     /// <summary>This arena's drag sensitivity: the crates are reached by a drag of about a quarter of the view's height.</summary>
-    public const float Sensitivity = 1.4f;
+    public const float Sensitivity = 1.45f;
 
     /// <summary>Seconds from the ball's rest to its return.</summary>
     public const float LandDelay = 0.4f;
