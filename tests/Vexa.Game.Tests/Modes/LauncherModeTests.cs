@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexa.Engine.Fixtures;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
@@ -28,6 +29,124 @@ public class LauncherModeTests
         Assert.Equal(1, game.Stats.Passes);
         Assert.Equal(round.launcher!.Throws, ModeHost.Of(game.World).Store.GetInt(Vexa.Game.Framework.Keys.PrefKeys.FewestThrows));
         Assert.Contains(game.Haptics.Pulses, p => p == Vexa.Engine.Platform.HapticKind.Heavy);
+
+        // The round frame's card says so: a first clear is a new best.
+        var frame = game.Find<RoundFrame>();
+        game.Step(2);
+        Assert.True(frame.ResultShown && frame.card!.ActiveSelf);
+        Assert.Equal((ThrowRound.ClearedWords, CountText.Of(round.launcher.Throws), RoundFrame.NewBestLine), (frame.cardTitle!.Value, frame.cardFigure!.Value, frame.cardLine!.Value));
+        Assert.Equal("0 standing", frame.detail!.Value);
+    }
+
+    private static (GameHost Game, ThrowRound Round, ThrowPreview Preview) ThrowingRound(int width = 1080, int height = 1920)
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher });
+        game.World.Screen.Width = width;
+        game.World.Screen.Height = height;
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ThrowRound>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        game.Step(5);
+        return (game, game.Find<ThrowRound>(), game.Find<ThrowPreview>());
+    }
+
+    // A drag up the middle of the view, from and to shares of its height, as a hand makes it.
+    private static void DragUp(GameHost game, float from, float to, Action? whileHeld = null)
+    {
+        var (w, h) = (game.World.Screen.Width, game.World.Screen.Height);
+        game.Host.PointerDown(new Vector2(w * 0.5f, h * from));
+        for (var i = 1; i <= 8; i++)
+        {
+            game.Host.PointerMove(new Vector2(w * 0.5f, h * (from + ((to - from) * i / 8f))));
+        }
+
+        whileHeld?.Invoke();
+        game.Host.PointerUp();
+    }
+
+    [Fact]
+    public void TheSameShareOfTheViewThrowsTheSameAtEitherWindowSizeAndKnocksCrates()
+    {
+        var forces = new List<Vector3>();
+        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
+        {
+            var (game, round, preview) = ThrowingRound(w, h);
+            var arc = 0;
+            DragUp(game, 0.15f, 0.47f, () => arc = preview.DotsShown);
+            Assert.True(arc > 5, $"{w}x{h}: no arc while dragging");
+            Assert.Equal(1, round.launcher!.Throws);
+            forces.Add(round.launcher.force);
+
+            game.RunFor(3f);
+            Assert.True(round.Standing <= 3, $"{w}x{h}: {round.Standing} crates still standing");
+        }
+
+        Assert.Equal(forces[0], forces[1], new ApproxVector(1f));
+    }
+
+    [Fact]
+    public void TheArcIsTheFlightTheBallTakesAndStopsGrowingWhereTheStrengthIsCapped()
+    {
+        var (game, round, preview) = ThrowingRound();
+        var launcher = round.launcher!;
+        Vector3[] Dots() => [.. preview.dots.Take(preview.DotsShown).Select(d => d.Position)];
+
+        // Past the cap the arc is the capped one, in bright dots.
+        Vector3[] capped = [];
+        DragUp(game, 0.1f, 0.9f, () =>
+        {
+            capped = Dots();
+            Assert.Equal(1f, preview.Power);
+            game.Host.PointerMove(new Vector2(540f, 1920f * 0.99f));
+            Assert.Equal(capped, Dots(), new ApproxVector(1e-3f));
+            Assert.Same(preview.cappedMaterial, preview.dotLooks[0].Material);
+        });
+        Assert.True(game.RunUntil(() => launcher.isReady, 60 * 6));
+
+        Vector3[] arc = [];
+        var power = 0f;
+        DragUp(game, 0.15f, 0.45f, () => (arc, power) = (Dots(), preview.Power));
+        Assert.InRange(power, 0.5f, 0.99f);
+        Assert.True(arc.Length > 8);
+        Assert.NotEqual(capped[^1], arc[^1]);
+
+        // The ball passes each early dot (before it can reach a crate) at its time, give or take one physics step.
+        var flown = 0f;
+        for (var i = 0; i < 8; i++)
+        {
+            var at = (i + 1) * ThrowPreview.DotSpacing;
+            while (flown < at - 1e-4f)
+            {
+                game.Step();
+                flown += game.Host.Dt;
+            }
+
+            Assert.True(Vector3.Distance(arc[i], launcher.rb!.Position) < 0.35f, $"dot {i}: {arc[i]} against the ball at {launcher.rb.Position}");
+        }
+
+        // Let go, nothing of the preview stays.
+        Assert.Equal(0, preview.DotsShown);
+    }
+
+    [Fact]
+    public void APressWhileTheBallIsAwaySaysWaitAndTheBallIsSoonBack()
+    {
+        var (game, round, _) = ThrowingRound();
+        var launcher = round.launcher!;
+        var frame = game.Find<RoundFrame>();
+        DragUp(game, 0.15f, 0.3f);
+        Assert.Equal(1, launcher.Throws);
+        game.RunFor(0.5f);
+
+        // A whole drag while the ball flies: told so, and nothing thrown.
+        DragUp(game, 0.15f, 0.45f);
+        Assert.True(frame.CueShown);
+        Assert.Equal(ThrowRound.WaitWords, frame.cueText!.Value);
+        Assert.Equal(1, launcher.Throws);
+
+        // Back on its tee within the arena's longest wait, ready for the next drag.
+        Assert.True(game.RunUntil(() => launcher.isReady, (int)(ThrowArena.MaxAway * 60f) + 5));
+        Assert.Equal(launcher.restPosition, launcher.rb!.Position, new ApproxVector(0.01f));
+        DragUp(game, 0.15f, 0.45f);
+        Assert.Equal(2, launcher.Throws);
     }
 
     [Fact]
@@ -70,11 +189,11 @@ public class LauncherModeTests
         // A player's drag, the preview following it every frame, then the throw's flight up to the crates.
         var launcher = game.Find<ThrowRound>().launcher!;
         var preview = game.Find<ThrowPreview>();
-        var from = new System.Numerics.Vector2(540f, 300f);
+        var from = new Vector2(540f, 300f);
         game.Host.PointerDown(from);
         void Pull(int i)
         {
-            game.Host.Input.MousePosition = from + new System.Numerics.Vector2(i * 0.5f, 20f + (i * 9f));
+            game.Host.Input.MousePosition = from + new Vector2(i * 0.5f, 20f + (i * 9f));
             game.Step();
         }
 
@@ -101,19 +220,19 @@ public class LauncherModeTests
         // A jump before any drag ends the float too: the ball comes down again.
         var ball = game.World.Find("PlayerBall")!.GetComponent<Vexa.Engine.Physics.Rigidbody>()!;
         Assert.False(ball.UseGravity);
-        game.Host.Tap(new System.Numerics.Vector2(840f, 420f));
+        game.Host.Tap(new Vector2(840f, 420f));
         Assert.True(ball.UseGravity);
         Assert.True(ball.Velocity.Y > 1f, "the jump lifts it");
         Assert.True(game.RunUntil(() => ball.Velocity.Y < -0.5f, 200));
-        game.Host.PointerDown(new System.Numerics.Vector2(130f, 210f));
-        game.Host.PointerMove(new System.Numerics.Vector2(230f, 260f));
+        game.Host.PointerDown(new Vector2(130f, 210f));
+        game.Host.PointerMove(new Vector2(230f, 260f));
 
         // Rolled against the fence by now: the contacts it makes on the way are made once.
         game.Step(240);
         var stickFrames = AllocationProbe.BytesPerFrame(
             i =>
             {
-                game.Host.Input.MousePosition = new System.Numerics.Vector2(230f + (i % 20), 260f);
+                game.Host.Input.MousePosition = new Vector2(230f + (i % 20), 260f);
                 game.Step();
             },
             60);

@@ -7,6 +7,7 @@ using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Flyer;
+using Vexa.Game.Modes.Launcher;
 using Vexa.Game.Modes.Plane;
 using Vexa.Game.Modes.Runner;
 using Vexa.Game.Modes.Stack;
@@ -15,7 +16,7 @@ namespace Vexa.Game.Tests.Modes;
 /// <summary>The round frame the modes share: its band and card read well, and its card lets the player leave.</summary>
 public class RoundFrameTests
 {
-    public static TheoryData<string> FramedModes() => [PlayModes.Stack, PlayModes.Runner, PlayModes.Flyer, PlayModes.Plane];
+    public static TheoryData<string> FramedModes() => [PlayModes.Stack, PlayModes.Runner, PlayModes.Flyer, PlayModes.Plane, PlayModes.Launcher];
 
     private static GameHost Round(string mode, Vexa.Engine.Storage.PreferenceStore? prefs = null)
     {
@@ -67,6 +68,18 @@ public class RoundFrameTests
                 block.Transform.Position = flight.Transform.Position + (flight.Transform.Forward * 5f);
                 block.Transform.LocalScale = Vector3.One;
                 break;
+            case PlayModes.Launcher:
+                // One throw, then every crate off the stand, set down apart on the lawn.
+                var round = game.Find<ThrowRound>();
+                round.launcher!.startTouchPos = Vector3.Zero;
+                round.launcher.Release(new Vector3(0f, 300f, 0f));
+                for (var i = 0; i < round.targets.Count; i++)
+                {
+                    var crate = round.targets[i].GameObject.GetComponent<Vexa.Engine.Physics.Rigidbody>()!;
+                    crate.Position = new Vector3(i - 2.5f, 0.4f, -6f);
+                }
+
+                break;
         }
 
         Assert.True(game.RunUntil(() => game.Find<RoundFrame>().ResultShown, 120), mode + ": no result card");
@@ -99,7 +112,8 @@ public class RoundFrameTests
             var prefs = new Vexa.Engine.Storage.PreferenceStore();
             if (!newBest)
             {
-                prefs.SetInt(PrefKeys.InMode(mode, GameModes.Find(mode)!.BestKey!), 9_999);
+                // The launcher keeps its fewest throws: the one throw of its round cannot beat one.
+                prefs.SetInt(PrefKeys.InMode(mode, GameModes.Find(mode)!.BestKey!), mode == PlayModes.Launcher ? 1 : 9_999);
             }
 
             var game = Round(mode, prefs);

@@ -26,7 +26,7 @@ public static class LauncherMode
         static (app, skill) => app.AddComponent<LauncherAutoPlayer>().skill = skill,
         PrefKeys.FewestThrows,
         Preview,
-        "best {0} throws");
+        "best {0} to clear");
 
     public static readonly Color Sky = Palette.Hex(0xBFE0D8);
     public static readonly Color Turf = Palette.Hex(0x8CC56B);

@@ -26,6 +26,8 @@ public sealed class ThrowRound : Behaviour
     /// <summary>The unit beside the band's figure.</summary>
     public const string ThrowsUnit = "throws";
 
+    public const string ThrowUnit = "throw";
+
     public CVBallLauncher? launcher;
     public List<Transform> targets = [];
     public Transform? arena;
@@ -132,6 +134,7 @@ public sealed class ThrowRound : Behaviour
         }
 
         frame.ShowScore(launcher.Throws);
+        frame.ShowUnit(launcher.Throws == 1 ? ThrowUnit : ThrowsUnit);
         if (standing != shownLeft && standing < standingTexts.Length)
         {
             shownLeft = standing;
