@@ -149,6 +149,39 @@ public class LauncherModeTests
         Assert.Equal(2, launcher.Throws);
     }
 
+    [Theory]
+    [InlineData(0, ThrowArena.Hint, true)]
+    [InlineData(1, StickArena.Practice, false)]
+    [InlineData(2, TwinArena.Practice, false)]
+    public void EachArenaSaysWhatToDoAndOnlyTheThrowingRoundShowsItsFiguresAndHowToPlayLine(int arena, string line, bool throwing)
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<LauncherArenas>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        var arenas = game.Find<LauncherArenas>();
+        arenas.Show(arena);
+        game.Step();
+
+        var frame = game.Find<RoundFrame>();
+        Assert.Equal(throwing, frame.Transform.Find("HowToPlay")!.GameObject.ActiveInHierarchy);
+        Assert.Equal(throwing, frame.score!.GameObject.ActiveInHierarchy);
+        var shown = arenas.arenas[arena].GetComponentsInChildren<Vexa.Engine.UI.Text>().Single(t => t.GameObject.Name == "ArenaHint");
+        Assert.Equal(line, shown.Value);
+
+        // The arena's line, the tabs and the band keep clear of every control the arena is played with.
+        var texts = new[] { shown.GameObject, game.World.Find("ArenaTabs")!, frame.Transform.Find("HudBand")!.GameObject };
+        var controls = arenas.arenas[arena].GetComponentsInChildren<Vexa.Engine.UI.Image>().Where(i => i.GameObject.Name is "JoystickBase" or "JumpButton" or "Base" or "SettingsButton").ToList();
+        Assert.Equal(throwing, controls.Count == 0);
+        foreach (var control in controls)
+        {
+            foreach (var text in texts)
+            {
+                var (a, b) = (control.GameObject.RectTransform!.CanvasRect, text.RectTransform!.CanvasRect);
+                var apart = a.XMax <= b.X || b.XMax <= a.X || a.YMax <= b.Y || b.YMax <= a.Y;
+                Assert.True(apart, $"{control.GameObject.Name} {a} under {text.Name} {b}");
+            }
+        }
+    }
+
     [Fact]
     public void TheSettingsPanelChangesTheJoystickPackageAndThePlayersCameraSwitch()
     {
