@@ -36,6 +36,12 @@ public class LauncherModeTests
         Assert.True(frame.ResultShown && frame.card!.ActiveSelf);
         Assert.Equal((ThrowRound.ClearedWords, CountText.Of(round.launcher.Throws), RoundFrame.NewBestLine), (frame.cardTitle!.Value, frame.cardFigure!.Value, frame.cardLine!.Value));
         Assert.Equal("0 standing", frame.detail!.Value);
+
+        // A drag under the card throws nothing, even with the ball back on its tee: the card's count stands.
+        var throws = round.launcher.Throws;
+        round.launcher.Landed();
+        game.Host.Drag(new System.Numerics.Vector2(540f, 300f), new System.Numerics.Vector2(540f, 900f));
+        Assert.Equal(throws, round.launcher.Throws);
     }
 
     private static (GameHost Game, ThrowRound Round, ThrowPreview Preview) ThrowingRound(int width = 1080, int height = 1920)

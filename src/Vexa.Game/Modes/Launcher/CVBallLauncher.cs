@@ -71,7 +71,7 @@ public sealed class CVBallLauncher : FrameworkScript
     public int Throws { get; private set; }
 
     /// <summary>A drag is under way on a ready ball: <see cref="Drag"/> is what letting go now would throw.</summary>
-    public bool Aiming => pressed && isReady;
+    public bool Aiming => pressed && isReady && Enabled;
 
     /// <summary>The drag so far, in interface units (zero while not aiming).</summary>
     public Vector2 Drag { get; private set; }

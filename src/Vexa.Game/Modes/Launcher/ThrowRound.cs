@@ -122,6 +122,12 @@ public sealed class ThrowRound : Behaviour
             store.Save();
         }
 
+        // The card's count stands: no throw is taken until the next round opens.
+        if (launcher is not null)
+        {
+            launcher.Enabled = false;
+        }
+
         frame?.ShowResult(ClearedWords, CountText.Of(throws), newBest, newBest ? throws : null);
         FindObjectOfType<CVGameManager>()?.LevelPassedF(PassDelay);
     }
