@@ -46,6 +46,7 @@ internal sealed class BodyRegistry(Jitter2.World simulation) : BodyRegistryBase<
     protected override PhysicsBody NewBody(Rigidbody rb)
     {
         var simulated = simulation.CreateRigidBody();
+        SolverRoom.ForBody(simulated);
         var body = new PhysicsBody(simulated, rb.Transform, rb);
         simulated.Tag = body;
         rb.Configure(simulated);
@@ -55,6 +56,7 @@ internal sealed class BodyRegistry(Jitter2.World simulation) : BodyRegistryBase<
     protected override PhysicsBody NewStaticBody(Collider c)
     {
         var simulated = simulation.CreateRigidBody();
+        SolverRoom.ForBody(simulated);
         simulated.MotionType = c.OwnsBody ? MotionType.Kinematic : MotionType.Static;
         var body = new PhysicsBody(simulated, c.Transform, null) { Upright = c.OwnsBody };
         simulated.Tag = body;

@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IWorldSystem
             // mode sorts the contacts by island and pair first, so the same scene solves the same way.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        SolverRoom.ForWorld(Simulation);
         var filter = new CollisionFilter(this);
         Simulation.BroadPhaseFilter = filter;
         Simulation.NarrowPhaseFilter = filter;

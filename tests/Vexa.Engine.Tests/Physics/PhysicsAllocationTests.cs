@@ -32,6 +32,41 @@ public class PhysicsAllocationTests
         Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
+    // A round that ends takes its bodies away and the next one brings new ones (a reloaded play field). The
+    // new bodies' first contacts must not grow anything in the frames of play after they appear.
+    [Fact]
+    public void ANewPileOnAWarmWorldAllocatesInNoFrameAfterItAppears()
+    {
+        var host = new Harness(new World()).BootScene("Round", w => PhysicsTests.Box(w, "Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60)));
+        var pile = DropPile(host.World);
+        host.RunFor(4f);
+        foreach (var crate in pile)
+        {
+            host.World.Destroy(crate);
+        }
+
+        host.RunFor(0.5f);
+        DropPile(host.World);
+        var perFrame = AllocationProbe.BytesPerFrame(() => host.Step(), 240);
+
+        Assert.True(PhysicsWorld.Of(host.World).ContactCount >= 8, $"contacts {PhysicsWorld.Of(host.World).ContactCount}");
+        Assert.True(perFrame.Skip(1).All(b => b == 0), AllocationProbe.Describe(perFrame));
+    }
+
+    private static List<GameObject> DropPile(World w)
+    {
+        var pile = new List<GameObject>();
+        for (var i = 0; i < 9; i++)
+        {
+            var crate = PhysicsTests.Box(w, "Crate" + i, new Vector3((i % 3 * 1.01f) - 1f, 0.5f + (i / 3 * 1.01f), 0), Vector3.One);
+            crate.AddComponent<Rigidbody>();
+            pile.Add(crate);
+        }
+
+        pile.Add(PhysicsTests.Ball(w, "Ball", new Vector3(0, 1f, 1.6f)));
+        return pile;
+    }
+
     // The solver keeps scratch per thread (the island search's lists, the tree's ray-cast stack). A thread that
     // never stepped a world makes it before its first step there; no later frame of play does.
     [Fact]
