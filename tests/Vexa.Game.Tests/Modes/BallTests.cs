@@ -107,21 +107,23 @@ public sealed class BallTests
     }
 
     [Fact]
-    public void TheContinueButtonsWaitForAStoredCourse()
+    public void ContinueShowsOnlyOnceACourseIsStoredAndThenOpensIt()
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
-        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueGameButton>() is { State: Lifecycle.Started }, 200));
-        var script = game.Find<ContinueGameButton>();
-        var resume = script.GameObject;
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<StartGameButton>() is { State: Lifecycle.Started }, 2_000));
 
-        // The title screen's continue acts on the press on its object.
-        game.Tap(resume);
-        game.Step(5);
-        Assert.Equal(BallScenes.Start, BallScenes.Of(game.World).Active);
+        // A fresh install has no course to continue: neither screen offers it.
+        Assert.Null(game.World.FindObjectOfType<ContinueGameButton>());
+        BallScenes.Open(game.Find<StartGameButton>(), BallScenes.End);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallEnd>() is not null, 60));
+        Assert.Null(game.World.FindObjectOfType<ContinueMenuButton>());
 
-        // A course lost stores its number; from then on "continue" opens it.
+        // A course lost stores its number; from then on "continue" is there and opens it.
         ModeHost.Of(game.World).Store.SetInt(PrefKeys.SavedScene, BallScenes.LastCourse);
-        game.Tap(resume);
+        BallScenes.Open(game.Find<BallEnd>(), BallScenes.Start);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueGameButton>() is { State: Lifecycle.Started }, 60));
+        var script = game.Find<ContinueGameButton>();
+        game.Tap(script.GameObject);
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is not null, 60));
         Assert.Equal(BallScenes.LastCourse, BallScenes.Of(game.World).Active);
         Assert.Equal(BallScenes.LastCourse, script.sceneToContinue);
