@@ -8,8 +8,8 @@ namespace Vexa.Game.Modes.Roll;
 /// <summary>
 /// The round of the rolling course: the first tap (or Space) sets the ball going; reaching the finish line
 /// passes, dropping off the course fails. The two endings read differently: past the line the snowman brakes to
-/// a stop on the flat run-out under a "course finished" card; off an edge the cameras stay where they were, on the
-/// course, under a "fell off" card. Positions are read in the course's own axes: forward along the run, up from
+/// a stop on the flat run-out under a "course finished" card; off an edge it drops under a "fell off" card. In
+/// both the cameras stay where they were, on the course (in front of the gate, never through it). Positions are read in the course's own axes: forward along the run, up from
 /// the slope.
 /// </summary>
 public sealed class RollCourse : Behaviour
@@ -152,6 +152,7 @@ public sealed class RollCourse : Behaviour
             ball.startMoving = false;
         }
 
+        Hold();
         if (pass)
         {
             // A finish is a course more in the count the band shows: the bright card, and the count it reaches.
@@ -166,7 +167,6 @@ public sealed class RollCourse : Behaviour
         }
         else
         {
-            Hold();
             frame?.ShowResult(FellWords, Percent.Of(shown), newBest: false);
         }
 
