@@ -144,6 +144,13 @@ public class RollModeTests
         var game = Rolling();
         var round = game.Find<RollCourse>();
         var rb = round.ball!.GetComponent<Rigidbody>()!;
+        // The steering alone, on a clear slope: a tree or a rock in the way would push the ball too.
+        while (game.World.Find("Obstacle") is { } obstacle)
+        {
+            obstacle.Name = "Removed";
+            game.World.Destroy(obstacle);
+        }
+
         game.RunFor(2f);
 
         game.Host.Input.SetKey(Key.Left, true);

@@ -7,9 +7,9 @@ namespace Vexa.Game.Modes.Roll;
 /// <summary>
 /// Steering of the rolling ball: a sideways push across the course while the finger is held left or right of
 /// where it went down (up to <see cref="FullDrag"/> pixels for a full push), or with the arrow keys and A/D.
-/// Let go, the ball settles back onto a straight run: its drift across the course dies away (about two thirds of
-/// it in a quarter of a second), so a push is never a slide that only the edge ends. A push against the drift
-/// also takes the drift out first, so a correction answers at once.
+/// A push asks for a drift across the course, up to <see cref="sideSpeed"/> at full; let go, the ball settles
+/// back onto a straight run as its drift dies away, so a push is never a slide that only the edge ends, and a
+/// push the other way answers at once.
 /// </summary>
 public sealed class RollSteer : Behaviour
 {
@@ -19,10 +19,13 @@ public sealed class RollSteer : Behaviour
     public Transform? course;
     public RollCourse? round;
 
-    /// <summary>The sideways force of a full push.</summary>
+    /// <summary>The most sideways force steering gives, per unit of mass.</summary>
     public float force = 20f;
 
-    /// <summary>How fast the drift across the course dies away once the push stops (per second).</summary>
+    /// <summary>The drift across the course (units a second) a full push holds.</summary>
+    public float sideSpeed = 4f;
+
+    /// <summary>How fast the drift closes on what the push asks for, per second (the settle-back when let go).</summary>
     public float settle = 8f;
 
     /// <summary>A built-in player's steering (−1 left to 1 right), used while set and no finger is down.</summary>
@@ -71,10 +74,10 @@ public sealed class RollSteer : Behaviour
             return;
         }
 
+        // Only the drift across the course is steered; the run down the slope is the torque's.
         var right = course.Right;
         var drift = Vector3.Dot(rb.Velocity, right);
-        // The settle-back works on the drift alone, across the course; the run down the slope is the torque's.
-        var settling = steer == 0f || (steer * drift < 0f) ? -drift * settle : 0f;
-        rb.AddForce(right * (((steer * force) + settling) * rb.Mass));
+        var push = Math.Clamp(((steer * sideSpeed) - drift) * settle, -force, force);
+        rb.AddForce(right * (push * rb.Mass));
     }
 }
