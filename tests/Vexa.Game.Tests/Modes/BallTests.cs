@@ -160,7 +160,8 @@ public sealed class BallTests
         Assert.Equal(1, game.Stats.Passes);
         Assert.True(ball.completeGameWonUI!.ActiveSelf);
         Assert.Equal(BallMode.FinishedWords, game.Find<RoundFrame>().cardTitle!.Value);
-        Assert.Equal("1 courses", game.Find<RoundFrame>().cardLine!.Value);
+        Assert.Equal("1 finished", game.Find<RoundFrame>().cardLine!.Value);
+        RoundFrameTests.AssertReadable(game.Find<RoundFrame>().card!.Transform, game.Find<RoundFrame>().cardFace!.Color, "finish card");
         Assert.True(game.RunUntil(() => BallScenes.Of(game.World).Active == BallScenes.LastCourse, 200));
     }
 
@@ -231,6 +232,7 @@ public sealed class BallTests
         var cards = game.World.FindObjectsOfType<RoundFrame>().Count(f => f.card is { ActiveInHierarchy: true });
         Assert.Equal(1, cards);
         Assert.Equal(words, end.cardTitle!.Value);
+        RoundFrameTests.AssertReadable(end.card!.Transform, end.cardFace!.Color, "end card");
         Assert.Equal("1", end.cardFigure!.Value);
         Assert.False(end.GameObject.Transform.Find("HowToPlay")!.GameObject.ActiveSelf);
         Assert.Null(game.World.FindObjectOfType<HowToPlayHint>());

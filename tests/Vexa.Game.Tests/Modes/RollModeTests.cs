@@ -115,6 +115,8 @@ public class RollModeTests
         game.RunFor(1f);
 
         Assert.True(frame.card!.ActiveSelf);
+        RoundFrameTests.AssertReadable(frame.card.Transform, frame.cardFace!.Color, finish ? "finish card" : "fall card");
+        RoundFrameTests.AssertReadable(frame.bar!, FrameColours.Band, "band buttons");
         Assert.Equal(finish ? RollCourse.FinishedWords : RollCourse.FellWords, frame.cardTitle!.Value);
         Assert.Equal(finish ? "5 finished" : "4 finished", frame.cardLine!.Value);
         Assert.Equal(finish ? 5 : 4, ModeHost.Of(game.World).StoreOf(RollMode.Mode).GetInt(PrefKeys.Score));

@@ -148,7 +148,7 @@ public class RoundFrameTests
     }
 
     // Every text under the root, on the given backing: at least 4.5:1, and no smaller than a caption of the band.
-    private static void AssertReadable(Transform root, Color backing, string where)
+    internal static void AssertReadable(Transform root, Color backing, string where)
     {
         var texts = root.GameObject.GetComponentsInChildren<Text>();
         Assert.NotEmpty(texts);

@@ -43,7 +43,7 @@ public static class BallMode
         static (app, skill) => app.AddComponent<BallAutoPlayer>().skill = skill,
         PrefKeys.Score,
         Preview,
-        "{0} courses");
+        "{0} finished");
 
     // Each course: its length, the deadly blocks (z, x, moving), the items to take (z, x).
     private static readonly (float Length, (float Z, float X, bool Moving)[] Killers, (float Z, float X)[] Items)[] Courses =
