@@ -163,6 +163,18 @@ public sealed class BallTests
         Assert.Equal("1 finished", game.Find<RoundFrame>().cardLine!.Value);
         RoundFrameTests.AssertReadable(game.Find<RoundFrame>().card!.Transform, game.Find<RoundFrame>().cardFace!.Color, "finish card");
         Assert.True(game.RunUntil(() => BallScenes.Of(game.World).Active == BallScenes.LastCourse, 200));
+
+        // The last course: Again opens it afresh; finished, Next goes on to the end screen without the wait.
+        Assert.True(game.RunUntil(() => game.World.Find("AgainButton") is not null, 60));
+        var first = game.Find<BallRound>();
+        game.Tap(game.World.Find("AgainButton")!);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallRound>() is { State: Lifecycle.Started } r && r != first, 60));
+        Assert.Equal(BallScenes.LastCourse, BallScenes.Of(game.World).Active);
+        game.Find<BallFinish>().OnTriggerEnter(game.Find<BallControll>().GetComponent<Collider>()!);
+        Assert.Null(game.World.Find("AgainButton"));
+        game.Tap(game.World.Find("NextButton")!);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallEnd>() is not null, 20));
+        Assert.Equal(2, game.Stats.Passes);
     }
 
     [Fact]

@@ -196,6 +196,16 @@ public static class BallMode
         canvas.GetComponent<BallItemsLabel>()!.total = course.Items.Length;
         round.frame = frame;
         control.completeGameWonUI = frame.card;
+
+        // On the band's right: Again starts the course over; once it is finished, Next skips the card's wait.
+        var again = ModeHud.BandButton(frame.bar!, "AgainButton", new Vector2(985f, -100f), "Again", Glyphs.Again);
+        again.OnClick.AddListener(again.GameObject.AddComponent<RestartButton>().RestartGame);
+        var next = ModeHud.BandButton(frame.bar!, "NextButton", new Vector2(985f, -100f), "Next", Glyphs.Play);
+        next.OnClick.AddListener(next.GameObject.AddComponent<ContinueButton>().ContinueGame);
+        // A band button is its face and its caption: the two show and hide together.
+        round.again = again.Transform.Parent!.GameObject;
+        round.next = next.Transform.Parent!.GameObject;
+        round.next.SetActive(false);
     }
 
     private static void Screen(World world, string title, string line, bool? won)

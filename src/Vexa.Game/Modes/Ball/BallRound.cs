@@ -10,6 +10,11 @@ public sealed class BallRound : Behaviour
     public BallControll? ball;
     public RoundFrame? frame;
 
+    /// <summary>The band's Again, shown while the course is on, and Next, shown once it is finished.</summary>
+    public GameObject? again;
+
+    public GameObject? next;
+
     // The card's line for this course's finish, made with the scene.
     private string finishedLine = string.Empty;
 
@@ -69,6 +74,8 @@ public sealed class BallRound : Behaviour
         }
 
         b.Win();
+        again?.SetActive(false);
+        next?.SetActive(true);
         store.SetInt(PrefKeys.Score, count);
         store.Save();
         Count(World, passed: true);
