@@ -269,13 +269,16 @@ public sealed class BallTests
             }
         }
 
-        // The course's track draws from these floors only.
+        // The course's track is one of these floors, or between two of them, from its first frame on.
         var game = OnCourse();
         var change = game.World.Find("Track")!.GetComponent<ColorChange>()!;
-        for (var i = 0; i < 5; i++)
+        var material = game.World.Find("Track")!.GetComponent<MeshRenderer>()!.Material!;
+        for (var i = 0; i < 300; i++)
         {
-            game.RunFor(1f);
             Assert.Contains(change.targetColor, BallColours.Floors);
+            var ratio = RoundFrameTests.Contrast(killer, material.Color);
+            Assert.True(ratio >= BallColours.KillerContrast && material.Color.A == 1f, $"frame {i}: the track at {material.Color}, {ratio:F2}:1");
+            game.Step();
         }
     }
 

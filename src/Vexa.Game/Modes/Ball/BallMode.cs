@@ -84,9 +84,12 @@ public static class BallMode
     {
         ModeScene.Sun(world, new Vector3(0.3f, -1f, 0.5f), new Color(0.58f, 0.6f, 0.66f));
 
-        var track = MeshKit.Part(world, "Track", world.CreateObject("Course").Transform, PrimitiveType.Cube, new Material(Palette.Paper), new Vector3(0f, -0.5f, course.Length / 2f), new Vector3(Width, 1f, course.Length + 6f));
+        var track = MeshKit.Part(world, "Track", world.CreateObject("Course").Transform, PrimitiveType.Cube, new Material(BallColours.Floors[0]), new Vector3(0f, -0.5f, course.Length / 2f), new Vector3(Width, 1f, course.Length + 6f));
         track.AddComponent<BoxCollider>().Size = Vector3.One;
-        track.AddComponent<ColorChange>().palette = BallColours.Floors;
+        var drift = track.AddComponent<ColorChange>();
+        drift.palette = BallColours.Floors;
+        // Its first target is a floor too, so the track is never dark (nor clear) under the blocks.
+        drift.targetColor = BallColours.Floors[0];
         // Where the ball comes down: it settles onto the track at the start of each course.
         track.Tag = Tags.Landing;
         var root = track.Transform.Parent!;
