@@ -31,6 +31,8 @@ public sealed class BallTests
         var game = OnCourse();
         var ball = game.Find<BallControll>();
         var killer = Tagged(game, Tags.KillPlayer).GetComponent<Collider>()!;
+        // Once the ball has come down onto the track (its landing gives a pulse of its own).
+        game.RunFor(1f);
         game.Audio.Played.Clear();
         game.Haptics.Pulses.Clear();
 
@@ -39,6 +41,8 @@ public sealed class BallTests
         ball.OnTriggerEnter(killer);
 
         Assert.Equal(2, game.Audio.Played.Count(c => c == "CVFailSound"));
+        // Each contact: the failure vibration, one heavy impact (the level-failed pattern is eight medium ones).
+        Assert.Equal([HapticKind.Heavy, HapticKind.Heavy], game.Haptics.Pulses);
         Assert.True(game.Game.GameOver);
         Assert.False(ball.moveForward);
         Assert.True(game.RunUntil(() => BallScenes.Of(game.World).Active == BallScenes.End, 80));
@@ -107,21 +111,23 @@ public sealed class BallTests
     }
 
     [Fact]
-    public void TheContinueButtonsWaitForAStoredCourse()
+    public void ContinueShowsOnlyOnceACourseIsStoredAndThenOpensIt()
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
-        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueGameButton>() is { State: Lifecycle.Started }, 200));
-        var script = game.Find<ContinueGameButton>();
-        var resume = script.GameObject;
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<StartGameButton>() is { State: Lifecycle.Started }, 2_000));
 
-        // The title screen's continue acts on the press on its object.
-        game.Tap(resume);
-        game.Step(5);
-        Assert.Equal(BallScenes.Start, BallScenes.Of(game.World).Active);
+        // A fresh install has no course to continue: neither screen offers it.
+        Assert.Null(game.World.FindObjectOfType<ContinueGameButton>());
+        BallScenes.Open(game.Find<StartGameButton>(), BallScenes.End);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallEnd>() is not null, 60));
+        Assert.Null(game.World.FindObjectOfType<ContinueMenuButton>());
 
-        // A course lost stores its number; from then on "continue" opens it.
+        // A course lost stores its number; from then on "continue" is there and opens it.
         ModeHost.Of(game.World).Store.SetInt(PrefKeys.SavedScene, BallScenes.LastCourse);
-        game.Tap(resume);
+        BallScenes.Open(game.Find<BallEnd>(), BallScenes.Start);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ContinueGameButton>() is { State: Lifecycle.Started }, 60));
+        var script = game.Find<ContinueGameButton>();
+        game.Tap(script.GameObject);
         Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is not null, 60));
         Assert.Equal(BallScenes.LastCourse, BallScenes.Of(game.World).Active);
         Assert.Equal(BallScenes.LastCourse, script.sceneToContinue);
@@ -153,7 +159,22 @@ public sealed class BallTests
 
         Assert.Equal(1, game.Stats.Passes);
         Assert.True(ball.completeGameWonUI!.ActiveSelf);
+        Assert.Equal(BallMode.FinishedWords, game.Find<RoundFrame>().cardTitle!.Value);
+        Assert.Equal("1 finished", game.Find<RoundFrame>().cardLine!.Value);
+        RoundFrameTests.AssertReadable(game.Find<RoundFrame>().card!.Transform, game.Find<RoundFrame>().cardFace!.Color, "finish card");
         Assert.True(game.RunUntil(() => BallScenes.Of(game.World).Active == BallScenes.LastCourse, 200));
+
+        // The last course: Again opens it afresh; finished, Next goes on to the end screen without the wait.
+        Assert.True(game.RunUntil(() => game.World.Find("AgainButton") is not null, 60));
+        var first = game.Find<BallRound>();
+        game.Tap(game.World.Find("AgainButton")!);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallRound>() is { State: Lifecycle.Started } r && r != first, 60));
+        Assert.Equal(BallScenes.LastCourse, BallScenes.Of(game.World).Active);
+        game.Find<BallFinish>().OnTriggerEnter(game.Find<BallControll>().GetComponent<Collider>()!);
+        Assert.Null(game.World.Find("AgainButton"));
+        game.Tap(game.World.Find("NextButton")!);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallEnd>() is not null, 20));
+        Assert.Equal(2, game.Stats.Passes);
     }
 
     [Fact]
@@ -177,5 +198,107 @@ public sealed class BallTests
 
         Assert.False(ball.GameOver, "the built-in player should roll between the blocks");
         Assert.True(bytes.All(b => b == 0), AllocationProbe.Describe(bytes));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FromAFreshInstallATapOrSpaceOnTheTitleStartsTheFirstCourse(bool space)
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Ball });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallTitle>() is { State: Lifecycle.Started }, 2_000));
+        if (space)
+        {
+            game.Host.PressKey(Key.Space);
+        }
+        else
+        {
+            // Low on the screen, under the buttons.
+            game.Host.Tap(game.World.Screen.Width / 2f, game.World.Screen.Height * 0.9f);
+        }
+
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is not null, 60));
+        Assert.Equal(BallScenes.FirstCourse, BallScenes.Of(game.World).Active);
+    }
+
+    [Theory]
+    [InlineData("Killer", BallMode.HitWords)]
+    [InlineData(BallMode.DeathPlatformName, BallMode.FellWords)]
+    public void ADeathLeadsToOneEndCardWithNoHintOverIt(string what, string words)
+    {
+        var game = OnCourse();
+        var ball = game.Find<BallControll>();
+        var deadly = game.World.FindGameObjectsWithTag(Tags.KillPlayer).First(o => o.Name == what);
+        ball.OnTriggerEnter(Tagged(game, Tags.CollectableItem).GetComponent<Collider>()!);
+        ball.OnTriggerEnter(deadly.GetComponent<Collider>()!);
+
+        // On the course: a cue over the stopped course, no card.
+        game.Step();
+        var frame = game.Find<RoundFrame>();
+        Assert.True(frame.CueShown);
+        Assert.False(frame.card!.ActiveSelf);
+
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallEnd>() is not null, 200));
+        game.Step(3);
+        var end = game.Find<RoundFrame>();
+        var cards = game.World.FindObjectsOfType<RoundFrame>().Count(f => f.card is { ActiveInHierarchy: true });
+        Assert.Equal(1, cards);
+        Assert.Equal(words, end.cardTitle!.Value);
+        RoundFrameTests.AssertReadable(end.card!.Transform, end.cardFace!.Color, "end card");
+        Assert.Equal("1", end.cardFigure!.Value);
+        Assert.False(end.GameObject.Transform.Find("HowToPlay")!.GameObject.ActiveSelf);
+        Assert.Null(game.World.FindObjectOfType<HowToPlayHint>());
+    }
+
+    [Fact]
+    public void DeadlyBlocksStandOutFromEveryFloorAndEveryBlendBetweenTwo()
+    {
+        var killer = BallColours.Killer;
+        foreach (var a in BallColours.Floors)
+        {
+            // No floor is a red: its hue is well away from the blocks'.
+            Assert.True(HueGap(a, killer) > 60f, $"floor {a} is near the blocks' hue");
+            foreach (var b in BallColours.Floors)
+            {
+                for (var t = 0f; t <= 1f; t += 0.1f)
+                {
+                    var floor = Color.Lerp(a, b, t);
+                    var ratio = RoundFrameTests.Contrast(killer, floor);
+                    Assert.True(ratio >= BallColours.KillerContrast, $"{floor} against the blocks: {ratio:F2}:1");
+                }
+            }
+        }
+
+        // The course's track is one of these floors, or between two of them, from its first frame on.
+        var game = OnCourse();
+        var change = game.World.Find("Track")!.GetComponent<ColorChange>()!;
+        var material = game.World.Find("Track")!.GetComponent<MeshRenderer>()!.Material!;
+        for (var i = 0; i < 300; i++)
+        {
+            Assert.Contains(change.targetColor, BallColours.Floors);
+            var ratio = RoundFrameTests.Contrast(killer, material.Color);
+            Assert.True(ratio >= BallColours.KillerContrast && material.Color.A == 1f, $"frame {i}: the track at {material.Color}, {ratio:F2}:1");
+            game.Step();
+        }
+    }
+
+    private static float HueGap(Color a, Color b)
+    {
+        var gap = MathF.Abs(Hue(a) - Hue(b)) % 360f;
+        return MathF.Min(gap, 360f - gap);
+    }
+
+    private static float Hue(Color c)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        var d = max - min;
+        if (d <= 0f)
+        {
+            return 0f;
+        }
+
+        var h = max == c.R ? ((c.G - c.B) / d) % 6f : max == c.G ? ((c.B - c.R) / d) + 2f : ((c.R - c.G) / d) + 4f;
+        return (h * 60f + 360f) % 360f;
     }
 }

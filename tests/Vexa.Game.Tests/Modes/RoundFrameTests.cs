@@ -162,7 +162,7 @@ public class RoundFrameTests
     }
 
     // Every text under the root, on the given backing: at least 4.5:1, and no smaller than a caption of the band.
-    private static void AssertReadable(Transform root, Color backing, string where)
+    internal static void AssertReadable(Transform root, Color backing, string where)
     {
         var texts = root.GameObject.GetComponentsInChildren<Text>();
         Assert.NotEmpty(texts);
@@ -174,7 +174,7 @@ public class RoundFrameTests
         }
     }
 
-    private static double Contrast(Color a, Color b)
+    internal static double Contrast(Color a, Color b)
     {
         var (x, y) = (Luminance(a), Luminance(b));
         return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);

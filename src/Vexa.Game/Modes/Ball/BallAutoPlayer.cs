@@ -13,6 +13,7 @@ public sealed class BallAutoPlayer : Behaviour
     public float skill = 1f;
 
     private float wait;
+    private int stage = -1;
 
     protected override void Update()
     {
@@ -21,8 +22,15 @@ public sealed class BallAutoPlayer : Behaviour
             return;
         }
 
+        // Each stage is waited on from its own start: the end screen's card stays up as long as the title does.
+        var now = BallScenes.Of(World).Active;
+        if (now != stage)
+        {
+            stage = now;
+            wait = 0f;
+        }
+
         wait += Time.UnscaledDeltaTime;
-        var stage = BallScenes.Of(World).Active;
         if (stage is BallScenes.Start or BallScenes.End)
         {
             if (wait > 1.5f)

@@ -30,6 +30,9 @@ public sealed class BallControll : Behaviour
     public float AutoMovementSpeed = 2f;
     public float deathBuffer = 10f;
 
+    // A second deadly contact repeats the feedback, but the course is lost once.
+    private bool counted;
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
@@ -79,7 +82,7 @@ public sealed class BallControll : Behaviour
     {
         if (other.CompareTag(Tags.KillPlayer))
         {
-            Deadly();
+            Deadly(fell: other.Name == BallMode.DeathPlatformName);
         }
         else if (other.CompareTag(Tags.CollectableItem) && other.Transform.LocalScale.X > 0f)
         {
@@ -98,18 +101,15 @@ public sealed class BallControll : Behaviour
         }
     }
 
-    private void Deadly()
+    private void Deadly(bool fell)
     {
         if (FindObjectOfType<CVGameManager>() is { } manager)
         {
             manager.GameOver = true;
         }
 
-        if (FindObjectOfType<CVVibrationManager>() is { } vibration && vibration.FailVibrate() is { } pattern)
-        {
-            RunCoroutine(pattern);
-        }
-
+        // A collision's feedback: the single heavy impact, not the level-failed pattern.
+        FindObjectOfType<CVVibrationManager>()?.FailureVibrate();
         FindObjectOfType<CVAudioManager>()?.PlayFailSound();
         foreach (var body in World.FindObjectsOfType<Rigidbody>())
         {
@@ -122,10 +122,17 @@ public sealed class BallControll : Behaviour
         }
 
         KillPlayer();
-        if (BallScenes.Of(World).Active != BallScenes.End)
+        var scenes = BallScenes.Of(World);
+        if (scenes.Active != BallScenes.End && !counted)
         {
-            BallScenes.Of(World).Won = false;
+            // The course stands still for a moment under a cue; the end screen that follows is the one card.
+            counted = true;
+            scenes.Won = false;
+            scenes.LastWords = fell ? BallMode.FellWords : BallMode.HitWords;
+            scenes.LastItems = FindObjectOfType<BallItemsLabel>()?.Taken ?? 0;
+            FindObjectOfType<RoundFrame>()?.ShowCue(fell ? BallMode.FellCue : BallMode.HitCue);
             Die();
+            ModeHost.Of(World).Store.Save();
             BallRound.Count(World, passed: false);
         }
     }

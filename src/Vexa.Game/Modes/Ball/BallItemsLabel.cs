@@ -1,30 +1,29 @@
 using Vexa.Engine;
-using Vexa.Engine.UI;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
 
-/// <summary>How many items are still to take on the course.</summary>
+/// <summary>The band's figure on a course: the items taken so far, counted up as the collect target counts down.</summary>
 public sealed class BallItemsLabel : Behaviour
 {
-    public Text? label;
+    public RoundFrame? frame;
 
-    // Each count's text is made once: the label changes with every item taken, and courses are played again.
-    private static readonly string?[] Texts = new string?[64];
+    /// <summary>The course's items, all of them.</summary>
+    public int total;
 
     private CVScoreManager? score;
     private int shown = int.MinValue;
 
+    /// <summary>Items taken on this course so far.</summary>
+    public int Taken => score is null ? 0 : Math.Max(0, total - score.CollectTarget);
+
     protected override void Update()
     {
         score ??= FindObjectOfType<CVScoreManager>();
-        if (label is null || score is null || score.CollectTarget == shown)
+        var taken = Taken;
+        if (taken != shown)
         {
-            return;
+            shown = taken;
+            frame?.ShowScore(taken);
         }
-
-        shown = score.CollectTarget;
-        label.Value = shown <= 0 ? "every item taken!" : shown < Texts.Length ? Texts[shown] ??= Compose(shown) : Compose(shown);
     }
-
-    private static string Compose(int items) => CountText.Of(items) + " items to take";
 }

@@ -22,6 +22,19 @@ public static class BallMode
     public const float Width = 7f;
     public const float Speed = 3f;
 
+    /// <summary>The band's unit: its figure is the items taken on the course.</summary>
+    public const string ItemsUnit = "items";
+
+    public const string HitWords = "hit a red block";
+    public const string FellWords = "fell off";
+    public const string FinishedWords = "course finished";
+    public const string WonWords = "you made it!";
+    public const string HitCue = "hit!";
+    public const string FellCue = "fell off!";
+
+    /// <summary>The deadly floor under the track: touching it is a fall, not a hit.</summary>
+    public const string DeathPlatformName = "DeathPlatform";
+
     public static PlayMode Mode { get; } = new(
         PlayModes.Ball,
         "Ball",
@@ -30,7 +43,7 @@ public static class BallMode
         static (app, skill) => app.AddComponent<BallAutoPlayer>().skill = skill,
         PrefKeys.Score,
         Preview,
-        "{0} courses");
+        "{0} finished");
 
     // Each course: its length, the deadly blocks (z, x, moving), the items to take (z, x).
     private static readonly (float Length, (float Z, float X, bool Moving)[] Killers, (float Z, float X)[] Items)[] Courses =
@@ -43,42 +56,52 @@ public static class BallMode
     {
         ModeScene.RoundController(world);
 
-        var stage = BallScenes.Of(world).Active;
-        switch (stage)
+        var scenes = BallScenes.Of(world);
+        switch (scenes.Active)
         {
             case BallScenes.Start:
                 Screen(world, "Rolling Ball", "roll to the end of each course", won: null);
+                // The title's line says a tap starts the course, and a tap does.
+                world.CreateObject("Title").AddComponent<BallTitle>();
+                ModeHud.Build(world, Mode, homeButton: true);
                 break;
             case BallScenes.End:
-                Screen(world, BallScenes.Of(world).Won ? "You made it!" : "Game over", BallScenes.Of(world).Won ? "every course rolled" : "a red block got the ball", BallScenes.Of(world).Won);
+                Screen(world, scenes.Won ? "You made it!" : "Game over", scenes.Won ? "every course rolled" : "try the course again", scenes.Won);
+                var end = ModeHud.Frame(world, Mode, unit: ItemsUnit);
+                // The end screen is the run's one closing card: no how-to-play line over it.
+                end.GameObject.Transform.Find("HowToPlay")?.GameObject.SetActive(false);
+                world.CreateObject("End").AddComponent<BallEnd>().frame = end;
+                end.ShowScore(scenes.LastItems);
                 break;
             default:
-                Course(world, Courses[Math.Clamp(stage - BallScenes.FirstCourse, 0, Courses.Length - 1)]);
+                var index = Math.Clamp(scenes.Active - BallScenes.FirstCourse, 0, Courses.Length - 1);
+                Course(world, Courses[index], "course " + CountText.Of(index + 1) + " of " + CountText.Of(Courses.Length));
                 break;
         }
-
-        ModeHud.Build(world, Mode, homeButton: true);
     }
 
-    private static void Course(World world, (float Length, (float Z, float X, bool Moving)[] Killers, (float Z, float X)[] Items) course)
+    private static void Course(World world, (float Length, (float Z, float X, bool Moving)[] Killers, (float Z, float X)[] Items) course, string which)
     {
         ModeScene.Sun(world, new Vector3(0.3f, -1f, 0.5f), new Color(0.58f, 0.6f, 0.66f));
 
-        var track = MeshKit.Part(world, "Track", world.CreateObject("Course").Transform, PrimitiveType.Cube, new Material(Palette.Paper), new Vector3(0f, -0.5f, course.Length / 2f), new Vector3(Width, 1f, course.Length + 6f));
+        var track = MeshKit.Part(world, "Track", world.CreateObject("Course").Transform, PrimitiveType.Cube, new Material(BallColours.Floors[0]), new Vector3(0f, -0.5f, course.Length / 2f), new Vector3(Width, 1f, course.Length + 6f));
         track.AddComponent<BoxCollider>().Size = Vector3.One;
-        track.AddComponent<ColorChange>();
+        var drift = track.AddComponent<ColorChange>();
+        drift.palette = BallColours.Floors;
+        // Its first target is a floor too, so the track is never dark (nor clear) under the blocks.
+        drift.targetColor = BallColours.Floors[0];
         // Where the ball comes down: it settles onto the track at the start of each course.
         track.Tag = Tags.Landing;
         var root = track.Transform.Parent!;
         var holder = root.GameObject.AddComponent<BallCourse>();
 
         // Below the track: falling off is as deadly as a block.
-        var below = world.CreateObject("DeathPlatform", root);
+        var below = world.CreateObject(DeathPlatformName, root);
         below.Tag = Tags.KillPlayer;
         below.Transform.Position = new Vector3(0f, -6f, course.Length / 2f);
         below.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, course.Length + 60f);
 
-        var red = new Material(Palette.Coral);
+        var red = new Material(BallColours.Killer) { Name = "Killer" };
         foreach (var (z, x, moving) in course.Killers)
         {
             var block = MeshKit.Part(world, "Killer", root, PrimitiveType.Cube, red, new Vector3(x, 0.6f, z), new Vector3(1.4f, 1.2f, 1.2f));
@@ -167,28 +190,25 @@ public static class BallMode
         starter.StartSound = world.Resources.Load<AudioClip>("Audio/CVCore/CVGameSound");
         var sign = UiBuild.TextAt(canvas.Transform, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(900f, 140f), "tap to start", 96f, Palette.Navy, bold: true);
         sign.GameObject.Tag = Tags.Destroy;
-        control.completeGameOverUI = Card(canvas.Transform, "GameOverCard", "the ball is out!", Palette.Coral, restart: true);
-        control.completeGameWonUI = Card(canvas.Transform, "WonCard", "course complete!", Palette.Pass, restart: false);
-        canvas.AddComponent<BallItemsLabel>().label = UiBuild.TextAt(canvas.Transform, "Items", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(800f, 100f), string.Empty, 64f, Palette.Navy, bold: true);
-    }
 
-    private static GameObject Card(Transform canvas, string name, string text, Color colour, bool restart)
-    {
-        var card = UiBuild.Rect(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(860f, 520f));
-        UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.2f;
-        UiBuild.TextAt(card.Transform, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(780f, 140f), text, 80f, colour, bold: true);
-        var button = UiBuild.Button(card.Transform, restart ? "Restart" : "Next", restart ? "try again" : "next", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(440f, 140f), colour, Color.White, 64f);
-        if (restart)
-        {
-            button.OnClick.AddListener(button.GameObject.AddComponent<RestartButton>().RestartGame);
-        }
-        else
-        {
-            button.OnClick.AddListener(button.GameObject.AddComponent<ContinueButton>().ContinueGame);
-        }
+        // Every figure sits in the band, clear of the course and its finish gate: the items taken, the courses
+        // finished, which course this is.
+        var frame = ModeHud.Frame(world, Mode, unit: ItemsUnit, detail: true);
+        frame.ShowDetail(which);
+        canvas.AddComponent<BallItemsLabel>().frame = frame;
+        canvas.GetComponent<BallItemsLabel>()!.total = course.Items.Length;
+        round.frame = frame;
+        control.completeGameWonUI = frame.card;
 
-        card.SetActive(false);
-        return card;
+        // On the band's right: Again starts the course over; once it is finished, Next skips the card's wait.
+        var again = ModeHud.BandButton(frame.bar!, "AgainButton", new Vector2(985f, -100f), "Again", Glyphs.Again);
+        again.OnClick.AddListener(again.GameObject.AddComponent<RestartButton>().RestartGame);
+        var next = ModeHud.BandButton(frame.bar!, "NextButton", new Vector2(985f, -100f), "Next", Glyphs.Play);
+        next.OnClick.AddListener(next.GameObject.AddComponent<ContinueButton>().ContinueGame);
+        // A band button is its face and its caption: the two show and hide together.
+        round.again = again.Transform.Parent!.GameObject;
+        round.next = next.Transform.Parent!.GameObject;
+        round.next.SetActive(false);
     }
 
     private static void Screen(World world, string title, string line, bool? won)
@@ -203,25 +223,30 @@ public static class BallMode
         fade.duration = 4f;
 
         var canvas = UiBuild.Canvas(world, "BallScreen");
-        UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true);
-        UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), line, 60f, Palette.Navy);
+        // "continue" opens the stored course: until one is stored it would do nothing, so it is not there.
+        var saved = ModeHost.Of(world).Store.GetInt(PrefKeys.SavedScene) != 0;
         if (won is null)
         {
+            UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true);
+            UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), line, 60f, Palette.Navy);
+
             // The title screen's pads act on the press itself; the end screen's buttons on the click.
             var first = UiBuild.Button(canvas.Transform, "StartButton", "start", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
             first.OnClick.AddListener(first.GameObject.AddComponent<StartGameButton>().StartGame);
-            Pad(canvas.Transform, "ContinueButton", "continue", new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f).AddComponent<ContinueGameButton>();
+            Pad(canvas.Transform, "ContinueButton", "continue", new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f).AddComponent<ContinueGameButton>().GameObject.SetActive(saved);
             Pad(canvas.Transform, "QuitButton", "exit", new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f).AddComponent<QuitGameScript>();
             return;
         }
 
-        var resume = UiBuild.Button(canvas.Transform, "ContinueButton", "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
+        // The end screen's words are on the round frame's card, above these buttons.
+        var resume = UiBuild.Button(canvas.Transform, "ContinueButton", won.Value ? "last course" : "try again", new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(560f, 150f), Palette.Yolk, Palette.Navy, 72f);
         resume.OnClick.AddListener(resume.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
+        resume.GameObject.SetActive(saved);
         // From the first course again, without the start screen in between.
-        Pad(canvas.Transform, "AgainButton", "play again", new Vector2(0f, -60f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f).AddComponent<StartGame>();
-        var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f);
+        Pad(canvas.Transform, "AgainButton", "play again", new Vector2(0f, -450f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f).AddComponent<StartGame>();
+        var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -600f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f);
         back.OnClick.AddListener(back.GameObject.AddComponent<BackToMenuButton>().BackToMenuGame);
-        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -350f), new Vector2(400f, 120f), Palette.Coral, Color.White, 60f);
+        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -745f), new Vector2(400f, 120f), Palette.Coral, Color.White, 60f);
         exit.OnClick.AddListener(exit.GameObject.AddComponent<ExitButton>().ExitGame);
     }
 

@@ -8,6 +8,23 @@ namespace Vexa.Game.Modes.Ball;
 public sealed class BallRound : Behaviour
 {
     public BallControll? ball;
+    public RoundFrame? frame;
+
+    /// <summary>The band's Again, shown while the course is on, and Next, shown once it is finished.</summary>
+    public GameObject? again;
+
+    public GameObject? next;
+
+    // The card's line for this course's finish, made with the scene.
+    private string finishedLine = string.Empty;
+
+    protected override void Start()
+    {
+        if (frame is not null)
+        {
+            finishedLine = frame.CaptionOf(ModeHost.Of(World).Store.GetInt(PrefKeys.Score) + 1);
+        }
+    }
 
     /// <summary>Counts a course played in the run's figures.</summary>
     public static void Count(World world, bool passed)
@@ -43,9 +60,23 @@ public sealed class BallRound : Behaviour
         FindObjectOfType<CVAudioManager>()?.PlayPassSound();
         var scenes = BallScenes.Of(World);
         scenes.Won = true;
-        b.Win();
+        scenes.LastItems = FindObjectOfType<BallItemsLabel>()?.Taken ?? 0;
         var store = ModeHost.Of(World).Store;
-        store.SetInt(PrefKeys.Score, store.GetInt(PrefKeys.Score) + 1);
+        var count = store.GetInt(PrefKeys.Score) + 1;
+        if (frame is not null)
+        {
+            // A course finished is one more in the count the band shows: the bright card, and the count it reaches.
+            frame.ShowResult(BallMode.FinishedWords, CountText.Of(scenes.LastItems), newBest: true, count);
+            if (frame.cardLine is { } line)
+            {
+                line.Value = finishedLine;
+            }
+        }
+
+        b.Win();
+        again?.SetActive(false);
+        next?.SetActive(true);
+        store.SetInt(PrefKeys.Score, count);
         store.Save();
         Count(World, passed: true);
         Invoke(nameof(Next), 2f);

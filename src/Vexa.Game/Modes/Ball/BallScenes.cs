@@ -22,6 +22,12 @@ public sealed class BallScenes
     /// <summary>How the last course ended: true for the finish line, false for a fall or a hit.</summary>
     public bool Won { get; set; }
 
+    /// <summary>What ended the last course, as the end screen's card says it.</summary>
+    public string LastWords { get; set; } = string.Empty;
+
+    /// <summary>The items taken on the last course played.</summary>
+    public int LastItems { get; set; }
+
     public static BallScenes Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

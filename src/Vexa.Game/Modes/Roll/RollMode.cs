@@ -31,6 +31,9 @@ public static class RollMode
     public const float Slope = 6f;
     public const float BallRadius = 0.6f;
 
+    /// <summary>The flat stretch past the finish line where the snowman stops.</summary>
+    public const float RunOutLength = 24f;
+
     /// <summary>
     /// The heading the ball settles on: the torque about z (1100 at full) outweighs the one about x (250), so
     /// the ball runs along −x with a little +z. The course is laid along it.
@@ -39,9 +42,10 @@ public static class RollMode
 
     /// <summary>
     /// Where across the course the ball starts: while the torque builds up the push about x leads and the ball
-    /// first runs off to the left, so it starts right of the middle and settles in the middle.
+    /// first drifts a little to the left (the steering's settle-back soon takes the drift out), so it starts just
+    /// right of the middle and runs on in the middle.
     /// </summary>
-    public const float StartAcross = 2.7f;
+    public const float StartAcross = 0.25f;
 
     public static readonly Color Snow = Palette.Hex(0xF4F8FC);
     public static readonly Color Sky = Palette.Hex(0xB9D7EE);
@@ -94,27 +98,31 @@ public static class RollMode
         cameras.CameraB = ViewCamera(world, "HighCamera", ball.Transform, course, back: 14f, above: 12f);
         cameras.CameraC = ViewCamera(world, "LowCamera", ball.Transform, course, back: 4.5f, above: 1.8f);
 
-        var canvas = UiBuild.Canvas(world, "RollCanvas");
-        var bar = UiBuild.Rect(canvas.Transform, "ViewBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
-        var views = MenuWidgets.RoundButton(bar.Transform, "ViewButton", new Vector2(985f, -100f), "View", Palette.White, Palette.Slate, Glyphs.Camera, out _);
+        // The band counts the share of the run behind the ball and shows the courses finished; View sits on its right.
+        var frame = ModeHud.Frame(world, Mode, unit: RollCourse.PercentUnit);
+        var views = ModeHud.BandButton(frame.bar!, "ViewButton", new Vector2(985f, -100f), "View", Glyphs.Camera);
         var switcher = views.GameObject.AddComponent<RollViews>();
         switcher.cameras = cameras;
         views.OnClick.AddListener(switcher.NextView);
-        var label = UiBuild.TextAt(canvas.Transform, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(600f, 150f), "0", 120f, Palette.Navy, bold: true);
-        UiBuild.TextAt(canvas.Transform, "Unit", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(600f, 60f), "% of the run", 40f, Palette.Navy);
 
         var round = manager.GameObject.AddComponent<RollCourse>();
         round.ball = controller;
         round.course = course;
         round.length = CourseLength;
-        round.progressLabel = label;
+        round.halfWidth = CourseWidth / 2f;
+        round.frame = frame;
+        foreach (var view in new[] { cameras.CameraA, cameras.CameraB, cameras.CameraC })
+        {
+            if (view?.GetComponent<FollowCamera>() is { } follow)
+            {
+                round.cameras.Add(follow);
+            }
+        }
 
         var steer = ball.AddComponent<RollSteer>();
         steer.rb = ball.GetComponent<Rigidbody>();
         steer.course = course;
         steer.round = round;
-
-        ModeHud.Build(world, Mode, homeButton: true);
     }
 
     private static GameObject ViewCamera(World world, string name, Transform ball, Transform course, float back, float above)
@@ -199,7 +207,38 @@ public static class RollMode
 
         MeshKit.Part(world, "FinishBanner", t, PrimitiveType.Cube, flag, new Vector3(0f, 3.7f, -CourseLength), new Vector3(CourseWidth, 0.7f, 0.08f));
         MeshKit.Part(world, "FinishLine", t, PrimitiveType.Cube, flag, new Vector3(0f, 0.01f, -CourseLength), new Vector3(CourseWidth, 0.02f, 0.4f));
+        RunOut(world, t, edge);
         return t;
+    }
+
+    /// <summary>
+    /// Past the finish line the slope levels out into a flat run-out, walled at its sides and closed by a snow bank,
+    /// where the snowman brakes to a stop: a finish ends on the snow, never off the end of the course.
+    /// </summary>
+    private static void RunOut(World world, Transform course, Material edge)
+    {
+        // Tilted back by the slope: level in the world, its top flush with the slope at the line.
+        var flat = world.CreateObject("RunOut", course);
+        flat.Transform.LocalPosition = new Vector3(0f, 0f, -CourseLength);
+        flat.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(Slope, 0f, 0f));
+        var f = flat.Transform;
+
+        var ground = world.CreateObject("RunOutGround", f);
+        ground.Tag = Tags.Ground;
+        ground.Transform.LocalPosition = new Vector3(0f, -0.5f, -(RunOutLength / 2f) + 1f);
+        ground.Transform.LocalScale = new Vector3(CourseWidth + 2f, 1f, RunOutLength + 2f);
+        ground.AddComponent<BoxCollider>();
+        ground.AddComponent<MeshRenderer>().Material = new Material(Snow) { Name = "RunOutSnow" };
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wall = MeshKit.Part(world, side < 0f ? "RunOutLeft" : "RunOutRight", f, PrimitiveType.Cube, edge,
+                new Vector3(side * ((CourseWidth / 2f) + 1f), 0.5f, -(RunOutLength / 2f)), new Vector3(0.6f, 1f, RunOutLength));
+            wall.AddComponent<BoxCollider>().Size = Vector3.One;
+        }
+
+        var bank = MeshKit.Part(world, "SnowBank", f, PrimitiveType.Cube, edge, new Vector3(0f, 0.8f, -RunOutLength), new Vector3(CourseWidth + 2.6f, 1.6f, 1.2f));
+        bank.AddComponent<BoxCollider>().Size = Vector3.One;
     }
 
     /// <summary>The snowball (the driven ball), the body riding on it and the head with its propeller cap.</summary>
