@@ -126,6 +126,11 @@ string ServerQuantile(string route, double q)
     return bound == "+Inf" ? "over 10 s" : "at most " + (double.Parse(bound, CultureInfo.InvariantCulture) * 1000).ToString("0.#", CultureInfo.InvariantCulture) + " ms";
 }
 
+string ServerFigure(string name) =>
+    metrics.Split('\n').FirstOrDefault(l => l.StartsWith(name + " ", StringComparison.Ordinal)) is { } line ? line[(name.Length + 1)..] : "n/a";
+var serverPause = double.TryParse(ServerFigure("dotnet_gc_pause_seconds_total"), CultureInfo.InvariantCulture, out var pause) ? pause * 1000 : double.NaN;
+var serverRequests = metrics.Split('\n').Where(static l => l.StartsWith("vexa_http_request_seconds_count{", StringComparison.Ordinal)).Sum(static l => double.Parse(l[(l.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture));
+var bytesPerRequest = double.TryParse(ServerFigure("dotnet_gc_allocated_bytes_total"), CultureInfo.InvariantCulture, out var allocated) && serverRequests > 0 ? allocated / serverRequests : double.NaN;
 service.Stop();
 var stored = options.Engine == "servers" ? await Verification.ReadServersAsync(redis!, postgres!) : Verification.ReadEmbedded(Path.Combine(folder, "studio.db"));
 
@@ -166,6 +171,9 @@ if (restart is not null)
 }
 
 Console.WriteLine($"as the service measured them (since its last start): score posts p50 {ServerQuantile("/v1/boards/{board}/scores", 0.5)}, p99 {ServerQuantile("/v1/boards/{board}/scores", 0.99)}; batches p99 {ServerQuantile("/v1/events", 0.99)}");
+Console.WriteLine(
+    $"collector pauses: the service {F(serverPause)} ms in all (since its last start; {ServerFigure("dotnet_gc_collections_total{generation=\"0\"}")} gen-0, {ServerFigure("dotnet_gc_collections_total{generation=\"2\"}")} gen-2, {ServerFigure("dotnet_threadpool_threads")} pool threads at the end, {bytesPerRequest:0} bytes allocated a request); " +
+    $"the bench {F(GC.GetTotalPauseDuration().TotalMilliseconds)} ms ({GC.CollectionCount(0)} gen-0, {GC.CollectionCount(2)} gen-2)");
 Console.WriteLine($"failed tries (service away, retried): {players.Sum(static p => p.Failures)}; refused (4xx): {players.Sum(static p => p.Refused)}");
 Console.WriteLine($"check: {players.Count(static p => p.BestAccepted >= 0)} players' best scores, {lostScores} lost; {acceptedEvents} accepted events, {lostEvents} lost, {duplicates} duplicated, {phantom} unknown, {owed} still owed");
 Console.WriteLine(
