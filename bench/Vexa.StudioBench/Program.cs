@@ -61,6 +61,7 @@ if (options.Engine == "servers")
 }
 
 using var service = new ServiceProcess(settings);
+var clock = System.Diagnostics.Stopwatch.StartNew();
 var firstStart = await service.StartAsync();
 Console.Error.WriteLine($"bench: service on {service.Address} ({options.Engine}) in {firstStart.TotalSeconds:0.00} s; {options.Players} players for {options.Seconds} s");
 
@@ -174,6 +175,9 @@ Console.WriteLine($"as the service measured them (since its last start): score p
 Console.WriteLine(
     $"collector pauses: the service {F(serverPause)} ms in all (since its last start; {ServerFigure("dotnet_gc_collections_total{generation=\"0\"}")} gen-0, {ServerFigure("dotnet_gc_collections_total{generation=\"2\"}")} gen-2, {ServerFigure("dotnet_threadpool_threads")} pool threads at the end, {bytesPerRequest:0} bytes allocated a request); " +
     $"the bench {F(GC.GetTotalPauseDuration().TotalMilliseconds)} ms ({GC.CollectionCount(0)} gen-0, {GC.CollectionCount(2)} gen-2)");
+var running = clock.Elapsed.TotalSeconds;
+var benchCpu = Environment.CpuUsage.TotalTime.TotalSeconds;
+Console.WriteLine($"processor time over the {F(running)} s from the first start: the service {F(service.ProcessorTime.TotalSeconds)} s ({F(service.ProcessorTime.TotalSeconds / running)} cores), the bench {F(benchCpu)} s ({F(benchCpu / running)} cores)");
 Console.WriteLine($"failed tries (service away, retried): {players.Sum(static p => p.Failures)}; refused (4xx): {players.Sum(static p => p.Refused)}");
 Console.WriteLine($"check: {players.Count(static p => p.BestAccepted >= 0)} players' best scores, {lostScores} lost; {acceptedEvents} accepted events, {lostEvents} lost, {duplicates} duplicated, {phantom} unknown, {owed} still owed");
 Console.WriteLine(
