@@ -144,13 +144,13 @@ var phantom = 0;
 var acceptedEvents = 0;
 foreach (var player in players)
 {
-    var rows = byPlayer.TryGetValue(player.PlayerId ?? "", out var list) ? list.ToHashSet(StringComparer.Ordinal) : [];
-    acceptedEvents += player.AcceptedEvents.Count;
-    lostEvents += player.AcceptedEvents.Count(id => !rows.Contains(id));
-    phantom += rows.Count(id => !player.SentEvents.Contains(id));
+    var numbers = byPlayer.TryGetValue(player.PlayerId ?? "", out var rows) ? rows.Select(player.EventNumber).ToHashSet() : [];
+    acceptedEvents += player.EventsAccepted;
+    lostEvents += Enumerable.Range(0, player.EventsAccepted).Count(n => !numbers.Contains(n));
+    phantom += numbers.Count(n => n < 0 || n >= player.EventsSent);
 }
 
-var owed = players.Sum(static p => p.SentEvents.Count - p.AcceptedEvents.Count);
+var owed = players.Sum(static p => p.EventsSent - p.EventsAccepted);
 if (database is not null)
 {
     NpgsqlConnection.ClearAllPools();
@@ -178,10 +178,11 @@ Console.WriteLine(
 var running = clock.Elapsed.TotalSeconds;
 var benchCpu = Environment.CpuUsage.TotalTime.TotalSeconds;
 Console.WriteLine($"processor time over the {F(running)} s from the first start: the service {F(service.ProcessorTime.TotalSeconds)} s ({F(service.ProcessorTime.TotalSeconds / running)} cores), the bench {F(benchCpu)} s ({F(benchCpu / running)} cores)");
-Console.WriteLine($"failed tries (service away, retried): {players.Sum(static p => p.Failures)}; refused (4xx): {players.Sum(static p => p.Refused)}");
+var refused = players.Sum(static p => p.Refused);
+Console.WriteLine($"failed tries (service away, retried): {players.Sum(static p => p.Failures)}; refused (4xx): {refused}");
 Console.WriteLine($"check: {players.Count(static p => p.BestAccepted >= 0)} players' best scores, {lostScores} lost; {acceptedEvents} accepted events, {lostEvents} lost, {duplicates} duplicated, {phantom} unknown, {owed} still owed");
 Console.WriteLine(
     $"{{\"engine\":\"{options.Engine}\",\"players\":{options.Players},\"warmup_s\":{F(options.Warmup)},\"offered_per_s\":{F(options.Rate)},\"seconds\":{F(played)},\"score_posts\":{scoresDuring.Count},\"score_posts_per_s\":{F(scoresDuring.Count / played)}," +
     $"\"score_p50_ms\":{F(scoresDuring.P50)},\"score_p99_ms\":{F(scoresDuring.P99)},\"score_max_ms\":{F(scoresDuring.Max)},\"score_late_p99_ms\":{F(scoresDuring.LateP99)},\"batches\":{batchesDuring.Count},\"batch_p50_ms\":{F(batchesDuring.P50)},\"batch_p99_ms\":{F(batchesDuring.P99)},\"steady_score_per_s\":{F(scoresSteady.PerSecond)},\"steady_score_p50_ms\":{F(scoresSteady.P50)},\"steady_score_p99_ms\":{F(scoresSteady.P99)},\"steady_batch_p99_ms\":{F(batchesSteady.P99)}," +
     $"\"restart_s\":{(restart is { } r2 ? F(r2.TotalSeconds) : "null")},\"lost_scores\":{lostScores},\"accepted_events\":{acceptedEvents},\"lost_events\":{lostEvents},\"duplicated_events\":{duplicates},\"owed_events\":{owed}}}");
-return lostScores == 0 && lostEvents == 0 && duplicates == 0 && phantom == 0 && owed == 0 ? 0 : 1;
+return refused == 0 && lostScores == 0 && lostEvents == 0 && duplicates == 0 && phantom == 0 && owed == 0 ? 0 : 1;

@@ -17,7 +17,8 @@ namespace Vexa.StudioBench;
 internal sealed class SimulatedPlayer(int number, BenchOptions options, HttpClient http, Latencies latencies)
 {
     private readonly Random random = new(number);
-    private readonly Queue<EventBatch> unsentBatches = new();
+    // Each batch with the number its events end before: the events are numbered in order, and so are the batches.
+    private readonly Queue<(EventBatch Batch, int End)> unsentBatches = new();
     private long nextScore;
     private long? unsentScore;
     private int eventCounter;
@@ -34,9 +35,20 @@ internal sealed class SimulatedPlayer(int number, BenchOptions options, HttpClie
     /// <summary>The highest score ever sent (an unanswered post may still have been kept).</summary>
     public long BestSent { get; private set; } = -1;
 
-    public HashSet<string> AcceptedEvents { get; } = new(StringComparer.Ordinal);
+    // The batches go out oldest first and leave the queue only when accepted, so the events accepted are always
+    // the first so many, and so are the events sent: two numbers, where sets of ids would grow the bench's heap
+    // (and its collector's pauses, which land in the times it measures) by a million strings.
 
-    public HashSet<string> SentEvents { get; } = new(StringComparer.Ordinal);
+    /// <summary>Events numbered below this were accepted ("{Name}-{number}").</summary>
+    public int EventsAccepted { get; private set; }
+
+    /// <summary>Events numbered below this were sent at least once (an unanswered batch may still have been written).</summary>
+    public int EventsSent { get; private set; }
+
+    /// <summary>The number of one of this player's event ids, or -1 for an id it never made.</summary>
+    public int EventNumber(string id) =>
+        id.Length > Name.Length + 1 && id.StartsWith(Name, StringComparison.Ordinal) && id[Name.Length] == '-'
+        && int.TryParse(id.AsSpan(Name.Length + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : -1;
 
     public int Failures { get; private set; }
 
@@ -149,7 +161,7 @@ internal sealed class SimulatedPlayer(int number, BenchOptions options, HttpClie
             lines.Add(new EventLine($"{Name}-{eventCounter++}", now, name, name, 1.0));
         }
 
-        unsentBatches.Enqueue(new EventBatch(lines));
+        unsentBatches.Enqueue((new EventBatch(lines), eventCounter));
     }
 
     /// <summary>
@@ -162,7 +174,7 @@ internal sealed class SimulatedPlayer(int number, BenchOptions options, HttpClie
         var late = Stopwatch.GetElapsedTime(due).TotalMilliseconds;
         while (true)
         {
-            var status = isBatch ? await SendBatchAsync(unsentBatches.Peek(), stop) : await PostScoreAsync(unsentScore!.Value, stop);
+            var status = isBatch ? await SendBatchAsync(stop) : await PostScoreAsync(unsentScore!.Value, stop);
             if (status == 200)
             {
                 var ms = Stopwatch.GetElapsedTime(due).TotalMilliseconds;
@@ -221,22 +233,15 @@ internal sealed class SimulatedPlayer(int number, BenchOptions options, HttpClie
         return status;
     }
 
-    private async Task<int> SendBatchAsync(EventBatch batch, CancellationToken cancel)
+    private async Task<int> SendBatchAsync(CancellationToken cancel)
     {
-        foreach (var e in batch.Events)
-        {
-            SentEvents.Add(e.Id);
-        }
-
+        var (batch, end) = unsentBatches.Peek();
+        EventsSent = Math.Max(EventsSent, end);
         using var request = new HttpRequestMessage(HttpMethod.Post, "v1/events") { Content = JsonContent.Create(batch, StudioJson.Default.EventBatch) };
         var status = await SendAsync(request, cancel);
         if (status == 200)
         {
-            foreach (var e in batch.Events)
-            {
-                AcceptedEvents.Add(e.Id);
-            }
-
+            EventsAccepted = end;
             _ = unsentBatches.Dequeue();
         }
 
