@@ -8,22 +8,49 @@ namespace Vexa.StudioBench;
 /// answer, and how late the client itself sent it. Percentiles come from the sorted whole (a minute's worth fits),
 /// for the run or leaving out spells (the warm-up, the seconds around a restart).
 /// </summary>
-internal sealed class Latencies
+internal sealed class Latencies(int expectedScores = 0, int expectedBatches = 0)
 {
     private readonly long start = Stopwatch.GetTimestamp();
-    private readonly ConcurrentQueue<Sample> scores = new();
-    private readonly ConcurrentQueue<Sample> batches = new();
+    private readonly Store scores = new(expectedScores);
+    private readonly Store batches = new(expectedBatches);
 
     /// <summary>Seconds since the bench's clock started (the time base of <see cref="Sample.At"/>).</summary>
     public double Now => Stopwatch.GetElapsedTime(start).TotalSeconds;
 
-    public void Score(double ms, double lateMs) => scores.Enqueue(new Sample(Now, ms, lateMs));
+    public void Score(double ms, double lateMs) => scores.Add(new Sample(Now, ms, lateMs));
 
-    public void Batch(double ms, double lateMs) => batches.Enqueue(new Sample(Now, ms, lateMs));
+    public void Batch(double ms, double lateMs) => batches.Add(new Sample(Now, ms, lateMs));
 
-    public Figures Scores(params Spell[] skipped) => Figures.Of(scores, skipped);
+    public Figures Scores(params Spell[] skipped) => Figures.Of(scores.All(), skipped);
 
-    public Figures Batches(params Spell[] skipped) => Figures.Of(batches, skipped);
+    public Figures Batches(params Spell[] skipped) => Figures.Of(batches.All(), skipped);
+
+    /// <summary>
+    /// The samples in one array made before the run, sized for what it is expected to hold: a store that grew as
+    /// it filled would take ever larger blocks from the large-object heap, each a full collection of the bench,
+    /// whose pause would land in the times being measured. Past the expected count, the rest go in a queue.
+    /// </summary>
+    private sealed class Store(int expected)
+    {
+        private readonly Sample[] samples = new Sample[expected];
+        private readonly ConcurrentQueue<Sample> overflow = new();
+        private int count;
+
+        public void Add(Sample sample)
+        {
+            var index = Interlocked.Increment(ref count) - 1;
+            if (index < samples.Length)
+            {
+                samples[index] = sample;
+            }
+            else
+            {
+                overflow.Enqueue(sample);
+            }
+        }
+
+        public IEnumerable<Sample> All() => samples.Take(Math.Min(Volatile.Read(ref count), samples.Length)).Concat(overflow);
+    }
 
     /// <summary>An answer at <paramref name="At"/> seconds: <paramref name="Ms"/> from its intended send, of which <paramref name="LateMs"/> before it was sent.</summary>
     public readonly record struct Sample(double At, double Ms, double LateMs);

@@ -70,7 +70,9 @@ using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer
     BaseAddress = service.Address,
     Timeout = TimeSpan.FromSeconds(10),
 };
-var latencies = new Latencies();
+// Room for every answer of the run, with a margin for the players' catching up after the restart.
+var expectedScores = options.Rate > 0 ? (int)Math.Min(50_000_000, options.Rate * (options.Warmup + options.Seconds) * 1.2) : 0;
+var latencies = new Latencies(expectedScores, expectedScores / options.BatchEvery);
 var players = Enumerable.Range(0, options.Players).Select(i => new SimulatedPlayer(i, options, http, latencies)).ToList();
 using (var signing = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
 {
