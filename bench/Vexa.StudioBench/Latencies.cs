@@ -4,39 +4,84 @@ using System.Diagnostics;
 namespace Vexa.StudioBench;
 
 /// <summary>
-/// Every answered request's time, by kind, with when it was answered; percentiles from the sorted whole (a minute's
-/// worth fits), for the whole run or leaving out a spell (the seconds after a restart).
+/// Every accepted request, by kind: when it was answered, its time from the moment it was meant to be sent to its
+/// answer, and how late the client itself sent it. Percentiles come from the sorted whole (a minute's worth fits),
+/// for the run or leaving out spells (the warm-up, the seconds around a restart).
 /// </summary>
-internal sealed class Latencies
+internal sealed class Latencies(int expectedScores = 0, int expectedBatches = 0)
 {
     private readonly long start = Stopwatch.GetTimestamp();
-    private readonly ConcurrentBag<(double At, double Ms)> scores = [];
-    private readonly ConcurrentBag<(double At, double Ms)> batches = [];
+    private readonly Store scores = new(expectedScores);
+    private readonly Store batches = new(expectedBatches);
 
-    public void Score(double ms) => scores.Add((Now, ms));
+    /// <summary>Seconds since the bench's clock started (the time base of <see cref="Sample.At"/>).</summary>
+    public double Now => Stopwatch.GetElapsedTime(start).TotalSeconds;
 
-    public void Batch(double ms) => batches.Add((Now, ms));
+    public void Score(double ms, double lateMs) => scores.Add(new Sample(Now, ms, lateMs));
 
-    public Figures Scores(double skipFrom = double.MaxValue, double skipTo = double.MaxValue) => Of(scores, skipFrom, skipTo);
+    public void Batch(double ms, double lateMs) => batches.Add(new Sample(Now, ms, lateMs));
 
-    public Figures Batches(double skipFrom = double.MaxValue, double skipTo = double.MaxValue) => Of(batches, skipFrom, skipTo);
+    public Figures Scores(params Spell[] skipped) => Figures.Of(scores.All(), skipped);
 
-    private double Now => Stopwatch.GetElapsedTime(start).TotalSeconds;
+    public Figures Batches(params Spell[] skipped) => Figures.Of(batches.All(), skipped);
 
-    private static Figures Of(IEnumerable<(double At, double Ms)> values, double skipFrom, double skipTo)
+    /// <summary>
+    /// The samples in one array made before the run, sized for what it is expected to hold: a store that grew as
+    /// it filled would take ever larger blocks from the large-object heap, each a full collection of the bench,
+    /// whose pause would land in the times being measured. Past the expected count, the rest go in a queue.
+    /// </summary>
+    private sealed class Store(int expected)
     {
-        var kept = values.Where(v => v.At < skipFrom || v.At >= skipTo).ToList();
-        var sorted = kept.Select(static v => v.Ms).Order().ToArray();
-        if (sorted.Length == 0)
+        private readonly Sample[] samples = new Sample[expected];
+        private readonly ConcurrentQueue<Sample> overflow = new();
+        private int count;
+
+        public void Add(Sample sample)
         {
-            return new Figures(0, 0, 0, 0, 0);
+            var index = Interlocked.Increment(ref count) - 1;
+            if (index < samples.Length)
+            {
+                samples[index] = sample;
+            }
+            else
+            {
+                overflow.Enqueue(sample);
+            }
         }
 
-        double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
-        var span = kept.Max(static v => v.At) - kept.Min(static v => v.At) - (skipTo < double.MaxValue ? skipTo - skipFrom : 0);
-        return new Figures(sorted.Length, sorted.Length / Math.Max(span, 1e-9), At(0.50), At(0.99), sorted[^1]);
+        public IEnumerable<Sample> All() => samples.Take(Math.Min(Volatile.Read(ref count), samples.Length)).Concat(overflow);
     }
 
-    /// <summary>Answered requests, their rate over the span they were answered in, p50, p99 and the longest (ms).</summary>
-    public sealed record Figures(int Count, double PerSecond, double P50, double P99, double Max);
+    /// <summary>An answer at <paramref name="At"/> seconds: <paramref name="Ms"/> from its intended send, of which <paramref name="LateMs"/> before it was sent.</summary>
+    public readonly record struct Sample(double At, double Ms, double LateMs);
+
+    /// <summary>Seconds [From, To) of the bench's clock left out of a figure.</summary>
+    public readonly record struct Spell(double From, double To)
+    {
+        public bool Holds(double at) => at >= From && at < To;
+    }
+
+    /// <summary>Accepted requests, their rate over the seconds counted, p50, p99 and the longest (ms), and the p99 of the client's own lateness.</summary>
+    public sealed record Figures(int Count, double PerSecond, double P50, double P99, double Max, double LateP99)
+    {
+        public static Figures Of(IEnumerable<Sample> samples, IReadOnlyList<Spell> skipped)
+        {
+            var kept = samples.Where(s => !skipped.Any(k => k.Holds(s.At))).ToList();
+            if (kept.Count == 0)
+            {
+                return new Figures(0, 0, 0, 0, 0, 0);
+            }
+
+            var first = kept.Min(static s => s.At);
+            var last = kept.Max(static s => s.At);
+            // The rate counts only the seconds in which answers were counted: a spell left out inside the span is taken off it.
+            var span = last - first - skipped.Sum(k => Math.Max(0, Math.Min(k.To, last) - Math.Max(k.From, first)));
+            var ms = kept.Select(static s => s.Ms).Order().ToArray();
+            var late = kept.Select(static s => s.LateMs).Order().ToArray();
+            return new Figures(ms.Length, ms.Length / Math.Max(span, 1e-9), Quantile(ms, 0.50), Quantile(ms, 0.99), ms[^1], Quantile(late, 0.99));
+        }
+
+        /// <summary>The nearest-rank quantile of sorted values: the smallest value with at least q of them at or below it.</summary>
+        public static double Quantile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Npgsql;
 using StackExchange.Redis;
@@ -62,6 +61,7 @@ if (options.Engine == "servers")
 }
 
 using var service = new ServiceProcess(settings);
+var clock = System.Diagnostics.Stopwatch.StartNew();
 var firstStart = await service.StartAsync();
 Console.Error.WriteLine($"bench: service on {service.Address} ({options.Engine}) in {firstStart.TotalSeconds:0.00} s; {options.Players} players for {options.Seconds} s");
 
@@ -70,37 +70,41 @@ using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer
     BaseAddress = service.Address,
     Timeout = TimeSpan.FromSeconds(10),
 };
-var latencies = new Latencies();
+// Room for every answer of the run, with a margin for the players' catching up after the restart.
+var expectedScores = options.Rate > 0 ? (int)Math.Min(50_000_000, options.Rate * (options.Warmup + options.Seconds) * 1.2) : 0;
+var latencies = new Latencies(expectedScores, expectedScores / options.BatchEvery);
 var players = Enumerable.Range(0, options.Players).Select(i => new SimulatedPlayer(i, options, http, latencies)).ToList();
 using (var signing = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
 {
     await Parallel.ForEachAsync(players, new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (player, _) => await player.SignInAsync(signing.Token));
 }
 
-using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(options.Seconds));
-var clock = Stopwatch.StartNew();
+// The players play through a warm-up (the service compiles its code, the connections open) before the counted
+// seconds; the kill comes that many counted seconds in.
+using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(options.Warmup + options.Seconds));
 var playing = players.Select(p => Task.Run(() => p.PlayAsync(stop.Token))).ToArray();
+var warm = new Latencies.Spell(double.MinValue, latencies.Now + options.Warmup);
 TimeSpan? restart = null;
 double killedAt = 0;
+var around = new Latencies.Spell(double.MaxValue, double.MaxValue);
 if (options.KillAt > 0 && options.KillAt < options.Seconds)
 {
-    await Task.Delay(TimeSpan.FromSeconds(options.KillAt));
-    killedAt = clock.Elapsed.TotalSeconds;
+    await Task.Delay(TimeSpan.FromSeconds(options.Warmup + options.KillAt));
+    killedAt = latencies.Now;
     service.Kill();
     restart = await service.StartAsync();
-    Console.Error.WriteLine($"bench: killed at {killedAt:0.0} s, answering again after {restart.Value.TotalSeconds:0.00} s");
+    // The steady figures leave out the kill and the 5 s after the restart (the players' owed requests arrive
+    // together at a service whose code is not compiled yet).
+    around = new Latencies.Spell(killedAt, killedAt + restart.Value.TotalSeconds + 5);
+    Console.Error.WriteLine($"bench: killed at {killedAt - warm.To:0.0} s, answering again after {restart.Value.TotalSeconds:0.00} s");
 }
 
 await Task.WhenAll(playing);
-var played = clock.Elapsed.TotalSeconds;
-var scoresDuring = latencies.Scores();
-var batchesDuring = latencies.Batches();
-// The steady figures leave out the kill and the 5 s after it (the players' retries arrive together at a service
-// whose code is not compiled yet).
-var skipFrom = restart is null ? double.MaxValue : killedAt;
-var skipTo = restart is null ? double.MaxValue : killedAt + restart.Value.TotalSeconds + 5;
-var scoresSteady = latencies.Scores(skipFrom, skipTo);
-var batchesSteady = latencies.Batches(skipFrom, skipTo);
+var played = latencies.Now - warm.To;
+var scoresDuring = latencies.Scores(warm);
+var batchesDuring = latencies.Batches(warm);
+var scoresSteady = latencies.Scores(warm, around);
+var batchesSteady = latencies.Batches(warm, around);
 
 // The queues' next chances: what is owed goes out now (bounded).
 using (var drain = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
@@ -125,6 +129,11 @@ string ServerQuantile(string route, double q)
     return bound == "+Inf" ? "over 10 s" : "at most " + (double.Parse(bound, CultureInfo.InvariantCulture) * 1000).ToString("0.#", CultureInfo.InvariantCulture) + " ms";
 }
 
+string ServerFigure(string name) =>
+    metrics.Split('\n').FirstOrDefault(l => l.StartsWith(name + " ", StringComparison.Ordinal)) is { } line ? line[(name.Length + 1)..] : "n/a";
+var serverPause = double.TryParse(ServerFigure("dotnet_gc_pause_seconds_total"), CultureInfo.InvariantCulture, out var pause) ? pause * 1000 : double.NaN;
+var serverRequests = metrics.Split('\n').Where(static l => l.StartsWith("vexa_http_request_seconds_count{", StringComparison.Ordinal)).Sum(static l => double.Parse(l[(l.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture));
+var bytesPerRequest = double.TryParse(ServerFigure("dotnet_gc_allocated_bytes_total"), CultureInfo.InvariantCulture, out var allocated) && serverRequests > 0 ? allocated / serverRequests : double.NaN;
 service.Stop();
 var stored = options.Engine == "servers" ? await Verification.ReadServersAsync(redis!, postgres!) : Verification.ReadEmbedded(Path.Combine(folder, "studio.db"));
 
@@ -137,13 +146,13 @@ var phantom = 0;
 var acceptedEvents = 0;
 foreach (var player in players)
 {
-    var rows = byPlayer.TryGetValue(player.PlayerId ?? "", out var list) ? list.ToHashSet(StringComparer.Ordinal) : [];
-    acceptedEvents += player.AcceptedEvents.Count;
-    lostEvents += player.AcceptedEvents.Count(id => !rows.Contains(id));
-    phantom += rows.Count(id => !player.SentEvents.Contains(id));
+    var numbers = byPlayer.TryGetValue(player.PlayerId ?? "", out var rows) ? rows.Select(player.EventNumber).ToHashSet() : [];
+    acceptedEvents += player.EventsAccepted;
+    lostEvents += Enumerable.Range(0, player.EventsAccepted).Count(n => !numbers.Contains(n));
+    phantom += numbers.Count(n => n < 0 || n >= player.EventsSent);
 }
 
-var owed = players.Sum(static p => p.SentEvents.Count - p.AcceptedEvents.Count);
+var owed = players.Sum(static p => p.EventsSent - p.EventsAccepted);
 if (database is not null)
 {
     NpgsqlConnection.ClearAllPools();
@@ -155,19 +164,27 @@ if (database is not null)
 
 Directory.Delete(folder, recursive: true);
 string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
-Console.WriteLine($"engine {options.Engine}, {options.Players} players, offered {(options.Rate > 0 ? F(options.Rate) + " score posts/s" : "as fast as answered")}, {F(played)} s of play{(restart is { } t ? $", killed at {F(killedAt)} s and answering again {F(t.TotalSeconds)} s later" : "")}");
-Console.WriteLine($"score posts: {scoresDuring.Count} accepted, {F(scoresDuring.Count / played)}/s, p50 {F(scoresDuring.P50)} ms, p99 {F(scoresDuring.P99)} ms, max {F(scoresDuring.Max)} ms");
-Console.WriteLine($"event batches ({options.EventsPerBatch} events): {batchesDuring.Count} accepted, {F(batchesDuring.Count / played)}/s, p50 {F(batchesDuring.P50)} ms, p99 {F(batchesDuring.P99)} ms");
+Console.WriteLine($"engine {options.Engine}, {options.Players} players, offered {(options.Rate > 0 ? F(options.Rate) + " score posts/s" : "as fast as answered")}, {F(played)} s of play after {F(options.Warmup)} s of warm-up{(restart is { } t ? $", killed at {F(killedAt - warm.To)} s and answering again {F(t.TotalSeconds)} s later" : "")}");
+Console.WriteLine("times run from each request's intended send to its answer; \"late\": how late the client sent it");
+Console.WriteLine($"score posts: {scoresDuring.Count} accepted, {F(scoresDuring.Count / played)}/s, p50 {F(scoresDuring.P50)} ms, p99 {F(scoresDuring.P99)} ms, max {F(scoresDuring.Max)} ms, late p99 {F(scoresDuring.LateP99)} ms");
+Console.WriteLine($"event batches ({options.EventsPerBatch} events): {batchesDuring.Count} accepted, {F(batchesDuring.Count / played)}/s, p50 {F(batchesDuring.P50)} ms, p99 {F(batchesDuring.P99)} ms, late p99 {F(batchesDuring.LateP99)} ms");
 if (restart is not null)
 {
-    Console.WriteLine($"steady (without the kill and the 5 s after the restart): score posts {F(scoresSteady.PerSecond)}/s, p50 {F(scoresSteady.P50)} ms, p99 {F(scoresSteady.P99)} ms; batches p50 {F(batchesSteady.P50)} ms, p99 {F(batchesSteady.P99)} ms");
+    Console.WriteLine($"steady (without the kill and the 5 s after the restart): score posts {F(scoresSteady.PerSecond)}/s, p50 {F(scoresSteady.P50)} ms, p99 {F(scoresSteady.P99)} ms, max {F(scoresSteady.Max)} ms; batches p50 {F(batchesSteady.P50)} ms, p99 {F(batchesSteady.P99)} ms");
 }
 
 Console.WriteLine($"as the service measured them (since its last start): score posts p50 {ServerQuantile("/v1/boards/{board}/scores", 0.5)}, p99 {ServerQuantile("/v1/boards/{board}/scores", 0.99)}; batches p99 {ServerQuantile("/v1/events", 0.99)}");
-Console.WriteLine($"failed tries (service away, retried): {players.Sum(static p => p.Failures)}; refused (4xx): {players.Sum(static p => p.Refused)}");
+Console.WriteLine(
+    $"collector pauses: the service {F(serverPause)} ms in all (since its last start; {ServerFigure("dotnet_gc_collections_total{generation=\"0\"}")} gen-0, {ServerFigure("dotnet_gc_collections_total{generation=\"2\"}")} gen-2, {ServerFigure("dotnet_threadpool_threads")} pool threads at the end, {bytesPerRequest:0} bytes allocated a request); " +
+    $"the bench {F(GC.GetTotalPauseDuration().TotalMilliseconds)} ms ({GC.CollectionCount(0)} gen-0, {GC.CollectionCount(2)} gen-2)");
+var running = clock.Elapsed.TotalSeconds;
+var benchCpu = Environment.CpuUsage.TotalTime.TotalSeconds;
+Console.WriteLine($"processor time over the {F(running)} s from the first start: the service {F(service.ProcessorTime.TotalSeconds)} s ({F(service.ProcessorTime.TotalSeconds / running)} cores), the bench {F(benchCpu)} s ({F(benchCpu / running)} cores)");
+var refused = players.Sum(static p => p.Refused);
+Console.WriteLine($"failed tries (service away, retried): {players.Sum(static p => p.Failures)}; refused (4xx): {refused}");
 Console.WriteLine($"check: {players.Count(static p => p.BestAccepted >= 0)} players' best scores, {lostScores} lost; {acceptedEvents} accepted events, {lostEvents} lost, {duplicates} duplicated, {phantom} unknown, {owed} still owed");
 Console.WriteLine(
-    $"{{\"engine\":\"{options.Engine}\",\"players\":{options.Players},\"offered_per_s\":{F(options.Rate)},\"seconds\":{F(played)},\"score_posts\":{scoresDuring.Count},\"score_posts_per_s\":{F(scoresDuring.Count / played)}," +
-    $"\"score_p50_ms\":{F(scoresDuring.P50)},\"score_p99_ms\":{F(scoresDuring.P99)},\"batches\":{batchesDuring.Count},\"batch_p50_ms\":{F(batchesDuring.P50)},\"batch_p99_ms\":{F(batchesDuring.P99)},\"steady_score_per_s\":{F(scoresSteady.PerSecond)},\"steady_score_p50_ms\":{F(scoresSteady.P50)},\"steady_score_p99_ms\":{F(scoresSteady.P99)},\"steady_batch_p99_ms\":{F(batchesSteady.P99)}," +
+    $"{{\"engine\":\"{options.Engine}\",\"players\":{options.Players},\"warmup_s\":{F(options.Warmup)},\"offered_per_s\":{F(options.Rate)},\"seconds\":{F(played)},\"score_posts\":{scoresDuring.Count},\"score_posts_per_s\":{F(scoresDuring.Count / played)}," +
+    $"\"score_p50_ms\":{F(scoresDuring.P50)},\"score_p99_ms\":{F(scoresDuring.P99)},\"score_max_ms\":{F(scoresDuring.Max)},\"score_late_p99_ms\":{F(scoresDuring.LateP99)},\"batches\":{batchesDuring.Count},\"batch_p50_ms\":{F(batchesDuring.P50)},\"batch_p99_ms\":{F(batchesDuring.P99)},\"steady_score_per_s\":{F(scoresSteady.PerSecond)},\"steady_score_p50_ms\":{F(scoresSteady.P50)},\"steady_score_p99_ms\":{F(scoresSteady.P99)},\"steady_batch_p99_ms\":{F(batchesSteady.P99)}," +
     $"\"restart_s\":{(restart is { } r2 ? F(r2.TotalSeconds) : "null")},\"lost_scores\":{lostScores},\"accepted_events\":{acceptedEvents},\"lost_events\":{lostEvents},\"duplicated_events\":{duplicates},\"owed_events\":{owed}}}");
-return lostScores == 0 && lostEvents == 0 && duplicates == 0 && phantom == 0 && owed == 0 ? 0 : 1;
+return refused == 0 && lostScores == 0 && lostEvents == 0 && duplicates == 0 && phantom == 0 && owed == 0 ? 0 : 1;

@@ -13,6 +13,9 @@ internal sealed class ServiceProcess(IReadOnlyList<string> settings) : IDisposab
 
     public Uri Address => new($"http://127.0.0.1:{Port}/");
 
+    /// <summary>Processor time the service used, over all its starts so far.</summary>
+    public TimeSpan ProcessorTime { get; private set; }
+
     /// <summary>Starts the service and waits until it answers its health call; answers how long that took.</summary>
     public async Task<TimeSpan> StartAsync()
     {
@@ -68,6 +71,7 @@ internal sealed class ServiceProcess(IReadOnlyList<string> settings) : IDisposab
     /// <summary>SIGKILL: no shutdown, nothing flushed by the service itself.</summary>
     public void Kill()
     {
+        CountProcessorTime();
         process?.Kill();
         process?.WaitForExit();
     }
@@ -77,6 +81,7 @@ internal sealed class ServiceProcess(IReadOnlyList<string> settings) : IDisposab
     {
         if (process is { HasExited: false } running)
         {
+            CountProcessorTime();
             _ = Posix.Kill(running.Id, 15);
             if (!running.WaitForExit(TimeSpan.FromSeconds(20)))
             {
@@ -90,6 +95,18 @@ internal sealed class ServiceProcess(IReadOnlyList<string> settings) : IDisposab
     {
         Stop();
         process?.Dispose();
+    }
+
+    private void CountProcessorTime()
+    {
+        try
+        {
+            ProcessorTime += process?.TotalProcessorTime ?? TimeSpan.Zero;
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone: its time cannot be read any more.
+        }
     }
 
     private static int FreePort()

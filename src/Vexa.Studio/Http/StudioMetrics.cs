@@ -6,7 +6,8 @@ namespace Vexa.Studio.Http;
 
 /// <summary>
 /// The service's counters, written in the Prometheus text format at /metrics: requests by route and status,
-/// a latency histogram per route, and what the boards and the events table were given.
+/// a latency histogram per route, what the boards and the events table were given, and the runtime's own figures
+/// that explain slow answers the handlers do not see (collector pauses, a thread pool short of threads).
 /// </summary>
 public sealed class StudioMetrics
 {
@@ -45,6 +46,20 @@ public sealed class StudioMetrics
             text.Append(CultureInfo.InvariantCulture, $"# TYPE {name} counter\n{name} {counter.Value}\n");
         }
 
+        text.Append("# HELP dotnet_gc_pause_seconds_total Time the garbage collector held the service's threads.\n# TYPE dotnet_gc_pause_seconds_total counter\n");
+        text.Append(CultureInfo.InvariantCulture, $"dotnet_gc_pause_seconds_total {GC.GetTotalPauseDuration().TotalSeconds}\n");
+        text.Append("# HELP dotnet_gc_allocated_bytes_total Bytes the service allocated.\n# TYPE dotnet_gc_allocated_bytes_total counter\n");
+        text.Append(CultureInfo.InvariantCulture, $"dotnet_gc_allocated_bytes_total {GC.GetTotalAllocatedBytes()}\n");
+        text.Append("# TYPE dotnet_gc_collections_total counter\n");
+        for (var generation = 0; generation <= GC.MaxGeneration; generation++)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"dotnet_gc_collections_total{{generation=\"{generation}\"}} {GC.CollectionCount(generation)}\n");
+        }
+
+        text.Append("# HELP dotnet_threadpool_threads Worker threads now.\n# TYPE dotnet_threadpool_threads gauge\n");
+        text.Append(CultureInfo.InvariantCulture, $"dotnet_threadpool_threads {ThreadPool.ThreadCount}\n");
+        text.Append("# HELP dotnet_threadpool_queue_length Work items waiting for a thread.\n# TYPE dotnet_threadpool_queue_length gauge\n");
+        text.Append(CultureInfo.InvariantCulture, $"dotnet_threadpool_queue_length {ThreadPool.PendingWorkItemCount}\n");
         return text.ToString();
     }
 

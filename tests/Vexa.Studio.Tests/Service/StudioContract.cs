@@ -325,6 +325,8 @@ public abstract class StudioContract<TFixture>(TFixture fixture) : IClassFixture
         Assert.Matches("vexa_http_requests_total\\{route=\"/v1/boards/\\{board\\}/scores\",status=\"200\"\\} [1-9]", metrics);
         Assert.Matches("vexa_http_request_seconds_count\\{route=\"/v1/players\"\\} [1-9]", metrics);
         Assert.Matches("vexa_scores_improved_total [1-9]", metrics);
+        Assert.Matches("(?m)^dotnet_gc_pause_seconds_total [0-9.E+-]+$", metrics);
+        Assert.Matches("(?m)^dotnet_threadpool_threads [1-9]", metrics);
     }
 
     private static string Batch(params (string Id, string Name)[] events)

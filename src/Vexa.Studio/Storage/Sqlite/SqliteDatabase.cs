@@ -18,6 +18,8 @@ public sealed class SqliteDatabase : IDisposable
     private readonly SqliteConnection writer;
     private readonly string readConnection;
     private readonly Thread writerThread;
+    private readonly Thread checkpointThread;
+    private readonly CancellationTokenSource stopping = new();
     private readonly Dictionary<string, SqliteCommand> prepared = new(StringComparer.Ordinal);
 
     public SqliteDatabase(string path)
@@ -28,11 +30,16 @@ public sealed class SqliteDatabase : IDisposable
         writer.Open();
         // WAL: readers never wait for the writer. NORMAL: a commit is in the log before it is answered; only a
         // power cut (not a killed process) can take back the last commits.
-        Execute(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000;");
+        // The log is copied back into the file by a thread of its own (below), not by the commit that fills it: a
+        // checkpoint waits for the disk, and in the writer it would hold every write queued behind it.
+        Execute(writer, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA wal_autocheckpoint=0;");
+        var checkpointConnection = builder.ToString();
         builder.Mode = SqliteOpenMode.ReadOnly;
         readConnection = builder.ToString();
         writerThread = new Thread(WriteLoop) { IsBackground = true, Name = "sqlite writer" };
         writerThread.Start();
+        checkpointThread = new Thread(() => CheckpointLoop(checkpointConnection)) { IsBackground = true, Name = "sqlite checkpoint" };
+        checkpointThread.Start();
     }
 
     public string Path { get; }
@@ -87,6 +94,9 @@ public sealed class SqliteDatabase : IDisposable
     {
         writes.Writer.TryComplete();
         writerThread.Join(TimeSpan.FromSeconds(30));
+        stopping.Cancel();
+        checkpointThread.Join(TimeSpan.FromSeconds(30));
+        stopping.Dispose();
         foreach (var command in prepared.Values)
         {
             command.Dispose();
@@ -94,6 +104,35 @@ public sealed class SqliteDatabase : IDisposable
 
         writer.Dispose();
         SqliteConnection.ClearAllPools();
+    }
+
+    // Every half second, what the log holds goes into the file (passive: it never waits for the writer or the
+    // readers, and takes what it can). A killed process loses nothing by it: the log is read again at the next open.
+    private void CheckpointLoop(string connectionString)
+    {
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        using var checkpoint = Command(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+        while (!stopping.Token.WaitHandle.WaitOne(TimeSpan.FromMilliseconds(500)))
+        {
+            try
+            {
+                checkpoint.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // Busy or a passing fault: the next round takes it up.
+            }
+        }
+
+        try
+        {
+            checkpoint.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The next open finishes it.
+        }
     }
 
     private void WriteLoop()
