@@ -1,0 +1,181 @@
+#!/usr/bin/env python3
+"""Cuts the fonts of the scripts the interface speaks down to the characters its string tables use.
+
+    python3 tools/make_fonts.py [FOLDER ...]
+
+Reads every string value (recursively, through objects and arrays) of every *.json file in the folders given
+(by default assets/Strings and the script samples the desktop tests draw), and writes into assets/Fonts:
+
+- NotoSans-{Regular,Bold}.ttf: Cyrillic and Greek (both basic blocks whole, for names the tables do not hold)
+  and every other table character it has that no later face needs;
+- NotoSansDevanagari-{Regular,Bold}.ttf: the whole Devanagari block with every ligature and mark its
+  shaping rules reach, each glyph also mapped to U+E000 + its glyph id so that a rasteriser that knows
+  characters only can bake the shaped glyphs;
+- NotoSansJP-{Regular,Bold}.otf and NotoSansSC-{Regular,Bold}.otf: kana, CJK punctuation and the ideographs
+  the tables use, once with the Japanese shapes and once with the simplified Chinese ones;
+- LICENSE-Noto.txt: the licence the sources come under.
+
+Every face gets Quicksand's vertical metrics, so that runs of different faces drawn at one size share their
+baseline and their em. Deterministic for the same inputs. Needs fontTools and the Noto fonts from Debian's
+packages: apt-get install python3-fonttools fonts-noto-core fonts-noto-cjk (use /usr/bin/python3 when
+another python3 comes first on PATH).
+"""
+
+import json
+import pathlib
+import sys
+
+try:
+    from fontTools import subset
+    from fontTools.ttLib import TTCollection, TTFont
+except ImportError:
+    sys.exit("make_fonts: fontTools is missing: apt-get install python3-fonttools (and run /usr/bin/python3)")
+
+ROOT = pathlib.Path(__file__).resolve().parent.parent
+FONTS = ROOT / "assets" / "Fonts"
+DEFAULT_FOLDERS = [ROOT / "assets" / "Strings", ROOT / "tests" / "Vexa.Desktop.Tests" / "Rendering" / "Scripts"]
+NOTO = pathlib.Path("/usr/share/fonts/truetype/noto")
+NOTO_CJK = pathlib.Path("/usr/share/fonts/opentype/noto")
+NOTO_COPYRIGHT = pathlib.Path("/usr/share/doc/fonts-noto-cjk/copyright")
+
+# Where a shaped glyph without a character of its own is baked: U+E000 + glyph id (the shaper's ids).
+PUA_BASE = 0xE000
+PUA_END = 0xF8FF
+
+# Collection members of NotoSansCJK-*.ttc.
+CJK_MEMBERS = {"JP": 0, "SC": 2}
+
+ASCII = set(range(0x20, 0x7F))
+CYRILLIC = set(range(0x0400, 0x0460))
+GREEK = set(range(0x0370, 0x0400))
+DEVANAGARI = set(range(0x0900, 0x0980)) | set(range(0xA8E0, 0xA900)) | {0x200C, 0x200D, 0x25CC}
+KANA = set(range(0x3040, 0x3100)) | set(range(0x3000, 0x3040)) | set(range(0xFF01, 0xFF5F))
+
+
+def is_devanagari(code):
+    return 0x0900 <= code <= 0x097F or 0xA8E0 <= code <= 0xA8FF or 0x1CD0 <= code <= 0x1CFF
+
+
+def strings_of(value):
+    if isinstance(value, str):
+        yield value
+    elif isinstance(value, dict):
+        for item in value.values():
+            yield from strings_of(item)
+    elif isinstance(value, list):
+        for item in value:
+            yield from strings_of(item)
+
+
+def table_codepoints(folders):
+    codes = set()
+    files = 0
+    for folder in folders:
+        for path in sorted(pathlib.Path(folder).glob("*.json")):
+            with open(path, encoding="utf-8") as f:
+                data = json.load(f)
+            files += 1
+            for text in strings_of(data):
+                codes.update(ord(c) for c in text if c not in "\n\r\t")
+    return codes, files
+
+
+def quicksand_metrics():
+    font = TTFont(FONTS / "Quicksand-Regular.ttf")
+    return font["head"].unitsPerEm, font["hhea"].ascent, font["hhea"].descent, font["hhea"].lineGap
+
+
+def cmap_of(font):
+    return set(font.getBestCmap().keys())
+
+
+def same_metrics(font, metrics):
+    upem, ascent, descent, gap = metrics
+    k = font["head"].unitsPerEm / upem
+    hhea = font["hhea"]
+    hhea.ascent, hhea.descent, hhea.lineGap = round(ascent * k), round(descent * k), round(gap * k)
+
+
+def cut(font, codes, metrics, out, pua=False):
+    options = subset.Options()
+    options.layout_features = ["*"]
+    options.name_IDs = ["*"]
+    options.name_languages = ["*"]
+    options.notdef_outline = True
+    options.recalc_timestamp = False
+    options.drop_tables += ["DSIG"]
+    subsetter = subset.Subsetter(options)
+    subsetter.populate(unicodes=sorted(codes & cmap_of(font)))
+    subsetter.subset(font)
+    same_metrics(font, metrics)
+    if pua:
+        order = font.getGlyphOrder()
+        if PUA_BASE + len(order) > PUA_END:
+            sys.exit(f"make_fonts: {out.name} has {len(order)} glyphs, more than the private use area holds")
+        for table in font["cmap"].tables:
+            if table.isUnicode() and table.format in (4, 12):
+                for gid, name in enumerate(order):
+                    if gid:
+                        table.cmap[PUA_BASE + gid] = name
+    out.parent.mkdir(parents=True, exist_ok=True)
+    font.save(out)
+    return out.stat().st_size
+
+
+def main(argv):
+    folders = [pathlib.Path(a) for a in argv] or [f for f in DEFAULT_FOLDERS if f.is_dir()]
+    codes, files = table_codepoints(folders)
+    if files == 0:
+        sys.exit("make_fonts: no *.json string tables in " + ", ".join(str(f) for f in folders))
+    metrics = quicksand_metrics()
+
+    written = {}
+    for weight in ("Regular", "Bold"):
+        sans = TTFont(NOTO / f"NotoSans-{weight}.ttf", recalcTimestamp=False)
+        sans_codes = {c for c in codes if not is_devanagari(c)} | ASCII | CYRILLIC | GREEK
+        sans_has = cmap_of(sans)
+        path = FONTS / f"NotoSans-{weight}.ttf"
+        written[path.name] = cut(sans, sans_codes, metrics, path)
+
+        deva = TTFont(NOTO / f"NotoSansDevanagari-{weight}.ttf", recalcTimestamp=False)
+        deva_codes = {c for c in codes if is_devanagari(c)} | DEVANAGARI
+        path = FONTS / f"NotoSansDevanagari-{weight}.ttf"
+        written[path.name] = cut(deva, deva_codes, metrics, path, pua=True)
+
+        # What neither Quicksand's neighbours nor the Devanagari face draws goes to the ideographic faces.
+        cjk_codes = {c for c in codes if not is_devanagari(c) and c not in sans_has} | KANA | set(range(0x30, 0x3A))
+        for region, member in CJK_MEMBERS.items():
+            collection = TTCollection(NOTO_CJK / f"NotoSansCJK-{weight}.ttc", recalcTimestamp=False)
+            path = FONTS / f"NotoSans{region}-{weight}.otf"
+            written[path.name] = cut(collection.fonts[member], cjk_codes, metrics, path)
+
+    write_licence()
+    total = sum(written.values())
+    for name, size in sorted(written.items()):
+        print(f"{name:36} {size:>10,} bytes")
+    print(f"{'together':36} {total:>10,} bytes, from {len(codes)} characters in {files} tables")
+
+
+def write_licence():
+    text = NOTO_COPYRIGHT.read_text(encoding="utf-8")
+    start = text.index("License: SIL-1.1\n -----")
+    body = [line[1:] if line.startswith(" ") else line for line in text[start:].splitlines()[1:]]
+    ofl = []
+    for line in body:
+        if line and not line.startswith((" ", "-", ".")) and line[0].isalpha() and ":" in line.split(" ")[0]:
+            break
+        ofl.append("" if line == "." else line)
+    header = [
+        "Noto Sans, Noto Sans Devanagari: Copyright 2010-2020 Google Inc., 2015-2020 Google LLC.",
+        "Noto Sans CJK (NotoSansJP, NotoSansSC): Copyright 2014-2021 Adobe (http://www.adobe.com/),",
+        "with Reserved Font Name 'Source'.",
+        "",
+        "The files here are subsets of these fonts (the characters the game's texts use), made by",
+        "tools/make_fonts.py. They are licensed under the SIL Open Font License, Version 1.1:",
+        "",
+    ]
+    (FONTS / "LICENSE-Noto.txt").write_text("\n".join(header + ofl).rstrip() + "\n", encoding="utf-8")
+
+
+if __name__ == "__main__":
+    main(sys.argv[1:])
