@@ -11,8 +11,9 @@ Reads every string value (recursively, through objects and arrays) of every *.js
 - NotoSansDevanagari-{Regular,Bold}.ttf: the whole Devanagari block with every ligature and mark its
   shaping rules reach, each glyph also mapped to U+E000 + its glyph id so that a rasteriser that knows
   characters only can bake the shaped glyphs;
-- NotoSansJP-{Regular,Bold}.otf and NotoSansSC-{Regular,Bold}.otf: kana, CJK punctuation and the ideographs
-  the tables use, once with the Japanese shapes and once with the simplified Chinese ones;
+- NotoSansJP-{Regular,Bold}.ttf and NotoSansSC-{Regular,Bold}.ttf: kana, CJK punctuation and the ideographs
+  the tables use, once with the Japanese shapes and once with the simplified Chinese ones, their outlines
+  redrawn as TrueType ones;
 - LICENSE-Noto.txt: the licence the sources come under.
 
 Every face gets Quicksand's vertical metrics, so that runs of different faces drawn at one size share their
@@ -27,7 +28,9 @@ import sys
 
 try:
     from fontTools import subset
-    from fontTools.ttLib import TTCollection, TTFont
+    from fontTools.pens.cu2quPen import Cu2QuPen
+    from fontTools.pens.ttGlyphPen import TTGlyphPen
+    from fontTools.ttLib import TTCollection, TTFont, newTable
 except ImportError:
     sys.exit("make_fonts: fontTools is missing: apt-get install python3-fonttools (and run /usr/bin/python3)")
 
@@ -49,7 +52,8 @@ ASCII = set(range(0x20, 0x7F))
 CYRILLIC = set(range(0x0400, 0x0460))
 GREEK = set(range(0x0370, 0x0400))
 DEVANAGARI = set(range(0x0900, 0x0980)) | set(range(0xA8E0, 0xA900)) | {0x200C, 0x200D, 0x25CC}
-KANA = set(range(0x3040, 0x3100)) | set(range(0x3000, 0x3040)) | set(range(0xFF01, 0xFF5F))
+# The vertical-writing repeat marks (U+3031..3035) are taller than a line: horizontal text never uses them.
+KANA = (set(range(0x3040, 0x3100)) | set(range(0x3000, 0x3040)) | set(range(0xFF01, 0xFF5F))) - set(range(0x3031, 0x3036))
 
 
 def is_devanagari(code):
@@ -96,6 +100,37 @@ def same_metrics(font, metrics):
     hhea.ascent, hhea.descent, hhea.lineGap = round(ascent * k), round(descent * k), round(gap * k)
 
 
+def to_truetype(font):
+    """Redraws cubic (CFF) outlines as quadratic TrueType ones, the outlines the game's font checks accept."""
+    order = font.getGlyphOrder()
+    glyphs = font.getGlyphSet()
+    glyf = newTable("glyf")
+    glyf.glyphOrder = order
+    glyf.glyphs = {}
+    for name in order:
+        pen = TTGlyphPen(glyphs)
+        glyphs[name].draw(Cu2QuPen(pen, max_err=1.0, reverse_direction=True))
+        glyf.glyphs[name] = pen.glyph()
+    font["glyf"] = glyf
+    font["loca"] = newTable("loca")
+    maxp = font["maxp"]
+    maxp.tableVersion = 0x00010000
+    for field in ("maxZones", "maxTwilightPoints", "maxStorage", "maxFunctionDefs", "maxInstructionDefs",
+                  "maxStackElements", "maxSizeOfInstructions", "maxComponentElements"):
+        setattr(maxp, field, 0)
+    maxp.maxZones = 1
+    font["head"].glyphDataFormat = 0
+    post = font["post"]
+    post.formatType = 2.0
+    post.extraNames = []
+    post.mapping = {}
+    post.glyphOrder = order
+    for tag in ("CFF ", "VORG"):
+        if tag in font:
+            del font[tag]
+    font.sfntVersion = "\x00\x01\x00\x00"
+
+
 def cut(font, codes, metrics, out, pua=False):
     options = subset.Options()
     options.layout_features = ["*"]
@@ -108,6 +143,8 @@ def cut(font, codes, metrics, out, pua=False):
     subsetter.populate(unicodes=sorted(codes & cmap_of(font)))
     subsetter.subset(font)
     same_metrics(font, metrics)
+    if "CFF " in font:
+        to_truetype(font)
     if pua:
         order = font.getGlyphOrder()
         if PUA_BASE + len(order) > PUA_END:
@@ -146,7 +183,7 @@ def main(argv):
         cjk_codes = {c for c in codes if not is_devanagari(c) and c not in sans_has} | KANA | set(range(0x30, 0x3A))
         for region, member in CJK_MEMBERS.items():
             collection = TTCollection(NOTO_CJK / f"NotoSansCJK-{weight}.ttc", recalcTimestamp=False)
-            path = FONTS / f"NotoSans{region}-{weight}.otf"
+            path = FONTS / f"NotoSans{region}-{weight}.ttf"
             written[path.name] = cut(collection.fonts[member], cjk_codes, metrics, path)
 
     write_licence()

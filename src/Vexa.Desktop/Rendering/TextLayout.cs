@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Vexa.Desktop.Rendering;
@@ -71,7 +72,7 @@ public sealed class TextLayout
     public bool TryReplaceLine(string text, IGlyphMetrics font, float fontSize, float boxWidth, float boxHeight, bool wrap, bool bestFit)
     {
         // A best-fit layout that shrank might not shrink for the new text: only a full build knows.
-        if (Lines.Length != 1 || MathF.Abs(fontSize - FontSize) > 0.01f || text.AsSpan().IndexOfAny('\n', '\r') >= 0)
+        if (Lines.Length != 1 || Lines[0].Runs is not null || MathF.Abs(fontSize - FontSize) > 0.01f || text.AsSpan().IndexOfAny('\n', '\r') >= 0 || !font.Plain(text))
         {
             return false;
         }
@@ -89,13 +90,7 @@ public sealed class TextLayout
     /// <summary>Width of a run of text at a size, as raylib measures it (spacing 0).</summary>
     public static float Measure(ReadOnlySpan<char> text, IGlyphMetrics font, float fontSize)
     {
-        var sum = 0f;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            sum += font.Advance(rune.Value);
-        }
-
-        return sum * fontSize / font.BaseSize;
+        return font.Width(text) * fontSize / font.BaseSize;
     }
 
     private static bool Fits(TextLayout layout, float boxWidth, float boxHeight) =>
@@ -147,14 +142,21 @@ public sealed class TextLayout
                 continue;
             }
 
-            // A word longer than the box: as many letters per line as fit (at least one).
+            // A word longer than the box: as many letters per line as fit (at least one). A letter is a whole
+            // cluster, so a conjunct or a letter with its marks is never cut.
             var start = 0;
             while (start < word.Length)
             {
-                var end = start + 1;
-                while (end < word.Length && Measure(word.AsSpan(start, end + 1 - start), font, size) <= boxWidth)
+                var end = start + StringInfo.GetNextTextElementLength(word.AsSpan(start));
+                while (end < word.Length)
                 {
-                    end++;
+                    var next = end + StringInfo.GetNextTextElementLength(word.AsSpan(end));
+                    if (Measure(word.AsSpan(start, next - start), font, size) > boxWidth)
+                    {
+                        break;
+                    }
+
+                    end = next;
                 }
 
                 var piece = word[start..end];
@@ -182,6 +184,6 @@ public sealed class TextLayout
     {
         var bytes = new byte[Math.Max(SmallestLineBuffer, Encoding.UTF8.GetByteCount(text) + 1)];
         Encoding.UTF8.GetBytes(text, bytes);
-        return new TextLine(text, bytes, Measure(text, font, size));
+        return new TextLine(text, bytes, Measure(text, font, size), font.Runs(text));
     }
 }

@@ -1,0 +1,79 @@
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>
+/// One face of a <see cref="FontChain"/>: a font file, which characters it draws, its glyph advances and (for a
+/// shaped script) its shaper. The script faces are read and baked the first time a text needs one of their
+/// characters, so a player who never sees a script pays nothing for it at start.
+/// </summary>
+public sealed class ChainFace : IDisposable
+{
+    private readonly string path;
+    private readonly Func<string, IReadOnlySet<int>, IGlyphMetrics> load;
+    private readonly Func<int, bool>? keep;
+    private FontCoverage? coverage;
+    private IGlyphMetrics? metrics;
+    private readonly bool owns = true;
+    private Shaper? shaper;
+
+    /// <param name="path">The font file.</param>
+    /// <param name="shaped">Whether its runs go through the shaper (their glyphs are baked at private-use codepoints).</param>
+    /// <param name="load">Bakes the face for the codepoints given.</param>
+    /// <param name="keep">The characters of its map it is used for (all when null).</param>
+    public ChainFace(string path, bool shaped, Func<string, IReadOnlySet<int>, IGlyphMetrics> load, Func<int, bool>? keep = null)
+    {
+        this.path = path;
+        this.load = load;
+        this.keep = keep;
+        Shaped = shaped;
+    }
+
+    /// <summary>A face already baked (the interface's own font), used for the characters <paramref name="keep"/> accepts.</summary>
+    public ChainFace(string path, IGlyphMetrics loaded, Func<int, bool> keep)
+        : this(path, shaped: false, (_, _) => loaded, keep)
+    {
+        metrics = loaded;
+        owns = false;
+    }
+
+    public bool Shaped { get; }
+
+    public string Path => path;
+
+    public FontCoverage Coverage => coverage ??= FontCoverage.Read(path);
+
+    public IGlyphMetrics Metrics => metrics ??= load(path, Baked());
+
+    public Shaper Shaper => shaper ??= new Shaper(path, "hi");
+
+    /// <summary>Pixels at the face's base size per font unit: the rasteriser scales the ascent-to-descent height to the base size.</summary>
+    public float UnitScale => Metrics.BaseSize / (float)Math.Max(1, Coverage.Ascent - Coverage.Descent);
+
+    /// <summary>Whether the face has been baked (a test of what start-up loads).</summary>
+    public bool Loaded => metrics is not null;
+
+    public bool Covers(int codepoint) => (keep is null || keep(codepoint)) && Coverage.Codepoints.Contains(codepoint);
+
+    public void Dispose()
+    {
+        shaper?.Dispose();
+        if (owns && metrics is IDisposable owned)
+        {
+            owned.Dispose();
+        }
+    }
+
+    private HashSet<int> Baked()
+    {
+        var codes = new HashSet<int>();
+        foreach (var c in Coverage.Codepoints)
+        {
+            // A shaped face is drawn glyph by glyph, through the private-use codepoints only.
+            if (!Shaped || c is >= Shaper.PrivateUseBase and <= 0xF8FF)
+            {
+                codes.Add(c);
+            }
+        }
+
+        return codes;
+    }
+}
