@@ -45,8 +45,11 @@ public sealed class ChainFace : IDisposable
 
     public Shaper Shaper => shaper ??= new Shaper(path, "hi");
 
-    /// <summary>Pixels at the face's base size per font unit: the rasteriser scales the ascent-to-descent height to the base size.</summary>
-    public float UnitScale => Metrics.BaseSize / (float)Math.Max(1, Coverage.Ascent - Coverage.Descent);
+    /// <summary>
+    /// Pixels at the face's base size per font unit, for the shaper's positions: raylib scales the ascent-to-descent
+    /// height to the base size; advances read straight from a file (a test's) count the em as the base size.
+    /// </summary>
+    public float UnitScale => Metrics.BaseSize / (float)Math.Max(1, Metrics is FontFace ? Coverage.Ascent - Coverage.Descent : Coverage.UnitsPerEm);
 
     /// <summary>Whether the face has been baked (a test of what start-up loads).</summary>
     public bool Loaded => metrics is not null;

@@ -139,7 +139,7 @@ public sealed class FontChain(IReadOnlyList<ChainFace> faces) : IGlyphMetrics
                         placed[g] = new ShapedGlyph(glyphs[g].Codepoint, glyphs[g].X * scale, glyphs[g].Y * scale);
                     }
 
-                    runs.Add(new TextRun(index, x, null, placed));
+                    runs.Add(new TextRun(index, start, length, x, null, placed));
                 }
             }
             else
@@ -153,7 +153,7 @@ public sealed class FontChain(IReadOnlyList<ChainFace> faces) : IGlyphMetrics
                 {
                     var bytes = new byte[Encoding.UTF8.GetByteCount(run) + 1];
                     Encoding.UTF8.GetBytes(run, bytes);
-                    runs.Add(new TextRun(index, x, bytes, null));
+                    runs.Add(new TextRun(index, start, length, x, bytes, null));
                 }
             }
 

@@ -93,6 +93,21 @@ public sealed class TextLayout
         return font.Width(text) * fontSize / font.BaseSize;
     }
 
+    /// <summary>
+    /// Length of the letter a text starts with: a grapheme cluster, joined to the next while it ends on a virama (a
+    /// Devanagari conjunct is one letter, which the runtime's clusters do not yet join).
+    /// </summary>
+    private static int Letter(ReadOnlySpan<char> text)
+    {
+        var length = StringInfo.GetNextTextElementLength(text);
+        while (length < text.Length && (text[length - 1] == '\u094D' || (text[length - 1] == '\u200D' && length > 1 && text[length - 2] == '\u094D')))
+        {
+            length += StringInfo.GetNextTextElementLength(text[length..]);
+        }
+
+        return length;
+    }
+
     private static bool Fits(TextLayout layout, float boxWidth, float boxHeight) =>
         layout.Width <= boxWidth + 0.5f && layout.Height <= boxHeight + 0.5f;
 
@@ -147,10 +162,10 @@ public sealed class TextLayout
             var start = 0;
             while (start < word.Length)
             {
-                var end = start + StringInfo.GetNextTextElementLength(word.AsSpan(start));
+                var end = start + Letter(word.AsSpan(start));
                 while (end < word.Length)
                 {
-                    var next = end + StringInfo.GetNextTextElementLength(word.AsSpan(end));
+                    var next = end + Letter(word.AsSpan(end));
                     if (Measure(word.AsSpan(start, next - start), font, size) > boxWidth)
                     {
                         break;
