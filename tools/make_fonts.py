@@ -187,10 +187,16 @@ def main(argv):
             written[path.name] = cut(collection.fonts[member], cjk_codes, metrics, path)
 
     write_licence()
+    covered = cmap_of(TTFont(FONTS / "Quicksand-Regular.ttf"))
+    for name in written:
+        covered |= cmap_of(TTFont(FONTS / name))
+    lost = sorted(c for c in codes if c not in covered and c >= 0x20)
     total = sum(written.values())
     for name, size in sorted(written.items()):
         print(f"{name:36} {size:>10,} bytes")
     print(f"{'together':36} {total:>10,} bytes, from {len(codes)} characters in {files} tables")
+    if lost:
+        sys.exit("make_fonts: no face has " + ", ".join(f"U+{c:04X} {chr(c)}" for c in lost))
 
 
 def write_licence():

@@ -29,8 +29,14 @@ public sealed class FontCoverage
 
     public static FontCoverage Empty { get; } = new([], 1000, 800, -200);
 
+    /// <summary>The map of a font file, empty when the file fails the checks the native library's reading needs.</summary>
     public static FontCoverage Read(string path)
     {
+        if (AssetChecks.FontProblem(path) is not null)
+        {
+            return Empty;
+        }
+
         try
         {
             return Parse(File.ReadAllBytes(path));
@@ -115,10 +121,19 @@ public sealed class FontCoverage
     private static void Format12(ReadOnlySpan<byte> font, int table, HashSet<int> into)
     {
         var groups = U32(font, table + 12);
+        var budget = 0x110000L;
         for (var g = 0L; g < groups; g++)
         {
             var group = table + 16 + (int)(12 * g);
             uint start = U32(font, group), end = U32(font, group + 4), glyph = U32(font, group + 8);
+
+            // Groups that claim more characters than Unicode has are a damaged map, not a reason to spin.
+            budget -= end >= start ? (long)end - start + 1 : 0;
+            if (budget < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(font), "a character map larger than Unicode");
+            }
+
             for (var code = start; code <= end && code <= 0x10FFFF; code++)
             {
                 if (glyph + (code - start) != 0)

@@ -180,6 +180,41 @@ public sealed class FontChainTests
         Assert.Empty(missing);
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    [InlineData("cut short")]
+    public void ADamagedFontFileMapsNothingSoItsCharactersFallToTheOtherFaces(string damage)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("vexa-font-").FullName, "NotoSans-Regular.ttf");
+        var whole = File.ReadAllBytes(Path.Combine(Fonts, "NotoSans-Regular.ttf"));
+        switch (damage)
+        {
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+            case "garbage":
+                var bytes = new byte[4096];
+                new Random(7).NextBytes(bytes);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "cut short":
+                File.WriteAllBytes(path, whole[..(whole.Length / 3)]);
+                break;
+        }
+
+        try
+        {
+            Assert.Contains('Ж', FontCoverage.Read(Path.Combine(Fonts, "NotoSans-Regular.ttf")).Codepoints);
+            Assert.Empty(FontCoverage.Read(path).Codepoints);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
     private static (FontChain Japanese, FontChain Chinese) Chains(string weight) =>
         FontSet.Chains(Fonts, new TrueTypeAdvances(Path.Combine(Fonts, $"Quicksand-{weight}.ttf")), weight, (path, _) => new TrueTypeAdvances(path));
 
