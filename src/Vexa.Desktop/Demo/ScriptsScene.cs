@@ -7,7 +7,8 @@ namespace Vexa.Desktop.Demo;
 /// <summary>
 /// One line in each script the interface speaks, regular and bold, on white: for looking at (or reading back
 /// with a text reader) the faces, the Devanagari shaping and the baseline runs of different faces share. The
-/// last ideographs of the two CJK lines are shared by both languages: they take the shapes of the interface's.
+/// last ideographs of the two CJK lines are shared by both languages: they take the shapes of the interface's,
+/// which a click flips between Japanese and Chinese.
 /// </summary>
 public static class ScriptsScene
 {
@@ -29,6 +30,7 @@ public static class ScriptsScene
         var camera = world.CreateObject("Camera");
         camera.Transform.Position = new Vector3(0f, 0f, 10f);
         camera.AddComponent<Camera>().BackgroundColor = Color.White;
+        camera.AddComponent<LanguageFlip>();
 
         var canvas = UiBuild.Canvas(world, "Canvas");
         const float row = 110f;

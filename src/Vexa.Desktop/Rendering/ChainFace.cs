@@ -1,3 +1,5 @@
+using Vexa.Engine.Logging;
+
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class ChainFace : IDisposable
     private readonly string path;
     private readonly Func<string, IReadOnlySet<int>, IGlyphMetrics> load;
     private readonly Func<int, bool>? keep;
+    private readonly Log? log;
     private FontCoverage? coverage;
     private IGlyphMetrics? metrics;
     private readonly bool owns = true;
@@ -19,11 +22,13 @@ public sealed class ChainFace : IDisposable
     /// <param name="shaped">Whether its runs go through the shaper (their glyphs are baked at private-use codepoints).</param>
     /// <param name="load">Bakes the face for the codepoints given.</param>
     /// <param name="keep">The characters of its map it is used for (all when null).</param>
-    public ChainFace(string path, bool shaped, Func<string, IReadOnlySet<int>, IGlyphMetrics> load, Func<int, bool>? keep = null)
+    /// <param name="log">Where a missing or damaged file is told, once.</param>
+    public ChainFace(string path, bool shaped, Func<string, IReadOnlySet<int>, IGlyphMetrics> load, Func<int, bool>? keep = null, Log? log = null)
     {
         this.path = path;
         this.load = load;
         this.keep = keep;
+        this.log = log;
         Shaped = shaped;
     }
 
@@ -39,7 +44,7 @@ public sealed class ChainFace : IDisposable
 
     public string Path => path;
 
-    public FontCoverage Coverage => coverage ??= FontCoverage.Read(path);
+    public FontCoverage Coverage => coverage ??= ReadCoverage();
 
     public IGlyphMetrics Metrics => metrics ??= load(path, Baked());
 
@@ -63,6 +68,17 @@ public sealed class ChainFace : IDisposable
         {
             owned.Dispose();
         }
+    }
+
+    private FontCoverage ReadCoverage()
+    {
+        if (AssetChecks.FontProblem(path) is { } problem)
+        {
+            log?.Warn($"Fonts - {path}: {problem}; its characters are drawn as \"?\"");
+            return FontCoverage.Empty;
+        }
+
+        return FontCoverage.Read(path);
     }
 
     private HashSet<int> Baked()

@@ -18,8 +18,8 @@ public sealed class FontSet : IDisposable
     {
         Regular = new FontFace(Path.Combine(fontsDir, "Quicksand-Regular.ttf"), log);
         Bold = new FontFace(Path.Combine(fontsDir, "Quicksand-Bold.ttf"), log);
-        regular = Chains(fontsDir, Regular, "Regular", (path, codes) => new FontFace(path, codes, log));
-        bold = Chains(fontsDir, Bold, "Bold", (path, codes) => new FontFace(path, codes, log));
+        regular = Chains(fontsDir, Regular, "Regular", (path, codes) => new FontFace(path, codes, log), log);
+        bold = Chains(fontsDir, Bold, "Bold", (path, codes) => new FontFace(path, codes, log), log);
     }
 
     public FontFace Regular { get; }
@@ -42,13 +42,13 @@ public sealed class FontSet : IDisposable
     /// The chains of one weight, with the files as the font tool names them. The same faces serve both orders, so
     /// a switch of language bakes nothing twice.
     /// </summary>
-    public static (FontChain Japanese, FontChain Chinese) Chains(string fontsDir, IGlyphMetrics first, string weight, Func<string, IReadOnlySet<int>, IGlyphMetrics> load)
+    public static (FontChain Japanese, FontChain Chinese) Chains(string fontsDir, IGlyphMetrics first, string weight, Func<string, IReadOnlySet<int>, IGlyphMetrics> load, Log? log = null)
     {
         var own = new ChainFace(Path.Combine(fontsDir, $"Quicksand-{weight}.ttf"), first, FontFace.InterfaceCharacter);
-        var devanagari = new ChainFace(Path.Combine(fontsDir, $"NotoSansDevanagari-{weight}.ttf"), shaped: true, load, IsShapedScript);
-        var sans = new ChainFace(Path.Combine(fontsDir, $"NotoSans-{weight}.ttf"), shaped: false, load);
-        var japanese = new ChainFace(Path.Combine(fontsDir, $"NotoSansJP-{weight}.ttf"), shaped: false, load);
-        var chinese = new ChainFace(Path.Combine(fontsDir, $"NotoSansSC-{weight}.ttf"), shaped: false, load);
+        var devanagari = new ChainFace(Path.Combine(fontsDir, $"NotoSansDevanagari-{weight}.ttf"), shaped: true, load, IsShapedScript, log);
+        var sans = new ChainFace(Path.Combine(fontsDir, $"NotoSans-{weight}.ttf"), shaped: false, load, log: log);
+        var japanese = new ChainFace(Path.Combine(fontsDir, $"NotoSansJP-{weight}.ttf"), shaped: false, load, log: log);
+        var chinese = new ChainFace(Path.Combine(fontsDir, $"NotoSansSC-{weight}.ttf"), shaped: false, load, log: log);
         return (new FontChain([own, devanagari, sans, japanese, chinese]), new FontChain([own, devanagari, sans, chinese, japanese]));
     }
 

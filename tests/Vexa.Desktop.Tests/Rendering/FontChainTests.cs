@@ -88,6 +88,12 @@ public sealed class FontChainTests
         var rka = Shape("र्क");
         Assert.Equal(ka, rka[0].Codepoint);
         Assert.Equal(2, rka.Count);
+
+        // Every glyph shaping gives has a codepoint of its own in the file, so the atlas can be baked with it.
+        var map = FontCoverage.Read(Path.Combine(Fonts, "NotoSansDevanagari-Regular.ttf")).Codepoints;
+        var words = Demo.ScriptsScene.Lines.SelectMany(l => l.Split(' ')).Where(w => w.All(c => FontSet.IsShapedScript(c))).ToArray();
+        Assert.Contains("त्रिकोण", words);
+        Assert.All(words.SelectMany(Shape), g => Assert.Contains(g.Codepoint, map));
     }
 
     [Theory]
