@@ -10,21 +10,25 @@ Reads every string value (recursively, through objects and arrays) of every *.js
   and every other table character it has that no later face needs;
 - NotoSansDevanagari-{Regular,Bold}.ttf: the whole Devanagari block with every ligature and mark its
   shaping rules reach, each glyph also mapped to U+E000 + its glyph id so that a rasteriser that knows
-  characters only can bake the shaped glyphs;
+  characters only can bake the shaped glyphs; beside each, a .glyphs file: the glyph ids the tables' texts
+  and the block's letters shape to (hb-shape), which the game bakes first, leaving the rest of the face's
+  many conjuncts until a text needs one;
 - NotoSansJP-{Regular,Bold}.ttf and NotoSansSC-{Regular,Bold}.ttf: kana, CJK punctuation and the ideographs
   the tables use, once with the Japanese shapes and once with the simplified Chinese ones, their outlines
   redrawn as TrueType ones;
 - LICENSE-Noto.txt: the licence the sources come under.
 
 Every face gets Quicksand's vertical metrics, so that runs of different faces drawn at one size share their
-baseline and their em. Deterministic for the same inputs. Needs fontTools and the Noto fonts from Debian's
-packages: apt-get install python3-fonttools fonts-noto-core fonts-noto-cjk (use /usr/bin/python3 when
+baseline and their em. Deterministic for the same inputs. Needs fontTools, hb-shape and the Noto fonts from
+Debian's packages: apt-get install python3-fonttools libharfbuzz-bin fonts-noto-core fonts-noto-cjk (use /usr/bin/python3 when
 another python3 comes first on PATH).
 """
 
 import json
 import pathlib
+import subprocess
 import sys
+import tempfile
 
 try:
     from fontTools import subset
@@ -69,6 +73,46 @@ def strings_of(value):
     elif isinstance(value, list):
         for item in value:
             yield from strings_of(item)
+
+
+def table_strings(folders):
+    for folder in folders:
+        for path in sorted(pathlib.Path(folder).glob("*.json")):
+            with open(path, encoding="utf-8") as f:
+                yield from strings_of(json.load(f))
+
+
+def devanagari_runs(texts):
+    """The runs the game shapes: maximal pieces of Devanagari (with its joiners), as its font chain cuts them."""
+    runs = set()
+    for text in texts:
+        run = ""
+        for c in text + " ":
+            if is_devanagari(ord(c)) or (run and ord(c) in (0x200C, 0x200D)):
+                run += c
+            elif run:
+                runs.add(run)
+                run = ""
+    return runs
+
+
+def shaped_glyphs(font_path, runs):
+    """Glyph ids HarfBuzz shapes the runs to (hb-shape, one run a line)."""
+    with tempfile.NamedTemporaryFile("w", encoding="utf-8", suffix=".txt", delete=False) as f:
+        f.write("\n".join(sorted(runs)) + "\n")
+        name = f.name
+    try:
+        out = subprocess.run(["hb-shape", str(font_path), f"--text-file={name}", "--no-glyph-names", "--no-positions",
+                              "--no-clusters", "--script=deva", "--language=hi"], check=True, capture_output=True, text=True)
+    except FileNotFoundError:
+        sys.exit("make_fonts: hb-shape is missing: apt-get install libharfbuzz-bin")
+    finally:
+        pathlib.Path(name).unlink()
+    glyphs = set()
+    for line in out.stdout.splitlines():
+        glyphs.update(int(g) for g in line.strip().strip("[]").split("|") if g.strip().isdigit())
+    glyphs.discard(0)
+    return glyphs
 
 
 def table_codepoints(folders):
@@ -178,6 +222,12 @@ def main(argv):
         deva_codes = {c for c in codes if is_devanagari(c)} | DEVANAGARI
         path = FONTS / f"NotoSansDevanagari-{weight}.ttf"
         written[path.name] = cut(deva, deva_codes, metrics, path, pua=True)
+        runs = devanagari_runs(table_strings(folders)) | {chr(c) for c in range(0x0900, 0x0980)}
+        glyphs = shaped_glyphs(path, runs)
+        bake = path.with_suffix(".glyphs")
+        bake.write_text("# Glyph ids the string tables' texts shape to: baked first.\n"
+                        + " ".join(str(g) for g in sorted(glyphs)) + "\n", encoding="utf-8")
+        written[bake.name] = bake.stat().st_size
 
         # What neither Quicksand's neighbours nor the Devanagari face draws goes to the ideographic faces.
         cjk_codes = {c for c in codes if not is_devanagari(c) and c not in sans_has} | KANA | set(range(0x30, 0x3A))
@@ -189,7 +239,8 @@ def main(argv):
     write_licence()
     covered = cmap_of(TTFont(FONTS / "Quicksand-Regular.ttf"))
     for name in written:
-        covered |= cmap_of(TTFont(FONTS / name))
+        if name.endswith(".ttf"):
+            covered |= cmap_of(TTFont(FONTS / name))
     lost = sorted(c for c in codes if c not in covered and c >= 0x20)
     total = sum(written.values())
     for name, size in sorted(written.items()):

@@ -17,6 +17,7 @@ public sealed class ChainFace : IDisposable
     private IGlyphMetrics? metrics;
     private readonly bool owns = true;
     private Shaper? shaper;
+    private HashSet<int>? baked;
 
     /// <param name="path">The font file.</param>
     /// <param name="shaped">Whether its runs go through the shaper (their glyphs are baked at private-use codepoints).</param>
@@ -59,6 +60,9 @@ public sealed class ChainFace : IDisposable
     /// <summary>Whether the face has been baked (a test of what start-up loads).</summary>
     public bool Loaded => metrics is not null;
 
+    /// <summary>The codepoints the face was last baked for (null until it is).</summary>
+    public IReadOnlySet<int>? BakedCodepoints => baked;
+
     public bool Covers(int codepoint) => (keep is null || keep(codepoint)) && Coverage.Codepoints.Contains(codepoint);
 
     public void Dispose()
@@ -81,18 +85,77 @@ public sealed class ChainFace : IDisposable
         return FontCoverage.Read(path);
     }
 
+    /// <summary>
+    /// Makes sure the atlas holds every glyph of a shaped run (a text beyond the ones the font tool listed needs a
+    /// conjunct it did not): bakes the face again with them. Called at layout, before the run is drawn.
+    /// </summary>
+    public void Hold(ReadOnlySpan<ShapedGlyph> glyphs)
+    {
+        if (baked is null)
+        {
+            _ = Metrics;
+        }
+
+        var missing = false;
+        foreach (var glyph in glyphs)
+        {
+            missing |= Coverage.Codepoints.Contains(glyph.Codepoint) && baked!.Add(glyph.Codepoint);
+        }
+
+        if (missing)
+        {
+            if (owns && metrics is IDisposable old)
+            {
+                old.Dispose();
+            }
+
+            metrics = load(path, baked!);
+        }
+    }
+
     private HashSet<int> Baked()
     {
+        // A shaped face is drawn glyph by glyph, through the private-use codepoints: first those of the glyphs the
+        // font tool found the tables' texts shape to (the file beside the font), or all of them without that file.
+        var listed = ListedGlyphs();
         var codes = new HashSet<int>();
         foreach (var c in Coverage.Codepoints)
         {
-            // A shaped face is drawn glyph by glyph, through the private-use codepoints only.
-            if (!Shaped || c is >= Shaper.PrivateUseBase and <= 0xF8FF)
+            if (!Shaped || (c is >= Shaper.PrivateUseBase and <= 0xF8FF && (listed is null || listed.Contains(c - Shaper.PrivateUseBase))))
             {
                 codes.Add(c);
             }
         }
 
+        baked = codes;
         return codes;
+    }
+
+    private HashSet<int>? ListedGlyphs()
+    {
+        var list = System.IO.Path.ChangeExtension(path, ".glyphs");
+        if (!Shaped || !File.Exists(list))
+        {
+            return null;
+        }
+
+        var ids = new HashSet<int>();
+        foreach (var line in File.ReadLines(list))
+        {
+            if (line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            foreach (var word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (int.TryParse(word, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
+                {
+                    ids.Add(id);
+                }
+            }
+        }
+
+        return ids;
     }
 }

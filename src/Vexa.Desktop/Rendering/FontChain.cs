@@ -139,6 +139,7 @@ public sealed class FontChain(IReadOnlyList<ChainFace> faces) : IGlyphMetrics
                         placed[g] = new ShapedGlyph(glyphs[g].Codepoint, glyphs[g].X * scale, glyphs[g].Y * scale);
                     }
 
+                    face.Hold(placed);
                     runs.Add(new TextRun(index, start, length, x, null, placed));
                 }
             }

@@ -96,6 +96,23 @@ public sealed class FontChainTests
         Assert.All(words.SelectMany(Shape), g => Assert.Contains(g.Codepoint, map));
     }
 
+    [Fact]
+    public void TheDevanagariFaceBakesTheTablesGlyphsFirstAndAConjunctBeyondThemWhenATextNeedsIt()
+    {
+        var (chain, _) = Chains("Regular");
+        var face = chain.Faces[Devanagari];
+        Assert.NotNull(chain.Runs("खेलें"));
+        var first = face.BakedCodepoints!.ToHashSet();
+        var all = face.Coverage.Codepoints.Count(c => c >= Shaper.PrivateUseBase);
+        Assert.InRange(first.Count, 100, all / 2);
+
+        // A rare conjunct (half nya, chha) no interface text uses: laying it out bakes its glyphs before they are drawn.
+        var runs = chain.Runs("वाञ्छित")!;
+        var glyphs = Assert.Single(runs).Glyphs!;
+        Assert.Contains(glyphs, g => !first.Contains(g.Codepoint));
+        Assert.All(glyphs, g => Assert.Contains(g.Codepoint, face.BakedCodepoints!));
+    }
+
     [Theory]
     [InlineData("japanese")]
     [InlineData("chinese")]
