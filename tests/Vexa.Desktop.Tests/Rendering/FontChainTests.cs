@@ -171,7 +171,7 @@ public sealed class FontChainTests
     }
 
     [Fact]
-    public void EveryCharacterOfEveryTableHasAFaceInBothWeightsAndBothLanguages()
+    public void EveryCharacterOfEveryTableHasAFaceAndEveryDevanagariGlyphItShapesToIsBakedFirst()
     {
         var folders = new[] { Path.Combine(GameHost.AssetsRoot, "Strings"), Path.Combine(AppContext.BaseDirectory, "Rendering", "Scripts") };
         var tables = folders.Where(Directory.Exists).SelectMany(f => Directory.GetFiles(f, "*.json")).ToArray();
@@ -180,11 +180,21 @@ public sealed class FontChainTests
         foreach (var weight in new[] { "Regular", "Bold" })
         {
             var (japanese, chinese) = Chains(weight);
+            var devanagari = japanese.Faces[Devanagari];
+            _ = devanagari.Metrics;
+            var first = devanagari.BakedCodepoints!.Count;
             foreach (var table in tables)
             {
                 using var json = JsonDocument.Parse(File.ReadAllBytes(table));
                 foreach (var text in Strings(json.RootElement))
                 {
+                    _ = japanese.Runs(text);
+                    if (devanagari.BakedCodepoints!.Count != first)
+                    {
+                        missing.Add($"'{text}' in {Path.GetFileName(table)} ({weight}) shapes to glyphs the font tool did not list; run tools/make_fonts.py");
+                        first = devanagari.BakedCodepoints.Count;
+                    }
+
                     foreach (var rune in text.EnumerateRunes())
                     {
                         foreach (var chain in new[] { japanese, chinese })
