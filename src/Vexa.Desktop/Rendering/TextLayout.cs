@@ -157,12 +157,14 @@ public sealed class TextLayout
                 continue;
             }
 
-            // A word longer than the box: as many letters per line as fit (at least one). A letter is a whole
-            // cluster, so a conjunct or a letter with its marks is never cut.
+            // A word longer than the box (or a sentence of a script written without spaces): as many letters per
+            // line as fit (at least one). A letter is a whole cluster, so a conjunct or a letter with its marks is
+            // never cut; a closing mark (。、」！) never starts a line: the letter before it goes down with it.
             var start = 0;
             while (start < word.Length)
             {
                 var end = start + Letter(word.AsSpan(start));
+                var before = start;
                 while (end < word.Length)
                 {
                     var next = end + Letter(word.AsSpan(end));
@@ -171,7 +173,13 @@ public sealed class TextLayout
                         break;
                     }
 
+                    before = end;
                     end = next;
+                }
+
+                if (end < word.Length && before > start && NoLineStart.Contains(word[end]))
+                {
+                    end = before;
                 }
 
                 var piece = word[start..end];
@@ -191,6 +199,9 @@ public sealed class TextLayout
 
         into.Add(Line(current.ToString(), font, size));
     }
+
+    // Marks that close a phrase in Japanese and Chinese and may not begin a line.
+    private const string NoLineStart = "。、，．！？：；」』）〕】〉》ー・ぁぃぅぇぉっゃゅょァィゥェォッャュョ!?,.:;)]}";
 
     // Room for a short text that grows (a counter passing 9, a level number) to be rewritten in place.
     private const int SmallestLineBuffer = 16;
