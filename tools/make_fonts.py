@@ -10,12 +10,14 @@ Reads every string value (recursively, through objects and arrays) of every *.js
   and every other table character it has that no later face needs;
 - NotoSansDevanagari-{Regular,Bold}.ttf: the whole Devanagari block with every ligature and mark its
   shaping rules reach, each glyph also mapped to U+E000 + its glyph id so that a rasteriser that knows
-  characters only can bake the shaped glyphs; beside each, a .glyphs file: the glyph ids the tables' texts
-  and the block's letters shape to (hb-shape), which the game bakes first, leaving the rest of the face's
-  many conjuncts until a text needs one;
+  characters only can bake the shaped glyphs;
 - NotoSansJP-{Regular,Bold}.ttf and NotoSansSC-{Regular,Bold}.ttf: kana, CJK punctuation and the ideographs
   the tables use, once with the Japanese shapes and once with the simplified Chinese ones, their outlines
   redrawn as TrueType ones;
+- beside each face a .first file: the codepoints the game bakes first, those the tables need of the face (for
+  Devanagari the private-use codepoints of the glyphs the tables' texts and the block's letters shape to, found
+  with hb-shape; for the ideographic faces the Japanese or the Chinese table's characters), the rest of the
+  face (its many conjuncts, whole kana and Cyrillic blocks) being baked when a text needs it;
 - LICENSE-Noto.txt: the licence the sources come under.
 
 Every face gets Quicksand's vertical metrics, so that runs of different faces drawn at one size share their
@@ -115,6 +117,34 @@ def shaped_glyphs(font_path, runs):
     return glyphs
 
 
+def interface_character(code):
+    """Roughly what Quicksand draws before any other face: ASCII, the Latin letters and the general punctuation."""
+    return code < 0x0370 or 0x2000 <= code <= 0x20CF or code in (0x2122, 0x00A0)
+
+
+def cjk_only(codes, sans_has):
+    return {c for c in codes if c not in sans_has}
+
+
+def table_languages(folders):
+    """The characters of the Chinese table (chinese.json), and those of the other tables."""
+    chinese, others = set(), set()
+    for folder in folders:
+        for path in sorted(pathlib.Path(folder).glob("*.json")):
+            with open(path, encoding="utf-8") as f:
+                chars = {ord(c) for text in strings_of(json.load(f)) for c in text}
+            (chinese if path.stem == "chinese" else others).update(chars)
+    return chinese, others
+
+
+def write_first(font_path, codepoints, written):
+    """Beside a face, the codepoints the game bakes first: those the tables need of it; the rest when a text needs them."""
+    path = font_path.with_suffix(".first")
+    path.write_text("# Codepoints the string tables need of this face: baked first, the others when a text needs them.\n"
+                    + " ".join(str(c) for c in sorted(codepoints)) + "\n", encoding="utf-8")
+    written[path.name] = path.stat().st_size
+
+
 def table_codepoints(folders):
     codes = set()
     files = 0
@@ -209,6 +239,7 @@ def main(argv):
     if files == 0:
         sys.exit("make_fonts: no *.json string tables in " + ", ".join(str(f) for f in folders))
     metrics = quicksand_metrics()
+    chinese, others = table_languages(folders)
 
     written = {}
     for weight in ("Regular", "Bold"):
@@ -223,11 +254,7 @@ def main(argv):
         path = FONTS / f"NotoSansDevanagari-{weight}.ttf"
         written[path.name] = cut(deva, deva_codes, metrics, path, pua=True)
         runs = devanagari_runs(table_strings(folders)) | {chr(c) for c in range(0x0900, 0x0980)}
-        glyphs = shaped_glyphs(path, runs)
-        bake = path.with_suffix(".glyphs")
-        bake.write_text("# Glyph ids the string tables' texts shape to: baked first.\n"
-                        + " ".join(str(g) for g in sorted(glyphs)) + "\n", encoding="utf-8")
-        written[bake.name] = bake.stat().st_size
+        write_first(path, {PUA_BASE + g for g in shaped_glyphs(path, runs)}, written)
 
         # What neither Quicksand's neighbours nor the Devanagari face draws goes to the ideographic faces.
         cjk_codes = {c for c in codes if not is_devanagari(c) and c not in sans_has} | KANA | set(range(0x30, 0x3A))
@@ -235,6 +262,13 @@ def main(argv):
             collection = TTCollection(NOTO_CJK / f"NotoSansCJK-{weight}.ttc", recalcTimestamp=False)
             path = FONTS / f"NotoSans{region}-{weight}.ttf"
             written[path.name] = cut(collection.fonts[member], cjk_codes, metrics, path)
+            # A Chinese player's face bakes the Chinese table's characters first, a Japanese player's the others'.
+            mine = chinese if region == "SC" else others
+            write_first(path, {c for c in mine if c in cjk_codes and not interface_character(c)}, written)
+
+        path = FONTS / f"NotoSans-{weight}.ttf"
+        write_first(path, {c for c in codes if c in sans_has and not is_devanagari(c) and c not in cjk_only(codes, sans_has)
+                           and not interface_character(c)}, written)
 
     write_licence()
     covered = cmap_of(TTFont(FONTS / "Quicksand-Regular.ttf"))

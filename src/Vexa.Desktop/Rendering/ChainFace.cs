@@ -63,6 +63,9 @@ public sealed class ChainFace : IDisposable
     /// <summary>The codepoints the face was last baked for (null until it is).</summary>
     public IReadOnlySet<int>? BakedCodepoints => baked;
 
+    /// <summary>How many times a text needed the face baked again (none for the tables' texts).</summary>
+    public int Rebakes { get; private set; }
+
     public bool Covers(int codepoint) => (keep is null || keep(codepoint)) && Coverage.Codepoints.Contains(codepoint);
 
     public void Dispose()
@@ -91,37 +94,67 @@ public sealed class ChainFace : IDisposable
     /// </summary>
     public void Hold(ReadOnlySpan<ShapedGlyph> glyphs)
     {
+        var missing = false;
+        foreach (var glyph in glyphs)
+        {
+            missing |= Want(glyph.Codepoint);
+        }
+
+        Rebake(missing);
+    }
+
+    /// <summary>The same for the characters of an unshaped run.</summary>
+    public void Hold(ReadOnlySpan<char> text)
+    {
+        var missing = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            missing |= Want(rune.Value);
+        }
+
+        Rebake(missing);
+    }
+
+    private bool Want(int codepoint)
+    {
+        if (!owns)
+        {
+            return false;
+        }
+
         if (baked is null)
         {
             _ = Metrics;
         }
 
-        var missing = false;
-        foreach (var glyph in glyphs)
+        return Coverage.Codepoints.Contains(codepoint) && baked!.Add(codepoint);
+    }
+
+    private void Rebake(bool missing)
+    {
+        if (!missing)
         {
-            missing |= Coverage.Codepoints.Contains(glyph.Codepoint) && baked!.Add(glyph.Codepoint);
+            return;
         }
 
-        if (missing)
+        if (metrics is IDisposable old)
         {
-            if (owns && metrics is IDisposable old)
-            {
-                old.Dispose();
-            }
-
-            metrics = load(path, baked!);
+            old.Dispose();
         }
+
+        metrics = load(path, baked!);
+        Rebakes++;
     }
 
     private HashSet<int> Baked()
     {
-        // A shaped face is drawn glyph by glyph, through the private-use codepoints: first those of the glyphs the
-        // font tool found the tables' texts shape to (the file beside the font), or all of them without that file.
-        var listed = ListedGlyphs();
+        // First the codepoints the font tool found the tables need of this face (the file beside it), or all of them
+        // without that file; a shaped face is drawn glyph by glyph, through its private-use codepoints only.
+        var listed = ListedCodepoints();
         var codes = new HashSet<int>();
         foreach (var c in Coverage.Codepoints)
         {
-            if (!Shaped || (c is >= Shaper.PrivateUseBase and <= 0xF8FF && (listed is null || listed.Contains(c - Shaper.PrivateUseBase))))
+            if ((!Shaped || c is >= Shaper.PrivateUseBase and <= 0xF8FF) && (listed is null || listed.Contains(c)))
             {
                 codes.Add(c);
             }
@@ -131,10 +164,10 @@ public sealed class ChainFace : IDisposable
         return codes;
     }
 
-    private HashSet<int>? ListedGlyphs()
+    private HashSet<int>? ListedCodepoints()
     {
-        var list = System.IO.Path.ChangeExtension(path, ".glyphs");
-        if (!Shaped || !File.Exists(list))
+        var list = System.IO.Path.ChangeExtension(path, ".first");
+        if (!File.Exists(list))
         {
             return null;
         }

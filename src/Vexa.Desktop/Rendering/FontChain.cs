@@ -145,6 +145,8 @@ public sealed class FontChain(IReadOnlyList<ChainFace> faces) : IGlyphMetrics
             }
             else
             {
+                // A character the face was not baked for is baked now: its advance is the atlas's own.
+                face.Hold(run);
                 foreach (var rune in run.EnumerateRunes())
                 {
                     sum += face.Metrics.Advance(rune.Value) * k;

@@ -97,7 +97,7 @@ public sealed class FontChainTests
     }
 
     [Fact]
-    public void TheDevanagariFaceBakesTheTablesGlyphsFirstAndAConjunctBeyondThemWhenATextNeedsIt()
+    public void AScriptFaceBakesWhatTheTablesNeedFirstAndMoreWhenATextNeedsIt()
     {
         var (chain, _) = Chains("Regular");
         var face = chain.Faces[Devanagari];
@@ -111,6 +111,13 @@ public sealed class FontChainTests
         var glyphs = Assert.Single(runs).Glyphs!;
         Assert.Contains(glyphs, g => !first.Contains(g.Codepoint));
         Assert.All(glyphs, g => Assert.Contains(g.Codepoint, face.BakedCodepoints!));
+        Assert.Equal(1, face.Rebakes);
+
+        // So does a character of an unshaped face beyond its tables' (a kana no table uses, in a player's name).
+        var kana = chain.Faces[Third];
+        _ = chain.Runs("ゐ");
+        Assert.Contains('ゐ', kana.BakedCodepoints!);
+        Assert.Equal(1, kana.Rebakes);
     }
 
     [Theory]
@@ -180,19 +187,19 @@ public sealed class FontChainTests
         foreach (var weight in new[] { "Regular", "Bold" })
         {
             var (japanese, chinese) = Chains(weight);
-            var devanagari = japanese.Faces[Devanagari];
-            _ = devanagari.Metrics;
-            var first = devanagari.BakedCodepoints!.Count;
             foreach (var table in tables)
             {
                 using var json = JsonDocument.Parse(File.ReadAllBytes(table));
+                var own = Path.GetFileName(table) == "chinese.json" ? chinese : japanese;
                 foreach (var text in Strings(json.RootElement))
                 {
-                    _ = japanese.Runs(text);
-                    if (devanagari.BakedCodepoints!.Count != first)
+                    // Laid out in its own language, a table's text finds its glyphs in what the faces bake first.
+                    _ = own.Runs(text);
+                    if (own.Faces.FirstOrDefault(f => f.Rebakes > 0) is { } grown)
                     {
-                        missing.Add($"'{text}' in {Path.GetFileName(table)} ({weight}) shapes to glyphs the font tool did not list; run tools/make_fonts.py");
-                        first = devanagari.BakedCodepoints.Count;
+                        missing.Add($"'{text}' in {Path.GetFileName(table)} ({weight}) needs more of {Path.GetFileName(grown.Path)} than the font tool listed; run tools/make_fonts.py");
+                        (japanese, chinese) = Chains(weight);
+                        own = Path.GetFileName(table) == "chinese.json" ? chinese : japanese;
                     }
 
                     foreach (var rune in text.EnumerateRunes())
