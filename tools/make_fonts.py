@@ -28,6 +28,7 @@ another python3 comes first on PATH).
 
 import json
 import pathlib
+import re
 import subprocess
 import sys
 import tempfile
@@ -117,9 +118,14 @@ def shaped_glyphs(font_path, runs):
     return glyphs
 
 
-def interface_character(code):
-    """Roughly what Quicksand draws before any other face: ASCII, the Latin letters and the general punctuation."""
-    return code < 0x0370 or 0x2000 <= code <= 0x20CF or code in (0x2122, 0x00A0)
+def interface_characters():
+    """What the game draws with Quicksand before any other face: the characters its interface face is baked for
+    (printable ASCII and the list in FontFace.cs) that Quicksand has."""
+    source = (ROOT / "src" / "Vexa.Desktop" / "Rendering" / "FontFace.cs").read_text(encoding="utf-8")
+    extra = re.search(r'private const string Extra = "(.*?)";', source)
+    if extra is None:
+        sys.exit("make_fonts: FontFace.cs no longer names its Extra characters")
+    return (ASCII | {ord(c) for c in extra.group(1)}) & cmap_of(TTFont(FONTS / "Quicksand-Regular.ttf"))
 
 
 def cjk_only(codes, sans_has):
@@ -240,6 +246,7 @@ def main(argv):
         sys.exit("make_fonts: no *.json string tables in " + ", ".join(str(f) for f in folders))
     metrics = quicksand_metrics()
     chinese, others = table_languages(folders)
+    interface = interface_characters()
 
     written = {}
     for weight in ("Regular", "Bold"):
@@ -264,11 +271,11 @@ def main(argv):
             written[path.name] = cut(collection.fonts[member], cjk_codes, metrics, path)
             # A Chinese player's face bakes the Chinese table's characters first, a Japanese player's the others'.
             mine = chinese if region == "SC" else others
-            write_first(path, {c for c in mine if c in cjk_codes and not interface_character(c)}, written)
+            write_first(path, {c for c in mine if c in cjk_codes and c not in interface}, written)
 
         path = FONTS / f"NotoSans-{weight}.ttf"
         write_first(path, {c for c in codes if c in sans_has and not is_devanagari(c) and c not in cjk_only(codes, sans_has)
-                           and not interface_character(c)}, written)
+                           and c not in interface}, written)
 
     write_licence()
     covered = cmap_of(TTFont(FONTS / "Quicksand-Regular.ttf"))
