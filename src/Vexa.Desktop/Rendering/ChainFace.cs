@@ -167,28 +167,32 @@ public sealed class ChainFace : IDisposable
     private HashSet<int>? ListedCodepoints()
     {
         var list = System.IO.Path.ChangeExtension(path, ".first");
-        if (!File.Exists(list))
+        var codes = new HashSet<int>();
+        try
         {
-            return null;
-        }
-
-        var ids = new HashSet<int>();
-        foreach (var line in File.ReadLines(list))
-        {
-            if (line.StartsWith('#'))
+            if (!File.Exists(list))
             {
-                continue;
+                return null;
             }
 
-            foreach (var word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            foreach (var line in File.ReadLines(list))
             {
-                if (int.TryParse(word, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
+                foreach (var word in line.StartsWith('#') ? [] : line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 {
-                    ids.Add(id);
+                    if (int.TryParse(word, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var code))
+                    {
+                        codes.Add(code);
+                    }
                 }
             }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without its list the face is baked whole: slower to bake, never missing a glyph.
+            log?.Warn($"Fonts - {list}: {e.Message}; baking the whole face");
+            return null;
+        }
 
-        return ids;
+        return codes;
     }
 }
