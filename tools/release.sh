@@ -101,11 +101,11 @@ for rid in "${targets[@]}"; do
     osx-*)
       app="$stage/Vexa.app/Contents"
       mkdir -p "$app/MacOS" "$app/Resources"
-      mv "$publish/vexa" "$publish/libraylib.dylib" "$app/MacOS/"
+      mv "$publish/vexa" "$publish/libraylib.dylib" "$publish/libHarfBuzzSharp.dylib" "$app/MacOS/"
       cp -r "$publish"/. "$app/Resources/"
       cp packaging/icons/vexa.icns "$app/Resources/vexa.icns"
       # The bundle may open on the oldest macOS that both the runtime and raylib's library were built for.
-      minimum=$(python3 tools/release_files.py macos-minimum "$app/MacOS/vexa" "$app/MacOS/libraylib.dylib")
+      minimum=$(python3 tools/release_files.py macos-minimum "$app/MacOS/vexa" "$app/MacOS/libraylib.dylib" "$app/MacOS/libHarfBuzzSharp.dylib")
       sed -e "s/@VERSION@/$version/g" -e "s/@MINIMUM_SYSTEM@/$minimum/g" packaging/macos/Info.plist >"$app/Info.plist"
       rm -f "$dist/$name.zip"
       python3 tools/release_files.py zip "$dist/$name.zip" "$stage"

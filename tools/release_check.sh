@@ -4,11 +4,13 @@
 #    in the repository, the README and licence, the icon, .desktop file or Info.plist, and nothing else;
 #  - the Linux archive, unpacked into an empty folder and run with no .NET on PATH, prints the version and plays
 #    the same seeded headless summary as the test build, saving to the XDG data folder of its HOME, and draws
-#    the menu in a window on a virtual screen; its executable put into the macOS bundle in place of the Mac one
+#    the menu and the sample of every script (as the test build draws it) in a window on a virtual screen; its
+#    executable put into the macOS bundle in place of the Mac one
 #    plays the same (the game's files are then in Contents/Resources);
 #  - under Wine (installed with apt-get when missing; skipped, saying so, when it cannot be), the Windows
 #    archive prints the version, plays the same summary with its data in the prefix's AppData\Local\Vexa, the
-#    store's file byte for byte the Linux one, and in a window on a virtual screen writes a non-blank screenshot.
+#    store's file byte for byte the Linux one, and in a window on a virtual screen writes non-blank screenshots of
+#    the menu and of the scripts' sample (HarfBuzz's Windows library shaping the Devanagari).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -56,6 +58,16 @@ if command -v xvfb-run >/dev/null 2>&1; then
     sh "$work/no-sdk" "$work/home" "$game" "$work/linux-menu.png" >"$work/linux-window.log" 2>&1)
   python3 tools/release_files.py picture "$work/linux-menu.png" "linux-x64 in a window" \
     || { tail -20 "$work/linux-window.log"; fail "the Linux archive's window run wrote no picture of the menu"; }
+  # Every script's faces, Devanagari shaped through the archive's HarfBuzz: the sample scene draws exactly what the
+  # test build draws, and no font is missing.
+  (cd "$work/empty" && xvfb-run -a -s "-screen 0 1280x1024x24" /bin/sh -c 'exec env -i PATH="$1" HOME="$2" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" "$3" --scene DemoScripts --frames 30 --data-dir "$5" --screenshot "$4"' \
+    sh "$work/no-sdk" "$work/home" "$game" "$work/linux-scripts.png" "$work/scripts-data" >"$work/linux-scripts.log" 2>&1)
+  xvfb-run -a -s "-screen 0 1280x1024x24" src/Vexa.Desktop/bin/Release/net10.0/vexa --scene DemoScripts --frames 30 \
+    --data-dir "$work/scripts-test-data" --screenshot "$work/test-scripts.png" >/dev/null 2>&1
+  cmp -s "$work/linux-scripts.png" "$work/test-scripts.png" \
+    || { tail -20 "$work/linux-scripts.log"; fail "the Linux archive draws the scripts' sample differently from the test build"; }
+  ! grep "Fonts - " "$work/scripts-data/vexa.log" || fail "the Linux archive misses a font"
+  echo "release: linux-x64 draws every script as the test build does (Devanagari shaped by its own HarfBuzz)"
 fi
 
 # The macOS bundle's layout, the Linux executable in its place: the game finds its files in Contents/Resources.
@@ -103,4 +115,9 @@ wineserver -k 2>/dev/null; wineserver -w 2>/dev/null
 (cd "$work/win-run" && xvfb-run -a -s "-screen 0 1280x1024x24" wine "$exe" --frames 240 --screenshot menu.png >"$work/wine-window.log" 2>&1)
 python3 tools/release_files.py picture "$work/win-run/menu.png" "win-x64 under Wine in a window" \
   || { tail -20 "$work/wine-window.log"; fail "the Windows archive's window run wrote no picture of the menu"; }
+wineserver -k 2>/dev/null; wineserver -w 2>/dev/null
+(cd "$work/win-run" && xvfb-run -a -s "-screen 0 1280x1024x24" wine "$exe" --scene DemoScripts --frames 30 --data-dir scripts-data --screenshot scripts.png >"$work/wine-scripts.log" 2>&1)
+python3 tools/release_files.py picture "$work/win-run/scripts.png" "win-x64's scripts under Wine in a window" \
+  || { tail -20 "$work/wine-scripts.log"; fail "the Windows archive's window run wrote no picture of the scripts"; }
+! grep "Fonts - " "$work/win-run/scripts-data/vexa.log" || fail "the Windows archive misses a font"
 echo "release: ok"

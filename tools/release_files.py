@@ -73,13 +73,27 @@ def macho(data):
     return MACHO_CPU.get(cpu & 0xFFFFFFFF, hex(cpu)), lowest, signed
 
 
+def thin(data, arch):
+    """The slice of a universal (fat) Mach-O file for one architecture; a thin file as it is."""
+    if len(data) < 8 or struct.unpack_from(">I", data, 0)[0] != 0xCAFEBABE:
+        return data
+    for i in range(struct.unpack_from(">I", data, 4)[0]):
+        cpu, _, offset, size, _ = struct.unpack_from(">iiIII", data, 8 + 20 * i)
+        if MACHO_CPU.get(cpu & 0xFFFFFFFF) == arch:
+            return data[offset:offset + size]
+    return b""
+
+
 def macos_minimum(files):
-    lowest = (0, 0)
+    """The newest macOS the binaries need, each read for the first one's architecture (the executable's)."""
+    lowest, arch = (0, 0), None
     for path in files:
         with open(path, "rb") as f:
-            info = macho(f.read(1 << 16))
+            data = f.read()
+        info = macho(thin(data, arch)[:1 << 16]) if arch else macho(data[:1 << 16])
         if info is None:
             sys.exit(f"{path}: not a 64-bit Mach-O file")
+        arch = arch or info[0]
         lowest = max(lowest, info[1] or (0, 0))
     print(f"{lowest[0]}.{lowest[1]}")
 
@@ -155,13 +169,15 @@ def check(archive, rid, version, assets_dir):
 
     if rid.startswith("osx"):
         app = "Vexa.app/Contents/"
-        files_root, exe, native = app + "Resources/", app + "MacOS/vexa", app + "MacOS/libraylib.dylib"
+        files_root, exe = app + "Resources/", app + "MacOS/vexa"
+        natives = (app + "MacOS/libraylib.dylib", app + "MacOS/libHarfBuzzSharp.dylib")
         extra = {app + "Info.plist", app + "Resources/vexa.icns"}
     elif rid.startswith("win"):
-        files_root, exe, native, extra = "", "vexa.exe", "raylib.dll", set()
+        files_root, exe, natives, extra = "", "vexa.exe", ("raylib.dll", "libHarfBuzzSharp.dll"), set()
     else:
-        files_root, exe, native, extra = "", "vexa", "libraylib.so", {"vexa.desktop", "vexa.png"}
-    expected = {exe, native, files_root + "appsettings.json", "README.txt", "LICENSE.txt"} | extra
+        files_root, exe, natives, extra = "", "vexa", ("libraylib.so", "libHarfBuzzSharp.so"), {"vexa.desktop", "vexa.png"}
+    # The native libraries: raylib (window, drawing, sound) and HarfBuzz (shaping Devanagari).
+    expected = {exe, *natives, files_root + "appsettings.json", "README.txt", "LICENSE.txt"} | extra
     expected |= {files_root + name for name in assets}
     present = {name[len(top) + 1:] if name.startswith(top + "/") else "(outside the top folder) " + name for name in files}
     for name in sorted(expected - present):
@@ -180,8 +196,8 @@ def check(archive, rid, version, assets_dir):
     arch = "arm64" if rid.endswith("arm64") else "x86_64"
     data, mode = content(exe)
     if rid.startswith("osx"):
-        for name in (exe, native):
-            info = macho(content(name)[0][:1 << 16])
+        for name in (exe, *natives):
+            info = macho(thin(content(name)[0], arch)[:1 << 16])
             if info is None or info[0] != arch:
                 problems.append(f"{name} is not a {arch} Mach-O file")
             elif arch == "arm64" and not info[2]:
@@ -193,7 +209,7 @@ def check(archive, rid, version, assets_dir):
                 problems.append("Info.plist does not name the executable vexa at version " + version)
             if plist.get("CFBundleIconFile") != "vexa":
                 problems.append("Info.plist does not name the icon")
-            wanted = max((macho(content(n)[0][:1 << 16]) or ("", (99, 0), False))[1] or (0, 0) for n in (exe, native))
+            wanted = max((macho(thin(content(n)[0], arch)[:1 << 16]) or ("", (99, 0), False))[1] or (0, 0) for n in (exe, *natives))
             minimum = tuple(int(p) for p in str(plist.get("LSMinimumSystemVersion", "0")).split(".")[:2])
             if minimum < wanted:
                 problems.append(f"Info.plist lets macOS {minimum} open it; its binaries need {wanted}")
@@ -202,7 +218,7 @@ def check(archive, rid, version, assets_dir):
         if not content(app + "Resources/vexa.icns")[0].startswith(b"icns"):
             problems.append("vexa.icns is not an icon file")
     elif rid.startswith("win"):
-        for name in (exe, native):
+        for name in (exe, *natives):
             info = pe_info(content(name)[0])
             if info is None or info[0] != arch:
                 problems.append(f"{name} is not an {arch} Windows binary")
@@ -213,7 +229,7 @@ def check(archive, rid, version, assets_dir):
             # IMAGE_SUBSYSTEM_WINDOWS_GUI: a double-click opens no console window.
             problems.append(f"{exe} is a console program")
     else:
-        for name in (exe, native):
+        for name in (exe, *natives):
             if elf_machine(content(name)[0][:64]) != arch:
                 problems.append(f"{name} is not an {arch} ELF file")
         # Native AOT: nothing of the .NET host or runtime is loaded.

@@ -17,6 +17,7 @@ public static class DemoScenes
     public const string Spheres = "DemoSpheres";
     public const string Widgets = "DemoWidgets";
     public const string SignUp = "DemoSignUp";
+    public const string Scripts = "DemoScripts";
 
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
@@ -24,6 +25,7 @@ public static class DemoScenes
         new SceneDefinition(Spheres, BuildSpheres),
         new SceneDefinition(Widgets, WidgetsScene.Build),
         new SceneDefinition(SignUp, SignUpScene.Build),
+        new SceneDefinition(Scripts, ScriptsScene.Build),
     ];
 
     /// <summary>The baseline's scene: sky, ground, forty lit spheres, the light, the camera and two lines of text.</summary>

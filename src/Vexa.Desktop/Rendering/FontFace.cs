@@ -19,14 +19,23 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     private readonly float fallback;
     private readonly bool owned;
 
+    private static readonly HashSet<int> InterfaceSet = [.. Codepoints()];
+
+    /// <summary>The interface font, baked for printable ASCII and the western European letters.</summary>
     public FontFace(string path, Log log)
+        : this(path, Codepoints(), log)
+    {
+    }
+
+    /// <summary>A face baked for the codepoints given (a script's face: those its file maps).</summary>
+    public FontFace(string path, IReadOnlyCollection<int> codepoints, Log log)
     {
         Bold = Path.GetFileNameWithoutExtension(path).EndsWith("Bold", StringComparison.OrdinalIgnoreCase);
         var problem = AssetChecks.FontProblem(path);
         if (problem is null)
         {
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
+            var wanted = codepoints as int[] ?? [.. codepoints];
+            Font = Raylib.LoadFontEx(path, BakeSize, wanted, wanted.Length);
             owned = Raylib.IsFontValid(Font) && Font.BaseSize == BakeSize;
             if (!owned)
             {
@@ -69,6 +78,9 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     public bool Bold { get; }
 
     public float BaseSize => Font.BaseSize;
+
+    /// <summary>Whether the interface font is baked for a character (it draws it when its file has it too).</summary>
+    public static bool InterfaceCharacter(int codepoint) => InterfaceSet.Contains(codepoint);
 
     public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallback;
 

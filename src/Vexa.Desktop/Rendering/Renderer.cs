@@ -71,6 +71,11 @@ public sealed class Renderer : IBackdrop, IDisposable
         Scene.Collect(world);
         drawer.SetLight();
         ui.Time = world.Time.UnscaledTime;
+        if (world.State.TryGet<UiLanguage>(out var language))
+        {
+            fonts.Language = language.Name;
+        }
+
         ui.LayOutHidden = !ReferenceEquals(world.Scenes.ActiveScene, drawnScene);
         drawnScene = world.Scenes.ActiveScene;
         // "Over" for the alpha channel too, so off-screen pictures stay opaque where they were opaque.

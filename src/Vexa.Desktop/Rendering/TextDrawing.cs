@@ -4,18 +4,19 @@ using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Rendering;
 
-/// <summary>Drawing laid-out text with the native call, from the bytes encoded at layout time.</summary>
+/// <summary>Drawing laid-out text with the native call, from the bytes encoded (and the glyphs shaped) at layout time.</summary>
 public static class TextDrawing
 {
     /// <summary>
     /// Draws laid-out lines at a size (the layout's own, or another for text scaled as a whole) from a top
     /// edge, each placed in the width by the column (0 left, 1 centre, 2 right).
     /// </summary>
-    public static unsafe void DrawLines(FontFace face, TextLayout layout, float size, float left, float width, float top, int column, Raylib_cs.Color tint)
+    public static unsafe void DrawLines(FontChain fonts, TextLayout layout, float size, float left, float width, float top, int column, Raylib_cs.Color tint)
     {
         var lines = layout.Lines;
         var k = size / layout.FontSize;
         var lineHeight = size * TextLayout.LineSpacing;
+        var first = (FontFace)fonts.Faces[0].Metrics;
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
@@ -32,11 +33,18 @@ public static class TextDrawing
             };
             // Whole pixels keep the bilinear-filtered glyphs sharp.
             var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight)));
-            Diagnostics.FrameCapture.Current?.Text(line.Utf8Z, face.Bold, position, size, tint);
-            fixed (byte* p = line.Utf8Z)
+            Diagnostics.FrameCapture.Current?.Text(line.Utf8Z, first.Bold, position, size, tint);
+            if (line.Runs is null)
             {
-                Raylib.DrawTextEx(face.Font, (sbyte*)p, position, size, 0f, tint);
+                fixed (byte* p = line.Utf8Z)
+                {
+                    Raylib.DrawTextEx(first.Font, (sbyte*)p, position, size, 0f, tint);
+                }
+
+                continue;
             }
+
+            DrawRuns(fonts, line.Runs, position, size, size / fonts.BaseSize, tint);
         }
     }
 
@@ -53,4 +61,29 @@ public static class TextDrawing
         TextAlignment.LowerCenter => (1, 2),
         _ => (2, 2),
     };
+
+    // Every face shares the interface font's baseline and em (the font tool gives them its vertical metrics), so
+    // a run only moves along the line; a shaped glyph moves by the shaper's offsets too (its y grows upwards).
+    private static unsafe void DrawRuns(FontChain fonts, TextRun[] runs, Vector2 position, float size, float scale, Raylib_cs.Color tint)
+    {
+        foreach (var run in runs)
+        {
+            var face = (FontFace)fonts.Faces[run.Face].Metrics;
+            var x = position.X + (run.X * scale);
+            if (run.Glyphs is { } glyphs)
+            {
+                foreach (var glyph in glyphs)
+                {
+                    Raylib.DrawTextCodepoint(face.Font, glyph.Codepoint, new Vector2(x + (glyph.X * scale), position.Y - (glyph.Y * scale)), size, tint);
+                }
+
+                continue;
+            }
+
+            fixed (byte* p = run.Utf8Z)
+            {
+                Raylib.DrawTextEx(face.Font, (sbyte*)p, new Vector2(x, position.Y), size, 0f, tint);
+            }
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Vexa.Desktop.Rendering;
@@ -71,7 +72,7 @@ public sealed class TextLayout
     public bool TryReplaceLine(string text, IGlyphMetrics font, float fontSize, float boxWidth, float boxHeight, bool wrap, bool bestFit)
     {
         // A best-fit layout that shrank might not shrink for the new text: only a full build knows.
-        if (Lines.Length != 1 || MathF.Abs(fontSize - FontSize) > 0.01f || text.AsSpan().IndexOfAny('\n', '\r') >= 0)
+        if (Lines.Length != 1 || Lines[0].Runs is not null || MathF.Abs(fontSize - FontSize) > 0.01f || text.AsSpan().IndexOfAny('\n', '\r') >= 0 || !font.Plain(text))
         {
             return false;
         }
@@ -89,13 +90,22 @@ public sealed class TextLayout
     /// <summary>Width of a run of text at a size, as raylib measures it (spacing 0).</summary>
     public static float Measure(ReadOnlySpan<char> text, IGlyphMetrics font, float fontSize)
     {
-        var sum = 0f;
-        foreach (var rune in text.EnumerateRunes())
+        return font.Width(text) * fontSize / font.BaseSize;
+    }
+
+    /// <summary>
+    /// Length of the letter a text starts with: a grapheme cluster, joined to the next while it ends on a virama (a
+    /// Devanagari conjunct is one letter, which the runtime's clusters do not yet join).
+    /// </summary>
+    private static int Letter(ReadOnlySpan<char> text)
+    {
+        var length = StringInfo.GetNextTextElementLength(text);
+        while (length < text.Length && (text[length - 1] == '\u094D' || (text[length - 1] == '\u200D' && length > 1 && text[length - 2] == '\u094D')))
         {
-            sum += font.Advance(rune.Value);
+            length += StringInfo.GetNextTextElementLength(text[length..]);
         }
 
-        return sum * fontSize / font.BaseSize;
+        return length;
     }
 
     private static bool Fits(TextLayout layout, float boxWidth, float boxHeight) =>
@@ -147,14 +157,29 @@ public sealed class TextLayout
                 continue;
             }
 
-            // A word longer than the box: as many letters per line as fit (at least one).
+            // A word longer than the box (or a sentence of a script written without spaces): as many letters per
+            // line as fit (at least one). A letter is a whole cluster, so a conjunct or a letter with its marks is
+            // never cut; a closing mark (。、」！) never starts a line: the letter before it goes down with it.
             var start = 0;
             while (start < word.Length)
             {
-                var end = start + 1;
-                while (end < word.Length && Measure(word.AsSpan(start, end + 1 - start), font, size) <= boxWidth)
+                var end = start + Letter(word.AsSpan(start));
+                var before = start;
+                while (end < word.Length)
                 {
-                    end++;
+                    var next = end + Letter(word.AsSpan(end));
+                    if (Measure(word.AsSpan(start, next - start), font, size) > boxWidth)
+                    {
+                        break;
+                    }
+
+                    before = end;
+                    end = next;
+                }
+
+                if (end < word.Length && before > start && NoLineStart.Contains(word[end]))
+                {
+                    end = before;
                 }
 
                 var piece = word[start..end];
@@ -175,6 +200,9 @@ public sealed class TextLayout
         into.Add(Line(current.ToString(), font, size));
     }
 
+    // Marks that close a phrase in Japanese and Chinese and may not begin a line.
+    private const string NoLineStart = "。、，．！？：；」』）〕】〉》ー・ぁぃぅぇぉっゃゅょァィゥェォッャュョ!?,.:;)]}";
+
     // Room for a short text that grows (a counter passing 9, a level number) to be rewritten in place.
     private const int SmallestLineBuffer = 16;
 
@@ -182,6 +210,6 @@ public sealed class TextLayout
     {
         var bytes = new byte[Math.Max(SmallestLineBuffer, Encoding.UTF8.GetByteCount(text) + 1)];
         Encoding.UTF8.GetBytes(text, bytes);
-        return new TextLine(text, bytes, Measure(text, font, size));
+        return new TextLine(text, bytes, Measure(text, font, size), font.Runs(text));
     }
 }

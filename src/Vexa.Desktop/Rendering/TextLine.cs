@@ -6,7 +6,7 @@ namespace Vexa.Desktop.Rendering;
 /// One laid-out line: its text as null-terminated UTF-8 (ready for the native draw call) and its width in
 /// pixels. A line whose text changes (a counter) is rewritten in place, in its buffer while the text fits.
 /// </summary>
-public sealed class TextLine(string text, byte[] utf8Z, float width)
+public sealed class TextLine(string text, byte[] utf8Z, float width, TextRun[]? runs = null)
 {
     public string Text { get; private set; } = text;
 
@@ -14,6 +14,9 @@ public sealed class TextLine(string text, byte[] utf8Z, float width)
     public byte[] Utf8Z { get; private set; } = utf8Z;
 
     public float Width { get; private set; } = width;
+
+    /// <summary>The pieces of a line drawn by several faces; null when one face draws <see cref="Utf8Z"/> whole.</summary>
+    public TextRun[]? Runs { get; } = runs;
 
     internal void Replace(string text, float width)
     {

@@ -14,6 +14,7 @@ public class TextLayoutTests
     [InlineData("one two three", 200f, true, new[] { "one two three" })]
     [InlineData("one\ntwo three", 200f, true, new[] { "one", "two three" })]
     [InlineData("abcdefghij", 40f, true, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("タップし。て卵を", 40f, true, new[] { "タップ", "し。て卵", "を" })]
     [InlineData("one two three", 50f, false, new[] { "one two three" })]
     public void LinesBreakAtLineBreaksAndAtTheBoxWidth(string text, float width, bool wrap, string[] expected)
     {

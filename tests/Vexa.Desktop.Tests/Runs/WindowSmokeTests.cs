@@ -50,6 +50,42 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True((swatch >> 16) > 200 && ((swatch >> 8) & 255) > 170 && (swatch & 255) < 160, $"swatch is #{swatch:x6}, not the cube's yellow");
     }
 
+    [XvfbFact]
+    public void EveryScriptsSampleLineIsDrawnWithItsOwnFaceAndSteadyFramesAllocateNothing()
+    {
+        using var display = new XvfbDisplay();
+        var shot = Path.Combine(dir, "scripts.png");
+        var data = Path.Combine(dir, "scripts-data");
+
+        var run = VexaProcess.Run(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["HOME"] = dir, ["WAYLAND_DISPLAY"] = null },
+            "--frames", "120", "--scene", "DemoScripts", "--screenshot", shot, "--summary", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Equal(0, run.Summary.GetProperty("unhandled_exceptions").GetInt32());
+        Assert.Equal(0, run.Summary.GetProperty("alloc_bytes_per_frame").GetDouble());
+        Assert.DoesNotContain("Fonts - ", File.ReadAllText(Path.Combine(data, "vexa.log")), StringComparison.Ordinal);
+
+        // Each of the sample's lines (regular, then bold) leaves ink in its own band of the picture.
+        var png = PngImage.Read(shot);
+        var bands = Demo.ScriptsScene.Lines.Count * 2;
+        var band = png.Height * 110f / 1920f;
+        for (var b = 0; b < bands; b++)
+        {
+            var top = (int)((png.Height * 40f / 1920f) + (b * band));
+            var ink = 0;
+            for (var y = top; y < top + (int)band; y++)
+            {
+                for (var x = 0; x < png.Width; x++)
+                {
+                    ink += (png.Pixel(x, y) & 255) < 96 ? 1 : 0;
+                }
+            }
+
+            Assert.True(ink > 300, $"line {b / 2} ({(b % 2 == 0 ? "regular" : "bold")}: {Demo.ScriptsScene.Lines[b / 2]}) left {ink} dark pixels");
+        }
+    }
+
     [Fact]
     public void AHeadlessRunNeedsNoDisplayNeverLoadsRaylibAndAllocatesNothingPerFrame()
     {
