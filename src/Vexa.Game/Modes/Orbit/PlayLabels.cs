@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Orbit.Labels;
@@ -79,7 +80,7 @@ public static class PlayLabels
         var background = UiBuild.Image(card, Palette.White, ImageShape.RoundedRectangle, raycast: false);
         background.Roundness = 0.4f;
         var icon = UiBuild.Shape(card.Transform, "Icon", new Vector2(-210f, 0f), new Vector2(104f, 136f), Palette.Straw, ImageShape.Circle);
-        var caption = UiBuild.TextAt(card.Transform, "Caption", Centre, new Vector2(60f, 52f), new Vector2(420f, 70f), "LEVEL", 56f, Palette.Navy, bold: true);
+        var caption = UiBuild.TextAt(card.Transform, "Caption", Centre, new Vector2(60f, 52f), new Vector2(420f, 70f), Texts.Of(ui.World).Get("orbit.card.level"), 56f, Palette.Navy, bold: true);
         var value = UiBuild.TextAt(card.Transform, "Value", Centre, new Vector2(60f, -34f), new Vector2(420f, 120f), string.Empty, 112f, Palette.Navy, bold: true);
         var view = card.AddComponent<CVBestLastView>();
         view.cardView = background;
