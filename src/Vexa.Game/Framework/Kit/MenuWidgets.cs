@@ -119,6 +119,8 @@ public static class MenuWidgets
         // (a header band of its own hides the backing: CaptionBacking).
         UiBuild.Shape(root.Transform, CaptionBacking, new Vector2(0f, -68f), new Vector2(156f, 46f), Palette.White.WithAlpha(0.85f), ImageShape.RoundedRectangle).Roundness = 1f;
         label = UiBuild.TextAt(root.Transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -68f), new Vector2(160f, 40f), caption, 34f, Palette.Ink, bold: true);
+        // A caption longer in another language than in English shrinks a little rather than spill past its button.
+        label.BestFit = true;
         var button = disc.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
         return button;

@@ -73,7 +73,7 @@ public static class MenuSceneBuilder
         var modesScreen = ModesScreenBuilder.Build(world);
         var modes = Pill(card.Transform, "ModesButton", Tags.MenuModes, string.Empty, Top, new Vector2(320, -190), new Vector2(230, 230), MenuColours.Teal, MenuColours.White, 50f);
         MenuIcons.Modes(UiBuild.Rect(modes.Transform, "Icon", Middle, new Vector2(0, 26), new Vector2(140, 140)).Transform);
-        Caption(modes.Transform, "ModesCaption", "modes", Middle, new Vector2(0, -66), new Vector2(230, 60), 44f, MenuColours.White).Keyed("menu.modes");
+        Caption(modes.Transform, "ModesCaption", "modes", Middle, new Vector2(0, -66), new Vector2(230, 60), 44f, MenuColours.White).Keyed("menu.modes").BestFit = true;
         modes.OnClick.AddListener(modesScreen.OpenPressed);
 
         var settingsButton = IconButton(card.Transform, "SettingsButton", Tags.CVMainMenuSettings, Tags.CVMainMenuSettingsIcon, "menu.settings", Top, new Vector2(-290, -480), out var settingsIcon);

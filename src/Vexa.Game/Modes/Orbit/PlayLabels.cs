@@ -22,6 +22,7 @@ public static class PlayLabels
         var chip = UiBuild.Rect(ui, "LevelChip", new Vector2(0f, 1f), new Vector2(230f, -350f), new Vector2(380f, 116f));
         UiBuild.Image(chip, Palette.White, ImageShape.RoundedRectangle).Roundness = 1f;
         var level = UiBuild.TextAt(chip.Transform, "LevelText", Centre, new Vector2(-40f, 0f), new Vector2(260f, 100f), string.Empty, 60f, Palette.Navy, bold: true);
+        level.BestFit = true;
         level.GameObject.AddComponent<SetLevel>();
         var list = UiBuild.Shape(chip.Transform, "PickIcon", new Vector2(130f, 0f), new Vector2(80f, 80f), Palette.Yolk, ImageShape.Circle);
         for (var i = 0; i < 3; i++)
