@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using Vexa.Engine;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Ball;
 
@@ -8,8 +10,8 @@ public sealed class BallItemsLabel : Behaviour
 {
     public Text? label;
 
-    // Each count's text is made once: the label changes with every item taken, and courses are played again.
-    private static readonly string?[] Texts = new string?[64];
+    // Each count's text is made once per language: the label changes with every item taken, and courses are played again.
+    private static readonly ConcurrentDictionary<string, string?[]> Made = new(StringComparer.Ordinal);
 
     private CVScoreManager? score;
     private int shown = int.MinValue;
@@ -23,8 +25,10 @@ public sealed class BallItemsLabel : Behaviour
         }
 
         shown = score.CollectTarget;
-        label.Value = shown <= 0 ? "every item taken!" : shown < Texts.Length ? Texts[shown] ??= Compose(shown) : Compose(shown);
+        var texts = Texts.Of(World);
+        var made = Made.GetOrAdd(texts.Language, static _ => new string?[64]);
+        label.Value = shown <= 0 ? texts.Get("ball.all_taken") : shown < made.Length ? made[shown] ??= Compose(texts, shown) : Compose(texts, shown);
     }
 
-    private static string Compose(int items) => CountText.Of(items) + " items to take";
+    private static string Compose(Texts texts, int items) => texts.CountWith("ball.items_left", items, CountText.Of(items));
 }

@@ -8,6 +8,7 @@ using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
@@ -47,10 +48,10 @@ public static class BallMode
         switch (stage)
         {
             case BallScenes.Start:
-                Screen(world, "Rolling Ball", "roll to the end of each course", won: null);
+                Screen(world, "ball.title", "ball.line", won: null);
                 break;
             case BallScenes.End:
-                Screen(world, BallScenes.Of(world).Won ? "You made it!" : "Game over", BallScenes.Of(world).Won ? "every course rolled" : "a red block got the ball", BallScenes.Of(world).Won);
+                Screen(world, BallScenes.Of(world).Won ? "ball.won_title" : "ball.lost_title", BallScenes.Of(world).Won ? "ball.won_line" : "ball.lost_line", BallScenes.Of(world).Won);
                 break;
             default:
                 Course(world, Courses[Math.Clamp(stage - BallScenes.FirstCourse, 0, Courses.Length - 1)]);
@@ -165,19 +166,20 @@ public static class BallMode
         var canvas = UiBuild.Canvas(world, "BallCanvas");
         var starter = canvas.AddComponent<StartingPosition>();
         starter.StartSound = world.Resources.Load<AudioClip>("Audio/CVCore/CVGameSound");
-        var sign = UiBuild.TextAt(canvas.Transform, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(900f, 140f), "tap to start", 96f, Palette.Navy, bold: true);
+        var sign = UiBuild.TextAt(canvas.Transform, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(900f, 140f), Texts.Of(world).Get("ball.tap_to_start"), 96f, Palette.Navy, bold: true);
         sign.GameObject.Tag = Tags.Destroy;
-        control.completeGameOverUI = Card(canvas.Transform, "GameOverCard", "the ball is out!", Palette.Coral, restart: true);
-        control.completeGameWonUI = Card(canvas.Transform, "WonCard", "course complete!", Palette.Pass, restart: false);
+        control.completeGameOverUI = Card(canvas.Transform, "GameOverCard", "ball.out", Palette.Coral, restart: true);
+        control.completeGameWonUI = Card(canvas.Transform, "WonCard", "ball.course_complete", Palette.Pass, restart: false);
         canvas.AddComponent<BallItemsLabel>().label = UiBuild.TextAt(canvas.Transform, "Items", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(800f, 100f), string.Empty, 64f, Palette.Navy, bold: true);
     }
 
-    private static GameObject Card(Transform canvas, string name, string text, Color colour, bool restart)
+    private static GameObject Card(Transform canvas, string name, string textKey, Color colour, bool restart)
     {
+        var texts = Texts.Of(canvas.World);
         var card = UiBuild.Rect(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(860f, 520f));
         UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.2f;
-        UiBuild.TextAt(card.Transform, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(780f, 140f), text, 80f, colour, bold: true);
-        var button = UiBuild.Button(card.Transform, restart ? "Restart" : "Next", restart ? "try again" : "next", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(440f, 140f), colour, Color.White, 64f);
+        UiBuild.TextAt(card.Transform, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(780f, 140f), texts.Get(textKey), 80f, colour, bold: true);
+        var button = UiBuild.Button(card.Transform, restart ? "Restart" : "Next", texts.Get(restart ? "ball.try_again" : "ball.next"), new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(440f, 140f), colour, Color.White, 64f);
         if (restart)
         {
             button.OnClick.AddListener(button.GameObject.AddComponent<RestartButton>().RestartGame);
@@ -191,8 +193,9 @@ public static class BallMode
         return card;
     }
 
-    private static void Screen(World world, string title, string line, bool? won)
+    private static void Screen(World world, string titleKey, string lineKey, bool? won)
     {
+        var texts = Texts.Of(world);
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
         var cam = camera.AddComponent<Camera>();
@@ -203,25 +206,26 @@ public static class BallMode
         fade.duration = 4f;
 
         var canvas = UiBuild.Canvas(world, "BallScreen");
-        UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true);
-        UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), line, 60f, Palette.Navy);
+        // Both shrink to their one line when a language's words run longer than the English.
+        UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), texts.Get(titleKey), 140f, Palette.Navy, bold: true).BestFit = true;
+        UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), texts.Get(lineKey), 60f, Palette.Navy).BestFit = true;
         if (won is null)
         {
             // The title screen's pads act on the press itself; the end screen's buttons on the click.
-            var first = UiBuild.Button(canvas.Transform, "StartButton", "start", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
+            var first = UiBuild.Button(canvas.Transform, "StartButton", texts.Get("ball.start"), new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
             first.OnClick.AddListener(first.GameObject.AddComponent<StartGameButton>().StartGame);
-            Pad(canvas.Transform, "ContinueButton", "continue", new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f).AddComponent<ContinueGameButton>();
-            Pad(canvas.Transform, "QuitButton", "exit", new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f).AddComponent<QuitGameScript>();
+            Pad(canvas.Transform, "ContinueButton", texts.Get("ball.continue"), new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f).AddComponent<ContinueGameButton>();
+            Pad(canvas.Transform, "QuitButton", texts.Get("ball.exit"), new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f).AddComponent<QuitGameScript>();
             return;
         }
 
-        var resume = UiBuild.Button(canvas.Transform, "ContinueButton", "continue", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
+        var resume = UiBuild.Button(canvas.Transform, "ContinueButton", texts.Get("ball.continue"), new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
         resume.OnClick.AddListener(resume.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
         // From the first course again, without the start screen in between.
-        Pad(canvas.Transform, "AgainButton", "play again", new Vector2(0f, -60f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f).AddComponent<StartGame>();
-        var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f);
+        Pad(canvas.Transform, "AgainButton", texts.Get("ball.play_again"), new Vector2(0f, -60f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f).AddComponent<StartGame>();
+        var back = UiBuild.Button(canvas.Transform, "BackButton", texts.Get("ball.start_screen"), new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f);
         back.OnClick.AddListener(back.GameObject.AddComponent<BackToMenuButton>().BackToMenuGame);
-        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -350f), new Vector2(400f, 120f), Palette.Coral, Color.White, 60f);
+        var exit = UiBuild.Button(canvas.Transform, "ExitButton", texts.Get("ball.exit"), new Vector2(0.5f, 0.5f), new Vector2(0f, -350f), new Vector2(400f, 120f), Palette.Coral, Color.White, 60f);
         exit.OnClick.AddListener(exit.GameObject.AddComponent<ExitButton>().ExitGame);
     }
 

@@ -4,6 +4,7 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
@@ -57,7 +58,7 @@ public static class StickArena
         joystick.PlayerBody = ball;
 
         JumpButton(canvas.Transform, rb, new Vector2(-240f, 420f)).AddComponent<GravityOnPress>().body = rb;
-        Hint(canvas.Transform, "Drag the stick to roll; the ball floats until you do");
+        Hint(canvas.Transform, "launcher.stick_hint");
         return root;
     }
 
@@ -93,14 +94,14 @@ public static class StickArena
         var rect = face.GameObject.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0f);
         rect.AnchoredPosition = fromBottomRight;
-        UiBuild.Label(face.Transform, "JumpText", "Jump", 56f, Palette.Navy, bold: true);
+        UiBuild.Label(face.Transform, "JumpText", Texts.Of(canvas.World).Get("launcher.jump"), 56f, Palette.Navy, bold: true);
         face.GameObject.AddComponent<CVJump>().RBObj = body;
         return face.GameObject;
     }
 
-    internal static void Hint(Transform canvas, string text)
+    internal static void Hint(Transform canvas, string key)
     {
-        var label = UiBuild.TextAt(canvas, "ArenaHint", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1000f, 80f), text, 42f, Palette.Navy, bold: true);
+        var label = UiBuild.TextAt(canvas, "ArenaHint", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1000f, 80f), Texts.Of(canvas.World).Get(key), 42f, Palette.Navy, bold: true);
         label.BestFit = true;
     }
 }

@@ -4,6 +4,7 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Modes.Launcher;
 
@@ -60,9 +61,9 @@ public static class ThrowArena
 
         var canvas = UiBuild.Canvas(world, "ThrowCanvas", 1, t);
         var throws = UiBuild.TextAt(canvas.Transform, "Throws", new Vector2(0.5f, 1f), new Vector2(-200f, -330f), new Vector2(360f, 130f), "0", 100f, Palette.Navy, bold: true);
-        UiBuild.TextAt(canvas.Transform, "ThrowsCaption", new Vector2(0.5f, 1f), new Vector2(-200f, -410f), new Vector2(360f, 60f), "throws", 40f, Palette.Navy);
+        UiBuild.TextAt(canvas.Transform, "ThrowsCaption", new Vector2(0.5f, 1f), new Vector2(-200f, -410f), new Vector2(360f, 60f), Texts.Of(world).Get("launcher.throws"), 40f, Palette.Navy);
         var left = UiBuild.TextAt(canvas.Transform, "Left", new Vector2(0.5f, 1f), new Vector2(200f, -330f), new Vector2(360f, 130f), "6", 100f, Palette.Navy, bold: true);
-        UiBuild.TextAt(canvas.Transform, "LeftCaption", new Vector2(0.5f, 1f), new Vector2(200f, -410f), new Vector2(360f, 60f), "crates standing", 40f, Palette.Navy);
+        UiBuild.TextAt(canvas.Transform, "LeftCaption", new Vector2(0.5f, 1f), new Vector2(200f, -410f), new Vector2(360f, 60f), Texts.Of(world).Get("launcher.crates_standing"), 40f, Palette.Navy);
 
         var round = root.AddComponent<ThrowRound>();
         round.launcher = launcher;

@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
@@ -43,7 +44,7 @@ public static class TwinArena
         MeshKit.Part(world, "Barrel", gun.Transform, PrimitiveType.Cylinder, new Material(Palette.Navy), new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 0.6f, 0.35f));
         gun.AddComponent<CylinderGun>().pad = pad;
 
-        StickArena.Hint(canvas.Transform, "Left half rolls, right half turns the camera");
+        StickArena.Hint(canvas.Transform, "launcher.twin_hint");
         SettingsPanel(world, canvas.Transform);
         return root;
     }
@@ -70,32 +71,32 @@ public static class TwinArena
 
     private static void SettingsPanel(World world, Transform canvas)
     {
-        var gear = UiBuild.Button(canvas, "SettingsButton", "Sticks", new Vector2(1f, 1f), new Vector2(-150f, -430f), new Vector2(220f, 90f), Palette.Navy, Palette.White, 42f);
+        var gear = UiBuild.Button(canvas, "SettingsButton", Texts.Of(world).Get("launcher.sticks"), new Vector2(1f, 1f), new Vector2(-150f, -430f), new Vector2(220f, 90f), Palette.Navy, Palette.White, 42f);
 
         var panel = UiBuild.Rect(canvas, "SettingsPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(900f, 1000f));
         UiBuild.Image(panel, Palette.White, ImageShape.RoundedRectangle).Roundness = 0.12f;
         var settings = panel.AddComponent<Settings>();
-        UiBuild.TextAt(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f), "Joystick settings", 60f, Palette.Navy, bold: true);
+        UiBuild.TextAt(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f), Texts.Of(world).Get("launcher.settings_title"), 60f, Palette.Navy, bold: true);
 
         var row = 0;
-        settings.LeftSticky = ToggleRow(panel.Transform, "Left stick sticky", false, row++, settings.LeftStickySettings);
-        settings.LeftMoveBaseOnDrag = ToggleRow(panel.Transform, "Left base follows drag", false, row++, settings.LeftMoveBaseOnDragSettings);
-        settings.LeftStickMovementTrashold = SliderRow(panel.Transform, "Left stick threshold", 0f, 60f, 0f, true, row++, settings.LeftStickMovementTrasholdSettings);
-        settings._RightJoystickSensitivity = SliderRow(panel.Transform, "Right stick sensitivity", 0.2f, 3f, 1f, false, row++, settings.RightJoystickSensitivity);
-        settings._RightJoystickCameraRotation = ToggleRow(panel.Transform, "Right stick turns camera", true, row++, settings.RightJoystickCameraRotation);
+        settings.LeftSticky = ToggleRow(panel.Transform, "launcher.left_sticky", false, row++, settings.LeftStickySettings);
+        settings.LeftMoveBaseOnDrag = ToggleRow(panel.Transform, "launcher.left_base_follows", false, row++, settings.LeftMoveBaseOnDragSettings);
+        settings.LeftStickMovementTrashold = SliderRow(panel.Transform, "launcher.left_threshold", 0f, 60f, 0f, true, row++, settings.LeftStickMovementTrasholdSettings);
+        settings._RightJoystickSensitivity = SliderRow(panel.Transform, "launcher.right_sensitivity", 0.2f, 3f, 1f, false, row++, settings.RightJoystickSensitivity);
+        settings._RightJoystickCameraRotation = ToggleRow(panel.Transform, "launcher.right_turns_camera", true, row++, settings.RightJoystickCameraRotation);
 
-        var restart = UiBuild.Button(panel.Transform, "Restart", "Restart", new Vector2(0.5f, 0f), new Vector2(-200f, 100f), new Vector2(340f, 110f), Palette.Coral, Palette.White, 48f);
+        var restart = UiBuild.Button(panel.Transform, "Restart", Texts.Of(world).Get("launcher.restart"), new Vector2(0.5f, 0f), new Vector2(-200f, 100f), new Vector2(340f, 110f), Palette.Coral, Palette.White, 48f);
         restart.OnClick.AddListener(settings.RestartScene);
-        var close = UiBuild.Button(panel.Transform, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(200f, 100f), new Vector2(340f, 110f), Palette.Teal, Palette.White, 48f);
+        var close = UiBuild.Button(panel.Transform, "Close", Texts.Of(world).Get("launcher.close"), new Vector2(0.5f, 0f), new Vector2(200f, 100f), new Vector2(340f, 110f), Palette.Teal, Palette.White, 48f);
         var panelObject = panel;
         close.OnClick.AddListener(() => panelObject.SetActive(false));
         gear.OnClick.AddListener(() => panelObject.SetActive(!panelObject.ActiveSelf));
         panel.SetActive(false);
     }
 
-    private static GameObject ToggleRow(Transform panel, string caption, bool on, int row, Action changed)
+    private static GameObject ToggleRow(Transform panel, string key, bool on, int row, Action changed)
     {
-        var holder = Row(panel, caption, row);
+        var holder = Row(panel, key, row);
         var box = UiBuild.Shape(holder.Transform, "Box", new Vector2(330f, 0f), new Vector2(90f, 90f), Palette.Paper, ImageShape.RoundedRectangle, raycast: true);
         var mark = UiBuild.Shape(box.Transform, "Check", Vector2.Zero, new Vector2(56f, 56f), Palette.Teal, ImageShape.RoundedRectangle);
         var toggle = box.GameObject.AddComponent<Toggle>();
@@ -106,9 +107,9 @@ public static class TwinArena
         return holder;
     }
 
-    private static GameObject SliderRow(Transform panel, string caption, float min, float max, float value, bool whole, int row, Action changed)
+    private static GameObject SliderRow(Transform panel, string key, float min, float max, float value, bool whole, int row, Action changed)
     {
-        var holder = Row(panel, caption, row);
+        var holder = Row(panel, key, row);
         var track = UiBuild.Shape(holder.Transform, "Track", new Vector2(200f, 0f), new Vector2(340f, 40f), Palette.Paper, ImageShape.RoundedRectangle, raycast: true);
         var fill = UiBuild.Shape(track.Transform, "Fill", Vector2.Zero, new Vector2(340f, 40f), Palette.Teal, ImageShape.RoundedRectangle);
         var handle = UiBuild.Rect(track.Transform, "Handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
@@ -124,8 +125,10 @@ public static class TwinArena
         return holder;
     }
 
-    private static GameObject Row(Transform panel, string caption, int row)
+    // A row's caption is the text under its key.
+    private static GameObject Row(Transform panel, string key, int row)
     {
+        var caption = Texts.Of(panel.World).Get(key);
         var holder = UiBuild.Rect(panel, "Row" + row, new Vector2(0.5f, 1f), new Vector2(0f, -200f - (row * 130f)), new Vector2(820f, 110f));
         var label = UiBuild.TextAt(holder.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(400f, 100f), caption, 40f, Palette.Navy, bold: true);
         label.Alignment = TextAlignment.MiddleLeft;

@@ -6,6 +6,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Roll;
@@ -96,12 +97,12 @@ public static class RollMode
 
         var canvas = UiBuild.Canvas(world, "RollCanvas");
         var bar = UiBuild.Rect(canvas.Transform, "ViewBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
-        var views = MenuWidgets.RoundButton(bar.Transform, "ViewButton", new Vector2(985f, -100f), "View", Palette.White, Palette.Slate, Glyphs.Camera, out _);
+        var views = MenuWidgets.RoundButton(bar.Transform, "ViewButton", new Vector2(985f, -100f), Texts.Of(world).Get("roll.view"), Palette.White, Palette.Slate, Glyphs.Camera, out _);
         var switcher = views.GameObject.AddComponent<RollViews>();
         switcher.cameras = cameras;
         views.OnClick.AddListener(switcher.NextView);
         var label = UiBuild.TextAt(canvas.Transform, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(600f, 150f), "0", 120f, Palette.Navy, bold: true);
-        UiBuild.TextAt(canvas.Transform, "Unit", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(600f, 60f), "% of the run", 40f, Palette.Navy);
+        UiBuild.TextAt(canvas.Transform, "Unit", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(600f, 60f), Texts.Of(world).Get("roll.unit"), 40f, Palette.Navy);
 
         var round = manager.GameObject.AddComponent<RollCourse>();
         round.ball = controller;
