@@ -38,7 +38,7 @@ public static class LeaderboardScreen
         var y = -250f;
         if (note is not null)
         {
-            UiBuild.TextAt(card.Transform, "Note", new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(860f, 60f), note, 40f, Palette.Navy, bold: false)
+            UiBuild.TextAt(card.Transform, "Note", new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(860f, 60f), Texts.Of(world).Message(note), 40f, Palette.Navy, bold: false)
                 .Alignment = TextAlignment.MiddleCenter;
             y -= 20f;
         }
