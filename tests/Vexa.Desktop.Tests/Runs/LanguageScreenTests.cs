@@ -2,6 +2,7 @@ using System.Globalization;
 using Vexa.Desktop.Rendering;
 using Vexa.Game.Framework.Language;
 using Vexa.Game.Menus.Settings;
+using Vexa.Game.Modes.Common;
 using Vexa.Game.Tests;
 namespace Vexa.Desktop.Tests.Runs;
 
@@ -70,6 +71,59 @@ public sealed class LanguageScreenTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, $"{screen} in {language}:\n" + string.Join('\n', faults));
+    }
+
+    // Each framed mode's end card as its round ends it, with what happened in the mode's own words: a new best, and
+    // any other ending with the best beside the figure.
+    public static TheoryData<string, string, bool, string> EndCards()
+    {
+        var cards = new TheoryData<string, string, bool, string>();
+        (string Mode, string Words)[] endings =
+        [
+            (PlayModes.Stack, Vexa.Game.Modes.Stack.StackRound.MissedWords), (PlayModes.Runner, Vexa.Game.Modes.Runner.PlayerLogic.CrashedWords),
+            (PlayModes.Plane, Vexa.Game.Modes.Plane.PlaneFlight.CrashedWords), (PlayModes.Flyer, Vexa.Game.Modes.Flyer.FlyerRound.CrashedWords),
+        ];
+        foreach (var (mode, words) in endings)
+        {
+            foreach (var language in CVSettingsMenu.Languages.Where(l => l != Texts.English))
+            {
+                cards.Add(mode, words, mode == PlayModes.Plane, language);
+            }
+        }
+
+        return cards;
+    }
+
+    [Theory]
+    [MemberData(nameof(EndCards))]
+    public void EveryModesEndCardIsInTheLanguageAndFitsItsBox(string mode, string words, bool newBest, string language)
+    {
+        Dictionary<string, List<LegibilityTests.Measured>> Card(string shownIn)
+        {
+            var game = screens.Open("round of " + mode, shownIn);
+            game.Find<RoundFrame>().ShowResult(words, "1234", newBest);
+            game.Step(30);
+            return Visible(game).Where(p => p.Key.Contains("/EndCard", StringComparison.Ordinal)).ToDictionary(p => p.Key, p => p.Value);
+        }
+
+        var english = Card(Texts.English);
+        var shown = Card(language);
+        Assert.True(shown.Count >= 2, "the end card shows " + shown.Count + " texts");
+        var faults = new List<string>();
+        foreach (var (path, text) in shown.SelectMany(p => p.Value.Select(t => (p.Key, t))))
+        {
+            if (english.TryGetValue(path, out var before) && before.Any(e => Same(e.Text, text.Text)) && !Allowed(language, text.Text))
+            {
+                faults.Add($"\"{Line(text.Text)}\" ({path}) is still English");
+            }
+
+            if (Fit(text) is { } overflow)
+            {
+                faults.Add($"\"{Line(text.Text)}\" ({path}) {overflow}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"{mode}'s end card in {language}:\n" + string.Join('\n', faults));
     }
 
     public void Dispose() => screens.Dispose();
