@@ -15,11 +15,14 @@ public sealed class KeyedText : Behaviour
 
     private int shown = -1;
 
+    // The world's texts, kept: every frame asks them whether a language was applied since.
+    private Texts? texts;
+
     /// <summary>Puts the current text in now.</summary>
     public void Refresh()
     {
         label ??= GetComponent<Text>();
-        var texts = Texts.Of(World);
+        texts ??= Texts.Of(World);
         shown = texts.Version;
         if (label is not null && key.Length > 0)
         {
@@ -31,7 +34,7 @@ public sealed class KeyedText : Behaviour
 
     protected override void LateUpdate()
     {
-        if (shown != Texts.Of(World).Version)
+        if (shown != (texts ??= Texts.Of(World)).Version)
         {
             Refresh();
         }

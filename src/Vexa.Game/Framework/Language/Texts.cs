@@ -85,9 +85,6 @@ public sealed class Texts
     public string GetOr(string key, string fallback) =>
         current.TryGet(key, out var text) || EnglishTable.Value.TryGet(key, out text) ? text : fallback;
 
-    /// <summary>Whether a plural text is kept under <paramref name="key"/>.</summary>
-    public static bool HasPlural(string key) => EnglishTable.Value.IsPlural(key);
-
     /// <summary>The text under <paramref name="key"/> with its <c>{0}</c>, <c>{1}</c> filled in.</summary>
     public string Format(string key, params ReadOnlySpan<object?> args) => string.Format(CultureInfo.InvariantCulture, Get(key), args);
 

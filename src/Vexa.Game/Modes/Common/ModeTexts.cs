@@ -20,7 +20,7 @@ public static class ModeTexts
     {
         var key = Key(mode, "best");
         var shown = best.ToString(CultureInfo.InvariantCulture);
-        return Texts.HasPlural(key) || Texts.EnglishTexts.Has(key)
+        return Texts.EnglishTexts.Has(key)
             ? Texts.Of(world).CountWith(key, best, shown)
             : string.Format(CultureInfo.InvariantCulture, mode.BestCaption, shown);
     }

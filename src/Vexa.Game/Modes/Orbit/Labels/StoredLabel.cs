@@ -20,6 +20,7 @@ public abstract class StoredLabel : Behaviour
     public TextMesh? label3D;
 
     private int worded = -1;
+    private Texts? texts;
 
     /// <summary>The stored frontier level.</summary>
     protected int Score => Prefs.GetInt(PrefKeys.Score);
@@ -59,9 +60,10 @@ public abstract class StoredLabel : Behaviour
 
     protected override void LateUpdate()
     {
-        if (worded != Texts.Of(World).Version)
+        texts ??= Texts.Of(World);
+        if (worded != texts.Version)
         {
-            worded = Texts.Of(World).Version;
+            worded = texts.Version;
             SetText(Compose());
         }
     }
