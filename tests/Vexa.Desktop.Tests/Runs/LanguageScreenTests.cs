@@ -20,7 +20,7 @@ public sealed class LanguageScreenTests : IDisposable
 
     // Texts that are the player's own or the build's, not the game's words: the name on the boards, what was typed,
     // the version, and the settings icons' letters (pictograms).
-    private static readonly string[] OwnTexts = ["/NameButton/Value", "/EmailField/Text", "/VersionLabel", "/Icon/Glyph"];
+    private static readonly string[] OwnTexts = ["/NameButton/Value", "/NameField/Text", "/EmailField/Text", "/VersionLabel", "/Icon/Glyph"];
 
     private static readonly Dictionary<string, string[]> Borrowed = new()
     {

@@ -43,7 +43,7 @@ public sealed class LegibilityTests : IDisposable
         {
             "menu", "settings", "settings, scrolled to its end", "modes", "round", "paused", "result card", "level cap",
             "picker", "share promotion", "rate promotion", "earn", "leaderboard", "sign-up", "sign-up, not an address",
-            "sign-up, not available", "processing", "toast",
+            "sign-up, not available", "processing", "toast", "player name",
         };
         foreach (var mode in GameModes.All.Where(m => m.Ready && m.Name != PlayModes.Orbit))
         {
@@ -338,7 +338,7 @@ public sealed class LegibilityTests : IDisposable
     private static void OpenMenuScreen(GameHost game, string screen)
     {
         Button Tagged(string tag) => game.World.FindWithTag(tag)!.GetComponent<Button>()!;
-        if (screen.StartsWith("settings", StringComparison.Ordinal) || screen.StartsWith("sign-up", StringComparison.Ordinal) || screen == "processing")
+        if (screen.StartsWith("settings", StringComparison.Ordinal) || screen.StartsWith("sign-up", StringComparison.Ordinal) || screen is "processing" or "player name")
         {
             Tagged(Tags.CVMainMenuSettings).Press();
             game.Step(30);
@@ -348,6 +348,10 @@ public sealed class LegibilityTests : IDisposable
         {
             case "settings, scrolled to its end":
                 game.World.FindObjectOfType<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+                break;
+            case "player name":
+                game.Find<Vexa.Game.Menus.Settings.PlayerNameView>().GetComponent<Button>()!.Press();
+                Assert.NotNull(game.World.Find("PlayerNameCanvas"));
                 break;
             case "modes":
                 game.Find<ModesScreen>().Open();

@@ -90,7 +90,7 @@ public sealed class PlayerNameView : FrameworkScript
         var card = UiBuild.Rect(root.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 180), new Vector2(940, 760));
         UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.14f;
         var top = new Vector2(0.5f, 1f);
-        UiBuild.TextAt(card.Transform, "Title", top, new Vector2(-40, -120), new Vector2(720, 120), Title, 60f, Palette.Navy, bold: true).Keyed("name.title");
+        UiBuild.TextAt(card.Transform, "Title", top, new Vector2(-40, -120), new Vector2(720, 120), Title, 60f, Palette.Navy, bold: true).Keyed("name.title").BestFit = true;
 
         var close = UiBuild.Rect(card.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-100, -100), new Vector2(120, 120));
         UiBuild.Image(close, Palette.Coral, ImageShape.Circle);
@@ -112,7 +112,7 @@ public sealed class PlayerNameView : FrameworkScript
         field.Text = name;
         field.OnSubmit.AddListener(_ => Save());
 
-        UiBuild.TextAt(card.Transform, "Rules", top, new Vector2(0, -420), new Vector2(820, 80), Rules, 44f, Palette.Navy).Keyed("name.rules");
+        UiBuild.TextAt(card.Transform, "Rules", top, new Vector2(0, -420), new Vector2(820, 80), Rules, 44f, Palette.Navy).Keyed("name.rules").BestFit = true;
         var save = UiBuild.Button(card.Transform, "SaveButton", "save", top, new Vector2(0, -600), new Vector2(480, 140), Palette.Teal, Color.White, 64f).Keyed("button.save");
         save.GameObject.GetComponent<Image>()!.Roundness = 1f;
         save.OnClick.AddListener(Save);
