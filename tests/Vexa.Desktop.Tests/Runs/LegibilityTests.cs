@@ -43,7 +43,7 @@ public sealed class LegibilityTests : IDisposable
         {
             "menu", "settings", "settings, scrolled to its end", "modes", "round", "paused", "result card", "level cap",
             "picker", "share promotion", "rate promotion", "earn", "leaderboard", "sign-up", "sign-up, not an address",
-            "sign-up, not available", "processing", "toast", "player name",
+            "sign-up, not available", "processing", "toast", "player name", "settings, reset question",
         };
         foreach (var mode in GameModes.All.Where(m => m.Ready && m.Name != PlayModes.Orbit))
         {
@@ -348,6 +348,10 @@ public sealed class LegibilityTests : IDisposable
         {
             case "settings, scrolled to its end":
                 game.World.FindObjectOfType<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+                break;
+            case "settings, reset question":
+                game.World.FindWithTag(Tags.SettingsReset)!.GetComponent<Button>()!.Press();
+                Assert.True(game.World.Find("ResetConfirm") is { ActiveInHierarchy: true });
                 break;
             case "player name":
                 game.Find<Vexa.Game.Menus.Settings.PlayerNameView>().GetComponent<Button>()!.Press();
