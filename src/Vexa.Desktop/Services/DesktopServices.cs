@@ -56,6 +56,7 @@ public sealed class DesktopServices
         world.Services.Set<IShareSheet>(ShareSheet);
 
         // The sheet's own words go on screen: a share shows where the message and the picture went.
+        ShareSheet.Texts = Vexa.Game.Framework.Language.Texts.Of(world);
         ShareSheet.Noticed += text => Vexa.Game.Framework.Alerts.Toast.Show(world, text);
         world.Services.Set<IReachability>(Reachability);
         switch (GameServices)

@@ -1,6 +1,7 @@
 using Vexa.Desktop.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Platform;
+using Vexa.Game.Framework.Language;
 
 namespace Vexa.Desktop.Services;
 
@@ -43,10 +44,26 @@ public sealed class DesktopShareSheet(Log log, string? picturesFolder = null) : 
         var copied = CopyText(text);
         var saved = imageFilePath is null ? null : SavePicture(imageFilePath);
         var shared = copied || saved is not null;
-        var notice = Notice(copied, saved is null ? null : Shortened(saved));
-        log.Info("ShareSheet - " + notice);
-        Noticed?.Invoke(notice);
+        var where = saved is null ? null : Shortened(saved);
+        log.Info("ShareSheet - " + Notice(copied, where));
+        Noticed?.Invoke(Texts is { } texts ? Notice(copied, where, texts) : Notice(copied, where));
         onResult(new ShareResult(shared ? ShareStatus.Shared : ShareStatus.Failed, saved ?? (copied ? "clipboard" : string.Empty)));
+    }
+
+    /// <summary>The texts the notice is told in (the world's, once installed); English without them.</summary>
+    public Texts? Texts { get; set; }
+
+    /// <summary>The notice in the language of <paramref name="texts"/>.</summary>
+    public static string Notice(bool copied, string? savedTo, Texts texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        return (copied, savedTo) switch
+        {
+            (true, not null) => texts.Format("message.copied_and_saved", savedTo),
+            (true, null) => texts.Get("message.copied"),
+            (false, not null) => texts.Format("message.saved", savedTo),
+            _ => texts.Get("message.nothing_shared"),
+        };
     }
 
     /// <summary>What the player is told: where the message and the picture went, in their words.</summary>

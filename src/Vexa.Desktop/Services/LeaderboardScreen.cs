@@ -3,7 +3,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Desktop.Services;
 
@@ -33,24 +33,24 @@ public static class LeaderboardScreen
         var card = UiBuild.Rect(root.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 1500f));
         UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.1f;
         UiBuild.TextAt(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(860f, 120f), "LEADERBOARDS", 84f, Palette.Navy, bold: true)
-            .Alignment = TextAlignment.MiddleCenter;
+            .Keyed("boards.title").Alignment = TextAlignment.MiddleCenter;
 
         var y = -250f;
         if (note is not null)
         {
-            UiBuild.TextAt(card.Transform, "Note", new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(860f, 60f), note, 40f, Palette.Navy, bold: false)
+            UiBuild.TextAt(card.Transform, "Note", new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(860f, 60f), Texts.Of(world).Message(note), 40f, Palette.Navy, bold: false)
                 .Alignment = TextAlignment.MiddleCenter;
             y -= 20f;
         }
 
         if (sections.Count == 0)
         {
-            Row(card, "Empty", y, "no scores yet: pass a level!", string.Empty, bold: false);
+            Row(card, "Empty", y, Texts.Of(world).Get("boards.empty"), string.Empty, bold: false);
         }
 
         foreach (var section in sections)
         {
-            Row(card, "Board", y, section.Title, string.Empty, bold: true);
+            Row(card, "Board", y, Texts.Of(world).Message(section.Title), string.Empty, bold: true);
             y -= 90f;
             foreach (var row in section.Rows)
             {
@@ -69,7 +69,7 @@ public static class LeaderboardScreen
             y -= 40f;
         }
 
-        var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(440f, 140f), Palette.Coral, Color.White, 64f);
+        var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(440f, 140f), Palette.Coral, Color.White, 64f).Keyed("button.close");
         close.OnClick.AddListener(() => world.Destroy(root));
         // Escape closes it as it closes every view on top.
         Vexa.Game.Framework.Base.BackClosable.On(root, close.Press);

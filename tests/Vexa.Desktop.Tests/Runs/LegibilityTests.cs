@@ -26,7 +26,7 @@ namespace Vexa.Desktop.Tests.Runs;
 /// (the lightest thing the 3D scenes show), whichever is worse. Controls shown as unavailable (dimmed, or greyed
 /// during the end-of-round delay), the picker's rows away from its centre (faded on purpose), pictograms drawn with a
 /// character (an arrow's head, a chevron: no letter or digit) and text hidden under a view drawn over it are not text to read.
-/// The game's texts are English only: the language row stores the player's choice and shows nothing else.
+/// The screens are checked in English here; every other language is checked by <see cref="LanguageScreenTests"/>.
 /// </summary>
 public sealed class LegibilityTests : IDisposable
 {
@@ -43,7 +43,7 @@ public sealed class LegibilityTests : IDisposable
         {
             "menu", "settings", "settings, scrolled to its end", "modes", "round", "paused", "result card", "level cap",
             "picker", "share promotion", "rate promotion", "earn", "leaderboard", "sign-up", "sign-up, not an address",
-            "sign-up, not available", "processing", "toast",
+            "sign-up, not available", "processing", "toast", "player name", "settings, reset question",
         };
         foreach (var mode in GameModes.All.Where(m => m.Ready && m.Name != PlayModes.Orbit))
         {
@@ -76,7 +76,7 @@ public sealed class LegibilityTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    internal sealed record Measured(string Text, string Path, float Pixels, double Contrast, string? Fault);
+    internal sealed record Measured(string Text, string Path, float Pixels, double Contrast, string? Fault, Text Label, Rect Area);
 
     /// <summary>Each text a player must read: its drawn size, its worst contrast, and what fails.</summary>
     internal static List<Measured> Measure(World world)
@@ -180,7 +180,7 @@ public sealed class LegibilityTests : IDisposable
             fault = (fault is null ? string.Empty : fault + ", ") + string.Create(CultureInfo.InvariantCulture, $"contrast {worst:0.00}:1 (needs {needed}:1)");
         }
 
-        return new Measured(text.Value, path, pixels, worst, fault);
+        return new Measured(text.Value, path, pixels, worst, fault, text, area);
     }
 
     // The groups that show a control as unavailable: a button without its service, a round button during the delay.
@@ -270,13 +270,15 @@ public sealed class LegibilityTests : IDisposable
         return string.Join('/', parts);
     }
 
-    /// <summary>The whole game with the desktop's services, opened on <paramref name="screen"/>.</summary>
-    private GameHost Open(string screen)
+    /// <summary>The whole game with the desktop's services, opened on <paramref name="screen"/> with the stored <paramref name="language"/>.</summary>
+    internal GameHost Open(string screen, string language = "english")
     {
         var folder = Directory.CreateDirectory(Path.Combine(dir, Guid.NewGuid().ToString("N"))).FullName;
         var configured = screen is "sign-up, not an address" or "processing";
         var options = configured ? new GameOptions { Settings = Vexa.Game.Tests.Menus.MenuWorld.SignUpSettings } : null;
-        var game = new GameHost(options, beforeInstall: world =>
+        var prefs = new Vexa.Engine.Storage.PreferenceStore();
+        prefs.SetString(PrefKeys.Language, language);
+        var game = new GameHost(options, prefs, beforeInstall: world =>
         {
             new DesktopServices(world.Log, Path.Combine(folder, "Pictures"), folder).InstallInto(world);
             new HouseAdsSdk(world.Log, new HouseAdsOptions { LoadDelaySeconds = 0 }, seed: 5).InstallInto(world);
@@ -336,7 +338,7 @@ public sealed class LegibilityTests : IDisposable
     private static void OpenMenuScreen(GameHost game, string screen)
     {
         Button Tagged(string tag) => game.World.FindWithTag(tag)!.GetComponent<Button>()!;
-        if (screen.StartsWith("settings", StringComparison.Ordinal) || screen.StartsWith("sign-up", StringComparison.Ordinal) || screen == "processing")
+        if (screen.StartsWith("settings", StringComparison.Ordinal) || screen.StartsWith("sign-up", StringComparison.Ordinal) || screen is "processing" or "player name")
         {
             Tagged(Tags.CVMainMenuSettings).Press();
             game.Step(30);
@@ -346,6 +348,14 @@ public sealed class LegibilityTests : IDisposable
         {
             case "settings, scrolled to its end":
                 game.World.FindObjectOfType<ScrollRect>()!.VerticalNormalizedPosition = 0f;
+                break;
+            case "settings, reset question":
+                game.World.FindWithTag(Tags.SettingsReset)!.GetComponent<Button>()!.Press();
+                Assert.True(game.World.Find("ResetConfirm") is { ActiveInHierarchy: true });
+                break;
+            case "player name":
+                game.Find<Vexa.Game.Menus.Settings.PlayerNameView>().GetComponent<Button>()!.Press();
+                Assert.NotNull(game.World.Find("PlayerNameCanvas"));
                 break;
             case "modes":
                 game.Find<ModesScreen>().Open();
@@ -374,7 +384,7 @@ public sealed class LegibilityTests : IDisposable
                 }
                 else if (screen == "sign-up")
                 {
-                    Assert.Contains(game.World.FindObjectsOfType<Text>(), t => t.Value == CVMailChimpSubscriber.NotAvailable);
+                    Assert.Contains(game.World.FindObjectsOfType<Text>(), t => t.Value == Vexa.Game.Framework.Language.Texts.Of(game.World).Message(CVMailChimpSubscriber.NotAvailable));
                 }
 
                 break;

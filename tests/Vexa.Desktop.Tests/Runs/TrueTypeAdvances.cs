@@ -40,6 +40,9 @@ internal sealed class TrueTypeAdvances : IGlyphMetrics
 
     public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallback;
 
+    /// <summary>The font has a glyph for <paramref name="codepoint"/>.</summary>
+    public bool Has(int codepoint) => advances.ContainsKey(codepoint);
+
     // The format-4 table of the Windows Unicode map: segments of codes, each mapped by a delta or through the glyph array.
     private static IEnumerable<(int Code, int Glyph)> UnicodeMap(byte[] font, int cmap)
     {

@@ -1,5 +1,8 @@
 using Vexa.Engine.Fixtures;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
+using Vexa.Game.Framework.Options;
+using Vexa.Game.Modes.Common;
 
 namespace Vexa.Game.Tests.Core;
 
@@ -22,6 +25,27 @@ public class FrameAllocationTests
         var perFrame = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
 
         Assert.False(game.Game.GameOver);
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
+    }
+
+    // The words of the band, the cue and the counters come from the tables: in another language a steady flight
+    // allocates nothing either, the plural forms of the counted texts among them (the built-in player keeps these
+    // two modes' rounds going, with no round change in the frames counted).
+    [Theory]
+    [InlineData(PlayModes.Plane, "german")]
+    [InlineData(PlayModes.Flyer, "japanese")]
+    [InlineData(PlayModes.Flyer, "russian")]
+    public void ASteadyFrameAllocatesNothingInAnotherLanguage(string mode, string language)
+    {
+        var prefs = new Vexa.Engine.Storage.PreferenceStore();
+        prefs.SetString(PrefKeys.Language, language);
+        var game = new GameHost(new GameOptions { Mode = mode, Autoplay = true }, prefs);
+        Assert.True(game.RunUntil(() => game.Scene == GameScenes.CVCore && game.World.FindObjectOfType<CVGameManager>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        game.Step(600);
+        Assert.Equal(language, Texts.Of(game.World).Language);
+
+        var perFrame = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
+
         Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 }

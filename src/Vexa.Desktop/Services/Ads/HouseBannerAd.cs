@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Platform.Ads;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Desktop.Services.Ads;
@@ -61,8 +62,8 @@ public sealed class HouseBannerAd(HouseAdsSdk sdk, string adUnitId, AdSize size)
         world.DontDestroyOnLoad(view);
         var bar = UiBuild.Rect(view.Transform, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, -BarHeight / 2f), new Vector2(CanvasWidth, BarHeight));
         UiBuild.Image(bar, Palette.Navy);
-        UiBuild.TextAt(bar.Transform, "Badge", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 60f), "AD", 36f, Palette.Yolk, bold: true);
-        UiBuild.TextAt(bar.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(880f, BarHeight), GameInfo.ProductName + "  more games from Corvale Studios", 44f, Color.White, bold: true);
+        UiBuild.TextAt(bar.Transform, "Badge", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 60f), "AD", 36f, Palette.Yolk, bold: true).Keyed("menu.ad");
+        UiBuild.TextAt(bar.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(880f, BarHeight), GameInfo.ProductName + "  more games from Corvale Studios", 44f, Color.White, bold: true).Keyed("ads.banner");
         var button = bar.AddComponent<Button>();
         button.OnClick.AddListener(() =>
         {

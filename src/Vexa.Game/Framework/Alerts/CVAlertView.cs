@@ -5,6 +5,7 @@ using Vexa.Game.Framework.Audio;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Haptics;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Loading;
 namespace Vexa.Game.Framework.Alerts;
 
@@ -57,7 +58,7 @@ public sealed class CVAlertView : FrameworkScript
 
         if (button.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
         {
-            caption.Value = actionTitle;
+            caption.Value = Texts.Of(view.World).Message(actionTitle);
         }
 
         // Two buttons side by side: close on the left, the action on the right.
@@ -104,7 +105,7 @@ public sealed class CVAlertView : FrameworkScript
             var message = view.GetComponentInChildren<Text>();
             if (message is not null)
             {
-                message.Value = title;
+                message.Value = Texts.Of(World).Message(title);
             }
 
             var button = view.GetComponentInChildren<Button>();
@@ -113,7 +114,7 @@ public sealed class CVAlertView : FrameworkScript
                 var caption = button.GameObject.GetComponentInChildren<Text>();
                 if (caption is not null)
                 {
-                    caption.Value = closeTitle ?? string.Empty;
+                    caption.Value = Texts.Of(World).Message(closeTitle ?? string.Empty);
                 }
 
                 // The template's own binding: the close operation of the component that showed the alert,
@@ -160,7 +161,7 @@ public sealed class CVAlertView : FrameworkScript
         var label = FindWithTag(Tags.CVAlertViewCanvasLabel)?.GetComponent<Text>();
         if (label is not null)
         {
-            label.Value = loadingViewText;
+            label.Value = Texts.Of(World).Message(loadingViewText);
         }
 
         FindObjectOfType<CVVibrationManager>()?.LightVibrate();

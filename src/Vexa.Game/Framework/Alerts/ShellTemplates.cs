@@ -4,6 +4,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.Theming;
@@ -39,7 +40,7 @@ public static class ShellTemplates
         message.Alignment = TextAlignment.MiddleCenter;
         message.BestFit = true;
 
-        UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(440, 140), Palette.Coral, Color.White, 64f);
+        UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(440, 140), Palette.Coral, Color.White, 64f).Keyed("button.close");
 
         // A second way out, shown only when the alert offers one (after the last level: choose a level to replay).
         var action = UiBuild.Button(card.Transform, ActionButton, string.Empty, new Vector2(0.5f, 0f), new Vector2(210, 120), new Vector2(400, 140), Palette.Yolk, Palette.Navy, 56f);
@@ -68,7 +69,7 @@ public static class ShellTemplates
         labelText.Color = Palette.Navy;
 
         // Shown only for a wait the player may give up (the newsletter's request), never for the launch's cover.
-        var cancel = UiBuild.Button(root.Transform, CancelButton, "cancel", new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(440, 140), Palette.Navy, Color.White, 64f);
+        var cancel = UiBuild.Button(root.Transform, CancelButton, "cancel", new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(440, 140), Palette.Navy, Color.White, 64f).Keyed("button.cancel");
         cancel.GameObject.SetActive(false);
 
         // The splash is the launch picture (the same logo in the same place), so its fade never hides the logo.

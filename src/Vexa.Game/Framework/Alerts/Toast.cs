@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Framework.Alerts;
 
@@ -40,7 +41,7 @@ public sealed class Toast : Behaviour
         toast.GameObject.SetActive(true);
         if (toast.line is not null)
         {
-            toast.line.Value = text;
+            toast.line.Value = Texts.Of(world).Message(text);
         }
 
         toast.shown = 0f;

@@ -2,6 +2,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Storage;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Framework.Config;
 
 /// <summary>
@@ -71,6 +72,7 @@ public sealed class CVPreferences : Behaviour
         SeedInt(p, PrefKeys.PromoGame, 1);
 
         p.Save();
+        Texts.Of(World).Apply(p.GetString(PrefKeys.Language));
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Framework.Kit;
 
@@ -48,10 +49,11 @@ public static class MenuWidgets
     }
 
     /// <summary>
-    /// A round icon button with a short label under it: the cell is a plain group, the face (a white disc
-    /// on a soft shadow) carries the button and the tag, <paramref name="face"/> is where the pictogram goes.
+    /// A round icon button with a short label under it (the text under <paramref name="labelKey"/>): the cell is
+    /// a plain group, the face (a white disc on a soft shadow) carries the button and the tag,
+    /// <paramref name="face"/> is where the pictogram goes.
     /// </summary>
-    public static Button IconButton(Transform parent, string name, string tag, string iconTag, string label, Vector2 anchor, Vector2 position, out Transform face)
+    public static Button IconButton(Transform parent, string name, string tag, string iconTag, string labelKey, Vector2 anchor, Vector2 position, out Transform face)
     {
         const float diameter = 196f;
         var cell = UiBuild.Rect(parent, name, anchor, position, new Vector2(260, 280));
@@ -66,7 +68,7 @@ public static class MenuWidgets
         icon.Tag = iconTag;
         face = icon.Transform;
 
-        Caption(cell.Transform, "Label", label, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 60), 44f, MenuColours.Navy);
+        Caption(cell.Transform, "Label", string.Empty, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 60), 44f, MenuColours.Navy).Keyed(labelKey);
         return button;
     }
 
@@ -81,8 +83,8 @@ public static class MenuWidgets
         return button;
     }
 
-    /// <summary>A pill-shaped button with a caption and a soft shadow under it.</summary>
-    public static Button Pill(Transform parent, string name, string tag, string caption, Vector2 anchor, Vector2 position, Vector2 size, int theme, int textTheme, float textSize)
+    /// <summary>A pill-shaped button with a caption (the text under <paramref name="captionKey"/>, none when empty) and a soft shadow under it.</summary>
+    public static Button Pill(Transform parent, string name, string tag, string captionKey, Vector2 anchor, Vector2 position, Vector2 size, int theme, int textTheme, float textSize)
     {
         var shadow = UiBuild.Rect(parent, name + "Shadow", anchor, position - new Vector2(0, 12), size);
         Themed(UiBuild.Image(shadow, Color.White, ImageShape.RoundedRectangle, raycast: false), MenuColours.Navy, 0.18f).Roundness = 1f;
@@ -91,7 +93,12 @@ public static class MenuWidgets
         go.Tag = tag;
         Themed(UiBuild.Image(go, Color.White, ImageShape.RoundedRectangle), theme).Roundness = 1f;
         var button = go.AddComponent<Button>();
-        Caption(go.Transform, name + "Text", caption, Centre, new Vector2(0, 4), size, textSize, textTheme);
+        var caption = Caption(go.Transform, name + "Text", string.Empty, Centre, new Vector2(0, 4), size, textSize, textTheme);
+        if (captionKey.Length > 0)
+        {
+            caption.Keyed(captionKey);
+        }
+
         return button;
     }
 
@@ -112,6 +119,8 @@ public static class MenuWidgets
         // (a header band of its own hides the backing: CaptionBacking).
         UiBuild.Shape(root.Transform, CaptionBacking, new Vector2(0f, -68f), new Vector2(156f, 46f), Palette.White.WithAlpha(0.85f), ImageShape.RoundedRectangle).Roundness = 1f;
         label = UiBuild.TextAt(root.Transform, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -68f), new Vector2(160f, 40f), caption, 34f, Palette.Ink, bold: true);
+        // A caption longer in another language than in English shrinks a little rather than spill past its button.
+        label.BestFit = true;
         var button = disc.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
         return button;

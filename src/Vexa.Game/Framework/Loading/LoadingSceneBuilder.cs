@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Framework.Loading;
@@ -24,7 +25,7 @@ public static class LoadingSceneBuilder
 
         var loadingText = UiBuild.Label(
             UiBuild.Rect(canvas.Transform, "LoadingTextArea", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(900, 100)).Transform,
-            "LoadingText", "loading", 56f, Palette.Navy);
+            "LoadingText", "loading", 56f, Palette.Navy).Keyed("loading.caption");
 
         var track = UiBuild.Rect(canvas.Transform, "BarTrack", new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(800, 40));
         UiBuild.Image(track, Palette.Navy.WithAlpha(0.2f), ImageShape.RoundedRectangle);

@@ -8,6 +8,7 @@ using Vexa.Engine.Video;
 using Vexa.Game.Framework.Audio;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Framework.Video;
 
 /// <summary>
@@ -62,7 +63,7 @@ public sealed class CVFullScreenVideoPlayer : FrameworkScript
 
         if (overlay is not null && Child(overlay, Tags.VideoPlayerLabel)?.GetComponent<Text>() is { } label)
         {
-            label.Value = labelS;
+            label.Value = Texts.Of(World).Message(labelS);
             if (LabelColour(labelS) is { } colour)
             {
                 label.Color = colour;

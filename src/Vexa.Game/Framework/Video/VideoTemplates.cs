@@ -6,6 +6,7 @@ using Vexa.Engine.UI;
 using Vexa.Engine.Video;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Framework.Video;
@@ -37,7 +38,7 @@ public static class VideoTemplates
         label.Alignment = TextAlignment.MiddleCenter;
 
         // The first button leaves a loading-screen clip; the second closes the tutorial of the menu.
-        var leave = UiBuild.Button(overlay.Transform, "FullScreenVideoCloseButton", "skip", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(400f, 130f), Palette.Coral, Color.White, 60f);
+        var leave = UiBuild.Button(overlay.Transform, "FullScreenVideoCloseButton", "skip", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(400f, 130f), Palette.Coral, Color.White, 60f).Keyed("button.skip");
         leave.GameObject.Tag = Tags.FullScreenVideoCloseButton;
         leave.OnClick.AddListener(() =>
         {
@@ -48,7 +49,7 @@ public static class VideoTemplates
             }
         });
 
-        var close = UiBuild.Button(overlay.Transform, "FullScreenVideoCloseButtonR", "close", new Vector2(1f, 1f), new Vector2(-200f, -110f), new Vector2(300f, 120f), Palette.Coral, Color.White, 56f);
+        var close = UiBuild.Button(overlay.Transform, "FullScreenVideoCloseButtonR", "close", new Vector2(1f, 1f), new Vector2(-200f, -110f), new Vector2(300f, 120f), Palette.Coral, Color.White, 56f).Keyed("button.close");
         close.GameObject.Tag = Tags.FullScreenVideoCloseButtonR;
         close.OnClick.AddListener(() =>
         {

@@ -2,6 +2,8 @@ using Vexa.Engine.UI;
 using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Config;
+using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Menus.Main;
 
 /// <summary>The version label; eleven presses in a row reset the settings (a hidden gesture for support).</summary>
@@ -39,6 +41,7 @@ public sealed class CVVersion : FrameworkScript
         DebugLog("Reset App");
         tapCount = 0;
         CVPreferences.VersionLabelReset(Prefs);
+        Texts.Of(World).Apply(Prefs.GetString(PrefKeys.Language));
         ClickFeedback.Click(this);
         CVAlertView.Show(this, "prefs reset");
     }

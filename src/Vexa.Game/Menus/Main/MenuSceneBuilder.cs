@@ -6,6 +6,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.SceneScripts;
@@ -65,44 +66,44 @@ public static class MenuSceneBuilder
         blur.blurSettings = cardImage;
         blur.blurIn = true;
 
-        var play = Pill(card.Transform, "PlayButton", Tags.MenuPlay, "PLAY", Top, new Vector2(-115, -190), new Vector2(590, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
+        var play = Pill(card.Transform, "PlayButton", Tags.MenuPlay, "menu.play", Top, new Vector2(-115, -190), new Vector2(590, 230), MenuColours.Yolk, MenuColours.Navy, 120f);
         play.OnClick.AddListener(play.GameObject.AddComponent<CVPlay>().PlayButtonPressed);
 
         // Beside Play: the modes screen, drawn over the menu.
         var modesScreen = ModesScreenBuilder.Build(world);
         var modes = Pill(card.Transform, "ModesButton", Tags.MenuModes, string.Empty, Top, new Vector2(320, -190), new Vector2(230, 230), MenuColours.Teal, MenuColours.White, 50f);
         MenuIcons.Modes(UiBuild.Rect(modes.Transform, "Icon", Middle, new Vector2(0, 26), new Vector2(140, 140)).Transform);
-        Caption(modes.Transform, "ModesCaption", "modes", Middle, new Vector2(0, -66), new Vector2(230, 60), 44f, MenuColours.White);
+        Caption(modes.Transform, "ModesCaption", "modes", Middle, new Vector2(0, -66), new Vector2(230, 60), 44f, MenuColours.White).Keyed("menu.modes").BestFit = true;
         modes.OnClick.AddListener(modesScreen.OpenPressed);
 
-        var settingsButton = IconButton(card.Transform, "SettingsButton", Tags.CVMainMenuSettings, Tags.CVMainMenuSettingsIcon, "settings", Top, new Vector2(-290, -480), out var settingsIcon);
+        var settingsButton = IconButton(card.Transform, "SettingsButton", Tags.CVMainMenuSettings, Tags.CVMainMenuSettingsIcon, "menu.settings", Top, new Vector2(-290, -480), out var settingsIcon);
         MenuIcons.Settings(settingsIcon);
         settingsButton.OnClick.AddListener(settingsButton.GameObject.AddComponent<CVSettingsButton>().SettingsPressed);
 
-        var share = IconButton(card.Transform, "ShareButton", Tags.CVMainMenuShare, Tags.CVMainMenuShareIcon, "share", Top, new Vector2(0, -480), out var shareIcon);
+        var share = IconButton(card.Transform, "ShareButton", Tags.CVMainMenuShare, Tags.CVMainMenuShareIcon, "menu.share", Top, new Vector2(0, -480), out var shareIcon);
         MenuIcons.Share(shareIcon);
         share.OnClick.AddListener(share.GameObject.AddComponent<CVShareGame>().ShareGamePressed);
 
-        var rate = IconButton(card.Transform, "RateButton", Tags.CVMainMenuRate, Tags.CVMainMenuRateIcon, "rate", Top, new Vector2(290, -480), out var rateIcon);
+        var rate = IconButton(card.Transform, "RateButton", Tags.CVMainMenuRate, Tags.CVMainMenuRateIcon, "menu.rate", Top, new Vector2(290, -480), out var rateIcon);
         MenuIcons.Rate(rateIcon);
         rate.OnClick.AddListener(rate.GameObject.AddComponent<CVRateGame>().RateGamePressed);
         ServiceGate.On(rate, () => CVRateApp.CanRate(rate), CVRateApp.NotAvailable, rate.Transform.Parent!.GameObject);
 
-        var leaderboard = IconButton(card.Transform, "LeaderboardButton", Tags.CVMainMenuLeaderboard, Tags.CVMainMenuLeaderboardIcon, "scores", Top, new Vector2(-290, -790), out var leaderboardIcon);
+        var leaderboard = IconButton(card.Transform, "LeaderboardButton", Tags.CVMainMenuLeaderboard, Tags.CVMainMenuLeaderboardIcon, "menu.scores", Top, new Vector2(-290, -790), out var leaderboardIcon);
         MenuIcons.Leaderboard(leaderboardIcon);
         leaderboard.OnClick.AddListener(leaderboard.GameObject.AddComponent<CVLeaderboard>().LeaderboardPressed);
 
-        var moreGames = IconButton(card.Transform, "MoreGamesButton", Tags.CVMainMenuMoreGames, Tags.CVMainMenuMoreGamesIcon, "more games", Top, new Vector2(0, -790), out var moreGamesIcon);
+        var moreGames = IconButton(card.Transform, "MoreGamesButton", Tags.CVMainMenuMoreGames, Tags.CVMainMenuMoreGamesIcon, "menu.more_games", Top, new Vector2(0, -790), out var moreGamesIcon);
         MenuIcons.MoreGames(moreGamesIcon);
         moreGames.OnClick.AddListener(moreGames.GameObject.AddComponent<CVMoreGames>().moreGamePressed);
         Availability.Needs(moreGames, Availability.Config(world, static c => c.moreAppsWebURL), Availability.MoreGamesNotAvailable, moreGames.Transform.Parent!.GameObject);
 
-        var earn = IconButton(card.Transform, "EarnButton", Tags.CVMainMenuEarn, Tags.CVMainMenuEarnIcon, "earn", Top, new Vector2(290, -790), out var earnIcon);
+        var earn = IconButton(card.Transform, "EarnButton", Tags.CVMainMenuEarn, Tags.CVMainMenuEarnIcon, "menu.earn", Top, new Vector2(290, -790), out var earnIcon);
         MenuIcons.Earn(earnIcon);
         earn.OnClick.AddListener(earn.GameObject.AddComponent<CVRewardedAd>().RewardedAdPressed);
         AdBadge(earn.Transform);
 
-        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "shop", Bottom, new Vector2(-340, 350), new Vector2(300, 120), MenuColours.Coral, MenuColours.White, 60f);
+        var shop = Pill(canvas.Transform, "ShopButton", Tags.CVMainMenuShop, "menu.shop", Bottom, new Vector2(-340, 350), new Vector2(300, 120), MenuColours.Coral, MenuColours.White, 60f);
         var shopButton = shop.GameObject.AddComponent<CVShopButton>();
         shopButton.shopURL = settings.GetString(LinkSettings.Shop);
         shop.OnClick.AddListener(shopButton.ShopPressed);
@@ -111,11 +112,11 @@ public static class MenuSceneBuilder
         BuildSocialRow(world, canvas.Transform);
 
         // Beside the shop: the tutorial clip, played over the menu.
-        var tutorial = Pill(canvas.Transform, "TutorialButton", Tags.CVMainMenuTutorial, "tutorial", Bottom, new Vector2(340, 350), new Vector2(300, 120), MenuColours.Navy, MenuColours.White, 56f);
+        var tutorial = Pill(canvas.Transform, "TutorialButton", Tags.CVMainMenuTutorial, "menu.tutorial", Bottom, new Vector2(340, 350), new Vector2(300, 120), MenuColours.Navy, MenuColours.White, 56f);
         tutorial.OnClick.AddListener(tutorial.GameObject.AddComponent<CVTutorialButton>().TutorialPressed);
 
         // Between them: the orbit game's level picker, so a passed level can always be played again.
-        var levels = Pill(canvas.Transform, "LevelsButton", Tags.MenuLevels, "levels", Bottom, new Vector2(0, 350), new Vector2(300, 120), MenuColours.Yolk, MenuColours.Navy, 60f);
+        var levels = Pill(canvas.Transform, "LevelsButton", Tags.MenuLevels, "menu.levels", Bottom, new Vector2(0, 350), new Vector2(300, 120), MenuColours.Yolk, MenuColours.Navy, 60f);
         levels.OnClick.AddListener(levels.GameObject.AddComponent<SelectLevel>().ChooseLevel);
 
         var version = Caption(canvas.Transform, "VersionLabel", string.Empty, Bottom, new Vector2(0, 52), new Vector2(600, 64), 36f, MenuColours.Navy, bold: false);
@@ -172,7 +173,7 @@ public static class MenuSceneBuilder
     {
         var badge = UiBuild.Rect(earnFace, "AdBadge", new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(76, 44));
         Themed(UiBuild.Image(badge, Color.White, ImageShape.RoundedRectangle, raycast: false), MenuColours.Coral).Roundness = 1f;
-        Caption(badge.Transform, "Text", "AD", Middle, new Vector2(0, 2), new Vector2(76, 44), 30f, MenuColours.White);
+        Caption(badge.Transform, "Text", "AD", Middle, new Vector2(0, 2), new Vector2(76, 44), 30f, MenuColours.White).Keyed("menu.ad");
         badge.AddComponent<AdsCheck>();
     }
 

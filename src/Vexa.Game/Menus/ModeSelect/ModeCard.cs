@@ -1,7 +1,6 @@
-using System.Globalization;
 using Vexa.Engine;
 using Vexa.Engine.UI;
-
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Menus.ModeSelect;
 
@@ -25,7 +24,7 @@ public sealed class ModeCard : Behaviour
         activeMark?.SetActive(host.Active == m);
         if (best is not null && m.Ready)
         {
-            best.Value = host.StoreOf(m).Best is { } b ? string.Format(CultureInfo.InvariantCulture, m.BestCaption, b) : "new";
+            best.Value = host.StoreOf(m).Best is { } b ? ModeTexts.Best(World, m, b) : Texts.Of(World).Get("modes.new");
         }
     }
 }

@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Menus.Main;
 using Vexa.Game.Modes.Common;
@@ -59,7 +60,7 @@ public sealed class ModesScreen : FrameworkScript
         if (!mode.Ready)
         {
             ClickFeedback.Click(this);
-            CVAlertView.Show(this, mode.Title + ComingMessage);
+            CVAlertView.Show(this, Texts.Of(World).Format("modes.coming_message", ModeTexts.Title(World, mode)));
             return;
         }
 

@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Menus.ModeSelect;
@@ -25,8 +26,8 @@ public static class ModesScreenBuilder
         UiBuild.Image(panel, Palette.Navy.WithAlpha(0.94f));
         screen.panel = panel;
 
-        UiBuild.TextAt(panel.Transform, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 130f), Heading, 96f, Palette.White, bold: true);
-        var back = UiBuild.Button(panel.Transform, "BackButton", "back", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(420f, 120f), Palette.White, Palette.Navy, 60f);
+        UiBuild.TextAt(panel.Transform, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 130f), Heading, 96f, Palette.White, bold: true).Keyed("modes.heading");
+        var back = UiBuild.Button(panel.Transform, "BackButton", "back", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(420f, 120f), Palette.White, Palette.Navy, 60f).Keyed("button.back");
         back.OnClick.AddListener(screen.BackPressed);
 
         var grid = UiBuild.Rect(panel.Transform, "Grid", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 10f));
@@ -69,13 +70,13 @@ public static class ModesScreenBuilder
         picture.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         mode.Preview(picture.Transform);
 
-        var title = UiBuild.TextAt(go.Transform, "Title", new Vector2(0f, 1f), new Vector2(352f, -62f), new Vector2(230f, 80f), mode.Title, 58f, Palette.Navy, bold: true);
+        var title = UiBuild.TextAt(go.Transform, "Title", new Vector2(0f, 1f), new Vector2(352f, -62f), new Vector2(230f, 80f), ModeTexts.Title(go.World, mode), 58f, Palette.Navy, bold: true);
         title.BestFit = true;
-        var state = UiBuild.TextAt(go.Transform, "Best", new Vector2(0f, 1f), new Vector2(352f, -135f), new Vector2(230f, 60f), mode.Ready ? "" : "coming soon", 40f, mode.Ready ? TealText : CoralText, bold: true);
+        var state = UiBuild.TextAt(go.Transform, "Best", new Vector2(0f, 1f), new Vector2(352f, -135f), new Vector2(230f, 60f), mode.Ready ? "" : Texts.Of(go.World).Get("modes.coming_soon"), 40f, mode.Ready ? TealText : CoralText, bold: true);
         card.best = mode.Ready ? state : null;
 
         // What the mode is about, to be read at a glance: dark on the white card, three lines at most.
-        var howTo = UiBuild.TextAt(go.Transform, "HowTo", new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(CardWidth - 36f, 132f), mode.HowToPlay, 36f, Palette.Ink, bold: true);
+        var howTo = UiBuild.TextAt(go.Transform, "HowTo", new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(CardWidth - 36f, 132f), ModeTexts.HowToPlay(go.World, mode), 36f, Palette.Ink, bold: true);
         howTo.Wrap = true;
         howTo.BestFit = true;
     }

@@ -2,6 +2,7 @@ using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
 
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Menus.Settings;
 
 /// <summary>The reset button: progress, the tutorial, the video counters and the settings back to a fresh install.</summary>
@@ -26,6 +27,7 @@ public sealed class CVResetButton : FrameworkScript
         p.SetString(PrefKeys.LastScore, "");
         p.SetString(PrefKeys.LastLevelResult, "");
         p.Save();
+        Texts.Of(World).Apply(p.GetString(PrefKeys.Language));
         ShowAlert(ConfirmMessage);
     }
 

@@ -7,6 +7,7 @@ using Vexa.Game.Framework.Audio;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Haptics;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Menus.Main;
 using Vexa.Game.Social.Newsletter;
 namespace Vexa.Game.Menus.Settings;
@@ -149,6 +150,7 @@ public sealed class CVSettingsMenu : FrameworkScript, IEmailRow
 
         Prefs.SetString(PrefKeys.Language, directLang ?? string.Empty);
         Prefs.Save();
+        Texts.Of(World).Apply(Prefs.GetString(PrefKeys.Language));
         ShowLanguage();
     }
 
@@ -361,7 +363,7 @@ public sealed class CVSettingsMenu : FrameworkScript, IEmailRow
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -inset - (height * (1f - rect.Pivot.Y)));
     }
 
-    // The language button shows the stored value; no other text of the game follows it.
+    // The language button shows the stored value, as the settings name it; every other text follows it.
     private void ShowLanguage()
     {
         if (languageButton?.GetComponentInChildren<Text>() is { } caption)

@@ -4,6 +4,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Services.GameServices;
 namespace Vexa.Game.Menus.Settings;
@@ -58,7 +59,7 @@ public sealed class PlayerNameView : FrameworkScript
 
         ClickFeedback.Click(this);
         profile.Rename(field.Text);
-        Toast.Show(World, Saved(profile.PlayerName));
+        Toast.Show(World, Texts.Of(World).Format("name.saved", profile.PlayerName));
         Refresh();
         Close();
     }
@@ -78,7 +79,7 @@ public sealed class PlayerNameView : FrameworkScript
     {
         if (value is not null)
         {
-            value.Value = Profile?.PlayerName ?? "player";
+            value.Value = Profile?.PlayerName ?? Texts.Of(World).Get("name.default");
         }
     }
 
@@ -89,7 +90,7 @@ public sealed class PlayerNameView : FrameworkScript
         var card = UiBuild.Rect(root.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 180), new Vector2(940, 760));
         UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.14f;
         var top = new Vector2(0.5f, 1f);
-        UiBuild.TextAt(card.Transform, "Title", top, new Vector2(-40, -120), new Vector2(720, 120), Title, 60f, Palette.Navy, bold: true);
+        UiBuild.TextAt(card.Transform, "Title", top, new Vector2(-40, -120), new Vector2(720, 120), Title, 60f, Palette.Navy, bold: true).Keyed("name.title").BestFit = true;
 
         var close = UiBuild.Rect(card.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-100, -100), new Vector2(120, 120));
         UiBuild.Image(close, Palette.Coral, ImageShape.Circle);
@@ -111,8 +112,8 @@ public sealed class PlayerNameView : FrameworkScript
         field.Text = name;
         field.OnSubmit.AddListener(_ => Save());
 
-        UiBuild.TextAt(card.Transform, "Rules", top, new Vector2(0, -420), new Vector2(820, 80), Rules, 44f, Palette.Navy);
-        var save = UiBuild.Button(card.Transform, "SaveButton", "save", top, new Vector2(0, -600), new Vector2(480, 140), Palette.Teal, Color.White, 64f);
+        UiBuild.TextAt(card.Transform, "Rules", top, new Vector2(0, -420), new Vector2(820, 80), Rules, 44f, Palette.Navy).Keyed("name.rules").BestFit = true;
+        var save = UiBuild.Button(card.Transform, "SaveButton", "save", top, new Vector2(0, -600), new Vector2(480, 140), Palette.Teal, Color.White, 64f).Keyed("button.save");
         save.GameObject.GetComponent<Image>()!.Roundness = 1f;
         save.OnClick.AddListener(Save);
 

@@ -5,6 +5,7 @@ using Vexa.Engine.UI;
 using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Social.Pages;
 using static Vexa.Game.Framework.Kit.MenuWidgets;
@@ -48,7 +49,7 @@ public static class SettingsScreenBuilder
 
         var panel = UiBuild.Rect(root.Transform, "Panel", Centre, new Vector2(0, -10), new Vector2(960, 1720));
         Themed(UiBuild.Image(panel, Color.White, ImageShape.RoundedRectangle), MenuColours.Cream).Roundness = 0.1f;
-        Caption(panel.Transform, "Title", "settings", Top, new Vector2(0, -110), new Vector2(640, 140), 96f, MenuColours.Navy);
+        Caption(panel.Transform, "Title", "settings", Top, new Vector2(0, -110), new Vector2(640, 140), 96f, MenuColours.Navy).Keyed("settings.title");
 
         var close = UiBuild.Rect(panel.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-110, -110), new Vector2(124, 124));
         close.Tag = Tags.SettingsCloseButton;
@@ -129,12 +130,12 @@ public static class SettingsScreenBuilder
         UiBuild.Image(cover, Palette.Dim);
         var card = UiBuild.Rect(cover.Transform, "Card", Centre, Vector2.Zero, new Vector2(860, 640));
         Themed(UiBuild.Image(card, Color.White, ImageShape.RoundedRectangle), MenuColours.Cream).Roundness = 0.18f;
-        Caption(card.Transform, "Question", "reset your levels and settings to a fresh start?", Top, new Vector2(0, -190), new Vector2(760, 260), 60f, MenuColours.Navy);
+        Caption(card.Transform, "Question", "reset your levels and settings to a fresh start?", Top, new Vector2(0, -190), new Vector2(760, 260), 60f, MenuColours.Navy).Keyed("settings.reset.question");
 
-        var yes = UiBuild.Button(card.Transform, "ResetButton", "reset", new Vector2(0.5f, 0f), new Vector2(-190, 120), new Vector2(330, 130), Palette.Coral, Color.White, 60f);
+        var yes = UiBuild.Button(card.Transform, "ResetButton", "reset", new Vector2(0.5f, 0f), new Vector2(-190, 120), new Vector2(330, 130), Palette.Coral, Color.White, 60f).Keyed("button.reset");
         confirmation.reset = yes.GameObject.AddComponent<CVResetButton>();
         yes.OnClick.AddListener(confirmation.Confirm);
-        var no = UiBuild.Button(card.Transform, "CancelButton", "cancel", new Vector2(0.5f, 0f), new Vector2(190, 120), new Vector2(330, 130), Palette.Paper, Palette.Navy, 60f);
+        var no = UiBuild.Button(card.Transform, "CancelButton", "cancel", new Vector2(0.5f, 0f), new Vector2(190, 120), new Vector2(330, 130), Palette.Paper, Palette.Navy, 60f).Keyed("button.cancel");
         no.OnClick.AddListener(confirmation.Cancel);
 
         confirmation.card = cover;
@@ -144,7 +145,7 @@ public static class SettingsScreenBuilder
     private static Button ToggleRow(Transform container, int slot, string rowTag, string name, string labelTag, string iconTag, string sliderTag, string onTag, string offTag, Action<Transform> icon)
     {
         var row = RowBase(container, slot, rowTag);
-        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy);
+        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy).Keyed("settings." + name);
         label.Alignment = TextAlignment.MiddleLeft;
         label.GameObject.Tag = labelTag;
         Icon(row.Transform, iconTag, icon);
@@ -172,13 +173,13 @@ public static class SettingsScreenBuilder
         }
 
         trackImage.Roundness = 1f;
-        Caption(track.Transform, "Word", word, Centre, new Vector2(wordOffset, 2), new Vector2(100, 80), 44f, theme is null ? MenuColours.Navy : MenuColours.White);
+        Caption(track.Transform, "Word", word, Centre, new Vector2(wordOffset, 2), new Vector2(100, 80), 44f, theme is null ? MenuColours.Navy : MenuColours.White).Keyed("settings." + word);
     }
 
     private static void LanguageRow(Transform container, int slot, string name)
     {
         var row = RowBase(container, slot, Tags.CVSettingsLanguage, button: false);
-        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy);
+        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy).Keyed("settings." + name);
         label.Alignment = TextAlignment.MiddleLeft;
         label.GameObject.Tag = Tags.LanguageLabel;
         Icon(row.Transform, Tags.LanguageIcon, SettingsIcons.Language);
@@ -195,7 +196,7 @@ public static class SettingsScreenBuilder
     private static void NameRow(Transform container, int slot, string name)
     {
         var row = RowBase(container, slot, Tags.CVSettingsPlayerName, button: false);
-        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy);
+        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy).Keyed("settings." + name);
         label.Alignment = TextAlignment.MiddleLeft;
         Icon(row.Transform, Tags.CVSettingsPlayerNameIcon, SettingsIcons.Name);
 
@@ -213,7 +214,7 @@ public static class SettingsScreenBuilder
     private static Button LinkRow(Transform container, int slot, string rowTag, string name, Action<Transform> icon)
     {
         var row = RowBase(container, slot, rowTag);
-        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy);
+        var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy).Keyed("settings." + name);
         label.Alignment = TextAlignment.MiddleLeft;
         var iconArea = UiBuild.Rect(row.Transform, "Icon", Centre, new Vector2(-350, 0), new Vector2(104, 104));
         Disc(iconArea.Transform, "Disc", Vector2.Zero, 104f, MenuColours.Sky, 0.55f);

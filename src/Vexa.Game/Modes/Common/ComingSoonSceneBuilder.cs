@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Modes.Common;
 
@@ -25,9 +26,9 @@ public static class ComingSoonSceneBuilder
         UiBuild.Image(card, Palette.White, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
         var picture = UiBuild.Rect(card.Transform, "Preview", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(200f, 200f));
         mode.Preview(picture.Transform);
-        UiBuild.TextAt(card.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(820f, 110f), mode.Title, 96f, Palette.Navy, bold: true);
-        UiBuild.TextAt(card.Transform, "Coming", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(820f, 80f), ComingText, 56f, Palette.Coral, bold: true);
-        UiBuild.TextAt(card.Transform, "HowTo", new Vector2(0.5f, 0.5f), new Vector2(0f, -240f), new Vector2(820f, 70f), mode.HowToPlay, 40f, Palette.Slate);
+        UiBuild.TextAt(card.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(820f, 110f), ModeTexts.Title(world, mode), 96f, Palette.Navy, bold: true);
+        UiBuild.TextAt(card.Transform, "Coming", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(820f, 80f), Texts.Of(world).Get("modes.coming_soon"), 56f, Palette.Coral, bold: true);
+        UiBuild.TextAt(card.Transform, "HowTo", new Vector2(0.5f, 0.5f), new Vector2(0f, -240f), new Vector2(820f, 70f), ModeTexts.HowToPlay(world, mode), 40f, Palette.Slate);
 
         ModeHud.Build(world, mode, homeButton: true);
     }

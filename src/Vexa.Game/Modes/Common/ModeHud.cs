@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Modes.Common;
 
@@ -30,7 +31,7 @@ public static class ModeHud
         var hint = UiBuild.Rect(ui, "HowToPlay", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(940f, 130f));
         var backing = UiBuild.Image(hint, Palette.Dim, ImageShape.RoundedRectangle, raycast: false);
         backing.Roundness = 1f;
-        var line = UiBuild.Label(hint.Transform, "HowToPlayText", mode.HowToPlay, 50f, Palette.White, bold: true, margin: 16f);
+        var line = UiBuild.Label(hint.Transform, "HowToPlayText", ModeTexts.HowToPlay(world, mode), 50f, Palette.White, bold: true, margin: 16f);
         line.BestFit = true;
         var fade = hint.AddComponent<HowToPlayHint>();
         fade.backing = backing;
@@ -39,7 +40,8 @@ public static class ModeHud
         if (homeButton)
         {
             var bar = UiBuild.Rect(ui, "ModeTopBar", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(1080f, 200f));
-            var home = MenuWidgets.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", Palette.White, Palette.Slate, Glyphs.Home, out _);
+            var home = MenuWidgets.RoundButton(bar.Transform, "HomeButton", new Vector2(95f, -100f), "Home", Palette.White, Palette.Slate, Glyphs.Home, out var homeLabel);
+            homeLabel.Keyed("word.home");
             var keys = canvas.AddComponent<ModeKeys>();
             home.OnClick.AddListener(keys.GoHome);
         }
@@ -69,7 +71,7 @@ public static class ModeHud
         var hint = UiBuild.Rect(ui, "HowToPlay", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(940f, 130f));
         var backing = UiBuild.Image(hint, Palette.Dim, ImageShape.RoundedRectangle, raycast: false);
         backing.Roundness = 1f;
-        var line = UiBuild.Label(hint.Transform, "HowToPlayText", mode.HowToPlay, 50f, Palette.White, bold: true, margin: 16f);
+        var line = UiBuild.Label(hint.Transform, "HowToPlayText", ModeTexts.HowToPlay(world, mode), 50f, Palette.White, bold: true, margin: 16f);
         line.BestFit = true;
         var fade = hint.AddComponent<HowToPlayHint>();
         fade.backing = backing;
@@ -126,7 +128,7 @@ public static class ModeHud
     public static Button BandButton(Transform bar, string name, Vector2 topCentre, string caption, Action<World, Transform, Color> glyph, out Text label)
     {
         ArgumentNullException.ThrowIfNull(bar);
-        var button = MenuWidgets.RoundButton(bar, name, topCentre, caption, Palette.White, Palette.Slate, glyph, out label);
+        var button = MenuWidgets.RoundButton(bar, name, topCentre, Texts.Of(bar.World).Message(caption), Palette.White, Palette.Slate, glyph, out label);
         label.Color = FrameColours.OnBand;
         label.FontSize = CaptionSize;
         // The band is the caption's backing: the pale one a free-standing button carries would hide a white caption.

@@ -1,5 +1,6 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 
 namespace Vexa.Game.Modes.Common;
 
@@ -46,7 +47,7 @@ public sealed class PauseToggle : Behaviour
         var paused = gameManager is { GamePaused: true };
         if (label is not null)
         {
-            label.Value = paused ? ResumeLabel : PauseLabel;
+            label.Value = Texts.Of(World).Message(paused ? ResumeLabel : PauseLabel);
         }
 
         pauseGlyph?.SetActive(!paused);

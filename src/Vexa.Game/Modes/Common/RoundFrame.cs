@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Modes.Common;
 
 /// <summary>
@@ -86,7 +86,7 @@ public sealed class RoundFrame : Behaviour
 
         if (cueText is not null)
         {
-            cueText.Value = word;
+            cueText.Value = Texts.Of(World).Message(word);
         }
 
         cueLeft = CueTime;
@@ -143,6 +143,7 @@ public sealed class RoundFrame : Behaviour
 
     public void ShowUnit(string text)
     {
+        text = Texts.Of(World).Message(text);
         if (unit is not null && !ReferenceEquals(unit.Value, text))
         {
             unit.Value = text;
@@ -151,6 +152,7 @@ public sealed class RoundFrame : Behaviour
 
     public void ShowDetail(string text)
     {
+        text = Texts.Of(World).Message(text);
         if (detail is not null && !ReferenceEquals(detail.Value, text))
         {
             detail.Value = text;
@@ -210,7 +212,7 @@ public sealed class RoundFrame : Behaviour
 
         if (cardTitle is not null)
         {
-            cardTitle.Value = words;
+            cardTitle.Value = Texts.Of(World).Message(words);
         }
 
         if (cardFigure is not null)
@@ -220,7 +222,7 @@ public sealed class RoundFrame : Behaviour
 
         if (cardLine is not null)
         {
-            cardLine.Value = newBest ? NewBestLine : bestText;
+            cardLine.Value = newBest ? Texts.Of(World).Get("frame.new_best") : bestText;
         }
 
         Paint(newBest);
@@ -254,7 +256,7 @@ public sealed class RoundFrame : Behaviour
 
     /// <summary>The text the band shows for a best (the mode's caption: "best 12", "best 12 m").</summary>
     public string CaptionOf(int value) =>
-        string.Format(CultureInfo.InvariantCulture, mode?.BestCaption ?? "best {0}", CountText.Of(value));
+        mode is null ? Texts.Of(World).Format("mode.best", CountText.Of(value)) : ModeTexts.Best(World, mode, value);
 
     private void ShowBest(int value)
     {

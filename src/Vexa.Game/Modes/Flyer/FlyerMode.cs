@@ -7,6 +7,7 @@ using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Framework.Video;
 using Vexa.Game.Modes.Common;
@@ -92,7 +93,7 @@ public static class FlyerMode
         // sit beside the best.
         var frame = ModeHud.Frame(world, Mode, detail: true);
         var label = frame.score!;
-        label.Value = CVDistanceCalc.TextFor(0f);
+        label.Value = CVDistanceCalc.TextFor(world, 0f);
         label.FontSize = DistanceSize;
         label.GameObject.RectTransform!.SizeDelta = new Vector2(760f, 150f);
         var distance = flyer.AddComponent<CVDistanceCalc>();
@@ -194,7 +195,7 @@ public static class FlyerMode
         text.CharacterSize = 0.9f;
         text.Bold = true;
         text.Color = Palette.Navy;
-        line.AddComponent<Vexa.Game.Framework.SceneScripts.CVTextLabelWorker>().LabelText = "tap to flap";
+        line.AddComponent<Vexa.Game.Framework.SceneScripts.CVTextLabelWorker>().LabelText = Texts.Of(world).Get("flyer.tap_to_flap");
         return view.AddComponent<CloseTutView>();
     }
 

@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Vexa.Engine;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Video;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Flyer;
@@ -47,7 +49,7 @@ public sealed class FlyerRound : Behaviour
             body.GravityScale = 0f;
         }
 
-        frame?.ShowDetail(ColumnsText(0));
+        frame?.ShowDetail(ColumnsText(Texts.Of(World), 0));
     }
 
     protected override void Update()
@@ -105,6 +107,27 @@ public sealed class FlyerRound : Behaviour
     /// <summary>The band's text for a number of columns passed ("1 column", "12 columns").</summary>
     public static string ColumnsText(int n) => n >= 0 && n < Columns.Length ? Columns[n] : n.ToString(CultureInfo.InvariantCulture) + " columns";
 
+    /// <summary>The band's text for a number of columns passed, in the language in force (its plural form: "flyer.columns").</summary>
+    public static string ColumnsText(Texts texts, int n)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        return n >= 0 && n < Columns.Length ? Worded.GetOrAdd(texts.Language, static (_, t) => MakeColumns(Columns.Length, t), texts)[n] : texts.Count("flyer.columns", n);
+    }
+
+    // One table per language, made the first time a flight shows it.
+    private static readonly ConcurrentDictionary<string, string[]> Worded = new(StringComparer.Ordinal);
+
+    private static string[] MakeColumns(int count, Texts texts)
+    {
+        var made = new string[count];
+        for (var i = 0; i < made.Length; i++)
+        {
+            made[i] = texts.CountWith("flyer.columns", i, CountText.Of(i));
+        }
+
+        return made;
+    }
+
     // Made once per run: the count changes every two seconds of a flight, and a steady flight allocates nothing.
     private static readonly string[] Columns = MakeColumns(1_000);
 
@@ -145,7 +168,7 @@ public sealed class FlyerRound : Behaviour
             if (started && !ended && !flyer.isDead && lastX[i] >= line && x < line)
             {
                 Passed++;
-                frame?.ShowDetail(ColumnsText(Passed));
+                frame?.ShowDetail(ColumnsText(Texts.Of(World), Passed));
             }
 
             lastX[i] = x;

@@ -6,6 +6,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
@@ -75,7 +76,7 @@ public static class LauncherMode
         (string Caption, Action Press)[] tabs = [("Throw", switcher.ShowThrow), ("Stick", switcher.ShowStick), ("Twin", switcher.ShowTwin)];
         for (var i = 0; i < tabs.Length; i++)
         {
-            var button = UiBuild.Button(bar.Transform, "Tab" + tabs[i].Caption, tabs[i].Caption, new Vector2(0f, 0.5f), new Vector2(130f + (i * 260f), 0f), new Vector2(240f, 100f), Palette.White, Palette.Navy, 48f);
+            var button = UiBuild.Button(bar.Transform, "Tab" + tabs[i].Caption, Texts.Of(world).Get("launcher.tab." + tabs[i].Caption.ToLowerInvariant()), new Vector2(0f, 0.5f), new Vector2(130f + (i * 260f), 0f), new Vector2(240f, 100f), Palette.White, Palette.Navy, 48f);
             button.OnClick.AddListener(tabs[i].Press);
             switcher.tabs.Add(button.GetComponent<Image>()!);
         }

@@ -7,6 +7,7 @@ using Vexa.Engine.UI;
 using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Common.Characters;
@@ -175,6 +176,13 @@ public static class CoreSceneBuilder
             caption.FontSize = 36f;
             caption.Transform.Parent?.Find(MenuWidgets.CaptionBacking)?.GameObject.SetActive(false);
         }
+
+        homeLabel.Keyed("word.home");
+        againLabel.Keyed("word.again");
+        shareLabel.Keyed("word.share");
+        rateLabel.Keyed("word.rate");
+        scoresLabel.Keyed("word.top");
+        pauseLabel.Value = Texts.Of(world).Message(PauseToggle.PauseLabel);
 
         // Ignored during the end-of-round delay, and shown so: the whole row alike, so none looks live while greyed beside it.
         foreach (var button in (Button[])[home, again, pause, share, rate, scores])

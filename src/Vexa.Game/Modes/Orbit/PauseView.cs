@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Orbit.Labels;
@@ -29,15 +30,15 @@ public static class PauseView
         UiBuild.Image(view, Palette.Dim);
         var card = UiBuild.Rect(view.Transform, "Card", Centre, new Vector2(0f, 60f), new Vector2(820f, 640f));
         UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.16f;
-        UiBuild.TextAt(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(700f, 130f), Title, 96f, Palette.Navy, bold: true);
+        UiBuild.TextAt(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(700f, 130f), Title, 96f, Palette.Navy, bold: true).Keyed("pause.title");
 
         UiBuild.TextAt(card.Transform, "ThisLevel", Centre, new Vector2(0f, 100f), new Vector2(700f, 90f), string.Empty, 64f, Palette.Navy, bold: true).GameObject.AddComponent<SetThisLevelText>();
         UiBuild.TextAt(card.Transform, "NextRound", Centre, new Vector2(0f, 30f), new Vector2(700f, 60f), string.Empty, 46f, Palette.Navy).GameObject.AddComponent<SetBestScore>();
         UiBuild.TextAt(card.Transform, "Best", Centre, new Vector2(0f, -25f), new Vector2(700f, 60f), string.Empty, 46f, Palette.Navy).GameObject.AddComponent<BestScore>();
 
-        var resume = UiBuild.Button(card.Transform, "ResumeButton", "resume", Centre, new Vector2(0f, -115f), new Vector2(480f, 120f), Palette.Yolk, Palette.Navy, 60f);
+        var resume = UiBuild.Button(card.Transform, "ResumeButton", "resume", Centre, new Vector2(0f, -115f), new Vector2(480f, 120f), Palette.Yolk, Palette.Navy, 60f).Keyed("button.resume");
         resume.OnClick.AddListener(toggle.Pressed);
-        var home = UiBuild.Button(card.Transform, "HomeButton", "home", Centre, new Vector2(0f, -250f), new Vector2(480f, 120f), Palette.Navy, Color.White, 60f);
+        var home = UiBuild.Button(card.Transform, "HomeButton", "home", Centre, new Vector2(0f, -250f), new Vector2(480f, 120f), Palette.Navy, Color.White, 60f).Keyed("button.home");
         home.OnClick.AddListener(game.GoToHome);
 
         BackClosable.On(view, toggle.Pressed);

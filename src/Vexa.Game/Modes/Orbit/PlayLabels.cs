@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Modes.Orbit.Labels;
@@ -21,6 +22,7 @@ public static class PlayLabels
         var chip = UiBuild.Rect(ui, "LevelChip", new Vector2(0f, 1f), new Vector2(230f, -350f), new Vector2(380f, 116f));
         UiBuild.Image(chip, Palette.White, ImageShape.RoundedRectangle).Roundness = 1f;
         var level = UiBuild.TextAt(chip.Transform, "LevelText", Centre, new Vector2(-40f, 0f), new Vector2(260f, 100f), string.Empty, 60f, Palette.Navy, bold: true);
+        level.BestFit = true;
         level.GameObject.AddComponent<SetLevel>();
         var list = UiBuild.Shape(chip.Transform, "PickIcon", new Vector2(130f, 0f), new Vector2(80f, 80f), Palette.Yolk, ImageShape.Circle);
         for (var i = 0; i < 3; i++)
@@ -79,7 +81,7 @@ public static class PlayLabels
         var background = UiBuild.Image(card, Palette.White, ImageShape.RoundedRectangle, raycast: false);
         background.Roundness = 0.4f;
         var icon = UiBuild.Shape(card.Transform, "Icon", new Vector2(-210f, 0f), new Vector2(104f, 136f), Palette.Straw, ImageShape.Circle);
-        var caption = UiBuild.TextAt(card.Transform, "Caption", Centre, new Vector2(60f, 52f), new Vector2(420f, 70f), "LEVEL", 56f, Palette.Navy, bold: true);
+        var caption = UiBuild.TextAt(card.Transform, "Caption", Centre, new Vector2(60f, 52f), new Vector2(420f, 70f), Texts.Of(ui.World).Get("orbit.card.level"), 56f, Palette.Navy, bold: true);
         var value = UiBuild.TextAt(card.Transform, "Value", Centre, new Vector2(60f, -34f), new Vector2(420f, 120f), string.Empty, 112f, Palette.Navy, bold: true);
         var view = card.AddComponent<CVBestLastView>();
         view.cardView = background;

@@ -5,6 +5,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Runner;
@@ -77,9 +78,9 @@ public static class RunnerSceneBuilder
         card.Tag = Tags.SumCard;
         UiBuild.Image(card, FrameColours.Highlight, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
         UiBuild.Image(UiBuild.Fill(card.Transform, "SumCardFace", 12f), FrameColours.Band, ImageShape.RoundedRectangle, raycast: false).Roundness = 0.2f;
-        UiBuild.TextAt(card.Transform, "SumCardTitle", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(740f, 120f), RoundFrame.NewBestLine, 96f, FrameColours.OnBand, bold: true);
+        UiBuild.TextAt(card.Transform, "SumCardTitle", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(740f, 120f), Texts.Of(world).Get("frame.new_best"), 96f, FrameColours.OnBand, bold: true);
         var score = UiBuild.TextAt(card.Transform, "SumCardScore", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(740f, 220f), "0", 200f, FrameColours.Highlight, bold: true);
         score.GameObject.Tag = Tags.SumCardScore;
-        UiBuild.TextAt(card.Transform, "SumCardUnit", new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(740f, 80f), "units run", 60f, FrameColours.OnBand, bold: true);
+        UiBuild.TextAt(card.Transform, "SumCardUnit", new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(740f, 80f), Texts.Of(world).Get("runner.units_run"), 60f, FrameColours.OnBand, bold: true);
     }
 }

@@ -5,6 +5,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Options;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
@@ -83,7 +84,7 @@ public static class StackSceneBuilder
         // caption that says what they choose: a newcomer sees "top" lit and knows the others move the next block.
         var row = UiBuild.Rect(ui, "Directions", new Vector2(0.5f, 0f), new Vector2(0f, 295f), new Vector2(1060f, 240f));
         UiBuild.Image(row, FrameColours.Band.WithAlpha(0.92f), ImageShape.RoundedRectangle).Roundness = 0.3f;
-        UiBuild.TextAt(row.Transform, "DirectionsCaption", new Vector2(0.5f, 0.5f), new Vector2(0f, 88f), new Vector2(1000f, 56f), DirectionsCaption, 40f, FrameColours.OnBand, bold: true);
+        UiBuild.TextAt(row.Transform, "DirectionsCaption", new Vector2(0.5f, 0.5f), new Vector2(0f, 88f), new Vector2(1000f, 56f), Texts.Of(world).Get("stack.directions"), 40f, FrameColours.OnBand, bold: true);
         Direction(row.Transform, "Front", 1, -390f);
         Direction(row.Transform, "Left", 2, -130f);
         Direction(row.Transform, "Right", 3, 130f);
@@ -109,7 +110,7 @@ public static class StackSceneBuilder
 
     private static void Direction(Transform row, string caption, int type, float x)
     {
-        var button = UiBuild.Button(row, caption + "Button", caption.ToLowerInvariant(), new Vector2(0.5f, 0.5f), new Vector2(x, -28f), new Vector2(240f, 150f), Palette.White, Palette.Navy, 54f);
+        var button = UiBuild.Button(row, caption + "Button", caption.ToLowerInvariant(), new Vector2(0.5f, 0.5f), new Vector2(x, -28f), new Vector2(240f, 150f), Palette.White, Palette.Navy, 54f).Keyed("stack." + caption.ToLowerInvariant());
         var selector = button.GameObject.AddComponent<BitSelector>();
         selector.BitToSelect = type;
         selector.face = button.GameObject.GetComponent<Image>();

@@ -6,6 +6,7 @@ using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Audio;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Social.Newsletter;
 
 /// <summary>
@@ -90,7 +91,7 @@ public sealed class CVMailSignUpView : FrameworkScript
                     promotion.Enabled = false;
                 }
 
-                promoText.Value = CVMailChimpSubscriber.NotAvailable;
+                promoText.Value = Texts.Of(World).Message(CVMailChimpSubscriber.NotAvailable);
             }
 
             return;

@@ -5,6 +5,7 @@ using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Social.Newsletter;
 
@@ -27,7 +28,7 @@ public static class MailSignUpTemplate
         var card = UiBuild.Rect(root.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, 180), new Vector2(940, 900));
         UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.14f;
 
-        UiBuild.TextAt(card.Transform, "Title", Top, new Vector2(0, -120), new Vector2(700, 130), "newsletter", 92f, Palette.Navy, bold: true);
+        UiBuild.TextAt(card.Transform, "Title", Top, new Vector2(0, -120), new Vector2(700, 130), "newsletter", 92f, Palette.Navy, bold: true).Keyed("newsletter.title");
 
         var close = UiBuild.Rect(card.Transform, "CloseButton", new Vector2(1f, 1f), new Vector2(-100, -100), new Vector2(120, 120));
         UiBuild.Image(close, Palette.Coral, ImageShape.Circle);
@@ -47,7 +48,7 @@ public static class MailSignUpTemplate
         var shown = UiBuild.Label(field.Transform, "Text", string.Empty, 56f, Palette.Ink, margin: 36f);
         shown.Alignment = TextAlignment.MiddleLeft;
         shown.Wrap = false;
-        var hint = UiBuild.Label(field.Transform, "Placeholder", "your e-mail address", 56f, Palette.Ink.WithAlpha(0.4f), margin: 36f);
+        var hint = UiBuild.Label(field.Transform, "Placeholder", "your e-mail address", 56f, Palette.Ink.WithAlpha(0.4f), margin: 36f).Keyed("newsletter.placeholder");
         hint.Alignment = TextAlignment.MiddleLeft;
         hint.Wrap = false;
         var input = field.AddComponent<InputField>();
@@ -57,13 +58,13 @@ public static class MailSignUpTemplate
         input.Placeholder = hint;
         field.AddComponent<CVMailSignUpInputField>();
 
-        var go = UiBuild.Button(card.Transform, "GoButton", "subscribe", Top, new Vector2(0, -730), new Vector2(520, 140), Palette.Teal, Color.White, 64f);
+        var go = UiBuild.Button(card.Transform, "GoButton", "subscribe", Top, new Vector2(0, -730), new Vector2(520, 140), Palette.Teal, Color.White, 64f).Keyed("button.subscribe");
         go.GameObject.Tag = Tags.MailGoButton;
         go.GameObject.GetComponent<Image>()!.Roundness = 1f;
         go.Transform.LocalScale = new Vector3(0f, 1f, 1f);
 
         // Where the button would be, while the text is not an address yet.
-        var needed = UiBuild.TextAt(card.Transform, "AddressHint", Top, new Vector2(0, -730), new Vector2(820, 120), CVMailSignUpView.NeedFullAddress, 48f, Palette.Navy);
+        var needed = UiBuild.TextAt(card.Transform, "AddressHint", Top, new Vector2(0, -730), new Vector2(820, 120), CVMailSignUpView.NeedFullAddress, 48f, Palette.Navy).Keyed("newsletter.need_full_address");
         needed.Wrap = true;
         needed.GameObject.SetActive(false);
         view.addressHint = needed;

@@ -1,6 +1,7 @@
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Social.Newsletter;
 
 /// <summary>On the sign-up view's promotion label: shows the stored newsletter text (the remote configuration sets it).</summary>
@@ -10,7 +11,8 @@ public sealed class SetMailText : FrameworkScript
     {
         if (GetComponent<Text>() is { } label)
         {
-            label.Value = Prefs.GetString(PrefKeys.PromoNewsletterText);
+            // Remote configuration's text as sent; its English default reads in the language in force.
+            label.Value = Texts.Of(World).Sent(Prefs.GetString(PrefKeys.PromoNewsletterText), "remote.newsletter_text");
         }
     }
 }

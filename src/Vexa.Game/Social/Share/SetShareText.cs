@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Social.Share;
 
 /// <summary>The share promotion's text, from the stored <see cref="PrefKeys.ShareText"/>, set once when the label starts.</summary>
@@ -10,7 +11,8 @@ public sealed class SetShareText : Behaviour
     {
         if (GetComponent<Text>() is { } label)
         {
-            label.Value = Prefs.GetString(PrefKeys.ShareText);
+            // Remote configuration's text as sent; its English default reads in the language in force.
+            label.Value = Texts.Of(World).Sent(Prefs.GetString(PrefKeys.ShareText), "remote.share_text");
         }
     }
 }

@@ -4,6 +4,7 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Base;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Social.Share;
 
@@ -23,8 +24,8 @@ public static class ShareTemplates
         UiBuild.Image(picture, Color.White, raycast: false);
 
         UiBuild.TextAt(root.Transform, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 100f), "sharing…", 64f, Color.White, bold: true)
-            .Alignment = TextAlignment.MiddleCenter;
-        var close = UiBuild.Button(root.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 140f), Palette.Coral, Color.White, 64f);
+            .Keyed("share.caption").Alignment = TextAlignment.MiddleCenter;
+        var close = UiBuild.Button(root.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 140f), Palette.Coral, Color.White, 64f).Keyed("button.close");
         var closer = close.GameObject.AddComponent<CVShareCanvasClose>();
         closer.shareView = root;
         close.OnClick.AddListener(closer.CloseAndRemove);

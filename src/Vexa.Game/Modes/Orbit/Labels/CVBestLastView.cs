@@ -4,6 +4,7 @@ using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Haptics;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 namespace Vexa.Game.Modes.Orbit.Labels;
 
 /// <summary>
@@ -28,8 +29,8 @@ public sealed class CVBestLastView : FrameworkScript
         {
             bestScoreLabel.Value = format switch
             {
-                CVConfig.EndlessFormat => "BEST",
-                CVConfig.LevelsFormat => "LEVEL",
+                CVConfig.EndlessFormat => Texts.Of(World).Get("orbit.card.best"),
+                CVConfig.LevelsFormat => Texts.Of(World).Get("orbit.card.level"),
                 _ => bestScoreLabel.Value,
             };
         }
@@ -37,7 +38,7 @@ public sealed class CVBestLastView : FrameworkScript
         var s = Prefs.GetInt(PrefKeys.Score);
         if (bestScoreValue is not null)
         {
-            bestScoreValue.Value = format == CVConfig.EndlessFormat && s == 0 ? "NONE" : LevelDigits.Of(s);
+            bestScoreValue.Value = format == CVConfig.EndlessFormat && s == 0 ? Texts.Of(World).Get("orbit.card.none") : LevelDigits.Of(s);
         }
 
         if (Prefs.GetString(PrefKeys.LastLevelResult) == "pass")

@@ -3,5 +3,5 @@ namespace Vexa.Game.Modes.Orbit.Labels;
 /// <summary>The round after the frontier level: "NEXT ROUND: 4".</summary>
 public sealed class SetBestScore : StoredLabel
 {
-    protected override string Compose() => "NEXT ROUND: " + Digits(Score + 1);
+    protected override string Compose() => Say("orbit.next_round", Score + 1);
 }

@@ -6,5 +6,5 @@ namespace Vexa.Game.Modes.Orbit.Labels;
 [ExecutionOrder(10)]
 public sealed class SetLevel : StoredLabel
 {
-    protected override string Compose() => "Level " + Digits(FindObjectOfType<CVLevelManager>()?.CurrentL ?? 0);
+    protected override string Compose() => Say("orbit.level", FindObjectOfType<CVLevelManager>()?.CurrentL ?? 0);
 }

@@ -6,5 +6,5 @@ public sealed class SetLevelEnd : StoredLabel
     /// <summary>Replaces the text of the label.</summary>
     public void SetLabel(string text) => SetText(text);
 
-    protected override string Compose() => "LAST ROUND: " + Digits(Score);
+    protected override string Compose() => Say("orbit.last_round", Score);
 }

@@ -3,5 +3,5 @@ namespace Vexa.Game.Modes.Orbit.Labels;
 /// <summary>The frontier level in capitals: "LEVEL 3".</summary>
 public sealed class SetThisLevelText : StoredLabel
 {
-    protected override string Compose() => "LEVEL " + Digits(Score);
+    protected override string Compose() => Say("orbit.this_level", Score);
 }

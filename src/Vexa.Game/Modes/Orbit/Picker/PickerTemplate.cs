@@ -4,6 +4,7 @@ using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Loading;
 using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
@@ -32,7 +33,7 @@ public static class PickerTemplate
 
         var card = UiBuild.Rect(root.Transform, "Card", Centre, Vector2.Zero, new Vector2(880, 1160));
         UiBuild.Image(card, Palette.Cream, ImageShape.RoundedRectangle).Roundness = 0.12f;
-        UiBuild.TextAt(card.Transform, "Title", TopCentre, new Vector2(0, -100), new Vector2(800, 110), "choose a level", 76f, Palette.Navy, bold: true);
+        UiBuild.TextAt(card.Transform, "Title", TopCentre, new Vector2(0, -100), new Vector2(800, 110), "choose a level", 76f, Palette.Navy, bold: true).Keyed("picker.title");
 
         var wheelObject = UiBuild.Rect(card.Transform, "Wheel", TopCentre, new Vector2(0, -180 - (RowHeight * VisibleRows / 2f)), new Vector2(720, RowHeight * VisibleRows));
         UiBuild.Image(wheelObject, Palette.White, ImageShape.RoundedRectangle).Roundness = 0.2f;
@@ -69,14 +70,14 @@ public static class PickerTemplate
         wheel.mouseWheelSensibility = 7f;
         wheel.updatelabel = label;
 
-        var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(-200, 110), new Vector2(340, 130), Palette.White, Palette.Navy, 58f);
+        var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(-200, 110), new Vector2(340, 130), Palette.White, Palette.Navy, 58f).Keyed("button.close");
         var closer = close.GameObject.AddComponent<CloseSelectLevel>();
         closer.wheel = wheel;
         close.OnClick.AddListener(closer.CloseLevelSelect);
         close.OnClick.AddListener(() => world.Destroy(root));
         BackClosable.On(root, close.Press);
 
-        var play = UiBuild.Button(card.Transform, "PlayButton", "play", new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f);
+        var play = UiBuild.Button(card.Transform, "PlayButton", "play", new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f).Keyed("button.play");
         play.OnClick.AddListener(wheel.CloseLevelSelect);
         play.OnClick.AddListener(() =>
         {

@@ -10,6 +10,7 @@ using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Config;
 using Vexa.Game.Framework.Haptics;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.SceneScripts;
 namespace Vexa.Game.Modes.Orbit.Picker;
 
@@ -476,7 +477,7 @@ public sealed class ScrollMechanic : FrameworkScript
             atPostion = true;
             if (updatelabel is not null)
             {
-                updatelabel.Value = "selecting level " + (GetCurrentValue() + 1).ToString(CultureInfo.InvariantCulture) + " to play";
+                updatelabel.Value = Texts.Of(World).Format("picker.selecting", (GetCurrentValue() + 1).ToString(CultureInfo.InvariantCulture));
             }
 
             inertia = 0f;

@@ -5,6 +5,7 @@ using Vexa.Engine.UI;
 using Vexa.Game.Framework.Alerts;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 using Vexa.Game.Social.Rate;
@@ -20,11 +21,11 @@ public static class PromoPanels
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static GameObject Share(Transform canvas, CVGameManager game) =>
-        Build(canvas, "PromoGame", "share", Glyphs.Share, game.ShareGame, static label => label.GameObject.AddComponent<SetShareText>());
+        Build(canvas, "PromoGame", "button.share", Glyphs.Share, game.ShareGame, static label => label.GameObject.AddComponent<SetShareText>());
 
     public static GameObject Rate(Transform canvas, CVGameManager game)
     {
-        var panel = Build(canvas, "PromoRateGame", "rate", Glyphs.Rate, game.RateGame, static label => label.GameObject.AddComponent<SetRateText>());
+        var panel = Build(canvas, "PromoRateGame", "button.rate", Glyphs.Rate, game.RateGame, static label => label.GameObject.AddComponent<SetRateText>());
         if (panel.Transform.Find("Card/ActionButton")?.GameObject.GetComponent<Button>() is { } rate)
         {
             ServiceGate.On(rate, () => CVRateApp.CanRate(rate), CVRateApp.NotAvailable);
@@ -33,7 +34,7 @@ public static class PromoPanels
         return panel;
     }
 
-    private static GameObject Build(Transform canvas, string name, string action, Action<World, Transform, Color> glyph, Action onAction, Action<Text> bindText)
+    private static GameObject Build(Transform canvas, string name, string actionKey, Action<World, Transform, Color> glyph, Action onAction, Action<Text> bindText)
     {
         var panel = UiBuild.Fill(canvas, name);
         UiBuild.Image(panel, Palette.Dim);
@@ -47,13 +48,13 @@ public static class PromoPanels
         text.BestFit = true;
         bindText(text);
 
-        var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(-200, 120), new Vector2(340, 130), Palette.White, Palette.Navy, 58f);
+        var close = UiBuild.Button(card.Transform, "CloseButton", "close", new Vector2(0.5f, 0f), new Vector2(-200, 120), new Vector2(340, 130), Palette.White, Palette.Navy, 58f).Keyed("button.close");
         var closer = close.GameObject.AddComponent<ClosePromoGame>();
         closer.PromoGameObj = panel;
         close.OnClick.AddListener(closer.ClosePromoGameView);
         BackClosable.On(panel, closer.ClosePromoGameView);
 
-        var act = UiBuild.Button(card.Transform, "ActionButton", action, new Vector2(0.5f, 0f), new Vector2(200, 120), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f);
+        var act = UiBuild.Button(card.Transform, "ActionButton", string.Empty, new Vector2(0.5f, 0f), new Vector2(200, 120), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f).Keyed(actionKey);
         act.OnClick.AddListener(onAction);
 
         // The promotion has done its work once its action is taken.
