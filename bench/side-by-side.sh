@@ -47,7 +47,7 @@ printf '%-5s | %-28s | %-28s | %s\n' round "bare median/p99/faults" "game median
 : >"$work/rows"
 for r in $(seq 1 "$rounds"); do
   b=$("$bare" --play "$(dirname "$bare")/play-frame.json" --frames "$frames" --summary "${tune[@]}" 2>/dev/null | tail -1)
-  g=$("$game" --autoplay --seed "$seed" --frames "$frames" --summary --data-dir "$data/d$r" 2>/dev/null | tail -1)
+  g=$(VEXA_Window__FrameRateCap=0 "$game" --autoplay --seed "$seed" --frames "$frames" --summary --data-dir "$data/d$r" 2>/dev/null | tail -1)
   bm=$(field frame_ms_median "$b"); bp=$(field frame_ms_p99 "$b"); bf=$(field minor_faults_per_frame "$b")
   gm=$(field frame_ms_median "$g"); gp=$(field frame_ms_p99 "$g"); gf=$(field minor_faults_per_frame "$g")
   rm_=$(awk -v a="$gm" -v b="$bm" 'BEGIN{printf "%.3f", a/b}'); rp=$(awk -v a="$gp" -v b="$bp" 'BEGIN{printf "%.3f", a/b}')

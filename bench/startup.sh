@@ -27,6 +27,8 @@ Xvfb "$disp" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 & xpid=$!
 trap 'kill $xpid 2>/dev/null; rm -rf "$work"' EXIT
 sleep 0.5
 export DISPLAY=$disp
+# No cap: the first frames are measured as drawn, not as paced.
+export VEXA_Window__FrameRateCap=0
 field() { grep -oE "\"$1\":[0-9.]+" <<<"$2" | head -1 | cut -d: -f2; }
 printf '%-5s | %-10s | %-22s | %-22s\n' round "bare first" "aot first / play" "jit first / play"
 : >"$work/rows"
