@@ -175,7 +175,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
             var particles = system.Particles;
             if (system.RenderMesh is PrimitiveType.Quad or PrimitiveType.Plane)
             {
-                Diagnostics.FrameCapture.Current?.Mesh("ParticleQuads:" + particles.Length, Matrix4x4.Identity, default, false, true);
+                Diagnostics.FrameCapture.Current?.Mesh("ParticleQuads", 2 * particles.Length, Matrix4x4.Identity, default, false, true);
                 Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                 Rlgl.Begin(DrawMode.Quads);
                 for (var i = 0; i < particles.Length; i++)
@@ -200,7 +200,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
                 var world = meshes.WorldOf(system.RenderMesh, Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position));
                 model.Transform = Matrix4x4.Transpose(world);
                 Raylib.DrawModel(model, Vector3.Zero, 1f, p.Color.ToRaylib());
-                Diagnostics.FrameCapture.Current?.Mesh(system.RenderMesh.ToString(), world, p.Color.ToRaylib(), true, true);
+                Diagnostics.FrameCapture.Current?.Mesh(system.RenderMesh.ToString(), Triangles(model), world, p.Color.ToRaylib(), true, true);
             }
         }
 
@@ -341,8 +341,10 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
         model.Materials[0].Shader = material.Lit ? lit.Shader : meshes.FlatShader;
         // DrawModel multiplies the material's white by the tint and uploads it as colDiffuse.
         Raylib.DrawModel(model, Vector3.Zero, 1f, material.Color.ToRaylib());
-        Diagnostics.FrameCapture.Current?.Mesh(type.ToString(), Matrix4x4.Transpose(model.Transform), material.Color.ToRaylib(), material.Lit, material.Color.A < 0.999f);
+        Diagnostics.FrameCapture.Current?.Mesh(type.ToString(), Triangles(model), Matrix4x4.Transpose(model.Transform), material.Color.ToRaylib(), material.Lit, material.Color.A < 0.999f);
     }
+
+    private static unsafe int Triangles(in Model model) => model.Meshes[0].TriangleCount;
 
     /// <summary>About how many pixels across a shape 1 across drawn with this matrix comes out on screen.</summary>
     private float PixelsAcross(in Matrix4x4 m)
