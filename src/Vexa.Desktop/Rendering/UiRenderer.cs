@@ -29,7 +29,8 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
     private readonly Dictionary<Canvas, InterfaceLayer> layers = [];
     private HashCode signature;
     private bool cacheable;
-    private InterfaceLayer? signing;
+    private float rowsTop;
+    private float rowsBottom;
 
     public LayoutCache Layouts => layouts;
 
@@ -93,17 +94,17 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
     {
         signature = default;
         cacheable = true;
+        rowsTop = float.MaxValue;
+        rowsBottom = float.MinValue;
+        Sign(canvas.Transform, 1f);
+        signature.Add(view.Width);
+        signature.Add(view.Height);
+        var now = signature.ToHashCode();
         if (!layers.TryGetValue(canvas, out var layer))
         {
             layer = new InterfaceLayer();
             layers[canvas] = layer;
         }
-
-        signing = null;
-        Sign(canvas.Transform, 1f);
-        signature.Add(view.Width);
-        signature.Add(view.Height);
-        var now = signature.ToHashCode();
 
         if (!cacheable || now != layer.Signature)
         {
@@ -125,12 +126,7 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
             ViewTarget.End();
             Raylib.EndTextureMode();
             layer.Drawn = true;
-            // The parts it covers, from the same walk as the signature.
-            layer.PartCount = 0;
-            signing = layer;
-            signature = default;
-            Sign(canvas.Transform, 1f);
-            signing = null;
+            layer.Rows = (Math.Clamp((int)MathF.Floor(rowsTop), 0, view.Height), Math.Clamp((int)MathF.Ceiling(rowsBottom), 0, view.Height));
             view.Begin2D();
         }
 
@@ -183,41 +179,27 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
                         }
 
                         var box = ToView(rect.CanvasRect);
-                        var shade = image.Color * scene.TintOf(image);
-                        if (shade.A * alpha <= 0f || image.FillAmount <= 0f || box.Width <= 0f || box.Height <= 0f)
-                        {
-                            // Drawn as nothing (a clear touch area, say): it neither changes the picture nor covers rows.
-                            break;
-                        }
-
                         AddBox(box);
-                        AddColor(shade);
+                        AddColor(image.Color * scene.TintOf(image));
                         signature.Add(image.Shape);
                         signature.Add(image.Roundness);
                         signature.Add(image.FillAmount);
                         signature.Add(image.Texture);
-                        signing?.Cover(box);
+                        Cover(box.Y, box.Y + box.Height);
                         break;
                     case Text { Enabled: true } text when text.Value.Length > 0:
                         var at = ToView(rect.CanvasRect);
-                        var ink = text.Color * scene.TintOf(text);
-                        if (ink.A * alpha <= 0f)
-                        {
-                            break;
-                        }
-
                         AddBox(at);
                         signature.Add(text.Value);
-                        AddColor(ink);
+                        AddColor(text.Color * scene.TintOf(text));
                         signature.Add(text.FontSize);
                         signature.Add(text.Bold);
                         signature.Add(text.Alignment);
                         signature.Add(text.Wrap);
                         signature.Add(text.BestFit);
-                        // Lines may stand out of their rectangle: by up to a line above and below, and sideways
-                        // (a line that does not wrap) across the whole target.
+                        // Lines may stand out of their rectangle by up to a line above and below.
                         var line = text.FontSize * sx * TextLayout.LineSpacing;
-                        signing?.Cover(new Rectangle(0f, at.Y - line, signing.Width, at.Height + (2f * line)));
+                        Cover(at.Y - line, at.Y + at.Height + line);
                         break;
                     case InputField { Enabled: true, IsFocused: true }:
                     case VideoPlayer { Enabled: true }:
@@ -251,6 +233,11 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
         signature.Add(color.A);
     }
 
+    private void Cover(float top, float bottom)
+    {
+        rowsTop = MathF.Min(rowsTop, top);
+        rowsBottom = MathF.Max(rowsBottom, bottom);
+    }
 
     private void Walk(Transform t, in ViewTarget view, float alpha)
     {
