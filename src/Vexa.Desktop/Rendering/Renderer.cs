@@ -72,10 +72,6 @@ public sealed class Renderer : IBackdrop, IDisposable
         drawer.SetLight();
         ui.Time = world.Time.UnscaledTime;
         ui.LayOutHidden = !ReferenceEquals(world.Scenes.ActiveScene, drawnScene);
-        if (ui.LayOutHidden)
-        {
-            ui.ReleaseLayers();
-        }
         drawnScene = world.Scenes.ActiveScene;
         // "Over" for the alpha channel too, so off-screen pictures stay opaque where they were opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -107,8 +103,6 @@ public sealed class Renderer : IBackdrop, IDisposable
 
         backdropReady = offscreen;
         inViewTexture = offscreen;
-        // Unchanged canvases are laid from their layers only where the picture goes straight to the window.
-        ui.Layered = !offscreen;
         current.Begin2D();
         if (!AnyScreenCamera())
         {
@@ -126,7 +120,6 @@ public sealed class Renderer : IBackdrop, IDisposable
 
         DrawCanvases(null, current);
         ViewTarget.End();
-        ui.Layered = false;
         backdropReady = false;
         inViewTexture = false;
         if (offscreen)
@@ -178,9 +171,7 @@ public sealed class Renderer : IBackdrop, IDisposable
 
         var strip = new ViewTarget(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height + viewport.Strip);
         strip.Begin2D();
-        ui.Layered = true;
         ui.Draw(canvas, strip, viewport.Height);
-        ui.Layered = false;
         ViewTarget.End();
     }
 
@@ -224,7 +215,6 @@ public sealed class Renderer : IBackdrop, IDisposable
 
     public void Dispose()
     {
-        ui.ReleaseLayers();
         blur?.Dispose();
         Release(viewTexture);
         Release(layerTexture);
@@ -288,10 +278,7 @@ public sealed class Renderer : IBackdrop, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var layer = ViewTarget.Whole(view.Width, view.Height);
         layer.Begin2D();
-        var layered = ui.Layered;
-        ui.Layered = false;
         DrawCameraContent(camera, layer, camera.ClearFlags ? camera.BackgroundColor.WithAlpha(1f).ToRaylib() : new RlColor(0, 0, 0, 0));
-        ui.Layered = layered;
         ViewTarget.End();
         Raylib.EndTextureMode();
         if (inViewTexture)

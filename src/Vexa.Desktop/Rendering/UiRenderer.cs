@@ -16,8 +16,7 @@ namespace Vexa.Desktop.Rendering;
 /// 1080×1920) are scaled to the view's pixels. Canvas groups multiply their alpha down the tree; masks cut
 /// their subtree to their rectangle. Images are filled rectangles, rounded rectangles, circles or
 /// textures, cut to their fill amount; texts are laid out once per change and drawn from cached bytes;
-/// a focused input field shows its caret. Drawing straight into the window, a canvas that did not change
-/// since the frame before is laid from its <see cref="InterfaceLayer"/> instead of drawn item by item.
+/// a focused input field shows its caret.
 /// </summary>
 public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTargets pictures, VideoFrames videos, SceneCollector scene, IBackdrop backdrop)
 {
@@ -26,11 +25,6 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
     private float sy;
     private float viewHeight;
     private Rectangle? clip;
-    private readonly Dictionary<Canvas, InterfaceLayer> layers = [];
-    private HashCode signature;
-    private bool cacheable;
-    private float rowsTop;
-    private float rowsBottom;
 
     public LayoutCache Layouts => layouts;
 
@@ -43,9 +37,6 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
     /// steady frame allocates nothing.
     /// </summary>
     public bool LayOutHidden { get; set; }
-
-    /// <summary>True while drawing straight into the window, where unchanged canvases may be laid from their layers.</summary>
-    public bool Layered { get; set; }
 
     public void Draw(Canvas canvas, in ViewTarget view) => Draw(canvas, view, view.Height);
 
@@ -60,183 +51,12 @@ public sealed class UiRenderer(FontSet fonts, TextureCache textures, CameraTarge
         sy = canvasHeight / MathF.Max(1f, reference.Y);
         viewHeight = canvasHeight;
         clip = null;
-        if (Layered && !LayOutHidden && DrawLayered(canvas, view))
-        {
-            return;
-        }
-
         Walk(canvas.Transform, view, 1f);
         if (clip is not null)
         {
             clip = null;
             view.Unclip();
         }
-    }
-
-    /// <summary>Lets every layer go (a new scene: the canvases they held are gone).</summary>
-    public void ReleaseLayers()
-    {
-        foreach (var layer in layers.Values)
-        {
-            layer.Dispose();
-        }
-
-        layers.Clear();
-    }
-
-    /// <summary>
-    /// Lays the canvas from its layer when what it draws is what it drew the frame before (drawing the layer
-    /// first if it holds an older picture); false when the canvas must be drawn item by item: it changed since
-    /// the frame before (a change that goes on every frame would pay for the layer twice), or it shows what a
-    /// signature cannot tell (a blurred backdrop, a camera's picture, a clip, a caret).
-    /// </summary>
-    private bool DrawLayered(Canvas canvas, in ViewTarget view)
-    {
-        signature = default;
-        cacheable = true;
-        rowsTop = float.MaxValue;
-        rowsBottom = float.MinValue;
-        Sign(canvas.Transform, 1f);
-        signature.Add(view.Width);
-        signature.Add(view.Height);
-        var now = signature.ToHashCode();
-        if (!layers.TryGetValue(canvas, out var layer))
-        {
-            layer = new InterfaceLayer();
-            layers[canvas] = layer;
-        }
-
-        if (!cacheable || now != layer.Signature)
-        {
-            layer.Signature = now;
-            layer.Drawn = false;
-            return false;
-        }
-
-        // A captured frame draws its layers again, so that every item is written down as it is drawn and the
-        // capture's picture is still the one the layers give.
-        if (!layer.Drawn || Diagnostics.FrameCapture.Current is not null)
-        {
-            ViewTarget.End();
-            layer.Begin(view.Width, view.Height);
-            var whole = ViewTarget.Whole(view.Width, view.Height);
-            whole.Begin2D();
-            Walk(canvas.Transform, whole, 1f);
-            clip = null;
-            ViewTarget.End();
-            Raylib.EndTextureMode();
-            layer.Drawn = true;
-            layer.Rows = (Math.Clamp((int)MathF.Floor(rowsTop), 0, view.Height), Math.Clamp((int)MathF.Ceiling(rowsBottom), 0, view.Height));
-            view.Begin2D();
-        }
-
-        layer.Lay();
-        return true;
-    }
-
-    /// <summary>Adds what a subtree draws to the signature, as <see cref="Walk"/> would draw it, and the rows it covers.</summary>
-    private void Sign(Transform t, float alpha)
-    {
-        var go = t.GameObject;
-        if (go.IsDestroyed || !go.ActiveSelf || !cacheable)
-        {
-            return;
-        }
-
-        var rect = go.RectTransform;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case CanvasGroup group:
-                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-                    break;
-                case RectMask { Enabled: true }:
-                    // A masked subtree is cut to its rectangle, with scissors a layer does not keep.
-                    cacheable = false;
-                    return;
-            }
-        }
-
-        if (alpha <= 0f)
-        {
-            return;
-        }
-
-        signature.Add(alpha);
-        if (rect is not null)
-        {
-            for (var i = 0; i < components.Count; i++)
-            {
-                switch (components[i])
-                {
-                    case Image { Enabled: true } image:
-                        if (image.Picture is not null || image.BackgroundBlur > 0f)
-                        {
-                            cacheable = false;
-                            return;
-                        }
-
-                        var box = ToView(rect.CanvasRect);
-                        AddBox(box);
-                        AddColor(image.Color * scene.TintOf(image));
-                        signature.Add(image.Shape);
-                        signature.Add(image.Roundness);
-                        signature.Add(image.FillAmount);
-                        signature.Add(image.Texture);
-                        Cover(box.Y, box.Y + box.Height);
-                        break;
-                    case Text { Enabled: true } text when text.Value.Length > 0:
-                        var at = ToView(rect.CanvasRect);
-                        AddBox(at);
-                        signature.Add(text.Value);
-                        AddColor(text.Color * scene.TintOf(text));
-                        signature.Add(text.FontSize);
-                        signature.Add(text.Bold);
-                        signature.Add(text.Alignment);
-                        signature.Add(text.Wrap);
-                        signature.Add(text.BestFit);
-                        // Lines may stand out of their rectangle by up to a line above and below.
-                        var line = text.FontSize * sx * TextLayout.LineSpacing;
-                        Cover(at.Y - line, at.Y + at.Height + line);
-                        break;
-                    case InputField { Enabled: true, IsFocused: true }:
-                    case VideoPlayer { Enabled: true }:
-                        cacheable = false;
-                        return;
-                }
-            }
-        }
-
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Sign(children[i], alpha);
-        }
-    }
-
-    // Field by field: a struct of floats hashes by its first field alone.
-    private void AddBox(Rectangle box)
-    {
-        signature.Add(box.X);
-        signature.Add(box.Y);
-        signature.Add(box.Width);
-        signature.Add(box.Height);
-    }
-
-    private void AddColor(EngineColor color)
-    {
-        signature.Add(color.R);
-        signature.Add(color.G);
-        signature.Add(color.B);
-        signature.Add(color.A);
-    }
-
-    private void Cover(float top, float bottom)
-    {
-        rowsTop = MathF.Min(rowsTop, top);
-        rowsBottom = MathF.Max(rowsBottom, bottom);
     }
 
     private void Walk(Transform t, in ViewTarget view, float alpha)
