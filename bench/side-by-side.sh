@@ -4,7 +4,9 @@
 # writes what it draws in frame -c (VEXA_CAPTURE_FRAME) and its screenshot of that frame; the bare program draws
 # the capture and takes its own screenshot; unless the two agree on all but --max-differ of their pixels, no
 # ratio is printed (exit 1). Both run with the frame-rate cap lifted. Timings on a shared machine are noisy:
-# compare medians over rounds, and read the load average printed with them.
+# compare medians over rounds, and read the load average printed with them. Beside the frame times, the processor
+# time each whole run took (every thread: a software GL draws on several), per frame: it moves far less with the
+# load than a frame's wall-clock time does, and holds each program's start as well.
 #
 #   bench/side-by-side.sh [-r ROUNDS] [-f FRAMES] [-s SEED] [-c CAPTURE_FRAME] [--aot] [--untuned-bare]
 #                         [--max-differ SHARE] [--keep DIR] [--data-root DIR]
@@ -33,6 +35,7 @@ while [ $# -gt 0 ]; do
   esac
 done
 command -v Xvfb >/dev/null || { echo "side-by-side: needs Xvfb (apt-get install xvfb libgl1-mesa-dri)"; exit 2; }
+[ -x /usr/bin/time ] || { echo "side-by-side: needs /usr/bin/time (apt-get install time)"; exit 2; }
 work=$(mktemp -d)
 data=$(mktemp -d ${data_root:+-p "$data_root"})
 if [ $aot = 1 ]; then
@@ -67,16 +70,18 @@ echo "picture: frame $capture_frame of seed $seed: $(field spheres "$shot") mesh
   "$(field differing "$diff") of $(field pixels "$diff") pixels (share ${share:-?}, at most $max_differ)"
 awk -v s="${share:-1}" -v m="$max_differ" 'BEGIN{exit !(s <= m)}' || { echo "side-by-side: the two pictures differ: no ratio"; exit 1; }
 
-printf '%-5s | %-28s | %-28s | %s\n' round "bare median/p99/faults" "game median/p99/faults" "ratio median/p99"
+printf '%-5s | %-34s | %-34s | %s\n' round "bare median/p99/faults/cpu" "game median/p99/faults/cpu" "ratio median/p99/cpu"
 : >"$work/rows"
 for r in $(seq 1 "$rounds"); do
-  b=$("$bare" --play "$work/frame.json" --frames "$frames" --summary "${tune[@]}" 2>/dev/null | tail -1)
-  g=$("$game" --autoplay --seed "$seed" --frames "$frames" --summary --data-dir "$data/d$r" 2>/dev/null | tail -1)
+  b=$(/usr/bin/time -f "%U %S" -o "$work/bare.cpu" "$bare" --play "$work/frame.json" --frames "$frames" --summary "${tune[@]}" 2>/dev/null | tail -1)
+  g=$(/usr/bin/time -f "%U %S" -o "$work/game.cpu" "$game" --autoplay --seed "$seed" --frames "$frames" --summary --data-dir "$data/d$r" 2>/dev/null | tail -1)
+  bc=$(awk -v n="$frames" '{printf "%.2f", ($1+$2)*1000/n}' "$work/bare.cpu"); gc=$(awk -v n="$frames" '{printf "%.2f", ($1+$2)*1000/n}' "$work/game.cpu")
   bm=$(field frame_ms_median "$b"); bp=$(field frame_ms_p99 "$b"); bf=$(field minor_faults_per_frame "$b")
   gm=$(field frame_ms_median "$g"); gp=$(field frame_ms_p99 "$g"); gf=$(field minor_faults_per_frame "$g")
   rm_=$(awk -v a="$gm" -v b="$bm" 'BEGIN{printf "%.3f", a/b}'); rp=$(awk -v a="$gp" -v b="$bp" 'BEGIN{printf "%.3f", a/b}')
-  printf '%-5s | %8s %8s %8s   | %8s %8s %8s   | %s %s\n' "$r" "$bm" "$bp" "$bf" "$gm" "$gp" "$gf" "$rm_" "$rp"
-  echo "$bm $bp $gm $gp $rm_ $rp $(field reload_frame_ms_max "$g") $(field rounds "$g") $(field alloc_bytes_per_frame "$g") $(field peak_working_set_mb "$b") $(field peak_working_set_mb "$g")" >>"$work/rows"
+  rc=$(awk -v a="$gc" -v b="$bc" 'BEGIN{printf "%.3f", a/b}')
+  printf '%-5s | %8s %8s %5s %8s   | %8s %8s %5s %8s   | %s %s %s\n' "$r" "$bm" "$bp" "$bf" "$bc" "$gm" "$gp" "$gf" "$gc" "$rm_" "$rp" "$rc"
+  echo "$bm $bp $gm $gp $rm_ $rp $(field reload_frame_ms_max "$g") $(field rounds "$g") $(field alloc_bytes_per_frame "$g") $(field peak_working_set_mb "$b") $(field peak_working_set_mb "$g") $bc $gc $rc" >>"$work/rows"
 done
 med() { sort -n | awk '{a[NR]=$1} END{print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 spread() { sort -n | awk '{a[NR]=$1} END{print a[1] "-" a[NR]}'; }
@@ -84,5 +89,6 @@ echo "medians over $rounds rounds of $frames frames ($([ $aot = 1 ] && echo "Nat
 echo "  bare frame median $(cut -d' ' -f1 "$work/rows" | med) ms, p99 $(cut -d' ' -f2 "$work/rows" | med) ms"
 echo "  game frame median $(cut -d' ' -f3 "$work/rows" | med) ms, p99 $(cut -d' ' -f4 "$work/rows" | med) ms"
 echo "  ratio (same round) median $(cut -d' ' -f5 "$work/rows" | med) (rounds $(cut -d' ' -f5 "$work/rows" | spread)), p99 $(cut -d' ' -f6 "$work/rows" | med)"
+echo "  processor time per frame, whole run: bare $(cut -d' ' -f12 "$work/rows" | med) ms, game $(cut -d' ' -f13 "$work/rows" | med) ms, ratio $(cut -d' ' -f14 "$work/rows" | med) (rounds $(cut -d' ' -f14 "$work/rows" | spread))"
 echo "  peak working set: bare $(cut -d' ' -f10 "$work/rows" | med) MB, game $(cut -d' ' -f11 "$work/rows" | med) MB"
 echo "  game: worst round-change frame $(cut -d' ' -f7 "$work/rows" | sort -n | tail -1) ms; rounds per run $(cut -d' ' -f8 "$work/rows" | tr '\n' ' '); alloc bytes/frame $(cut -d' ' -f9 "$work/rows" | tr '\n' ' ')"
