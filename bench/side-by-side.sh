@@ -19,7 +19,7 @@
 #                   store's crash-safe saves (a tap saves) cost no disk flush
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds=5; frames=1500; seed=7; capture_frame=300; aot=0; tune=(--tune-heap); data_root=; max_differ=0.03; keep=
+rounds=5; frames=1500; seed=7; capture_frame=120; aot=0; tune=(--tune-heap); data_root=; max_differ=0.03; keep=
 while [ $# -gt 0 ]; do
   case "$1" in
     -r) rounds=$2; shift 2 ;;
@@ -57,8 +57,9 @@ export DISPLAY=:$(cat "$work/display") WAYLAND_DISPLAY=
 export VEXA_Window__FrameRateCap=0
 field() { grep -oE "\"$1\":[0-9.eE+-]+" <<<"$2" | head -1 | cut -d: -f2; }
 
-# The picture: the game's own capture of one frame, and both programs' screenshots of it.
-VEXA_CAPTURE_FRAME="$((capture_frame - 1)):$work/frame.json" "$game" --autoplay --seed "$seed" --frames "$capture_frame" \
+# The picture: the game's own capture of one frame, and both programs' screenshots of it. The capture run keeps a
+# 60-fps cap, so frame N is N/60 s into the game however fast the machine draws: the same scene from run to run.
+VEXA_Window__FrameRateCap=60 VEXA_CAPTURE_FRAME="$((capture_frame - 1)):$work/frame.json" "$game" --autoplay --seed "$seed" --frames "$capture_frame" \
   --screenshot "$work/game.png" --data-dir "$data/capture" >/dev/null 2>&1
 [ -s "$work/frame.json" ] && [ -s "$work/game.png" ] || { echo "side-by-side: the game wrote no capture of frame $capture_frame"; exit 1; }
 shot=$("$bare" --play "$work/frame.json" --frames 2 --summary --screenshot "$work/bare.png" "${tune[@]}" 2>/dev/null | tail -1)
