@@ -30,7 +30,7 @@ for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.05; done
 [ -s "$work/display" ] || { echo "window: Xvfb did not report a display"; exit 1; }
 # The window plays in real time: a longer run reaches the last level on a slow machine, whose first round has
 # the physics library grow its tables once (the headless run above plays every level before it counts).
-summary=$(DISPLAY=:$(cat "$work/display") WAYLAND_DISPLAY= dotnet bench/Vexa.Bench/bin/Release/net10.0/vexa.dll \
+summary=$(DISPLAY=:$(cat "$work/display") WAYLAND_DISPLAY= VEXA_Window__FrameRateCap=0 dotnet bench/Vexa.Bench/bin/Release/net10.0/vexa.dll \
   --autoplay --seed "$seed" --frames "$window_frames" --summary --data-dir "$work/data" 2>/dev/null | tail -1)
 field() { grep -oE "\"$1\":[0-9.]+" <<<"$summary" | head -1 | cut -d: -f2; }
 echo "window: $window_frames frames, seed $seed: $(field rounds) rounds, allocating_frames $(field allocating_frames), alloc_bytes_per_frame $(field alloc_bytes_per_frame) (last half of the run, frames that load a scene left out)"

@@ -33,6 +33,9 @@ public sealed class BareOptions
     /// <summary>Raise glibc's trim and mmap thresholds at start, as the game does.</summary>
     public bool TuneHeap { get; private set; }
 
+    /// <summary>Two PNG files to compare pixel by pixel (--compare A B) instead of drawing.</summary>
+    public string[]? Compare { get; private set; }
+
     public bool HighDpi { get; private set; }
 
     public bool Resizable { get; private set; }
@@ -62,6 +65,7 @@ public sealed class BareOptions
                 case "--draw-mesh": o.DrawMesh = true; break;
                 case "--play": o.Play = Next(args, ref i); break;
                 case "--tune-heap": o.TuneHeap = true; break;
+                case "--compare": o.Compare = [Next(args, ref i), Next(args, ref i)]; break;
                 case "--highdpi": o.HighDpi = true; break;
                 case "--resizable": o.Resizable = true; break;
                 case "--verbose": o.Verbose = true; break;

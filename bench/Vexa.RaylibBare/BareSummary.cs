@@ -35,6 +35,16 @@ public sealed record BareSummary
 
     [JsonPropertyName("spheres")] public int Spheres { get; init; }
 
+    /// <summary>Triangles this program draws a frame, and those of the captured frame it draws (--play).</summary>
+    [JsonPropertyName("triangles")] public int Triangles { get; init; }
+
+    [JsonPropertyName("capture_triangles")] public int CaptureTriangles { get; init; }
+
+    [JsonPropertyName("ui_items")] public int UiItems { get; init; }
+
+    /// <summary>Captured draws not repeated (particle batches).</summary>
+    [JsonPropertyName("skipped")] public int Skipped { get; init; }
+
     [JsonPropertyName("heap_tuned")] public bool HeapTuned { get; init; }
 
     [JsonPropertyName("gl")] public string Gl { get; init; } = "";
@@ -43,3 +53,8 @@ public sealed record BareSummary
 
     [JsonPropertyName("render_height")] public int RenderHeight { get; init; }
 }
+
+/// <summary>Serialises the summaries without reflection, so the program also builds as Native AOT.</summary>
+[JsonSerializable(typeof(BareSummary))]
+[JsonSerializable(typeof(PictureDifference))]
+internal sealed partial class BareJson : JsonSerializerContext;

@@ -6,24 +6,29 @@ using Raylib_cs;
 namespace Vexa.RaylibBare;
 
 /// <summary>
-/// One frame of the game's play scene, drawn in the plainest Raylib-cs way: the frame the game drew (camera,
-/// light, every mesh with its matrix, colour and material, every interface shape and text line) is read from
-/// a capture file (<c>VEXA_CAPTURE_FRAME=N:FILE</c> on the game), and each mesh is a <c>DrawModel</c> of a
-/// model built once with <c>GenMesh*</c> at raylib's usual tessellation, the interface raylib's shape and
-/// text calls. <c>play-frame.json</c> is the play frame as the game drew it before its own renderer was
-/// trimmed (the see-through cylinders of the orbit guide included): the content the game is measured against.
+/// One frame of the game's play scene, drawn in the plainest Raylib-cs way: the frame the game drew (where
+/// its view lies in the window, camera, light, every mesh with its triangle count, matrix, colour and
+/// material, every interface shape, picture and text line) is read from a capture file
+/// (<c>VEXA_CAPTURE_FRAME=N:FILE</c> on the game, written by <c>bench/side-by-side.sh</c> at bench time, so
+/// the two always draw the same picture), and each mesh is a <c>DrawModel</c> of a model built once with
+/// <c>GenMesh*</c> (spheres at the resolution the game's triangle count names, other shapes at raylib's
+/// usual tessellation), the interface raylib's shape, texture and text calls, one per item.
 /// </summary>
 public sealed class PlayScene : IDisposable
 {
     private readonly LitShader _shader;
     private readonly Shader _flat;
-    private readonly Dictionary<string, Model> _models = [];
+    private static readonly Color Bars = new(12, 12, 16, 255);
+    private static readonly string[] PictureEndings = ["", ".png", ".jpg", ".jpeg", ".bmp"];
+    private readonly Dictionary<(string Shape, int Rings), Model> _models = [];
+    private readonly Dictionary<string, Texture2D> _textures = [];
     private readonly MeshDraw[] _draws;
     private readonly UiItem[] _ui;
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly Camera3D _camera;
     private readonly Color _clear;
+    private readonly int[] _view;
 
     public PlayScene(string assetsDir, string capturePath)
     {
@@ -40,6 +45,11 @@ public sealed class PlayScene : IDisposable
             Projection = camera.GetProperty("perspective").GetBoolean() ? CameraProjection.Perspective : CameraProjection.Orthographic,
         };
         _clear = camera.TryGetProperty("clear", out var clear) ? Col(clear) : Color.Black;
+        // Framebuffer width and height, then the view's x, y, width and height (top-left origin).
+        _view = root.TryGetProperty("view", out var view) && view.GetArrayLength() == 6
+            ? [.. view.EnumerateArray().Select(static v => v.GetInt32())]
+            : [Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()];
+        var gameAssets = root.TryGetProperty("assets", out var a) ? a.GetString() ?? "" : "";
 
         var draws = new List<MeshDraw>();
         foreach (var m in root.GetProperty("meshes").EnumerateArray())
@@ -48,6 +58,15 @@ public sealed class PlayScene : IDisposable
             if (shape == "light")
             {
                 _shader.SetLight(Vec3(m.GetProperty("light_dir")), Vec3(m.GetProperty("light_color")), Vec3(m.GetProperty("ambient")));
+                continue;
+            }
+
+            var triangles = m.TryGetProperty("triangles", out var t) ? t.GetInt32() : 0;
+            CaptureTriangles += triangles;
+            if (shape == "ParticleQuads")
+            {
+                // The capture keeps a particle batch's size, not its particles.
+                Skipped++;
                 continue;
             }
 
@@ -60,7 +79,13 @@ public sealed class PlayScene : IDisposable
             }
 
             // Raylib matrices are column-vector: System.Numerics keeps the translation in M41..M43.
-            draws.Add(new MeshDraw(ModelOf(shape), Matrix4x4.Transpose(matrix), Col(m.GetProperty("color")), m.GetProperty("lit").GetBoolean(), m.GetProperty("see_through").GetBoolean()));
+            var model = ModelOf(shape, triangles);
+            unsafe
+            {
+                Triangles += model.Meshes[0].TriangleCount;
+            }
+
+            draws.Add(new MeshDraw(model, Matrix4x4.Transpose(matrix), Col(m.GetProperty("color")), m.GetProperty("lit").GetBoolean(), m.GetProperty("see_through").GetBoolean()));
         }
 
         unsafe
@@ -77,6 +102,12 @@ public sealed class PlayScene : IDisposable
             var box = u.GetProperty("box").EnumerateArray().Select(static b => b.GetSingle()).ToArray();
             var kind = u.GetProperty("kind").GetString()!;
             var text = kind == "text" ? Encoding.UTF8.GetBytes(u.GetProperty("text").GetString() + "\0") : null;
+            if (kind == "texture" && u.TryGetProperty("texture", out var picture) && picture.GetString() is { } resource)
+            {
+                LoadPicture(gameAssets, resource);
+                text = Encoding.UTF8.GetBytes(resource);
+            }
+
             ui.Add(new UiItem(kind, box, u.TryGetProperty("roundness", out var r) ? r.GetSingle() : 0f,
                 u.TryGetProperty("size", out var s) ? s.GetSingle() : 0f, u.TryGetProperty("bold", out var b) && b.GetBoolean(), Col(u.GetProperty("color")), text));
         }
@@ -86,9 +117,30 @@ public sealed class PlayScene : IDisposable
 
     public int Meshes => _draws.Length;
 
+    /// <summary>Triangles the captured frame drew (the game's own meshes).</summary>
+    public int CaptureTriangles { get; }
+
+    /// <summary>Triangles this program draws a frame.</summary>
+    public int Triangles { get; }
+
+    /// <summary>Captured draws this program cannot repeat (particle batches: the capture keeps only their size).</summary>
+    public int Skipped { get; }
+
+    public int UiItems => _ui.Length;
+
     public void Draw()
     {
+        var (fbWidth, fbHeight, x, y, width, height) = (_view[0], _view[1], _view[2], _view[3], _view[4], _view[5]);
+        var whole = x == 0 && y == 0 && width == fbWidth && height == fbHeight;
+        if (!whole)
+        {
+            // The game's bars round its letterboxed view, then the camera clears the view alone.
+            Raylib.ClearBackground(Bars);
+            Raylib.BeginScissorMode(x, y, width, height);
+        }
+
         Raylib.ClearBackground(_clear);
+        Rlgl.Viewport(x, fbHeight - y - height, width, height);
         Raylib.BeginMode3D(_camera);
         var seeThrough = false;
         foreach (ref readonly var d in _draws.AsSpan())
@@ -122,6 +174,14 @@ public sealed class PlayScene : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, fbWidth, fbHeight);
+        if (!whole)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        // Interface items are in the view's pixels; the banner's strip lies under the view.
+        Raylib.BeginMode2D(new Camera2D(new Vector2(x, y), Vector2.Zero, 0f, 1f));
         foreach (var u in _ui)
         {
             var box = new Rectangle(u.Box[0], u.Box[1], u.Box.Length > 2 ? u.Box[2] : 0, u.Box.Length > 3 ? u.Box[3] : 0);
@@ -139,6 +199,15 @@ public sealed class PlayScene : IDisposable
                 case "ellipse":
                     Raylib.DrawEllipse((int)(box.X + (box.Width / 2f)), (int)(box.Y + (box.Height / 2f)), box.Width / 2f, box.Height / 2f, u.Color);
                     break;
+                case "texture":
+                    if (_textures.TryGetValue(Encoding.UTF8.GetString(u.Text!), out var texture))
+                    {
+                        // The fill (a filling bar) is kept in the roundness slot.
+                        var source = new Rectangle(0, 0, texture.Width * u.Roundness, texture.Height);
+                        Raylib.DrawTexturePro(texture, source, box, Vector2.Zero, 0f, u.Color);
+                    }
+
+                    break;
                 case "text":
                     unsafe
                     {
@@ -151,6 +220,8 @@ public sealed class PlayScene : IDisposable
                     break;
             }
         }
+
+        Raylib.EndMode2D();
     }
 
     public void Dispose()
@@ -165,31 +236,84 @@ public sealed class PlayScene : IDisposable
             Raylib.UnloadModel(model);
         }
 
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
         Raylib.UnloadFont(_regular);
         Raylib.UnloadFont(_bold);
         _shader.Dispose();
     }
 
-    private Model ModelOf(string shape)
+    private Model ModelOf(string shape, int triangles)
     {
-        if (_models.TryGetValue(shape, out var model))
+        // Spheres come at the game's resolution for their size on screen (its triangle count tells which).
+        var rings = shape == "Sphere" ? SphereRings(triangles) : 0;
+        if (_models.TryGetValue((shape, rings), out var model))
         {
             return model;
         }
 
-        // Raylib's generators at their usual resolutions: what a plain program would ask for.
+        // Raylib's generators at their usual resolutions: what a plain program would ask for. The shapes are
+        // those the game names, each 1 across as the capture's matrices expect.
         var mesh = shape switch
         {
-            "Sphere" => Raylib.GenMeshSphere(0.5f, 16, 16),
-            "Cylinder" => Raylib.GenMeshCylinder(0.5f, 2f, 24),
+            "Sphere" => Raylib.GenMeshSphere(0.5f, rings, rings),
+            "Cube" => Raylib.GenMeshCube(1f, 1f, 1f),
+            "Cylinder" or "Capsule" => Raylib.GenMeshCylinder(0.5f, 2f, 24),
             "Cone" => Raylib.GenMeshCone(0.5f, 1f, 24),
+            "Disc" => Raylib.GenMeshPoly(24, 0.5f),
             "Plane" or "Quad" => Raylib.GenMeshPlane(1f, 1f, 1, 1),
             "Torus" => Raylib.GenMeshTorus(0.25f, 0.8f, 24, 12),
-            _ => Raylib.GenMeshCube(1f, 1f, 1f),
+            _ => throw new InvalidDataException($"the capture names a shape this program does not know: {shape}"),
         };
         model = Raylib.LoadModelFromMesh(mesh);
-        _models[shape] = model;
+        _models[(shape, rings)] = model;
         return model;
+    }
+
+    private static readonly Dictionary<int, int> SphereTriangles = [];
+
+    private static int SphereRings(int triangles)
+    {
+        foreach (var rings in (ReadOnlySpan<int>)[8, 12, 16])
+        {
+            if (!SphereTriangles.TryGetValue(rings, out var count))
+            {
+                var probe = Raylib.GenMeshSphere(0.5f, rings, rings);
+                count = probe.TriangleCount;
+                Raylib.UnloadMesh(probe);
+                SphereTriangles[rings] = count;
+            }
+
+            if (count == triangles)
+            {
+                return rings;
+            }
+        }
+
+        return 16;
+    }
+
+    private void LoadPicture(string assets, string resource)
+    {
+        if (_textures.ContainsKey(resource))
+        {
+            return;
+        }
+
+        foreach (var ending in PictureEndings)
+        {
+            var file = Path.Combine(assets, resource + ending);
+            if (File.Exists(file))
+            {
+                var texture = Raylib.LoadTexture(file);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                _textures[resource] = texture;
+                return;
+            }
+        }
     }
 
     private static Font LoadFont(string path)

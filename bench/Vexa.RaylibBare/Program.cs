@@ -7,6 +7,14 @@ using Vexa.RaylibBare;
 // Bare Raylib-cs baseline: the cheapest way to draw the play scene's primitives, to hold the desktop host to.
 long mainStart = Stopwatch.GetTimestamp();
 var options = BareOptions.Parse(args);
+if (options.Compare is [var first, var second])
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    // Two screenshots of one picture, or not: no window needed.
+    var difference = PictureDifference.Of(first, second);
+    Console.WriteLine(JsonSerializer.Serialize(difference, BareJson.Default.PictureDifference));
+    return difference.Pixels > 0 ? 0 : 1;
+}
 if (options.TuneHeap)
 {
     NativeHeap.KeepFreedMemory();
@@ -137,6 +145,10 @@ var summary = new BareSummary
     Mode = play is not null ? "play" : options.Empty ? "empty" : options.DrawMesh ? "meshes" : "models",
     Text = !options.Empty && !options.NoText,
     Spheres = play?.Meshes ?? (options.Empty ? 0 : OrbitField.Count),
+    Triangles = play?.Triangles ?? 0,
+    CaptureTriangles = play?.CaptureTriangles ?? 0,
+    UiItems = play?.UiItems ?? 0,
+    Skipped = play?.Skipped ?? 0,
     HeapTuned = NativeHeap.Tuned,
     Gl = Rlgl.GetVersion().ToString(),
     RenderWidth = Raylib.GetRenderWidth(),
@@ -147,6 +159,6 @@ play?.Dispose();
 Raylib.CloseWindow();
 if (options.Summary)
 {
-    Console.WriteLine(JsonSerializer.Serialize(summary));
+    Console.WriteLine(JsonSerializer.Serialize(summary, BareJson.Default.BareSummary));
 }
 return 0;

@@ -5,9 +5,9 @@ using System.Text.Json;
 namespace Vexa.Desktop.Diagnostics;
 
 /// <summary>
-/// Writes down what one frame draws (camera, light, every mesh with its shape, matrix, colour and material,
-/// every interface shape and text line) as JSON, for the bare Raylib-cs program to draw the same picture in
-/// the plain way. Asked for with <c>VEXA_CAPTURE_FRAME=N:FILE</c>; the renderer's drawing points report to
+/// Writes down what one frame draws (where the view lies in the window, camera, light, every mesh with its
+/// shape, triangle count, matrix, colour and material, every interface shape, picture and text line) as JSON,
+/// for the bare Raylib-cs program to draw the same picture in the plain way. Asked for with <c>VEXA_CAPTURE_FRAME=N:FILE</c>; the renderer's drawing points report to
 /// <see cref="Current"/>, which is null in every other frame.
 /// </summary>
 public sealed class FrameCapture : IDisposable
@@ -20,6 +20,8 @@ public sealed class FrameCapture : IDisposable
     private readonly Utf8JsonWriter meshes;
     private readonly Utf8JsonWriter ui;
     private Utf8JsonWriter json;
+    private int[] view = [];
+    private string assets = "";
 
     private FrameCapture(string path)
     {
@@ -50,6 +52,13 @@ public sealed class FrameCapture : IDisposable
         return Current;
     }
 
+    /// <summary>The window's framebuffer, the game view's rectangle in it (top-left origin) and where pictures come from.</summary>
+    public void View(int framebufferWidth, int framebufferHeight, int x, int y, int width, int height, string assetsRoot)
+    {
+        view = [framebufferWidth, framebufferHeight, x, y, width, height];
+        assets = Path.GetFullPath(assetsRoot);
+    }
+
     public void Light(Vector3 direction, Vector3 color, Vector3 ambient)
     {
         json = meshes;
@@ -78,11 +87,12 @@ public sealed class FrameCapture : IDisposable
         json.WriteEndObject();
     }
 
-    public void Mesh(string shape, in Matrix4x4 world, Raylib_cs.Color tint, bool lit, bool seeThrough)
+    public void Mesh(string shape, int triangles, in Matrix4x4 world, Raylib_cs.Color tint, bool lit, bool seeThrough)
     {
         json = meshes;
         json.WriteStartObject();
         json.WriteString("shape", shape);
+        json.WriteNumber("triangles", triangles);
         json.WriteBoolean("lit", lit);
         json.WriteBoolean("see_through", seeThrough);
         Colour("color", tint);
@@ -139,6 +149,14 @@ public sealed class FrameCapture : IDisposable
     public void Dispose()
     {
         head.WriteEndArray();
+        head.WriteStartArray("view");
+        foreach (var v in view)
+        {
+            head.WriteNumberValue(v);
+        }
+
+        head.WriteEndArray();
+        head.WriteString("assets", assets);
         meshes.WriteEndArray();
         ui.WriteEndArray();
         head.Flush();

@@ -253,6 +253,7 @@ public sealed class WindowHost : IDisposable
         using var capture = FrameCapture.Begin(Frames.Frames);
         var fbWidth = Raylib.GetRenderWidth();
         var fbHeight = Raylib.GetRenderHeight();
+        capture?.View(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height, world.Resources.AssetsRoot ?? Path.Combine(InstallFolder.Files, "assets"));
         renderer.DrawFrame(world, viewport, fbWidth, fbHeight);
         overlay.Draw(world, new ViewTarget(fbWidth, fbHeight, viewport.X, viewport.Y, viewport.Width, viewport.Height));
         ViewTarget.End();

@@ -84,11 +84,15 @@ public sealed class Renderer : IBackdrop, IDisposable
 
         DrawTextureCameras();
         var offscreen = Scene.AnyBlur;
-        // Under a software renderer a clear is a pass over every pixel: the bars need none when the view
-        // fills the window and a camera clears it anyway.
-        if (offscreen || viewport.X != 0 || viewport.Y != 0 || viewport.Width != fbWidth || viewport.Height != fbHeight || !FirstScreenCameraClears())
+        // Under a software renderer a clear is a pass over every pixel: when a camera clears the view anyway,
+        // only the bars round it are cleared (none when the view fills the window).
+        if (offscreen || !FirstScreenCameraClears())
         {
             Raylib.ClearBackground(Bars);
+        }
+        else
+        {
+            ClearBars(viewport, fbWidth, fbHeight);
         }
 
         if (offscreen)
@@ -137,6 +141,29 @@ public sealed class Renderer : IBackdrop, IDisposable
 
         DrawStrip(viewport, fbWidth, fbHeight);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Clears the window's rows and columns outside the view (the banner's strip among them) to the bars' colour.</summary>
+    private static void ClearBars(GameViewport viewport, int fbWidth, int fbHeight)
+    {
+        var right = viewport.X + viewport.Width;
+        var bottom = viewport.Y + viewport.Height;
+        ClearRegion(fbWidth, fbHeight, 0, 0, fbWidth, viewport.Y);
+        ClearRegion(fbWidth, fbHeight, 0, bottom, fbWidth, fbHeight - bottom);
+        ClearRegion(fbWidth, fbHeight, 0, viewport.Y, viewport.X, viewport.Height);
+        ClearRegion(fbWidth, fbHeight, right, viewport.Y, fbWidth - right, viewport.Height);
+    }
+
+    private static void ClearRegion(int fbWidth, int fbHeight, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        new ViewTarget(fbWidth, fbHeight, x, y, width, height).Begin2D();
+        Raylib.ClearBackground(Bars);
+        ViewTarget.End();
     }
 
     // The banner lies just below the canvas: drawn on the view's own scale into the rows under the view.

@@ -10,7 +10,9 @@ namespace Vexa.Desktop.Rendering;
 
 /// <summary>
 /// A camera's 3D pass: projection and view from the camera's own settings (so picking and drawing agree),
-/// opaque meshes first, then see-through ones back to front without writing depth; then its 3D labels,
+/// opaque meshes first, nearest first (a software rasteriser then skips shading what a nearer mesh already
+/// hides: the floor under the stage, the stage under what stands on it), then see-through ones back to front
+/// without writing depth; then its 3D labels,
 /// drawn facing the view at the size their height has at that distance. Uniforms are set once per frame.
 /// </summary>
 public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts, LayoutCache layouts, SceneCollector scene)
@@ -18,6 +20,8 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
     private static readonly Vector3 DefaultLightDirection = new(-0.4f, -1f, -0.5f);
     private float[] depthKeys = new float[64];
     private MeshRenderer[] sorted = new MeshRenderer[64];
+    private OpaqueKey[] opaqueKeys = new OpaqueKey[64];
+    private MeshRenderer[] opaque = new MeshRenderer[64];
     private Vector3 eye;
     private Vector3 forward;
     private bool perspective;
@@ -112,10 +116,24 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
 
         var list = scene.Meshes;
         var transparent = 0;
+        var solid = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var mesh = list[i];
-            if (mesh.Material.Color.A < 0.999f)
+            var depth = Vector3.Dot(mesh.Transform.Position - eye, forward);
+            if (mesh.Material.Color.A >= 0.999f)
+            {
+                if (solid == opaque.Length)
+                {
+                    Array.Resize(ref opaque, opaque.Length * 2);
+                    Array.Resize(ref opaqueKeys, opaqueKeys.Length * 2);
+                }
+
+                // The collection order breaks ties, so meshes at one depth keep one order from frame to frame.
+                opaqueKeys[solid] = new OpaqueKey(depth, solid);
+                opaque[solid++] = mesh;
+            }
+            else
             {
                 if (transparent == sorted.Length)
                 {
@@ -124,12 +142,16 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
                 }
 
                 // Farthest first: sort ascending on the negated distance along the view.
-                depthKeys[transparent] = -Vector3.Dot(mesh.Transform.Position - eye, forward);
+                depthKeys[transparent] = -depth;
                 sorted[transparent++] = mesh;
-                continue;
             }
+        }
 
-            DrawMesh(mesh);
+        Array.Sort(opaqueKeys, opaque, 0, solid);
+        for (var i = 0; i < solid; i++)
+        {
+            DrawMesh(opaque[i]);
+            opaque[i] = null!;
         }
 
         if (transparent > 0)
@@ -175,7 +197,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
             var particles = system.Particles;
             if (system.RenderMesh is PrimitiveType.Quad or PrimitiveType.Plane)
             {
-                Diagnostics.FrameCapture.Current?.Mesh("ParticleQuads:" + particles.Length, Matrix4x4.Identity, default, false, true);
+                Diagnostics.FrameCapture.Current?.Mesh("ParticleQuads", 2 * particles.Length, Matrix4x4.Identity, default, false, true);
                 Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                 Rlgl.Begin(DrawMode.Quads);
                 for (var i = 0; i < particles.Length; i++)
@@ -200,7 +222,7 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
                 var world = meshes.WorldOf(system.RenderMesh, Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position));
                 model.Transform = Matrix4x4.Transpose(world);
                 Raylib.DrawModel(model, Vector3.Zero, 1f, p.Color.ToRaylib());
-                Diagnostics.FrameCapture.Current?.Mesh(system.RenderMesh.ToString(), world, p.Color.ToRaylib(), true, true);
+                Diagnostics.FrameCapture.Current?.Mesh(system.RenderMesh.ToString(), Triangles(model), world, p.Color.ToRaylib(), true, true);
             }
         }
 
@@ -341,8 +363,10 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
         model.Materials[0].Shader = material.Lit ? lit.Shader : meshes.FlatShader;
         // DrawModel multiplies the material's white by the tint and uploads it as colDiffuse.
         Raylib.DrawModel(model, Vector3.Zero, 1f, material.Color.ToRaylib());
-        Diagnostics.FrameCapture.Current?.Mesh(type.ToString(), Matrix4x4.Transpose(model.Transform), material.Color.ToRaylib(), material.Lit, material.Color.A < 0.999f);
+        Diagnostics.FrameCapture.Current?.Mesh(type.ToString(), Triangles(model), Matrix4x4.Transpose(model.Transform), material.Color.ToRaylib(), material.Lit, material.Color.A < 0.999f);
     }
+
+    private static unsafe int Triangles(in Model model) => model.Meshes[0].TriangleCount;
 
     /// <summary>About how many pixels across a shape 1 across drawn with this matrix comes out on screen.</summary>
     private float PixelsAcross(in Matrix4x4 m)
@@ -356,6 +380,11 @@ public sealed class SceneDrawer(MeshLibrary meshes, LitShader lit, FontSet fonts
 
         var depth = Vector3.Dot(m.Translation - eye, forward);
         return depth > 1e-3f ? scale * pixelsPerUnit / depth : float.MaxValue;
+    }
+
+    private readonly record struct OpaqueKey(float Depth, int Order) : IComparable<OpaqueKey>
+    {
+        public int CompareTo(OpaqueKey other) => Depth != other.Depth ? Depth.CompareTo(other.Depth) : Order.CompareTo(other.Order);
     }
 
     private static Matrix4x4 Projection(Camera camera, float aspect)

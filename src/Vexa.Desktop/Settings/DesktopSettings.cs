@@ -28,6 +28,10 @@ public sealed class DesktopSettings
         GameSwitches switches = Game;
         host.Bind(switches);
         Window = configuration.GetSection("Window").Get<WindowSettings>() ?? new WindowSettings();
+        if (Window.FrameRateCap < 0)
+        {
+            throw new SettingsException($"Window:FrameRateCap must be 0 (no cap) or frames a second, not {Window.FrameRateCap}");
+        }
         Audio = configuration.GetSection("Audio").Get<AudioSettings>() ?? new AudioSettings();
         Log = configuration.GetSection("Log").Get<LogSettings>() ?? new LogSettings();
         Physics = configuration.GetSection("Physics").Get<PhysicsSettings>() ?? new PhysicsSettings();

@@ -16,4 +16,10 @@ public sealed class WindowSettings
 
     /// <summary>Wait for the display between frames (off: the frame-rate cap alone paces the loop).</summary>
     public bool VSync { get; set; }
+
+    /// <summary>
+    /// Frames a second the loop waits for at most; 0 lifts the cap (benchmarks measure the frame's true cost
+    /// so). The game reads the same key when it sets the application's target frame rate.
+    /// </summary>
+    public int FrameRateCap { get; set; } = Vexa.Game.Framework.Config.CVConfig.DefaultFrameRate;
 }

@@ -1,6 +1,7 @@
 using Vexa.Engine;
 using Vexa.Game.Framework.Base;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Options;
 namespace Vexa.Game.Framework.Config;
 
 /// <summary>Release switches, outside links and the game format; sets the frame rate when it starts.</summary>
@@ -16,6 +17,12 @@ public sealed class CVConfig : FrameworkScript
 
     /// <summary>The level-cap alert's second button, which opens the level picker.</summary>
     public const string ReplayTitle = "replay";
+
+    /// <summary>The host's setting for the frame-rate cap, in frames a second; 0 lifts the cap.</summary>
+    public const string FrameRateCapSetting = "Window:FrameRateCap";
+
+    /// <summary>The cap when the host sets none.</summary>
+    public const int DefaultFrameRate = 300;
 
     public bool adsSetForRelease;
     public bool analyticsSetForRelease;
@@ -40,7 +47,7 @@ public sealed class CVConfig : FrameworkScript
     protected override void Start()
     {
         TakePreferences();
-        World.Application.TargetFrameRate = 300;
+        World.Application.TargetFrameRate = FrameRateCap(World.Services.Get<GameOptions>()?.Settings ?? GameSettings.Empty);
         DebugLog("Start");
     }
 
@@ -60,6 +67,13 @@ public sealed class CVConfig : FrameworkScript
     {
         ArgumentNullException.ThrowIfNull(prefs);
         return gameFormat != EndlessFormat && prefs.GetInt(PrefKeys.Score) > prefs.GetInt(PrefKeys.FinalLevel);
+    }
+
+    /// <summary>The cap the settings ask for; a negative one (which the desktop host refuses at start) keeps the default.</summary>
+    public static int FrameRateCap(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return settings.GetInt(FrameRateCapSetting, DefaultFrameRate) is var cap and >= 0 ? cap : DefaultFrameRate;
     }
 
     private static bool ReplayPending(Vexa.Engine.Storage.PreferenceStore prefs) =>
