@@ -49,4 +49,19 @@ if ! grep -q '"replay_matches":true' <<<"$replay"; then
   echo "aot: FAILED - the release build's recording does not replay in the JIT build"
   exit 1
 fi
-echo "aot: ok - no warnings, same seeded summary, the release build's recording replays in the JIT build"
+
+# Plane's flights lean on the runtime's vector maths (Vector3.Lerp, Vector3.Transform by a matrix,
+# Matrix4x4.Invert, MathF.Atan2), whose last bits follow the instructions the code runs on: the JIT uses the
+# machine's AVX2 and FMA, the release build the x86-64 baseline, and the two builds' flights part after a
+# minute. On the same instructions (AVX2 off in the JIT) the release build's recording must replay exactly.
+isa=()
+[ "$rid" = linux-x64 ] && isa=(env DOTNET_EnableAVX2=0)
+"$out/aot/vexa" --headless --mode Plane --autoplay --seed 1 --frames 20000 --data-dir "$out/p-aot" --record "$out/plane.vexarec" >/dev/null 2>&1
+plane=$("${isa[@]}" src/Vexa.Desktop/bin/Release/net10.0/vexa --headless --replay "$out/plane.vexarec" --summary 2>"$out/plane.err" | tail -1)
+if ! grep -q '"replay_matches":true' <<<"$plane" || ! grep -q '"rounds":[1-9]' <<<"$plane"; then
+  cat "$out/plane.err"
+  echo "aot: FAILED - the release build's Plane flights do not replay in the JIT build on the same instructions"
+  exit 1
+fi
+echo "aot: plane $(grep -oE '"(rounds|replay_digests_checked)":[0-9]+' <<<"$plane" | tr '\n' ' ')"
+echo "aot: ok - no warnings, same seeded summary, the release build's recordings replay in the JIT build"

@@ -82,6 +82,8 @@ public sealed class HostContext : IDisposable
         prefs.SaveAtFrameEnd = true;
         World = new World(prefs, log, replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next());
         World.Resources.AssetsRoot = Path.Combine(InstallFolder.Files, "assets");
+        // The game is alone in this process: its memory stays level over any number of rounds.
+        World.Scenes.CollectOnLoad = true;
 
         World.Application.DataPath = DataDir;
         // The version label shows it ("v" and this).

@@ -26,8 +26,11 @@ public sealed class ReplayRing
     public ReplayRing(int capacity = DefaultCapacity, double keepSeconds = double.PositiveInfinity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 64);
-        // Not cleared: pages the ring has not reached yet cost no memory.
+        // Every page written now: left to the frames, the ring's pages came in one by one over the first
+        // hours of play (4 MiB at 7 bytes a frame) and the working set climbed all that while. Taken at start,
+        // the run's memory is level from its first round.
         ring = GC.AllocateUninitializedArray<byte>(capacity);
+        ring.AsSpan().Clear();
         keepMicros = double.IsFinite(keepSeconds) ? (long)(keepSeconds * 1e6) : long.MaxValue;
     }
 

@@ -33,6 +33,15 @@ public sealed class SceneManager
     /// <summary>Frames an asynchronous load takes before it activates (its progress grows over them).</summary>
     public int AsyncLoadFrames { get; set; } = 4;
 
+    /// <summary>
+    /// Collect the old scene's objects at the load, between taking it down and building the next one. A round
+    /// leaves little garbage, so without this the collector waits hundreds of rounds for its budget and the
+    /// process's memory rises all that while; at the load, where the frame is long anyway, only the kept objects
+    /// are live and the collection is short. Off for worlds that share a process (tests), where one world's
+    /// load would stop every other.
+    /// </summary>
+    public bool CollectOnLoad { get; set; }
+
     public bool HasPendingLoad => pending is not null || pendingAsync is not null;
 
     public void Register(SceneDefinition scene)
@@ -149,6 +158,13 @@ public sealed class SceneManager
         var old = ActiveScene;
         world.UnloadScene(old);
         old.IsLoaded = false;
+        if (CollectOnLoad)
+        {
+            // The young generations only: the old scene lived there, and a full collection would walk every
+            // kept asset too. Generation 1 also takes a scene that a collection during its round promoted.
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        }
+
         ActiveScene = new Scene(definition.Name, buildList.IndexOf(definition));
         entered.Add(definition.Name);
         world.BuildScene(ActiveScene, definition);

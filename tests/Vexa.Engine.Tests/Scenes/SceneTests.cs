@@ -43,6 +43,39 @@ public class SceneTests
     }
 
     [Fact]
+    public void ALoadThatCollectsHasFreedTheOldSceneBeforeTheNextIsBuilt()
+    {
+        // Whatever the engine still holds of a finished scene (a table, a handler, a pending list) would stay
+        // alive here, and with it every object the scene made.
+        WeakReference? old = null;
+        bool? aliveAtBuild = null;
+        var world = new World();
+        var host = new Harness(world).Boot(
+        [
+            new SceneDefinition("A", w => old = MakeRound(w)),
+            new SceneDefinition("B", _ => aliveAtBuild = old!.IsAlive),
+        ]);
+        world.Scenes.CollectOnLoad = true;
+        host.Step();
+        Assert.True(old!.IsAlive);
+
+        world.Scenes.LoadScene("B");
+        host.Step();
+
+        Assert.False(aliveAtBuild);
+    }
+
+    // Apart, so that no local of the test keeps the round's objects reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeRound(World world)
+    {
+        var root = world.CreateObject("round");
+        world.CreateObject("piece", root.Transform).AddComponent<Probe>();
+        world.CreateObject("other");
+        return new WeakReference(root);
+    }
+
+    [Fact]
     public void AnAsynchronousLoadReportsGrowingProgressAndOneCompletion()
     {
         var world = new World();

@@ -217,6 +217,29 @@ public sealed class FlyerTests
     }
 
     [Fact]
+    public void TheBuiltInPlayerCrashesNowAndThenAndACrashAllocatesNothing()
+    {
+        // A perfect player never ends a flight, and a seeded run would then be one round. Each crash frame is
+        // counted from the second on (the first one also runs the ending's code for the first time).
+        var game = Flying(autoplay: true);
+        var crashBytes = new List<long>();
+        for (var i = 0; i < 20_000 && crashBytes.Count < 4; i++)
+        {
+            var flying = game.World.FindObjectOfType<FlyerRound>() is { started: true, flyer.isDead: false };
+            var bytes = AllocationProbe.Bytes(() => game.Step());
+            if (flying && game.World.FindObjectOfType<FlyerRound>() is { flyer.isDead: true })
+            {
+                crashBytes.Add(bytes);
+            }
+        }
+
+        Assert.Equal(4, crashBytes.Count);
+        Assert.All(crashBytes.Skip(1), b => Assert.Equal(0, b));
+        Assert.True(game.RunUntil(() => game.Stats.Rounds >= 5, 1_000), "no next flight after the crash");
+        Assert.Equal(0, game.World.UnhandledExceptions);
+    }
+
+    [Fact]
     public void SmallSceneHelpersFollowWhatTheyWatch()
     {
         var world = new World();

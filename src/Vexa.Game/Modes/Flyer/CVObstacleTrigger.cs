@@ -29,7 +29,11 @@ public sealed class CVObstacleTrigger : FrameworkScript
         }
 
         manager.GameOver = true;
-        DebugLog("hit by " + other.Name);
+        if (DEBUG_MODE)
+        {
+            // Built only when it is written: a crash frame otherwise allocates nothing.
+            DebugLog("hit by " + other.Name);
+        }
         Invoke(nameof(DelayedCollisionExit), 0.2f);
     }
 }
