@@ -252,6 +252,44 @@ public class BitManagerTests
         Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
+    // A cut brings in the next bit and an off-cut; the off-cut goes after its fall. None of it builds objects in play.
+    [Fact]
+    public void CutsAndTheOffCutsTheyDropAllocateNothing()
+    {
+        var game = StartStack();
+        var m = Manager(game);
+
+        // One cut and one off-cut taken back first, so that every path has run once.
+        void Cycle(int frame)
+        {
+            if (frame is 0 or 420)
+            {
+                var l = m.LastBit!.Transform.Position;
+                var at = m.CurrentBit!.Transform.Position;
+                m.CurrentBit.Transform.Position = m.CurrentBitType is 1 or 4 ? at with { X = l.X + 0.2f } : at with { Z = l.Z + 0.2f };
+                m.UserTap();
+            }
+
+            game.Step();
+        }
+
+        for (var i = 0; i < 421; i++)
+        {
+            Cycle(i);
+        }
+
+        game.Audio.Played.Clear();
+        game.Haptics.Pulses.Clear();
+        var firstOffCut = m.LastOffCut!;
+        var perFrame = AllocationProbe.BytesPerFrame(Cycle, 421);
+
+        Assert.Equal(4, m.Placed);
+        Assert.False(m.Missed);
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
+        // The off-cut of the cut before them has fallen and been taken back out of play.
+        Assert.NotEqual("OffCut", firstOffCut.Name);
+    }
+
     [Fact]
     public void TheBuiltInPlayerStacksAndPlaysRoundAfterRound()
     {
