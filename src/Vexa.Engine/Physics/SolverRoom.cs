@@ -22,7 +22,9 @@ internal static class SolverRoom
     // Enough for a crate in a pile (its neighbours, the floor, a ball) without growing.
     private const int Contacts = 8;
     private const int Joints = 2;
-    private const int IslandBodies = 16;
+
+    // Bodies that touch share an island: a stack of blocks is one island as tall as the stack.
+    private const int IslandBodies = 48;
 
     // A 4×4×4 block: about 150 contacts at once, some nine to a shard, more than a play field makes at a time.
     private const int Side = 4;
