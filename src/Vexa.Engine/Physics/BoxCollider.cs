@@ -17,6 +17,12 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var s = Vector3.Max(JitterMath.Abs(size) * scale, new Vector3(1e-4f));
+        if (BuiltShape is BoxShape { RigidBody: null } spare)
+        {
+            spare.Size = s.ToJitter();
+            return spare;
+        }
+
         return new BoxShape(s.ToJitter());
     }
 }

@@ -69,6 +69,12 @@ public abstract class Collider : Component, IBodyMember<PhysicsBody>
 
     internal RigidBodyShape? Shape { get; set; }
 
+    /// <summary>
+    /// The shape the last build made, before any wrapping. Once it is off its body, a rebuild may resize it
+    /// rather than make another: bodies resized in play (a cut block, a growing obstacle) then allocate nothing.
+    /// </summary>
+    internal RigidBodyShape? BuiltShape { get; set; }
+
     internal bool Registered { get; set; }
 
     bool IBodyMember<PhysicsBody>.Registered { get => Registered; set => Registered = value; }

@@ -45,6 +45,7 @@ internal sealed class ShapeBuilder
                 shape = c.CreateShape(JitterMath.Abs(ct.LossyScale));
             }
 
+            c.BuiltShape = shape;
             parts.Add((c, shape, position, rotation));
             if (!c.IsTrigger)
             {

@@ -12,16 +12,19 @@ namespace Vexa.Engine.Physics;
 /// solver grows its collections at their first touches: each body's contacts, the bodies it touches and its
 /// joints, the island it joins, and the shards of the world's table of contacts (a shard is made at the first
 /// contact that lands in it and grown as it fills, so new body numbers in round after round keep finding shards
-/// not yet at size). Both are made here, at a scene's load: each body's when it is made, the world's once, by a
-/// block of touching boxes stepped once and taken away. The body fields are the solver's own; a version that
-/// renames them fails the physics tests at once (the accessor throws), not silently.
+/// not yet at size); and the world's lists of what it puts to sleep. Both are made here, at a scene's load: each
+/// body's when it is made, the world's once, by a block of touching boxes stepped once and taken away, then as
+/// many bodies apart stepped until they sleep. The body fields are the solver's own; a version that renames them
+/// fails the physics tests at once (the accessor throws), not silently.
 /// </summary>
 internal static class SolverRoom
 {
     // Enough for a crate in a pile (its neighbours, the floor, a ball) without growing.
     private const int Contacts = 8;
     private const int Joints = 2;
-    private const int IslandBodies = 16;
+
+    // Bodies that touch share an island: a stack of blocks is one island as tall as the stack.
+    private const int IslandBodies = 48;
 
     // A 4×4×4 block: about 150 contacts at once, some nine to a shard, more than a play field makes at a time.
     private const int Side = 4;
@@ -58,6 +61,30 @@ internal static class SolverRoom
         }
 
         simulation.Step(1f / 60f, multiThread: false);
+        foreach (var body in block)
+        {
+            simulation.Remove(body);
+        }
+
+        simulation.Step(1f / 60f, multiThread: false);
+
+        // Bodies that rest go to sleep together once they have been still long enough, and the solver keeps
+        // lists of the islands and proxies it puts to sleep: a play field that parks many bodies at its start
+        // would grow them a second or so into play. As many bodies apart, still, are stepped until they sleep.
+        for (var i = 0; i < block.Length; i++)
+        {
+            var body = simulation.CreateRigidBody();
+            body.AddShape(new SphereShape(0.5f));
+            body.AffectedByGravity = false;
+            body.Position = new JVector(i * 3f, 0f, 0f);
+            block[i] = body;
+        }
+
+        for (var step = 0; step < 600 && Array.Exists(block, static b => b.IsActive); step++)
+        {
+            simulation.Step(1f / 60f, multiThread: false);
+        }
+
         foreach (var body in block)
         {
             simulation.Remove(body);

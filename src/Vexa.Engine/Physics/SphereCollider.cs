@@ -14,6 +14,15 @@ public sealed class SphereCollider : Collider
         set => SetShape(ref radius, value);
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new SphereShape(MathF.Max(MathF.Abs(radius) * JitterMath.MaxComponent(scale), 1e-4f));
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var r = MathF.Max(MathF.Abs(radius) * JitterMath.MaxComponent(scale), 1e-4f);
+        if (BuiltShape is SphereShape { RigidBody: null } spare)
+        {
+            spare.Radius = r;
+            return spare;
+        }
+
+        return new SphereShape(r);
+    }
 }

@@ -53,6 +53,46 @@ public class PhysicsAllocationTests
         Assert.True(perFrame.Skip(1).All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
+    // A body resized in play (a cut block, a growing obstacle) is built again from its colliders each time.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyResizedInPlayMeetsRaysAtItsNewSizeAndAllocatesNothing(bool sphere)
+    {
+        GameObject? target = null;
+        var host = new Harness(new World()).BootScene("Round", w =>
+        {
+            target = w.CreateObject("Target");
+            target.Transform.Position = new Vector3(0, 0, 5);
+            if (sphere)
+            {
+                target.AddComponent<SphereCollider>().Radius = 0.5f;
+            }
+            else
+            {
+                target.AddComponent<BoxCollider>().Size = Vector3.One;
+            }
+        });
+        var scale = 1f;
+        void Grow()
+        {
+            scale += 0.01f;
+            target!.Transform.LocalScale = new Vector3(scale);
+            host.Step();
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Grow();
+        }
+
+        var perFrame = AllocationProbe.BytesPerFrame(Grow, 60);
+
+        Assert.True(Vexa.Engine.Physics.Physics.Raycast(host.World, new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
+        Assert.Equal(5f - (0.5f * scale), hit.Distance, 0.01f);
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
+    }
+
     private static List<GameObject> DropPile(World w)
     {
         var pile = new List<GameObject>();

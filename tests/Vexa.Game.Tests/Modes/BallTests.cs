@@ -200,6 +200,33 @@ public sealed class BallTests
         Assert.True(bytes.All(b => b == 0), AllocationProbe.Describe(bytes));
     }
 
+    [Fact]
+    public void TheStartPressAndTheItemsPickedUpOnACourseAllocateNothing()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Ball, Autoplay = true });
+        // The first courses run the press, the pick-ups and the solver's first contacts once; the third is counted.
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<StartingPosition>() is { isStartButtonPressed: true }, 2_000));
+        for (var course = 0; course < 2; course++)
+        {
+            var before = game.Find<BallControll>();
+            Assert.True(game.RunUntil(() => game.World.FindObjectOfType<BallControll>() is { State: Lifecycle.Started } next && next != before, 6_000));
+        }
+
+        game.Step(10);
+        // The stand-ins' own records keep the room the first courses gave them.
+        game.Audio.Played.Clear();
+        game.Haptics.Pulses.Clear();
+        var start = game.Find<StartingPosition>();
+        Assert.False(start.isStartButtonPressed);
+
+        var bytes = AllocationProbe.BytesPerFrame(() => game.Step(), 1_000);
+
+        Assert.True(start.isStartButtonPressed, "the built-in player should have pressed start");
+        var picked = game.World.FindGameObjectsWithTag(Tags.CollectableItem).Count(i => i.Transform.LocalScale.X == 0f);
+        Assert.True(picked > 0, "the built-in player should have picked up an item");
+        Assert.True(bytes.All(b => b == 0), AllocationProbe.Describe(bytes));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -73,6 +73,23 @@ public class RollModeTests
         Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
+    [Fact]
+    public void TheFramesRightAfterARoundLoadsAllocateNothing()
+    {
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Roll, Autoplay = true });
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RollCourse>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        // The first round plays the code once; the next one is counted from the frame after its load.
+        var first = game.Find<RollCourse>();
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<RollCourse>() is { State: Vexa.Engine.Lifecycle.Started } next && next != first, 4_000));
+        game.Audio.Played.Clear();
+        game.Haptics.Pulses.Clear();
+
+        var perFrame = AllocationProbe.BytesPerFrame(() => game.Step(), 120);
+
+        Assert.True(game.Find<RollCourse>().started, "the built-in player should have started the round");
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
+    }
+
     private static GameHost Rolling(Vexa.Engine.Storage.PreferenceStore? prefs = null)
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Roll }, prefs);

@@ -86,6 +86,12 @@ public sealed class BallControll : Behaviour
         }
         else if (other.CompareTag(Tags.CollectableItem) && other.Transform.LocalScale.X > 0f)
         {
+            // Out of the physics before it shrinks away: a body scaled in play would be built again, shapes and all.
+            if (other.GetComponent<Collider>() is { } trigger)
+            {
+                trigger.Enabled = false;
+            }
+
             other.Transform.LocalScale = System.Numerics.Vector3.Zero;
             Burst(other);
             if (FindObjectOfType<CVScoreManager>() is { } score)

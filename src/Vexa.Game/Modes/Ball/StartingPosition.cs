@@ -13,11 +13,17 @@ public sealed class StartingPosition : Behaviour
     public bool isStartButtonPressed;
 
     private int seenPresses;
+    private AudioSource? source;
 
     protected override void Start()
     {
         isStartButtonPressed = false;
         seenPresses = World.Input.Presses;
+        // Made with the course, not at the press: the press comes in play, where a frame makes nothing.
+        if (StartSound is not null)
+        {
+            source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        }
     }
 
     protected override void LateUpdate()
@@ -49,7 +55,7 @@ public sealed class StartingPosition : Behaviour
 
         if (StartSound is not null && (FindObjectOfType<CVAudioManager>()?.IsSoundAvailable() ?? true))
         {
-            var source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+            source ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
             // Played at full volume: the sound card cannot go past it.
             source.PlayOneShot(StartSound);
         }

@@ -9,7 +9,13 @@ public sealed class CVCenterOfMass : Behaviour
     public Rigidbody? rb;
     public GameObject? ctrMass;
 
-    protected override void Update()
+    // Set once at the load as well: the first setting rebuilds the body's shapes (later ones only shift them),
+    // and that belongs to the load, not to a frame of play.
+    protected override void Start() => Place();
+
+    protected override void Update() => Place();
+
+    private void Place()
     {
         if (rb is null || ctrMass is null || rb.IsDestroyed || ctrMass.IsDestroyed)
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vexa.Engine;
+using Vexa.Engine.Logging;
 using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
 using Vexa.Engine.Resources;
 using Vexa.Engine.Timing;
 using Vexa.Game.Framework.Base;
@@ -54,10 +56,38 @@ public sealed class BitManager : FrameworkScript
     /// <summary>The last off-cut made (length 0 when the tap was exactly aligned).</summary>
     public GameObject? LastOffCut { get; private set; }
 
+    /// <summary>
+    /// Bits made with the round, parked out of sight until a cut needs one: a bit made at a tap would be a
+    /// frame of play building an object, its material and its body. Enough for a tall stack; past them a cut
+    /// makes its bits as it goes.
+    /// </summary>
+    public const int SpareBits = 40;
+
+    // Where the spare bits wait: far below the play field, apart, hidden.
+    private static readonly Vector3 ParkedAt = new(0f, -1000f, 0f);
+
+    private readonly List<GameObject> spare = new(SpareBits);
+    private readonly List<(GameObject Bit, double DueAt)> falling = new(SpareBits);
+    private int parkedCount;
+
     protected override void Start()
     {
         TakePreferences();
         CVGameManagerObj = FindObjectOfType<CVGameManager>();
+        if (World.Resources.Load<Template>(BitBasePath) is { } template)
+        {
+            for (var i = 0; i < SpareBits; i++)
+            {
+                var bit = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+                if (FindWithTag(Tags.LevelManager) is { } holder)
+                {
+                    bit.Transform.SetParent(holder.Transform, worldPositionStays: true);
+                }
+
+                Park(bit);
+            }
+        }
+
         CreateNewCurrentBit();
         SetEdgesToCurrentBit();
         GetAnimPosEdges();
@@ -75,6 +105,7 @@ public sealed class BitManager : FrameworkScript
 
     protected override void Update()
     {
+        RetireOffCuts();
         if (CVGameManagerObj is { } gm && (gm.GameOver || gm.GamePaused))
         {
             return;
@@ -112,11 +143,37 @@ public sealed class BitManager : FrameworkScript
 
     private void CreateNewCurrentBit()
     {
+        if (NewBit() is not { } bit)
+        {
+            CurrentBit = null;
+            return;
+        }
+
+        bit.Name = "Bit";
+        BitBaseTemplate.Tint(bit, BitBaseTemplate.ColourAt(Placed + 1));
+        CurrentBit = bit;
+    }
+
+    /// <summary>A spare bit brought back into play, or a new one when none is left (null without the resource).</summary>
+    private GameObject? NewBit()
+    {
         if (World.Resources.Load<Template>(BitBasePath) is not { } template)
         {
             AlwaysLog("no resource " + BitBasePath);
-            CurrentBit = null;
-            return;
+            return null;
+        }
+
+        if (spare.Count > 0)
+        {
+            var kept = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+            if (kept.GetComponent<MeshRenderer>() is { } shown)
+            {
+                shown.Enabled = true;
+            }
+
+            kept.Transform.Rotation = Quaternion.Identity;
+            return kept;
         }
 
         var bit = Instantiate(template, Vector3.Zero, Quaternion.Identity);
@@ -125,8 +182,56 @@ public sealed class BitManager : FrameworkScript
             bit.Transform.SetParent(holder.Transform, worldPositionStays: true);
         }
 
-        BitBaseTemplate.Tint(bit, BitBaseTemplate.ColourAt(Placed + 1));
-        CurrentBit = bit;
+        return bit;
+    }
+
+    /// <summary>Holds a bit still and out of sight, ready to be used again.</summary>
+    private void Park(GameObject bit)
+    {
+        bit.Name = "SpareBit";
+        if (bit.GetComponent<Rigidbody>() is { } body)
+        {
+            body.UseGravity = false;
+            body.Constraints = RigidbodyConstraints.FreezeAll;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        if (bit.GetComponent<MeshRenderer>() is { } shown)
+        {
+            shown.Enabled = false;
+        }
+
+        // Each in a place of its own, so that parked bits never touch.
+        bit.Transform.Rotation = Quaternion.Identity;
+        var slot = parkedCount++;
+        bit.Transform.Position = ParkedAt + new Vector3(10f * (slot % 64), 0f, 10f * (slot / 64));
+        spare.Add(bit);
+    }
+
+    // Off-cuts fall out of sight for a while, then go back to the spares.
+    private void RetireOffCuts()
+    {
+        var now = Time.GameTime;
+        for (var i = falling.Count - 1; i >= 0; i--)
+        {
+            var (bit, due) = falling[i];
+            if (now < due)
+            {
+                continue;
+            }
+
+            falling.RemoveAt(i);
+            if (!bit.IsDestroyed)
+            {
+                if (ReferenceEquals(LastOffCut, bit))
+                {
+                    LastOffCut = null;
+                }
+
+                Park(bit);
+            }
+        }
     }
 
     private void SetEdgesToCurrentBit()
@@ -207,7 +312,8 @@ public sealed class BitManager : FrameworkScript
         var o = MathF.Abs(ca - la);
         if (o > s)
         {
-            AlwaysLog("MISSED");
+            // The whole line is a constant: the miss comes in a frame of play.
+            Log.Info(nameof(BitManager) + " - MISSED");
             Release(CurrentBit);
             Missed = true;
             return;
@@ -233,30 +339,23 @@ public sealed class BitManager : FrameworkScript
 
     private void MakeOffCut(Transform c, int axis, float length, float at)
     {
-        if (World.Resources.Load<Template>(BitBasePath) is not { } template)
+        if (NewBit() is not { } offCut)
         {
-            AlwaysLog("no resource " + BitBasePath);
             return;
         }
 
-        var offCut = Instantiate(template, Vector3.Zero, Quaternion.Identity);
         offCut.Name = "OffCut";
-        if (FindWithTag(Tags.LevelManager) is { } holder)
-        {
-            offCut.Transform.SetParent(holder.Transform, worldPositionStays: true);
-        }
-
         BitBaseTemplate.Tint(offCut, BitBaseTemplate.ColourAt(Placed + 1));
         offCut.Transform.LocalScale = With(c.LocalScale, axis, length);
         offCut.Transform.LocalPosition = With(c.LocalPosition, axis, at);
         Release(offCut);
         LastOffCut = offCut;
 
-        // Off-cuts fall out of sight; they are cleared so a long stack keeps its cost.
-        Destroy(offCut, OffCutLifetime);
+        // Off-cuts fall out of sight; they are taken back so a long stack keeps its cost.
+        falling.Add((offCut, Time.GameTime + OffCutLifetime));
     }
 
-    /// <summary>Seconds an off-cut falls before it is cleared away.</summary>
+    /// <summary>Seconds an off-cut falls before it is taken back.</summary>
     public const float OffCutLifetime = 6f;
 
     /// <summary>Lets a bit fall: gravity on, every movement constraint off.</summary>

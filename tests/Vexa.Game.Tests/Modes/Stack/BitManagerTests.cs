@@ -252,6 +252,46 @@ public class BitManagerTests
         Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
     }
 
+    // A cut brings in the next bit and an off-cut; the off-cut goes after its fall. None of it builds objects in
+    // play, nor does a stack that grows taller than the solver's first guess of a pile.
+    [Fact]
+    public void CutsAndTheOffCutsTheyDropAllocateNothingUpATallStack()
+    {
+        var game = StartStack();
+        var m = Manager(game);
+
+        void CutAndStep(bool cut)
+        {
+            if (cut)
+            {
+                var l = m.LastBit!.Transform.Position;
+                var at = m.CurrentBit!.Transform.Position;
+                m.CurrentBit.Transform.Position = m.CurrentBitType is 1 or 4 ? at with { X = l.X + 0.02f } : at with { Z = l.Z + 0.02f };
+                m.UserTap();
+            }
+
+            game.Step();
+        }
+
+        // Two cuts and an off-cut taken back first, so that every path has run once.
+        for (var i = 0; i < 421; i++)
+        {
+            CutAndStep(i is 0 or 420);
+        }
+
+        game.Audio.Played.Clear();
+        game.Haptics.Pulses.Clear();
+        var firstOffCut = m.LastOffCut!;
+        // Then a cut every 40 frames up to 17 blocks, off-cuts going back all the while.
+        var perFrame = AllocationProbe.BytesPerFrame(i => CutAndStep(i < 600 && i % 40 == 0), 1_000);
+
+        Assert.Equal(17, m.Placed);
+        Assert.False(m.Missed);
+        Assert.True(perFrame.All(b => b == 0), AllocationProbe.Describe(perFrame));
+        // The off-cut of the cut before them has fallen and been taken back out of play.
+        Assert.NotEqual("OffCut", firstOffCut.Name);
+    }
+
     [Fact]
     public void TheBuiltInPlayerStacksAndPlaysRoundAfterRound()
     {
