@@ -50,8 +50,13 @@ public sealed class LegibilityTests : IDisposable
             screens.Add("round of " + mode.Name);
         }
 
+        // The ball's round opens on its title screen; its band and card are on a course.
+        screens.Add(BallCourse);
+
         return screens;
     }
+
+    public const string BallCourse = "course of Ball";
 
     /// <summary>Pixels per canvas unit in the default window with the banner's strip under the view.</summary>
     public static float DefaultScale => GameViewport.Fit(540, 960, 50f / 360f).Width / 1080f;
@@ -314,6 +319,13 @@ public sealed class LegibilityTests : IDisposable
                 game.Game.LevelPassedF(0.1f);
                 game.Step(5);
                 game.Game.Scores();
+                break;
+            case BallCourse:
+                ModeHost.Of(game.World).Choose(ModeHost.Of(game.World).Find(PlayModes.Ball)!);
+                game.Find<Vexa.Game.Framework.Loading.CVLoading>().Load(Vexa.Game.Framework.Loading.CVLoading.Scene.CVCore, false, false, 0.1f);
+                game.Step(40);
+                game.Find<Vexa.Game.Modes.Ball.StartGameButton>().StartGame();
+                game.Step(40);
                 break;
             default:
                 if (screen.StartsWith("round of ", StringComparison.Ordinal))

@@ -191,6 +191,7 @@ public static class BallMode
         var starter = canvas.AddComponent<StartingPosition>();
         starter.StartSound = world.Resources.Load<AudioClip>("Audio/CVCore/CVGameSound");
         var sign = UiBuild.TextAt(canvas.Transform, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(900f, 140f), Texts.Of(world).Get("ball.tap_to_start"), 96f, Palette.Navy, bold: true);
+        sign.BestFit = true;
         sign.GameObject.Tag = Tags.Destroy;
 
         // Every figure sits in the band, clear of the course and its finish gate: the items taken, the courses
