@@ -15,7 +15,7 @@ namespace Vexa.Game.Modes.Launcher;
 /// </summary>
 public static class StickArena
 {
-    /// <summary>What the arena's line says: it keeps no score.</summary>
+    /// <summary>What the arena's line says in English (it keeps no score); the tables word it under the arena's hint key.</summary>
     public const string Practice = "Practice: drag the stick to roll (the ball floats until you do)";
 
     public static GameObject Build(World world, Vector3 at)

@@ -15,7 +15,7 @@ namespace Vexa.Game.Modes.Launcher;
 /// </summary>
 public static class TwinArena
 {
-    /// <summary>What the arena's line says: it keeps no score.</summary>
+    /// <summary>What the arena's line says in English (it keeps no score); the tables word it under the arena's hint key.</summary>
     public const string Practice = "Practice: the left half rolls the ball, the right half turns the camera";
 
     public static GameObject Build(World world, Vector3 at)
