@@ -82,12 +82,14 @@ public sealed class LanguageScreenTests : IDisposable
         [
             (PlayModes.Stack, Vexa.Game.Modes.Stack.StackRound.MissedWords), (PlayModes.Runner, Vexa.Game.Modes.Runner.PlayerLogic.CrashedWords),
             (PlayModes.Plane, Vexa.Game.Modes.Plane.PlaneFlight.CrashedWords), (PlayModes.Flyer, Vexa.Game.Modes.Flyer.FlyerRound.CrashedWords),
+            (PlayModes.Roll, Vexa.Game.Modes.Roll.RollCourse.FellWords), (PlayModes.Launcher, Vexa.Game.Modes.Launcher.ThrowRound.ClearedWords),
+            (PlayModes.Ball, Vexa.Game.Modes.Ball.BallMode.HitWords),
         ];
         foreach (var (mode, words) in endings)
         {
             foreach (var language in CVSettingsMenu.Languages.Where(l => l != Texts.English))
             {
-                cards.Add(mode, words, mode == PlayModes.Plane, language);
+                cards.Add(mode, words, mode == PlayModes.Plane || mode == PlayModes.Launcher, language);
             }
         }
 
@@ -100,7 +102,7 @@ public sealed class LanguageScreenTests : IDisposable
     {
         Dictionary<string, List<LegibilityTests.Measured>> Card(string shownIn)
         {
-            var game = screens.Open("round of " + mode, shownIn);
+            var game = screens.Open(mode == PlayModes.Ball ? LegibilityTests.BallCourse : "round of " + mode, shownIn);
             game.Find<RoundFrame>().ShowResult(words, "1234", newBest);
             game.Step(30);
             return Visible(game).Where(p => p.Key.Contains("/EndCard", StringComparison.Ordinal)).ToDictionary(p => p.Key, p => p.Value);

@@ -50,8 +50,20 @@ public sealed class LegibilityTests : IDisposable
             screens.Add("round of " + mode.Name);
         }
 
+        // The ball's round opens on its title screen; its band and card are on a course, its last buttons on the
+        // end screen. The launcher's other arenas and the twin sticks' settings sit behind its tabs.
+        screens.Add(BallCourse);
+        screens.Add(BallEnd);
+        screens.Add(StickArena);
+        screens.Add(TwinSettings);
+
         return screens;
     }
+
+    public const string BallCourse = "course of Ball";
+    public const string BallEnd = "end of Ball";
+    public const string StickArena = "stick arena of Launcher";
+    public const string TwinSettings = "twin sticks' settings of Launcher";
 
     /// <summary>Pixels per canvas unit in the default window with the banner's strip under the view.</summary>
     public static float DefaultScale => GameViewport.Fit(540, 960, 50f / 360f).Width / 1080f;
@@ -315,12 +327,38 @@ public sealed class LegibilityTests : IDisposable
                 game.Step(5);
                 game.Game.Scores();
                 break;
+            case BallCourse or BallEnd:
+                OpenRound(game, PlayModes.Ball);
+                game.Find<Vexa.Game.Modes.Ball.StartGameButton>().StartGame();
+                game.Step(40);
+                if (screen == BallEnd)
+                {
+                    Vexa.Game.Modes.Ball.BallScenes.Of(game.World).LastWords = Vexa.Game.Modes.Ball.BallMode.HitWords;
+                    Vexa.Game.Modes.Ball.BallScenes.Open(game.Find<Vexa.Game.Modes.Ball.BallRound>(), Vexa.Game.Modes.Ball.BallScenes.End);
+                    game.Step(40);
+                }
+
+                break;
+            case StickArena or TwinSettings:
+                OpenRound(game, PlayModes.Launcher);
+                var arenas = game.Find<Vexa.Game.Modes.Launcher.LauncherArenas>();
+                if (screen == StickArena)
+                {
+                    arenas.ShowStick();
+                }
+                else
+                {
+                    arenas.ShowTwin();
+                    game.Step(5);
+                    game.World.Find("SettingsButton")!.GetComponent<Button>()!.Press();
+                }
+
+                game.Step(20);
+                break;
             default:
                 if (screen.StartsWith("round of ", StringComparison.Ordinal))
                 {
-                    ModeHost.Of(game.World).Choose(ModeHost.Of(game.World).Find(screen["round of ".Length..])!);
-                    game.Find<Vexa.Game.Framework.Loading.CVLoading>().Load(Vexa.Game.Framework.Loading.CVLoading.Scene.CVCore, false, false, 0.1f);
-                    game.Step(40);
+                    OpenRound(game, screen["round of ".Length..]);
                     break;
                 }
 
@@ -333,6 +371,13 @@ public sealed class LegibilityTests : IDisposable
 
         game.Step(10);
         return game;
+    }
+
+    private static void OpenRound(GameHost game, string mode)
+    {
+        ModeHost.Of(game.World).Choose(ModeHost.Of(game.World).Find(mode)!);
+        game.Find<Vexa.Game.Framework.Loading.CVLoading>().Load(Vexa.Game.Framework.Loading.CVLoading.Scene.CVCore, false, false, 0.1f);
+        game.Step(40);
     }
 
     private static void OpenMenuScreen(GameHost game, string screen)

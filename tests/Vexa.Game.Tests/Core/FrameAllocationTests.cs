@@ -35,6 +35,7 @@ public class FrameAllocationTests
     [InlineData(PlayModes.Plane, "german")]
     [InlineData(PlayModes.Flyer, "japanese")]
     [InlineData(PlayModes.Flyer, "russian")]
+    [InlineData(PlayModes.Roll, "hindi")]
     public void ASteadyFrameAllocatesNothingInAnotherLanguage(string mode, string language)
     {
         var prefs = new Vexa.Engine.Storage.PreferenceStore();

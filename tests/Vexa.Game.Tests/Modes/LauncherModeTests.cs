@@ -44,6 +44,31 @@ public class LauncherModeTests
         Assert.Equal(throws, round.launcher.Throws);
     }
 
+    // The band and the card speak the language in force, the unit in the form its count takes (Russian has three).
+    [Fact]
+    public void TheBandAndTheCardOfARoundReadInTheLanguage()
+    {
+        var prefs = new Vexa.Engine.Storage.PreferenceStore();
+        prefs.SetString(Vexa.Game.Framework.Keys.PrefKeys.Language, "russian");
+        var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher, Autoplay = true }, prefs);
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<ThrowRound>() is { State: Vexa.Engine.Lifecycle.Started }, 2_000));
+        var round = game.Find<ThrowRound>();
+        var frame = game.Find<RoundFrame>();
+        game.Step(2);
+        Assert.Equal(("бросков", "ещё не пройдено", "стоят 6"), (frame.unit!.Value, frame.best!.Value, frame.detail!.Value));
+
+        Assert.True(game.RunUntil(() => round.cleared, 240 * 60));
+        game.Step(2);
+        var n = round.launcher!.Throws;
+        var form = (n % 10, n % 100) switch
+        {
+            (1, not 11) => "бросок",
+            ( >= 2 and <= 4, < 12 or > 14) => "броска",
+            _ => "бросков",
+        };
+        Assert.Equal((form, "стоят 0", "пройдено за", "новый рекорд!"), (frame.unit!.Value, frame.detail!.Value, frame.cardTitle!.Value, frame.cardLine!.Value));
+    }
+
     private static (GameHost Game, ThrowRound Round, ThrowPreview Preview) ThrowingRound(int width = 1080, int height = 1920)
     {
         var game = new GameHost(new GameOptions { Mode = PlayModes.Launcher });

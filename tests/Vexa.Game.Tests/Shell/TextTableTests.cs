@@ -75,7 +75,7 @@ public sealed partial class TextTableTests : IDisposable
     [InlineData("german", 1, "mit 1 Wurf geschafft")]
     [InlineData("german", 0, "mit 0 Würfen geschafft")]
     [InlineData("japanese", 1, "1 投でクリア")]
-    [InlineData("english", 1, "cleared in 1")]
+    [InlineData("english", 1, "best 1 to clear")]
     public void ACountedTextTakesTheFormItsNumberNeedsInTheLanguage(string language, int throws, string expected)
     {
         var (world, _) = World();
@@ -106,7 +106,7 @@ public sealed partial class TextTableTests : IDisposable
         var texts = Texts.Of(world);
         texts.Apply("german");
         Assert.Equal(
-            ("SPIELEN", "settings", "2 Strecken", "cleared in 3", "no.such.key"),
+            ("SPIELEN", "settings", "2 Strecken", "best 3 to clear", "no.such.key"),
             (texts.Get("menu.play"), texts.Get("menu.settings"), texts.Count("mode.ball.best", 2), texts.Count("mode.launcher.best", 3), texts.Get("no.such.key")));
         Assert.Empty(lines.Lines);
     }

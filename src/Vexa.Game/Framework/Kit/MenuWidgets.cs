@@ -68,7 +68,7 @@ public static class MenuWidgets
         icon.Tag = iconTag;
         face = icon.Transform;
 
-        Caption(cell.Transform, "Label", string.Empty, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 60), 44f, MenuColours.Navy).Keyed(labelKey);
+        Caption(cell.Transform, "Label", string.Empty, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(260, 60), 44f, MenuColours.Navy).Keyed(labelKey).BestFit = true;
         return button;
     }
 

@@ -133,6 +133,7 @@ public static class SettingsScreenBuilder
         Caption(card.Transform, "Question", "reset your levels and settings to a fresh start?", Top, new Vector2(0, -190), new Vector2(760, 260), 60f, MenuColours.Navy).Keyed("settings.reset.question");
 
         var yes = UiBuild.Button(card.Transform, "ResetButton", "reset", new Vector2(0.5f, 0f), new Vector2(-190, 120), new Vector2(330, 130), Palette.Coral, Color.White, 60f).Keyed("button.reset");
+        yes.GameObject.GetComponentInChildren<Text>()!.BestFit = true;
         confirmation.reset = yes.GameObject.AddComponent<CVResetButton>();
         yes.OnClick.AddListener(confirmation.Confirm);
         var no = UiBuild.Button(card.Transform, "CancelButton", "cancel", new Vector2(0.5f, 0f), new Vector2(190, 120), new Vector2(330, 130), Palette.Paper, Palette.Navy, 60f).Keyed("button.cancel");
@@ -146,6 +147,8 @@ public static class SettingsScreenBuilder
     {
         var row = RowBase(container, slot, rowTag);
         var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy).Keyed("settings." + name);
+        // A row's name is a word or two: a language with long ones shrinks it rather than wrapping under the next row.
+        label.BestFit = true;
         label.Alignment = TextAlignment.MiddleLeft;
         label.GameObject.Tag = labelTag;
         Icon(row.Transform, iconTag, icon);
@@ -173,13 +176,14 @@ public static class SettingsScreenBuilder
         }
 
         trackImage.Roundness = 1f;
-        Caption(track.Transform, "Word", word, Centre, new Vector2(wordOffset, 2), new Vector2(100, 80), 44f, theme is null ? MenuColours.Navy : MenuColours.White).Keyed("settings." + word);
+        Caption(track.Transform, "Word", word, Centre, new Vector2(wordOffset, 2), new Vector2(100, 80), 44f, theme is null ? MenuColours.Navy : MenuColours.White).Keyed("settings." + word).BestFit = true;
     }
 
     private static void LanguageRow(Transform container, int slot, string name)
     {
         var row = RowBase(container, slot, Tags.CVSettingsLanguage, button: false);
         var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy).Keyed("settings." + name);
+        label.BestFit = true;
         label.Alignment = TextAlignment.MiddleLeft;
         label.GameObject.Tag = Tags.LanguageLabel;
         Icon(row.Transform, Tags.LanguageIcon, SettingsIcons.Language);
@@ -197,6 +201,7 @@ public static class SettingsScreenBuilder
     {
         var row = RowBase(container, slot, Tags.CVSettingsPlayerName, button: false);
         var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy).Keyed("settings." + name);
+        label.BestFit = true;
         label.Alignment = TextAlignment.MiddleLeft;
         Icon(row.Transform, Tags.CVSettingsPlayerNameIcon, SettingsIcons.Name);
 
@@ -215,6 +220,7 @@ public static class SettingsScreenBuilder
     {
         var row = RowBase(container, slot, rowTag);
         var label = Caption(row.Transform, "Label", name, Centre, new Vector2(-90, 0), new Vector2(380, 100), 58f, MenuColours.Navy).Keyed("settings." + name);
+        label.BestFit = true;
         label.Alignment = TextAlignment.MiddleLeft;
         var iconArea = UiBuild.Rect(row.Transform, "Icon", Centre, new Vector2(-350, 0), new Vector2(104, 104));
         Disc(iconArea.Transform, "Disc", Vector2.Zero, 104f, MenuColours.Sky, 0.55f);

@@ -8,6 +8,7 @@ using Vexa.Engine.Resources;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Keys;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.SceneScripts;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
@@ -57,16 +58,17 @@ public static class BallMode
         ModeScene.RoundController(world);
 
         var scenes = BallScenes.Of(world);
+        var texts = Texts.Of(world);
         switch (scenes.Active)
         {
             case BallScenes.Start:
-                Screen(world, "Rolling Ball", "roll to the end of each course", won: null);
+                Screen(world, texts.Get("ball.title"), texts.Get("ball.line"), won: null);
                 // The title's line says a tap starts the course, and a tap does.
                 world.CreateObject("Title").AddComponent<BallTitle>();
                 ModeHud.Build(world, Mode, homeButton: true);
                 break;
             case BallScenes.End:
-                Screen(world, scenes.Won ? "You made it!" : "Game over", scenes.Won ? "every course rolled" : "try the course again", scenes.Won);
+                Screen(world, texts.Get(scenes.Won ? "ball.won_title" : "ball.lost_title"), texts.Get(scenes.Won ? "ball.won_line" : "ball.lost_line"), scenes.Won);
                 var end = ModeHud.Frame(world, Mode, unit: ItemsUnit);
                 // The end screen is the run's one closing card: no how-to-play line over it.
                 end.GameObject.Transform.Find("HowToPlay")?.GameObject.SetActive(false);
@@ -75,7 +77,7 @@ public static class BallMode
                 break;
             default:
                 var index = Math.Clamp(scenes.Active - BallScenes.FirstCourse, 0, Courses.Length - 1);
-                Course(world, Courses[index], "course " + CountText.Of(index + 1) + " of " + CountText.Of(Courses.Length));
+                Course(world, Courses[index], texts.Format("ball.course_of", CountText.Of(index + 1), CountText.Of(Courses.Length)));
                 break;
         }
     }
@@ -188,7 +190,8 @@ public static class BallMode
         var canvas = UiBuild.Canvas(world, "BallCanvas");
         var starter = canvas.AddComponent<StartingPosition>();
         starter.StartSound = world.Resources.Load<AudioClip>("Audio/CVCore/CVGameSound");
-        var sign = UiBuild.TextAt(canvas.Transform, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(900f, 140f), "tap to start", 96f, Palette.Navy, bold: true);
+        var sign = UiBuild.TextAt(canvas.Transform, "TapToStart", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(900f, 140f), Texts.Of(world).Get("ball.tap_to_start"), 96f, Palette.Navy, bold: true);
+        sign.BestFit = true;
         sign.GameObject.Tag = Tags.Destroy;
 
         // Every figure sits in the band, clear of the course and its finish gate: the items taken, the courses
@@ -222,31 +225,32 @@ public static class BallMode
         fade.color2 = Palette.Hex(0x9FC7EE);
         fade.duration = 4f;
 
+        var texts = Texts.Of(world);
         var canvas = UiBuild.Canvas(world, "BallScreen");
         // "continue" opens the stored course: until one is stored it would do nothing, so it is not there.
         var saved = ModeHost.Of(world).Store.GetInt(PrefKeys.SavedScene) != 0;
         if (won is null)
         {
-            UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true);
-            UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), line, 60f, Palette.Navy);
+            UiBuild.TextAt(canvas.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 520f), new Vector2(1000f, 200f), title, 140f, Palette.Navy, bold: true).BestFit = true;
+            UiBuild.TextAt(canvas.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(1000f, 100f), line, 60f, Palette.Navy).BestFit = true;
 
             // The title screen's pads act on the press itself; the end screen's buttons on the click.
-            var first = UiBuild.Button(canvas.Transform, "StartButton", "start", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
+            var first = UiBuild.Button(canvas.Transform, "StartButton", texts.Get("ball.start"), new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(560f, 170f), Palette.Yolk, Palette.Navy, 80f);
             first.OnClick.AddListener(first.GameObject.AddComponent<StartGameButton>().StartGame);
-            Pad(canvas.Transform, "ContinueButton", "continue", new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f).AddComponent<ContinueGameButton>().GameObject.SetActive(saved);
-            Pad(canvas.Transform, "QuitButton", "exit", new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f).AddComponent<QuitGameScript>();
+            Pad(canvas.Transform, "ContinueButton", texts.Get("ball.continue"), new Vector2(0f, -110f), new Vector2(560f, 150f), Palette.Teal, Color.White, 70f).AddComponent<ContinueGameButton>().GameObject.SetActive(saved);
+            Pad(canvas.Transform, "QuitButton", texts.Get("ball.exit"), new Vector2(0f, -310f), new Vector2(400f, 140f), Palette.Coral, Color.White, 64f).AddComponent<QuitGameScript>();
             return;
         }
 
         // The end screen's words are on the round frame's card, above these buttons.
-        var resume = UiBuild.Button(canvas.Transform, "ContinueButton", won.Value ? "last course" : "try again", new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(560f, 150f), Palette.Yolk, Palette.Navy, 72f);
+        var resume = UiBuild.Button(canvas.Transform, "ContinueButton", texts.Get(won.Value ? "ball.last_course" : "ball.try_again"), new Vector2(0.5f, 0.5f), new Vector2(0f, -290f), new Vector2(560f, 150f), Palette.Yolk, Palette.Navy, 72f);
         resume.OnClick.AddListener(resume.GameObject.AddComponent<ContinueMenuButton>().ContinueMenuGame);
         resume.GameObject.SetActive(saved);
         // From the first course again, without the start screen in between.
-        Pad(canvas.Transform, "AgainButton", "play again", new Vector2(0f, -450f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f).AddComponent<StartGame>();
-        var back = UiBuild.Button(canvas.Transform, "BackButton", "start screen", new Vector2(0.5f, 0.5f), new Vector2(0f, -600f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f);
+        Pad(canvas.Transform, "AgainButton", texts.Get("ball.play_again"), new Vector2(0f, -450f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f).AddComponent<StartGame>();
+        var back = UiBuild.Button(canvas.Transform, "BackButton", texts.Get("ball.start_screen"), new Vector2(0.5f, 0.5f), new Vector2(0f, -600f), new Vector2(560f, 130f), Palette.Teal, Color.White, 66f);
         back.OnClick.AddListener(back.GameObject.AddComponent<BackToMenuButton>().BackToMenuGame);
-        var exit = UiBuild.Button(canvas.Transform, "ExitButton", "exit", new Vector2(0.5f, 0.5f), new Vector2(0f, -745f), new Vector2(400f, 120f), Palette.Coral, Color.White, 60f);
+        var exit = UiBuild.Button(canvas.Transform, "ExitButton", texts.Get("ball.exit"), new Vector2(0.5f, 0.5f), new Vector2(0f, -745f), new Vector2(400f, 120f), Palette.Coral, Color.White, 60f);
         exit.OnClick.AddListener(exit.GameObject.AddComponent<ExitButton>().ExitGame);
     }
 

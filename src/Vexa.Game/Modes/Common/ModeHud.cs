@@ -90,7 +90,7 @@ public static class ModeHud
             // The figure ends just right of the middle and the unit follows it, so the pair sits about centred.
             frame.score = UiBuild.TextAt(band.Transform, "Score", top, new Vector2(-105f, -120f), new Vector2(430f, 150f), "0", ScoreSize, FrameColours.OnBand, bold: true);
             frame.score.Alignment = TextAlignment.MiddleRight;
-            frame.unit = UiBuild.TextAt(band.Transform, "Unit", top, new Vector2(225f, -138f), new Vector2(200f, 90f), unit, 64f, FrameColours.OnBand, bold: true);
+            frame.unit = UiBuild.TextAt(band.Transform, "Unit", top, new Vector2(225f, -138f), new Vector2(200f, 90f), Texts.Of(world).Message(unit), 64f, FrameColours.OnBand, bold: true);
             frame.unit.Alignment = TextAlignment.MiddleLeft;
         }
 

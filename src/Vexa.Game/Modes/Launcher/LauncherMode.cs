@@ -77,6 +77,7 @@ public static class LauncherMode
         for (var i = 0; i < tabs.Length; i++)
         {
             var button = UiBuild.Button(bar.Transform, "Tab" + tabs[i].Caption, Texts.Of(world).Get("launcher.tab." + tabs[i].Caption.ToLowerInvariant()), new Vector2(0f, 0.5f), new Vector2(130f + (i * 260f), 0f), new Vector2(240f, 100f), Palette.White, Palette.Navy, 48f);
+            button.GameObject.GetComponentInChildren<Text>()!.BestFit = true;
             button.OnClick.AddListener(tabs[i].Press);
             switcher.tabs.Add(button.GetComponent<Image>()!);
         }

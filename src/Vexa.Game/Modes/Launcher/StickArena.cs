@@ -4,6 +4,7 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
@@ -14,7 +15,7 @@ namespace Vexa.Game.Modes.Launcher;
 /// </summary>
 public static class StickArena
 {
-    /// <summary>What the arena's line says: it keeps no score.</summary>
+    /// <summary>What the arena's line says in English (it keeps no score); the tables word it under the arena's hint key.</summary>
     public const string Practice = "Practice: drag the stick to roll (the ball floats until you do)";
 
     public static GameObject Build(World world, Vector3 at)
@@ -60,7 +61,7 @@ public static class StickArena
         joystick.PlayerBody = ball;
 
         JumpButton(canvas.Transform, rb, new Vector2(-240f, 420f)).AddComponent<GravityOnPress>().body = rb;
-        ThrowArena.ArenaHint(canvas.Transform, Practice);
+        ThrowArena.ArenaHint(canvas.Transform, "launcher.stick_hint");
         return root;
     }
 
@@ -96,7 +97,7 @@ public static class StickArena
         var rect = face.GameObject.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0f);
         rect.AnchoredPosition = fromBottomRight;
-        UiBuild.Label(face.Transform, "JumpText", "Jump", 56f, Palette.Navy, bold: true);
+        UiBuild.Label(face.Transform, "JumpText", Texts.Of(canvas.World).Get("launcher.jump"), 56f, Palette.Navy, bold: true);
         face.GameObject.AddComponent<CVJump>().RBObj = body;
         return face.GameObject;
     }

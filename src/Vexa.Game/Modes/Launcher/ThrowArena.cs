@@ -4,6 +4,7 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 namespace Vexa.Game.Modes.Launcher;
 
@@ -85,7 +86,7 @@ public static class ThrowArena
         var camera = LauncherMode.ArenaCamera(world, t, new Vector3(0f, 4.5f, 7f), new Vector3(0f, 1.5f, -8f));
 
         var canvas = UiBuild.Canvas(world, "ThrowCanvas", 1, t);
-        ArenaHint(canvas.Transform, Hint);
+        ArenaHint(canvas.Transform, "launcher.throw_hint");
         var preview = Preview(world, t, canvas.Transform);
         preview.launcher = launcher;
 
@@ -98,10 +99,10 @@ public static class ThrowArena
         return root;
     }
 
-    /// <summary>An arena's standing line of what to do, under the tabs.</summary>
-    internal static Text ArenaHint(Transform canvas, string text)
+    /// <summary>An arena's standing line of what to do, under the tabs, in the language in force (the text under <paramref name="key"/>).</summary>
+    internal static Text ArenaHint(Transform canvas, string key)
     {
-        var label = UiBuild.TextAt(canvas, "ArenaHint", new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(1000f, 80f), text, 42f, Palette.Navy, bold: true);
+        var label = UiBuild.TextAt(canvas, "ArenaHint", new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(1000f, 80f), Texts.Of(canvas.World).Get(key), 42f, Palette.Navy, bold: true);
         label.BestFit = true;
         return label;
     }
@@ -128,7 +129,7 @@ public static class ThrowArena
         var fill = UiBuild.Rect(track.Transform, "PowerFill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(preview.powerWidth, 34f));
         preview.powerFillLook = UiBuild.Image(fill, Palette.White, ImageShape.RoundedRectangle, raycast: false);
         preview.powerFillLook.Roundness = 1f;
-        UiBuild.TextAt(bar.Transform, "PowerCaption", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 50f), "power", 38f, Palette.White, bold: true);
+        UiBuild.TextAt(bar.Transform, "PowerCaption", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 50f), Texts.Of(world).Get("launcher.power"), 38f, Palette.White, bold: true);
         preview.powerBar = bar;
         preview.powerFill = fill.RectTransform;
         preview.powerColour = Palette.White;

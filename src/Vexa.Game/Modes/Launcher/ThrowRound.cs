@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Game.Framework.Keys;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
 
@@ -23,10 +24,13 @@ public sealed class ThrowRound : Behaviour
     /// <summary>The band's best before the mode has one (a best of fewest throws has no zero).</summary>
     public const string NoBestYet = "not cleared yet";
 
-    /// <summary>The unit beside the band's figure.</summary>
+    /// <summary>The unit beside the band's figure; each language words it through the plural key "launcher.throws".</summary>
     public const string ThrowsUnit = "throws";
 
-    public const string ThrowUnit = "throw";
+    /// <summary>The band's count of targets still up, one form per number ("6 standing").</summary>
+    public const string StandingKey = "launcher.standing";
+
+    public const string ThrowsKey = "launcher.throws";
 
     public CVBallLauncher? launcher;
     public List<Transform> targets = [];
@@ -41,6 +45,8 @@ public sealed class ThrowRound : Behaviour
     private readonly List<float> standingHeights = [];
     private string[] standingTexts = [];
     private int shownLeft = -1;
+    private int unitFor = -1;
+    private Texts? texts;
     private int earlySeen;
     private bool bestShown;
 
@@ -54,11 +60,12 @@ public sealed class ThrowRound : Behaviour
             standingHeights.Add(t.Position.Y);
         }
 
-        // Made once, so a falling crate changes the band without making a text.
+        // Made once, in the language in force, so a falling crate changes the band without making a text.
+        texts = Texts.Of(World);
         standingTexts = new string[targets.Count + 1];
         for (var i = 0; i < standingTexts.Length; i++)
         {
-            standingTexts[i] = CountText.Of(i) + " standing";
+            standingTexts[i] = texts.CountWith(StandingKey, i, CountText.Of(i));
         }
 
         earlySeen = launcher?.EarlyPresses ?? 0;
@@ -140,7 +147,12 @@ public sealed class ThrowRound : Behaviour
         }
 
         frame.ShowScore(launcher.Throws);
-        frame.ShowUnit(launcher.Throws == 1 ? ThrowUnit : ThrowsUnit);
+        if (launcher.Throws != unitFor)
+        {
+            // The unit's form follows the count (Russian has three); its forms hold no number, so none is written.
+            unitFor = launcher.Throws;
+            frame.ShowUnit((texts ??= Texts.Of(World)).CountWith(ThrowsKey, unitFor, string.Empty));
+        }
         if (standing != shownLeft && standing < standingTexts.Length)
         {
             shownLeft = standing;
@@ -152,7 +164,7 @@ public sealed class ThrowRound : Behaviour
             bestShown = true;
             if (frame.StoredBest is null && frame.best is not null)
             {
-                frame.best.Value = NoBestYet;
+                frame.best.Value = (texts ??= Texts.Of(World)).Message(NoBestYet);
             }
         }
     }

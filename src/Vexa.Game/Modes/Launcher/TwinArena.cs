@@ -3,6 +3,7 @@ using Vexa.Engine;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Game.Framework.Kit;
+using Vexa.Game.Framework.Language;
 using Vexa.Game.Framework.Theming;
 using Vexa.Game.Modes.Common;
 namespace Vexa.Game.Modes.Launcher;
@@ -14,7 +15,7 @@ namespace Vexa.Game.Modes.Launcher;
 /// </summary>
 public static class TwinArena
 {
-    /// <summary>What the arena's line says: it keeps no score.</summary>
+    /// <summary>What the arena's line says in English (it keeps no score); the tables word it under the arena's hint key.</summary>
     public const string Practice = "Practice: the left half rolls the ball, the right half turns the camera";
 
     public static GameObject Build(World world, Vector3 at)
@@ -46,7 +47,7 @@ public static class TwinArena
         MeshKit.Part(world, "Barrel", gun.Transform, PrimitiveType.Cylinder, new Material(Palette.Navy), new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 0.6f, 0.35f));
         gun.AddComponent<CylinderGun>().pad = pad;
 
-        ThrowArena.ArenaHint(canvas.Transform, Practice);
+        ThrowArena.ArenaHint(canvas.Transform, "launcher.twin_hint");
         SettingsPanel(world, canvas.Transform);
         return root;
     }
@@ -73,23 +74,24 @@ public static class TwinArena
 
     private static void SettingsPanel(World world, Transform canvas)
     {
-        var gear = UiBuild.Button(canvas, "SettingsButton", "Sticks", new Vector2(1f, 1f), new Vector2(-150f, -610f), new Vector2(220f, 90f), Palette.Navy, Palette.White, 42f);
+        var texts = Texts.Of(world);
+        var gear = UiBuild.Button(canvas, "SettingsButton", texts.Get("launcher.sticks"), new Vector2(1f, 1f), new Vector2(-150f, -610f), new Vector2(220f, 90f), Palette.Navy, Palette.White, 42f);
 
         var panel = UiBuild.Rect(canvas, "SettingsPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(900f, 1000f));
         UiBuild.Image(panel, Palette.White, ImageShape.RoundedRectangle).Roundness = 0.12f;
         var settings = panel.AddComponent<Settings>();
-        UiBuild.TextAt(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f), "Joystick settings", 60f, Palette.Navy, bold: true);
+        UiBuild.TextAt(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f), texts.Get("launcher.settings_title"), 60f, Palette.Navy, bold: true);
 
         var row = 0;
-        settings.LeftSticky = ToggleRow(panel.Transform, "Left stick sticky", false, row++, settings.LeftStickySettings);
-        settings.LeftMoveBaseOnDrag = ToggleRow(panel.Transform, "Left base follows drag", false, row++, settings.LeftMoveBaseOnDragSettings);
-        settings.LeftStickMovementTrashold = SliderRow(panel.Transform, "Left stick threshold", 0f, 60f, 0f, true, row++, settings.LeftStickMovementTrasholdSettings);
-        settings._RightJoystickSensitivity = SliderRow(panel.Transform, "Right stick sensitivity", 0.2f, 3f, 1f, false, row++, settings.RightJoystickSensitivity);
-        settings._RightJoystickCameraRotation = ToggleRow(panel.Transform, "Right stick turns camera", true, row++, settings.RightJoystickCameraRotation);
+        settings.LeftSticky = ToggleRow(panel.Transform, texts.Get("launcher.left_sticky"), false, row++, settings.LeftStickySettings);
+        settings.LeftMoveBaseOnDrag = ToggleRow(panel.Transform, texts.Get("launcher.left_base_follows"), false, row++, settings.LeftMoveBaseOnDragSettings);
+        settings.LeftStickMovementTrashold = SliderRow(panel.Transform, texts.Get("launcher.left_threshold"), 0f, 60f, 0f, true, row++, settings.LeftStickMovementTrasholdSettings);
+        settings._RightJoystickSensitivity = SliderRow(panel.Transform, texts.Get("launcher.right_sensitivity"), 0.2f, 3f, 1f, false, row++, settings.RightJoystickSensitivity);
+        settings._RightJoystickCameraRotation = ToggleRow(panel.Transform, texts.Get("launcher.right_turns_camera"), true, row++, settings.RightJoystickCameraRotation);
 
-        var restart = UiBuild.Button(panel.Transform, "Restart", "Restart", new Vector2(0.5f, 0f), new Vector2(-200f, 100f), new Vector2(340f, 110f), Palette.Coral, Palette.White, 48f);
+        var restart = UiBuild.Button(panel.Transform, "Restart", texts.Get("launcher.restart"), new Vector2(0.5f, 0f), new Vector2(-200f, 100f), new Vector2(340f, 110f), Palette.Coral, Palette.White, 48f);
         restart.OnClick.AddListener(settings.RestartScene);
-        var close = UiBuild.Button(panel.Transform, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(200f, 100f), new Vector2(340f, 110f), Palette.Teal, Palette.White, 48f);
+        var close = UiBuild.Button(panel.Transform, "Close", texts.Get("launcher.close"), new Vector2(0.5f, 0f), new Vector2(200f, 100f), new Vector2(340f, 110f), Palette.Teal, Palette.White, 48f);
         var panelObject = panel;
         close.OnClick.AddListener(() => panelObject.SetActive(false));
         gear.OnClick.AddListener(() => panelObject.SetActive(!panelObject.ActiveSelf));

@@ -55,6 +55,7 @@ public static class PromoPanels
         BackClosable.On(panel, closer.ClosePromoGameView);
 
         var act = UiBuild.Button(card.Transform, "ActionButton", string.Empty, new Vector2(0.5f, 0f), new Vector2(200, 120), new Vector2(340, 130), Palette.Yolk, Palette.Navy, 58f).Keyed(actionKey);
+        act.GameObject.GetComponentInChildren<Text>()!.BestFit = true;
         act.OnClick.AddListener(onAction);
 
         // The promotion has done its work once its action is taken.
