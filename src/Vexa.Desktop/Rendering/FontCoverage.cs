@@ -10,15 +10,19 @@ namespace Vexa.Desktop.Rendering;
 /// </summary>
 public sealed class FontCoverage
 {
-    private FontCoverage(HashSet<int> codepoints, int unitsPerEm, int ascent, int descent)
+    private FontCoverage(Dictionary<int, int> glyphs, int unitsPerEm, int ascent, int descent)
     {
-        Codepoints = codepoints;
+        Glyphs = glyphs;
+        Codepoints = new HashSet<int>(glyphs.Keys);
         UnitsPerEm = unitsPerEm;
         Ascent = ascent;
         Descent = descent;
     }
 
     public IReadOnlySet<int> Codepoints { get; }
+
+    /// <summary>The glyph each mapped character draws with (never glyph 0, the missing-glyph box).</summary>
+    public IReadOnlyDictionary<int, int> Glyphs { get; }
 
     public int UnitsPerEm { get; }
 
@@ -60,7 +64,7 @@ public sealed class FontCoverage
 
         var head = tables["head"];
         var hhea = tables["hhea"];
-        var codepoints = new HashSet<int>();
+        var codepoints = new Dictionary<int, int>();
         var cmap = tables["cmap"];
         var best = -1;
         var bestFormat = 0;
@@ -90,7 +94,7 @@ public sealed class FontCoverage
         return new FontCoverage(codepoints, U16(font, head + 18), (short)U16(font, hhea + 4), (short)U16(font, hhea + 6));
     }
 
-    private static void Format4(ReadOnlySpan<byte> font, int table, HashSet<int> into)
+    private static void Format4(ReadOnlySpan<byte> font, int table, Dictionary<int, int> into)
     {
         var segments = U16(font, table + 6) / 2;
         var ends = table + 14;
@@ -112,13 +116,13 @@ public sealed class FontCoverage
 
                 if (glyph != 0)
                 {
-                    into.Add(code);
+                    into[code] = glyph;
                 }
             }
         }
     }
 
-    private static void Format12(ReadOnlySpan<byte> font, int table, HashSet<int> into)
+    private static void Format12(ReadOnlySpan<byte> font, int table, Dictionary<int, int> into)
     {
         var groups = U32(font, table + 12);
         var budget = 0x110000L;
@@ -138,7 +142,7 @@ public sealed class FontCoverage
             {
                 if (glyph + (code - start) != 0)
                 {
-                    into.Add((int)code);
+                    into[(int)code] = (int)(glyph + (code - start));
                 }
             }
         }
