@@ -4,8 +4,9 @@ using Vexa.Engine.UI;
 namespace Vexa.Game.Framework.Language;
 
 /// <summary>
-/// Holds the key of the label on its object and puts the text of the language in force there, again each
-/// time a language is applied, so a language change shows on every label at once.
+/// Holds the key of the label on its object and puts the text of the language in force there: when it is shown,
+/// and again each time a language is applied while it is (the texts call every shown label then), so a language
+/// change shows on every label at once and no label looks at the texts in frames where nothing changed.
 /// </summary>
 public sealed class KeyedText : Behaviour
 {
@@ -13,9 +14,6 @@ public sealed class KeyedText : Behaviour
 
     public Text? label;
 
-    private int shown = -1;
-
-    // The world's texts, kept: every frame asks them whether a language was applied since.
     private Texts? texts;
 
     /// <summary>Puts the current text in now.</summary>
@@ -23,20 +21,17 @@ public sealed class KeyedText : Behaviour
     {
         label ??= GetComponent<Text>();
         texts ??= Texts.Of(World);
-        shown = texts.Version;
         if (label is not null && key.Length > 0)
         {
             label.Value = texts.Get(key);
         }
     }
 
-    protected override void OnEnable() => Refresh();
-
-    protected override void LateUpdate()
+    protected override void OnEnable()
     {
-        if (shown != (texts ??= Texts.Of(World)).Version)
-        {
-            Refresh();
-        }
+        Refresh();
+        texts!.Shown(this);
     }
+
+    protected override void OnDisable() => texts?.Hidden(this);
 }

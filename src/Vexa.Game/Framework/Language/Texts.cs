@@ -29,6 +29,7 @@ public sealed class Texts
     private static readonly Lazy<StringTable> EnglishTable = new(LoadBuiltIn);
     private static readonly Lazy<Dictionary<string, string>> MessageKeys = new(MakeMessageKeys);
 
+    private readonly List<KeyedText> shown = [];
     private World? world;
     private StringTable current = EnglishTable.Value;
 
@@ -68,7 +69,16 @@ public sealed class Texts
         {
             world.State.Get<UiLanguage>().Name = language;
         }
+
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i].Refresh();
+        }
     }
+
+    internal void Shown(KeyedText label) => shown.Add(label);
+
+    internal void Hidden(KeyedText label) => shown.Remove(label);
 
     /// <summary>The text under <paramref name="key"/>; its English text when this language lacks it, the key itself when English does too.</summary>
     public string Get(string key)

@@ -28,14 +28,7 @@ public static class ModeHud
         var canvas = UiBuild.Canvas(world, "ModeCanvas", 5);
         var ui = canvas.Transform;
 
-        var hint = UiBuild.Rect(ui, "HowToPlay", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(940f, 130f));
-        var backing = UiBuild.Image(hint, Palette.Dim, ImageShape.RoundedRectangle, raycast: false);
-        backing.Roundness = 1f;
-        var line = UiBuild.Label(hint.Transform, "HowToPlayText", ModeTexts.HowToPlay(world, mode), 50f, Palette.White, bold: true, margin: 16f);
-        line.BestFit = true;
-        var fade = hint.AddComponent<HowToPlayHint>();
-        fade.backing = backing;
-        fade.line = line;
+        HowToPlayLine(world, ui, mode);
 
         if (homeButton)
         {
@@ -53,6 +46,19 @@ public static class ModeHud
         return canvas;
     }
 
+    // The mode's how-to-play line near the foot of the screen, fading once the player has started.
+    private static void HowToPlayLine(World world, Transform ui, PlayMode mode)
+    {
+        var hint = UiBuild.Rect(ui, "HowToPlay", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(940f, 130f));
+        var backing = UiBuild.Image(hint, Palette.Dim, ImageShape.RoundedRectangle, raycast: false);
+        backing.Roundness = 1f;
+        var line = UiBuild.Label(hint.Transform, "HowToPlayText", ModeTexts.HowToPlay(world, mode), 50f, Palette.White, bold: true, margin: 16f);
+        line.BestFit = true;
+        var fade = hint.AddComponent<HowToPlayHint>();
+        fade.backing = backing;
+        fade.line = line;
+    }
+
     /// <summary>
     /// The round frame over a mode's content: the how-to-play line, the band (Home, the score, the best, and
     /// room for the mode's own buttons on its right), and the end card, hidden until the round ends. A mode
@@ -68,14 +74,7 @@ public static class ModeHud
         var frame = canvas.AddComponent<RoundFrame>();
         frame.mode = mode;
 
-        var hint = UiBuild.Rect(ui, "HowToPlay", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(940f, 130f));
-        var backing = UiBuild.Image(hint, Palette.Dim, ImageShape.RoundedRectangle, raycast: false);
-        backing.Roundness = 1f;
-        var line = UiBuild.Label(hint.Transform, "HowToPlayText", ModeTexts.HowToPlay(world, mode), 50f, Palette.White, bold: true, margin: 16f);
-        line.BestFit = true;
-        var fade = hint.AddComponent<HowToPlayHint>();
-        fade.backing = backing;
-        fade.line = line;
+        HowToPlayLine(world, ui, mode);
 
         // The band takes its own presses, so a press on the score is not a tap of the play field behind it.
         var band = UiBuild.Rect(ui, "HudBand", new Vector2(0.5f, 1f), new Vector2(0f, -BandHeight / 2f), new Vector2(1080f, BandHeight));
